@@ -1,0 +1,176 @@
+using Parkade.Engine.Ads;
+using Parkade.Engine.Animation;
+using Parkade.Engine.Input;
+using Parkade.Engine.Logging;
+using Parkade.Engine.Scenes;
+using Parkade.Engine.Scheduling;
+using Parkade.Engine.SceneGraph;
+using Parkade.Engine.Services;
+using Parkade.Engine.Storage;
+using Parkade.Engine.Timing;
+using Parkade.Engine.Tweens;
+using Parkade.Engine.UI;
+
+namespace Parkade.Engine;
+
+/// <summary>What a runtime is made with; everything has a headless default.</summary>
+public sealed class RuntimeOptions
+{
+    public ISettingsStore? Settings { get; init; }
+    public IUrlOpener? UrlOpener { get; init; }
+    public Func<ISettingsStore, IAdService>? Ads { get; init; }
+    public IEnumerable<ILogSink> LogSinks { get; init; } = [];
+}
+
+/// <summary>
+/// The engine: scenes, time, input, services, and the one frame. The window and the tests drive the same
+/// <see cref="Tick"/>, with the frame's length and the input they set; nothing here reads the wall clock.
+/// </summary>
+public sealed class GameRuntime
+{
+    [ThreadStatic] private static GameRuntime? current;
+
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Time = new Time();
+        Log = new Log(() => Time.FrameCount);
+        foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        Guard = new FailureGuard(this);
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenEngine(this);
+        Animations = new AnimationSystem();
+        Input = new InputState();
+        Ui = new UiSystem(this);
+        Settings = options.Settings ?? new MemorySettingsStore();
+        App = new Application(Log, options.UrlOpener ?? new RecordingUrlOpener());
+        Audio = new Audio();
+        Ads = options.Ads?.Invoke(Settings) ?? new TipCardAds(Settings);
+        Scenes = new SceneManager(this);
+        current ??= this;
+    }
+
+    /// <summary>
+    /// The runtime whose game code is running on this thread. Static helpers of the game (the stored
+    /// flags) reach the settings through it.
+    /// </summary>
+    public static GameRuntime Current => current ?? throw new InvalidOperationException("no game runtime on this thread");
+
+    /// <summary>Makes this runtime the current one of the calling thread (the host does this once).</summary>
+    public void MakeCurrent() => current = this;
+
+    public Time Time { get; }
+    public Log Log { get; }
+    public FailureGuard Guard { get; }
+    public Scheduler Scheduler { get; }
+    public TweenEngine Tweens { get; }
+    public AnimationSystem Animations { get; }
+    public InputState Input { get; }
+    public UiSystem Ui { get; }
+    public ISettingsStore Settings { get; }
+    public Application App { get; }
+    public Audio Audio { get; }
+    public IAdService Ads { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Fixed steps run in the last frame (physics steps).</summary>
+    public int FixedStepsLastFrame { get; private set; }
+
+    /// <summary>
+    /// One frame, always in this order:
+    /// 1. time advances by <paramref name="dt"/> × time scale; input is latched; the advertising service
+    ///    looks at the input first (an open card takes it all); the UI fires pointer and shortcut events;
+    /// 2. Start of behaviours that became active since the last frame;
+    /// 3. fixed steps from the accumulator of scaled time (none while the scale is 0): FixedUpdate of every
+    ///    behaviour, then each scene part steps (the physics world, whose contact callbacks run here);
+    /// 4. Update;
+    /// 5. due invokes, then routines waiting on frames, game time or conditions;
+    /// 6. tweens, then animation clips;
+    /// 7. LateUpdate;
+    /// 8. routines waiting for the end of the frame;
+    /// 9. a requested scene load takes effect (and a background load builds its next part).
+    /// </summary>
+    public void Tick(float dt)
+    {
+        var previous = current;
+        current = this;
+        try
+        {
+            Time.BeginFrame(dt);
+            Input.BeginFrame();
+            Ads.Update(this);
+            if (Ads.CoversGame) Input.ReleaseAllLatched();
+            else Ui.Update(Input);
+
+            var scene = Scenes.Active;
+            RunStarts();
+            RunFixedSteps(scene);
+            RunStarts();
+            scene.RunUpdates(Callback.Update);
+            Scenes.Persistent.RunUpdates(Callback.Update);
+            Scheduler.RunDue();
+            Tweens.Update(Time.DeltaTime);
+            Animations.Update(Time.DeltaTime);
+            scene.RunUpdates(Callback.LateUpdate);
+            Scenes.Persistent.RunUpdates(Callback.LateUpdate);
+            Scheduler.RunEndOfFrame();
+            scene.CompactBehaviours();
+            Scenes.Persistent.CompactBehaviours();
+            Scenes.ApplyPending();
+        }
+        finally
+        {
+            current = previous ?? this;
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds.</summary>
+    public void Run(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Tick(dt);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Tick(dt);
+        }
+        return condition();
+    }
+
+    private void RunStarts()
+    {
+        Scenes.Active.RunStarts();
+        Scenes.Persistent.RunStarts();
+    }
+
+    private void RunFixedSteps(Scene scene)
+    {
+        int steps = 0;
+        float step = Time.FixedDeltaTime;
+        while (Time.FixedAccumulator >= step - 1e-7 && steps < Time.MaximumFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                scene.RunUpdates(Callback.FixedUpdate);
+                Scenes.Persistent.RunUpdates(Callback.FixedUpdate);
+                var parts = scene.Parts;
+                for (int i = 0; i < parts.Count; i++) parts[i].Step(step);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            if (scene != Scenes.Active) break;
+        }
+        // A frame that could not catch up drops the rest instead of snowballing.
+        if (steps == Time.MaximumFixedStepsPerFrame && Time.FixedAccumulator > step) Time.FixedAccumulator = 0;
+        FixedStepsLastFrame = steps;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Parkade.Engine.Input;
+
+/// <summary>
+/// What the player is doing this frame. The host (the window, or a test) writes the raw state before
+/// each frame; the engine latches it at the start of the frame, so edges (pressed, released) are per frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] keysRaw = new bool[(int)Key.Count];
+    private readonly bool[] keys = new bool[(int)Key.Count];
+    private readonly bool[] keysPrev = new bool[(int)Key.Count];
+    private readonly bool[] padRaw = new bool[(int)GamepadButton.Count];
+    private readonly bool[] pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] padPrev = new bool[(int)GamepadButton.Count];
+    private readonly float[] axesRaw = new float[(int)GamepadAxis.Count];
+    private readonly float[] axes = new float[(int)GamepadAxis.Count];
+    private Vector2 pointerRaw;
+    private bool pointerDownRaw;
+    private bool pointerPrev;
+
+    /// <summary>Size of the screen (window) in pixels; UI layout and hit-testing use it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    // ---- written by the host ----
+
+    public void SetKey(Key key, bool down) => keysRaw[(int)key] = down;
+
+    public void SetPointer(Vector2 position, bool primaryDown)
+    {
+        pointerRaw = position;
+        pointerDownRaw = primaryDown;
+    }
+
+    public void SetGamepad(bool connected) => GamepadConnectedRaw = connected;
+    public void SetGamepadButton(GamepadButton button, bool down) => padRaw[(int)button] = down;
+    public void SetGamepadAxis(GamepadAxis axis, float value) => axesRaw[(int)axis] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+
+    /// <summary>Releases everything (the window lost focus; a test starts over).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(keysRaw);
+        Array.Clear(padRaw);
+        Array.Clear(axesRaw);
+        pointerDownRaw = false;
+    }
+
+    private bool GamepadConnectedRaw;
+
+    // ---- read by the game ----
+
+    public bool GetKey(Key key) => keys[(int)key];
+    public bool GetKeyDown(Key key) => keys[(int)key] && !keysPrev[(int)key];
+    public bool GetKeyUp(Key key) => !keys[(int)key] && keysPrev[(int)key];
+
+    /// <summary>Some key or gamepad button went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed => PointerHeld && !pointerPrev;
+    public bool PointerReleased => !PointerHeld && pointerPrev;
+
+    public bool GamepadConnected { get; private set; }
+    public bool GetGamepadButton(GamepadButton b) => pad[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => pad[(int)b] && !padPrev[(int)b];
+    public float GetAxis(GamepadAxis a) => axes[(int)a];
+
+    /// <summary>Set by the UI when the pointer went down on a control this frame, so the world ignores that press.</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    /// <summary>Forgets this frame's latched input (something modal took it).</summary>
+    internal void ReleaseAllLatched()
+    {
+        // What is held now must not count as a new press in the next frame.
+        suppressed = true;
+        Array.Copy(keys, heldWhenSuppressed, keys.Length);
+        Array.Copy(pad, padHeldWhenSuppressed, pad.Length);
+        pointerHeldWhenSuppressed = PointerHeld;
+        Array.Clear(keys);
+        Array.Clear(pad);
+        Array.Clear(axes);
+        PointerHeld = false;
+        AnyKeyDown = false;
+    }
+
+    private readonly bool[] heldWhenSuppressed = new bool[(int)Key.Count];
+    private readonly bool[] padHeldWhenSuppressed = new bool[(int)GamepadButton.Count];
+    private bool pointerHeldWhenSuppressed;
+    private bool suppressed;
+
+    internal void BeginFrame()
+    {
+        if (suppressed)
+        {
+            suppressed = false;
+            Array.Copy(heldWhenSuppressed, keys, keys.Length);
+            Array.Copy(padHeldWhenSuppressed, pad, pad.Length);
+            PointerHeld = pointerHeldWhenSuppressed;
+        }
+        Array.Copy(keys, keysPrev, keys.Length);
+        Array.Copy(keysRaw, keys, keys.Length);
+        Array.Copy(pad, padPrev, pad.Length);
+        Array.Copy(padRaw, pad, pad.Length);
+        Array.Copy(axesRaw, axes, axes.Length);
+        pointerPrev = PointerHeld;
+        PointerHeld = pointerDownRaw;
+        PointerPosition = pointerRaw;
+        GamepadConnected = GamepadConnectedRaw;
+        bool any = false;
+        for (int i = 1; i < keys.Length; i++) any |= keys[i] && !keysPrev[i];
+        for (int i = 0; i < pad.Length; i++) any |= pad[i] && !padPrev[i];
+        AnyKeyDown = any;
+    }
+}

@@ -1,0 +1,69 @@
+namespace Parkade.Engine.Timing;
+
+/// <summary>
+/// The engine's clock. It never reads the wall clock: the host passes each frame's length to
+/// <see cref="GameRuntime.Tick"/>, so a test can run a minute of game time in a fraction of a second.
+/// </summary>
+public sealed class Time
+{
+    private float timeScale = 1f;
+    private float fixedDeltaTime = 0.02f;
+    private float frameDelta;
+
+    /// <summary>The longest frame the engine accepts; a stall (a debugger, a slow load) counts as this much.</summary>
+    public const float MaximumDeltaTime = 0.1f;
+
+    /// <summary>The most fixed steps one frame may run, so that a slow frame cannot snowball.</summary>
+    public const int MaximumFixedStepsPerFrame = 8;
+
+    /// <summary>Scale of game time against real time; 0 freezes everything that runs on game time.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Scaled length of this frame in seconds (the fixed step while a fixed step runs).</summary>
+    public float DeltaTime => InFixedStep ? fixedDeltaTime : frameDelta;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Length of a physics step in game seconds.</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!(value >= 0.001f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "fixed step must be at least 1 ms");
+            fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>Game seconds since the runtime started (stands still while the scale is 0).</summary>
+    public double GameTime { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Game seconds since the active scene was loaded.</summary>
+    public double SceneTime => GameTime - SceneStartGameTime;
+
+    internal double SceneStartGameTime { get; set; }
+
+    public long FrameCount { get; private set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    internal double FixedAccumulator;
+
+    internal void BeginFrame(float unscaledDt)
+    {
+        if (!float.IsFinite(unscaledDt) || unscaledDt < 0f) unscaledDt = 0f;
+        if (unscaledDt > MaximumDeltaTime) unscaledDt = MaximumDeltaTime;
+        UnscaledDeltaTime = unscaledDt;
+        frameDelta = unscaledDt * timeScale;
+        GameTime += frameDelta;
+        UnscaledTime += unscaledDt;
+        FrameCount++;
+        FixedAccumulator += frameDelta;
+    }
+}

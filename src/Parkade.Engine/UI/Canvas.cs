@@ -1,0 +1,24 @@
+using System.Numerics;
+using Parkade.Engine.SceneGraph;
+
+namespace Parkade.Engine.UI;
+
+/// <summary>
+/// The root of a screen layer. Its elements are laid out against <see cref="ReferenceSize"/> and scaled
+/// to the screen. Disabling the canvas hides it and its controls while the object stays active.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Higher orders draw on top and are hit first.</summary>
+    public int SortOrder { get; set; }
+
+    public Vector2 ReferenceSize { get; set; } = new(1280, 720);
+
+    /// <summary>Screen pixels per reference pixel for a screen of <paramref name="screen"/> pixels (matching width and height halfway).</summary>
+    public float ScaleFor(Vector2 screen) =>
+        MathF.Sqrt(screen.X / ReferenceSize.X * (screen.Y / ReferenceSize.Y));
+
+    public bool IsLive => Enabled && GameObject.ActiveInHierarchy;
+}

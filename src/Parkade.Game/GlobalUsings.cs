@@ -1,0 +1,12 @@
+global using System.Numerics;
+global using Parkade.Engine;
+global using Parkade.Engine.Animation;
+global using Parkade.Engine.Behaviours;
+global using Parkade.Engine.Input;
+global using Parkade.Engine.Physics;
+global using Parkade.Engine.Rendering;
+global using Parkade.Engine.SceneGraph;
+global using Parkade.Engine.Scheduling;
+global using Parkade.Engine.Tweens;
+global using Parkade.Engine.UI;
+global using Color = Parkade.Engine.Rendering.Color;
