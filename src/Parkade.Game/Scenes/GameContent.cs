@@ -1,0 +1,30 @@
+using Parkade.Game.State;
+
+namespace Parkade.Game.Scenes;
+
+/// <summary>
+/// Builds the content of each scene. Each scene has its own builder file; this class only routes to them,
+/// so a test can replace one scene's content and keep the others.
+/// </summary>
+public class GameContent
+{
+    public virtual IEnumerable<float> BuildMainMenu(Scene scene) => Placeholder(scene, "Parkade", "Main menu");
+
+    public virtual IEnumerable<float> BuildSelection(Scene scene) => Placeholder(scene, "Choose a level", "Level selection");
+
+    public virtual IEnumerable<float> BuildLoading(Scene scene) => Placeholder(scene, "Loading", "Loading");
+
+    public virtual IEnumerable<float> BuildGameplay(Scene scene) => Placeholder(scene, "Gameplay", "Gameplay");
+
+    /// <summary>A titled screen that seeds the level locks; stands in until a scene has its real content.</summary>
+    protected static IEnumerable<float> Placeholder(Scene scene, string title, string name)
+    {
+        var root = scene.CreateObject(name + " Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<LockInApps>();
+        var label = scene.CreateObject("Title", root);
+        label.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900, 120), new Vector2(0.5f, 0.5f));
+        label.AddComponent<Text>().Value = title;
+        yield break;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Parkade.Engine;
+using Parkade.Engine.Ads;
+using Parkade.Engine.Logging;
+using Parkade.Engine.SceneGraph;
+using Parkade.Engine.Services;
+using Parkade.Engine.Storage;
+using Parkade.Game.Scenes;
+using Parkade.Game.State;
+
+namespace Parkade.Game.Tests.Support;
+
+/// <summary>
+/// A headless game: the real build list and scenes, a fixed clock, injected input, an in-memory store,
+/// a captured log and the desktop's tip-card advertising service. Every instance starts with a new game state.
+/// </summary>
+public sealed class TestGame
+{
+    public const float Frame = 1f / 60f;
+
+    public TestGame(ISettingsStore? store = null, GameContent? content = null)
+    {
+        GameManager.ResetForTests();
+        Store = store ?? new MemorySettingsStore();
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            Settings = Store,
+            UrlOpener = Urls,
+            LogSinks = [Log],
+        });
+        Runtime.MakeCurrent();
+        BuildList.Register(Runtime.Scenes, content);
+    }
+
+    public GameRuntime Runtime { get; }
+    public ISettingsStore Store { get; }
+    public CaptureSink Log { get; } = new();
+    public RecordingUrlOpener Urls { get; } = new();
+    public GameManager State => GameManager.Instance;
+    public TipCardAds Ads => (TipCardAds)Runtime.Ads;
+    public Scene Scene => Runtime.Scenes.Active;
+
+    /// <summary>Loads a scene and runs its first frame (Start runs there).</summary>
+    public TestGame Load(string scene)
+    {
+        Runtime.Scenes.LoadImmediately(scene);
+        Tick();
+        return this;
+    }
+
+    public void Tick(float dt = Frame) => Runtime.Tick(dt);
+
+    public void RunFrames(int n, float dt = Frame) => Runtime.Run(n, dt);
+
+    public void RunSeconds(float seconds, float dt = Frame) => Runtime.Run((int)MathF.Round(seconds / dt), dt);
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = 6000, float dt = Frame) => Runtime.RunUntil(condition, maxFrames, dt);
+
+    /// <summary>Presses a live button by its object's name (down, up, click), as a player's click would.</summary>
+    public void Press(string button) => Runtime.Ui.Press(button);
+
+    public GameObject Find(string name) => Scene.Find(name);
+
+    public GameObject? FindOrNull(string name) => Scene.FindOrNull(name);
+
+    /// <summary>Any object of the scene by name, active or not.</summary>
+    public GameObject Any(string name) => Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"the scene has no object \"{name}\"");
+
+    public List<string> InfoLines() => Log.InfoLines();
+
+    public IEnumerable<string> Errors => Log.Lines(LogLevel.Error);
+
+    public void Hold(Parkade.Engine.Input.Key key) => Runtime.Input.SetKey(key, true);
+
+    public void Release(Parkade.Engine.Input.Key key) => Runtime.Input.SetKey(key, false);
+
+    public void Pointer(Vector2 position, bool down) => Runtime.Input.SetPointer(position, down);
+}
