@@ -37,7 +37,7 @@ public sealed class EngineHarness
     public RecordingUrlOpener Urls { get; } = new();
     public List<string> Calls { get; } = [];
     public Scene Scene => Runtime.Scenes.Active;
-    public Timing.Time Time => Runtime.Time;
+    public Parkade.Engine.Timing.Time Time => Runtime.Time;
 
     /// <summary>Adds a scene to the build list after the test scene.</summary>
     public EngineHarness AddScene(string name, Action<Scene> build)
@@ -68,6 +68,13 @@ public sealed class EngineHarness
 
     public List<string> Errors => Log.Lines(LogLevel.Error).ToList();
     public List<string> Warnings => Log.Lines(LogLevel.Warning).ToList();
+
+    private static readonly string[] LifecycleNames =
+        ["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"];
+
+    /// <summary>The test's own notes (<see cref="Recorder.Note"/>), without the lifecycle calls.</summary>
+    public List<string> Notes() =>
+        Calls.Where(c => !LifecycleNames.Contains(c[(c.IndexOf('.') + 1)..], StringComparer.Ordinal)).ToList();
 
     /// <summary>The recorded calls of one callback kind ("Update"), in order.</summary>
     public List<string> CallsOf(string callback) => Calls.Where(c => c.EndsWith("." + callback, StringComparison.Ordinal)).ToList();
