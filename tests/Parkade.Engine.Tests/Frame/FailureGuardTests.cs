@@ -93,7 +93,7 @@ public sealed class FailureGuardTests
         Assert.Contains($"\"{name}\"", ex.Message);
 
         var go = h.Scene.CreateObject("Holder");
-        var missing = Assert.Throws<MissingObjectException>(() => go.GetRequiredComponent<UI.Button>());
+        var missing = Assert.Throws<MissingObjectException>(() => go.GetRequiredComponent<Parkade.Engine.UI.Button>());
         Assert.Contains("\"Holder\"", missing.Message);
         Assert.Contains("Button", missing.Message);
     }
