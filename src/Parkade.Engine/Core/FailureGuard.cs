@@ -82,7 +82,8 @@ public sealed class FailureGuard
 
     internal void Attached(Behaviour b)
     {
-        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        // Woken already: a callback of the finishing build switched its object on, which did the waking.
+        if (b.Awoken || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
         Awaken(b);
         if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed) Enable(b);
     }

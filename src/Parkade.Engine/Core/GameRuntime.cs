@@ -98,8 +98,10 @@ public sealed class GameRuntime
         {
             Time.BeginFrame(dt);
             Input.BeginFrame();
+            // The press that closes a card belongs to the card: a frame covered at its start hides its input too.
+            bool covered = Ads.CoversGame;
             Ads.Update(this);
-            if (Ads.CoversGame) Input.ReleaseAllLatched();
+            if (covered || Ads.CoversGame) Input.ReleaseAllLatched();
             else Ui.Update(Input);
 
             var scene = Scenes.Active;

@@ -36,12 +36,17 @@ public sealed class Scene
 
     public GameObject CreateObject(string name, Transform? parent) => new(this, name, parent);
 
-    /// <summary>The first active object with exactly this name, here or in the persistent scene; null when none.</summary>
+    /// <summary>
+    /// The first active object with exactly this name in the loaded scenes (this one first, then the active
+    /// or the persistent scene, so a behaviour of the persistent scene finds the loaded scene's objects); null when none.
+    /// </summary>
     public GameObject? FindOrNull(string name)
     {
         var found = FindHere(name);
-        if (found is null && Runtime.Scenes.Persistent is { } persistent && persistent != this) found = persistent.FindHere(name);
-        return found;
+        if (found is not null) return found;
+        var scenes = Runtime.Scenes;
+        var other = this == scenes.Persistent ? scenes.Active : scenes.Persistent;
+        return other != this ? other.FindHere(name) : null;
     }
 
     /// <summary>As <see cref="FindOrNull"/>, but a missing object throws a <see cref="MissingObjectException"/> naming it.</summary>

@@ -116,7 +116,15 @@ public sealed class SceneManager
         {
             pending = null;
             var scene = new Scene(runtime, def.Name, IndexOf(def.Name)) { IsBuilding = true };
-            foreach (var _ in def.Build(scene)) { }
+            try
+            {
+                foreach (var _ in def.Build(scene)) { }
+            }
+            catch (Exception e)
+            {
+                // As with a background load: the parts built so far make the scene, and the frame goes on.
+                LogBuildFailure(def, e);
+            }
             Activate(scene, buildComplete: true);
         }
     }
@@ -135,11 +143,14 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            runtime.Log.Error($"building scene \"{op.Definition.Name}\" failed: {e.GetType().Name}: {e.Message}");
+            LogBuildFailure(op.Definition, e);
         }
         op.Progress = 1f;
         op.IsDone = true;
     }
+
+    private void LogBuildFailure(SceneDefinition def, Exception e) =>
+        runtime.Log.Error($"building scene \"{def.Name}\" failed: {e.GetType().Name}: {e.Message}");
 
     private void CancelBackground()
     {

@@ -106,6 +106,13 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             // The value stays in memory for this run; say so instead of failing the game.
             log.Warning($"could not write settings to {Path}: {e.Message}");
+            DeleteQuietly(temp);
         }
+    }
+
+    private static void DeleteQuietly(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

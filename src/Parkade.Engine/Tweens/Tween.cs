@@ -52,6 +52,10 @@ public sealed class Tween
     public bool Begun { get; internal set; }
     public bool IsFinished { get; internal set; }
 
+    // What a rotation tween wrote last, so that its other axes hold still (see TweenEngine.Apply).
+    internal Vector3 LastEuler;
+    internal Quaternion LastRotation;
+
     /// <summary>Runs once when a tween without loop reaches its target.</summary>
     public Action? OnComplete { get; set; }
 }

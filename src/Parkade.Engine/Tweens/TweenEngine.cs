@@ -31,8 +31,10 @@ public sealed class TweenEngine
         running.Add(tween);
         if (spec.Delay <= 0f && spec.Rate <= 0f && spec.Duration <= 0f)
         {
+            // The jump happens now; the tween finishes (and reports completion) in the tween phase, so a
+            // completion handler set on the returned tween still runs.
             Begin(tween);
-            Advance(tween, 0f);
+            Advance(tween, 0f, mayFinish: false);
         }
         return tween;
     }
@@ -96,7 +98,7 @@ public sealed class TweenEngine
 
     internal void Forget(Scene scene) => running.RemoveAll(t => t.Target.Scene == scene);
 
-    private void Advance(Tween t, float dt)
+    private void Advance(Tween t, float dt, bool mayFinish = true)
     {
         t.Elapsed += dt;
         var s = t.Spec;
@@ -130,7 +132,7 @@ public sealed class TweenEngine
         }
         float eased = Easing.Evaluate(s.Ease, progress);
         Apply(t, t.From + (s.To - t.From) * eased);
-        if (done)
+        if (done && mayFinish)
         {
             t.IsFinished = true;
             if (t.OnComplete is { } complete) runtime.Guard.Run(null, complete, $"tween completion of \"{t.Target.Name}\"");
@@ -141,6 +143,8 @@ public sealed class TweenEngine
     {
         t.Begun = true;
         t.From = Read(t.Target.Transform, t.Spec);
+        t.LastEuler = t.From;
+        t.LastRotation = ReadRotation(t.Target.Transform, t.Spec.Space);
         var s = t.Spec;
         if (s.Rate > 0f)
         {
@@ -164,12 +168,20 @@ public sealed class TweenEngine
         _ => s.Space == Space.World ? tr.EulerAngles : tr.LocalEulerAngles,
     };
 
+    private static Quaternion ReadRotation(Transform tr, Space space) => space == Space.World ? tr.Rotation : tr.LocalRotation;
+
     private static void Apply(Tween t, Vector3 value)
     {
         var tr = t.Target.Transform;
         var s = t.Spec;
-        // Axes the tween does not own keep their current value.
-        Vector3 current = s.Property == TweenProperty.Rotation ? t.From : Read(tr, s);
+        // Axes the tween does not own keep their current value. For rotations that value is the angles this
+        // tween wrote last, as long as nothing else has turned the object since: reading angles back from a
+        // rotation is ambiguous (at 90 degrees of pitch the roll folds into the yaw), so a lone tween must not
+        // feed its own output back in. Once something else has turned it (a tween of another axis), the
+        // angles are read back from the object.
+        Vector3 current = s.Property != TweenProperty.Rotation ? Read(tr, s)
+            : ReadRotation(tr, s.Space) == t.LastRotation ? t.LastEuler
+            : Read(tr, s);
         Vector3 v = new(
             (s.Axes & Axes.X) != 0 ? value.X : current.X,
             (s.Axes & Axes.Y) != 0 ? value.Y : current.Y,
@@ -184,6 +196,8 @@ public sealed class TweenEngine
                 break;
             default:
                 if (s.Space == Space.World) tr.EulerAngles = v; else tr.LocalEulerAngles = v;
+                t.LastEuler = v;
+                t.LastRotation = ReadRotation(tr, s.Space);
                 break;
         }
     }

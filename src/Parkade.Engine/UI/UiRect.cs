@@ -14,7 +14,7 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 /// Places a UI element inside its parent's rectangle. Anchors are fractions of the parent (0,0 top-left,
 /// 1,1 bottom-right); with equal anchors the element keeps <see cref="Size"/> and sits at
 /// <see cref="Offset"/> from the anchor point, measured at its <see cref="Pivot"/>. With stretched anchors
-/// the offset insets the edges. Sizes and offsets are reference pixels of the canvas.
+/// the inset moves the edges in. Sizes and offsets are reference pixels of the canvas.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -44,17 +44,24 @@ public sealed class UiRect : Component
         return this;
     }
 
-    /// <summary>The rectangle in reference pixels of the canvas, given the parent's.</summary>
+    /// <summary>
+    /// The rectangle in reference pixels of the canvas, given the parent's. Each axis is laid out on its own:
+    /// equal anchors on an axis keep the size and offset there, apart anchors stretch with the inset, so a
+    /// bar can span the width and keep its height.
+    /// </summary>
     public ScreenRect Resolve(ScreenRect parent)
     {
-        float ax0 = parent.X + parent.Width * AnchorMin.X, ay0 = parent.Y + parent.Height * AnchorMin.Y;
-        float ax1 = parent.X + parent.Width * AnchorMax.X, ay1 = parent.Y + parent.Height * AnchorMax.Y;
-        if (AnchorMin == AnchorMax)
-        {
-            float x = ax0 + Offset.X - Size.X * Pivot.X;
-            float y = ay0 + Offset.Y - Size.Y * Pivot.Y;
-            return new ScreenRect(x, y, Size.X, Size.Y);
-        }
-        return new ScreenRect(ax0 + Inset.X, ay0 + Inset.Y, ax1 - ax0 - Inset.X - Inset.Z, ay1 - ay0 - Inset.Y - Inset.W);
+        var (x, width) = Axis(parent.X, parent.Width, AnchorMin.X, AnchorMax.X, Offset.X, Size.X, Pivot.X, Inset.X, Inset.Z);
+        var (y, height) = Axis(parent.Y, parent.Height, AnchorMin.Y, AnchorMax.Y, Offset.Y, Size.Y, Pivot.Y, Inset.Y, Inset.W);
+        return new ScreenRect(x, y, width, height);
+    }
+
+    private static (float start, float length) Axis(float parentStart, float parentLength, float anchorMin, float anchorMax,
+        float offset, float size, float pivot, float insetStart, float insetEnd)
+    {
+        float a0 = parentStart + parentLength * anchorMin;
+        if (anchorMin == anchorMax) return (a0 + offset - size * pivot, size);
+        float a1 = parentStart + parentLength * anchorMax;
+        return (a0 + insetStart, a1 - a0 - insetStart - insetEnd);
     }
 }
