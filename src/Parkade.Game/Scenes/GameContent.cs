@@ -1,3 +1,4 @@
+using Parkade.Game.Scenes.Gameplay;
 using Parkade.Game.State;
 
 namespace Parkade.Game.Scenes;
@@ -14,7 +15,7 @@ public class GameContent
 
     public virtual IEnumerable<float> BuildLoading(Scene scene) => Placeholder(scene, "Loading", "Loading");
 
-    public virtual IEnumerable<float> BuildGameplay(Scene scene) => Placeholder(scene, "Gameplay", "Gameplay");
+    public virtual IEnumerable<float> BuildGameplay(Scene scene) => GameplayScene.Build(scene);
 
     /// <summary>A titled screen that seeds the level locks; stands in until a scene has its real content.</summary>
     protected static IEnumerable<float> Placeholder(Scene scene, string title, string name)
