@@ -6,6 +6,17 @@ namespace Parkade.Game.Config;
 /// </summary>
 public sealed class WebAddresses
 {
+    /// <summary>
+    /// The pages of this build. The game has no store listing or published policy page yet, so all three
+    /// are empty and their buttons stay hidden; a release build fills them in here.
+    /// </summary>
+    public static readonly WebAddresses ForThisBuild = new()
+    {
+        RatePage = "",
+        PublisherPage = "",
+        PrivacyPolicyPage = "",
+    };
+
     /// <summary>Where players rate the game.</summary>
     public string RatePage { get; init; } = "";
 

@@ -30,11 +30,16 @@ public sealed class MainMenu : Behaviour
     public int current_Screen;
 
     /// <summary>The build's web pages.</summary>
-    public WebAddresses Web = new();
+    public WebAddresses Web = WebAddresses.ForThisBuild;
+
+    // An Escape still held from the screen before (the level picker goes back on Escape) is that screen's
+    // press; the menu answers only a press that begins while it is up.
+    private bool escapeCarriedOver;
 
     protected override void Start()
     {
         Time.TimeScale = 1f;
+        escapeCarriedOver = Input.GetKey(Key.Escape);
         truck_num = 1;
         current_Screen = 1;
         SlideX("BtnPlay", -1.15f, 0.25f);
@@ -49,7 +54,13 @@ public sealed class MainMenu : Behaviour
     protected override void Update()
     {
         // Escape stands for the device's back button.
-        if (Input.GetKey(Key.Escape) && current_Screen == 1)
+        bool escape = Input.GetKey(Key.Escape);
+        if (escapeCarriedOver)
+        {
+            escapeCarriedOver = escape;
+            return;
+        }
+        if (escape && current_Screen == 1)
         {
             QuitPanelUI.SetActive(true);
             MainMenuUI.SetActive(false);

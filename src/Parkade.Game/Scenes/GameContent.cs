@@ -14,7 +14,7 @@ public class GameContent
     public bool UseLevelPicker { get; set; }
 
     /// <summary>The web pages of this build; an empty one hides its button.</summary>
-    public WebAddresses WebAddresses { get; init; } = new();
+    public WebAddresses WebAddresses { get; init; } = WebAddresses.ForThisBuild;
 
     public virtual IEnumerable<float> BuildMainMenu(Scene scene) => MainMenuScene.Build(scene, WebAddresses);
 
