@@ -1,5 +1,6 @@
 using System.Globalization;
 using Parkade.Game.Menus;
+using Parkade.Game.State;
 
 namespace Parkade.Game.Scenes.Menus;
 
@@ -20,6 +21,8 @@ public static class SelectionScreenScene
         MenuUi.Box(scene, bg, "BackgroundBand", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1280, 300), Color.Hex("#1f2f55"), ImageShape.Rectangle);
         MenuUi.Label(scene, canvas, "Title", "Choose a level", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(700, 60), 48f);
 
+        // The program can open on this screen; the locks are seeded before the screen reads them.
+        scene.CreateObject("LockSeeding").AddComponent<LockInApps>();
         var screenObject = scene.CreateObject("LevelSelection");
         var screen = screenObject.AddComponent<levelselection>();
         screenObject.AddComponent<SelectionKeys>().screen = screen;
