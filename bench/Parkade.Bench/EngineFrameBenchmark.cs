@@ -1,0 +1,23 @@
+using Parkade.Engine;
+using Parkade.Engine.Scenes;
+
+namespace Parkade.Bench;
+
+/// <summary>The bare engine frame with an empty scene: the floor every scene's frame cost stands on.</summary>
+public sealed class EngineFrameBenchmark : IBenchmark
+{
+    private GameRuntime _runtime = null!;
+
+    public string Name => "engine frame, empty scene";
+
+    public string Unit => "frame";
+
+    public void Setup()
+    {
+        _runtime = new GameRuntime();
+        _runtime.Scenes.Add(new SceneDefinition("Empty", _ => { }));
+        _runtime.Scenes.LoadImmediately("Empty");
+    }
+
+    public void RunOnce() => _runtime.Tick(1f / 60f);
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Reflection;
+using Parkade.Bench;
+
+// Runs every benchmark in this assembly (or those whose name contains an argument):
+// warm-up, then several rounds of many calls; prints the median time per call over the rounds
+// and the bytes allocated per call on this thread.
+int rounds = 7;
+int callsPerRound = 200;
+var filters = new List<string>();
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--rounds" when i + 1 < args.Length: rounds = int.Parse(args[++i]); break;
+        case "--calls" when i + 1 < args.Length: callsPerRound = int.Parse(args[++i]); break;
+        case "--help":
+            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [name-filter …]");
+            return 0;
+        default: filters.Add(args[i]); break;
+    }
+}
+
+var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .Where(b => filters.Count == 0 || filters.Any(f => b.Name.Contains(f, StringComparison.OrdinalIgnoreCase)))
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+
+if (benchmarks.Count == 0)
+{
+    Console.WriteLine("no benchmark matches");
+    return 1;
+}
+
+Console.WriteLine($"{"benchmark",-40} {"median/call",14} {"min round",12} {"bytes/call",12}");
+foreach (var bench in benchmarks)
+{
+    bench.Setup();
+    for (int i = 0; i < callsPerRound; i++) bench.RunOnce();
+
+    var perCall = new double[rounds];
+    long allocated = 0;
+    for (int r = 0; r < rounds; r++)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < callsPerRound; i++) bench.RunOnce();
+        long ticks = Stopwatch.GetTimestamp() - start;
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        perCall[r] = ticks * 1e6 / Stopwatch.Frequency / callsPerRound;
+    }
+
+    Array.Sort(perCall);
+    double median = perCall[rounds / 2];
+    double bytesPerCall = (double)allocated / (rounds * callsPerRound);
+    Console.WriteLine($"{bench.Name,-40} {median,10:F1} µs/{bench.Unit,-4} {perCall[0],9:F1} µs {bytesPerCall,12:F1}");
+}
+
+return 0;
