@@ -2,7 +2,7 @@ using System.Numerics;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
 using Parkade.Game.Scenes;
-using Parkade.Game.Scenes.Gameplay;
+using Parkade.Game.Config;
 using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Level;
@@ -23,7 +23,7 @@ public class GameplayScreenLayoutTests
     public void Each_dialog_is_centred_over_a_dimmed_screen_with_readable_buttons_inside_it(string panel, int width, int height)
     {
         var screen = new Vector2(width, height);
-        var game = new TestGame(content: new WithStorePage()).StartLevel(3);
+        var game = new TestGame(content: new GameContent { WebAddresses = new WebAddresses { PublisherPage = "https://store.example.com/publisher" } }).StartLevel(3);
         var root = game.Any(panel);
         root.SetActive(true);
 
@@ -84,8 +84,4 @@ public class GameplayScreenLayoutTests
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    private sealed class WithStorePage : GameContent
-    {
-        public override IEnumerable<float> BuildGameplay(Scene scene) => GameplayScene.Build(scene, "https://store.example.com/publisher");
-    }
 }

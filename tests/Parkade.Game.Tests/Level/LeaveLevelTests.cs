@@ -1,7 +1,7 @@
 using Parkade.Engine.Input;
 using Parkade.Engine.SceneGraph;
 using Parkade.Game.Scenes;
-using Parkade.Game.Scenes.Gameplay;
+using Parkade.Game.Config;
 using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Level;
@@ -156,7 +156,7 @@ public class LeaveLevelTests
     public void The_rating_buttons_open_the_store_page_and_are_left_out_without_one()
     {
         const string page = "https://store.example.com/publisher/parkade-games";
-        var rated = new TestGame(content: new WithStorePage(page)).StartLevel(3);
+        var rated = new TestGame(content: new GameContent { WebAddresses = new WebAddresses { PublisherPage = page } }).StartLevel(3);
         rated.Controller.ShowLevelCompleteDialog();
         rated.Press("LevelCompleteRateButton");
         Assert.Equal([new Uri(page)], rated.Urls.Opened);
@@ -166,8 +166,4 @@ public class LeaveLevelTests
         Assert.Null(plain.Scene.FindIncludingInactive("GameCompleteRateButton"));
     }
 
-    private sealed class WithStorePage(string page) : GameContent
-    {
-        public override IEnumerable<float> BuildGameplay(Scene scene) => GameplayScene.Build(scene, page);
-    }
 }
