@@ -28,21 +28,21 @@ internal static class GameplayDialogs
         var pauseCanvas = Canvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
-            NextLevelText(level), Success, out var completeBox);
+            NextLevelText(level), "Enter  next level     R  replay", Success, out var completeBox);
         Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
         Choices(scene, completeBox, c, hasRatePage,
             ("LevelCompleteReplayButton", "Replay", c.ReplayBtnUp, Key.R),
             ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, Key.None));
 
         var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
-            "Every bay in town is yours. Drive freely or start again.", Success, out var gameCompleteBox);
+            "Every bay in town is yours. Drive freely or start again.", "Enter  main menu     R  replay", Success, out var gameCompleteBox);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
         Choices(scene, gameCompleteBox, c, hasRatePage,
             ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, Key.R),
             ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, Key.None));
 
         var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
-            "Try the level again, or take a free drive.", Danger, out var gameOverBox);
+            "Try the level again, or take a free drive.", "Enter or R  replay", Danger, out var gameOverBox);
         Primary(scene, gameOverBox, "GameOverReplayButton", "Replay", c, c.ReplayBtnUp);
         KeyBinding(scene, gameOverBox, "GameOverReplayKey", Key.R, c, c.ReplayBtnUp);
         Choices(scene, gameOverBox, c, false,
@@ -50,7 +50,7 @@ internal static class GameplayDialogs
             ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, Key.None));
 
         var pause = BuildPanel(scene, pauseCanvas, "PausePanelUI", "Paused",
-            levelName + ": the clock is stopped.", Calm, out var pauseBox);
+            levelName + ": the clock is stopped.", "Enter, Esc or P  resume     R  replay", Calm, out var pauseBox);
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKey", Key.Escape, c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKeyP", Key.P, c, c.ResumeBtnUp);
@@ -64,8 +64,9 @@ internal static class GameplayDialogs
     private static string NextLevelText(int level) =>
         GameplayHud.LevelName(level + 1) + " is open now.";
 
-    /// <summary>A hidden full-screen panel: dimmed backdrop, the dialog box with its coloured band and title.</summary>
-    private static GameObject BuildPanel(Scene scene, GameObject canvas, string name, string title, string message, Color band, out GameObject box)
+    /// <summary>A hidden full-screen panel: dimmed backdrop, the dialog box with its coloured band, title, message and key hint.</summary>
+    private static GameObject BuildPanel(Scene scene, GameObject canvas, string name, string title, string message, string keys, Color band,
+        out GameObject box)
     {
         var panel = scene.CreateObject(name, canvas);
         panel.AddComponent<UiRect>().Stretch();
@@ -74,6 +75,7 @@ internal static class GameplayDialogs
         Box(scene, box, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(DialogSize.X, 12), band, new Vector2(0.5f, 0f), ImageShape.Rectangle);
         Label(scene, box, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(600, 64), 48f);
         Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(600, 40), 25f, Soft);
+        Label(scene, box, "KeyHint", keys, new Vector2(0.5f, 0f), new Vector2(0, 432), new Vector2(600, 30), 20f, Hint);
         panel.SetActive(false);
         return panel;
     }

@@ -12,6 +12,7 @@ internal static class GameplayUi
     public static readonly Color Danger = Color.Hex("#d62828");
     public static readonly Color Success = Color.Hex("#2a9d8f");
     public static readonly Color Soft = Color.Hex("#e9eef5");
+    public static readonly Color Hint = Color.Hex("#9aa7b8");
     public static readonly Color Backdrop = Color.Hex("#000000a0");
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
