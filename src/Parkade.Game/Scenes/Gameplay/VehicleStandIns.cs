@@ -20,6 +20,12 @@ internal static class VehicleStandIns
     {
         var rig = scene.CreateObject("Model_Sedan", parent);
         rig.Transform.LocalPosition = localPosition;
+        // A body so that bays, crash volumes and brakes have something to act on; without gravity it stays put.
+        var body = rig.AddComponent<Rigidbody>();
+        body.Mass = 1200f;
+        body.UseGravity = false;
+        body.Drag = 1f;
+        rig.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.3f, 4.4f);
         var tyre = new MeshBuilder("tyre").Cylinder(0, Vector3.Zero, 0.36f, 0.26f, 12, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)).Build(1);
         var rubber = new Material("tyre", Color.Hex("#22252b"));
         for (int i = 0; i < WheelNames.Length; i++)
