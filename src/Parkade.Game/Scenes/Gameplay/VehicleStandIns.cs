@@ -1,3 +1,5 @@
+using Parkade.Game.Scenes.Menus;
+
 namespace Parkade.Game.Scenes.Gameplay;
 
 /// <summary>
@@ -40,9 +42,9 @@ internal static class VehicleStandIns
     /// <summary>The canvas of the on-screen driving controls; the level start shows and hides it.</summary>
     public static GameObject BuildDrivingControls(Scene scene)
     {
-        var canvas = GameplayUi.Canvas(scene, "ZebCanvas", 5);
+        var canvas = MenuUi.Canvas(scene, "ZebCanvas", 5);
         GameplayUi.Label(scene, canvas, "DrivingHint", "W / S  drive   A / D  steer   Space  brake",
-            new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 36), 24f, GameplayUi.Soft);
+            new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 36), 24f, MenuUi.Soft);
         return canvas;
     }
 
