@@ -184,13 +184,15 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void After_the_showroom_view_has_brought_the_menu_depth_to_0_escape_opens_nothing()
+    public void After_the_back_step_has_brought_the_menu_depth_to_0_escape_opens_nothing()
     {
         var game = Menu();
-        game.Press("BtnShowroom");
+        // The back step alone, without the showroom view's Done button that also answers Escape.
+        Behaviour(game).backBUtton();
         Assert.Equal(0, Behaviour(game).current_Screen);
         game.Hold(Key.Escape);
         game.RunFrames(3, Dt);
+        Assert.Equal(0, Behaviour(game).current_Screen);
         Assert.False(game.Any("QuitPanelUI").ActiveSelf);
         Assert.True(game.Any("MainMenuUI").ActiveSelf);
     }
@@ -208,6 +210,28 @@ public sealed class MainMenuTests
         game.RunSeconds(1.1f, Dt);
         Assert.Equal(2.25f, X(game, "BtnPlay"), 3);
         Assert.Equal(2.25f, X(game, "BtnRate"), 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Done_or_escape_leaves_the_showroom_view_for_a_fresh_menu_without_the_quit_panel(bool byEscape)
+    {
+        var game = Menu();
+        game.RunSeconds(1.1f, Dt);
+        game.Press("BtnShowroom");
+        Assert.Null(game.FindOrNull("BtnShowroom"));
+        if (byEscape) game.Hold(Key.Escape);
+        else game.Press("BtnShowroomDone");
+        game.Tick(Dt);
+        game.RunSeconds(1.1f, Dt);
+
+        Assert.Equal(BuildList.MainMenu, game.Scene.Name);
+        Assert.Equal(1, Behaviour(game).current_Screen);
+        Assert.Equal(-1.15f, X(game, "BtnPlay"), 3);
+        Assert.NotNull(game.FindOrNull("BtnShowroom"));
+        Assert.Null(game.FindOrNull("BtnShowroomDone"));
+        Assert.False(game.Any("QuitPanelUI").ActiveSelf);
     }
 
     [Fact]

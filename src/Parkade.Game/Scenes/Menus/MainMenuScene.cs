@@ -166,7 +166,12 @@ public static class MainMenuScene
         var more = MenuUi.Button(scene, panel, "BtnMoreGames", "More games", new Vector2(1f, 0f), new Vector2(-110, 40), new Vector2(190, 48), MenuUi.Panel, menu, menu.FunBtnUp, fontSize: 22f);
         if (web.PublisherPage.Length == 0) MenuUi.Conceal(more);
         MenuUi.Button(scene, panel, "BtnPolicy", "Privacy", new Vector2(0f, 0f), new Vector2(90, 40), new Vector2(150, 48), MenuUi.Panel, menu, menu.PolicyPanel, fontSize: 22f);
-        MenuUi.Button(scene, panel, "BtnShowroom", "Showroom view", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Panel, menu, menu.backBUtton, fontSize: 20f);
+        var view = panel.AddComponent<ShowroomView>();
+        view.open = MenuUi.Button(scene, panel, "BtnShowroom", "Showroom view", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Panel, menu, menu.backBUtton, fontSize: 20f);
+        view.open.GetRequiredComponent<Button>().Click.Bind(view, view.Open);
+        view.done = MenuUi.Button(scene, panel, "BtnShowroomDone", "Done", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Accent, view, view.Done, fontSize: 24f);
+        view.done.GetRequiredComponent<Button>().Shortcut = Key.Escape;
+        view.done.SetActive(false);
         return panel;
     }
 
