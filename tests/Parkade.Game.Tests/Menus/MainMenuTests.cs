@@ -142,6 +142,49 @@ public sealed class MainMenuTests
         Assert.Equal(BuildList.Selection, game.Scene.Name);
     }
 
+    [Theory]
+    [InlineData(Key.Digit1, 1)]
+    [InlineData(Key.Digit4, 4)]
+    [InlineData(Key.Enter, 0)]
+    public void The_number_keys_pick_a_vehicle_and_enter_plays(Key key, int vehicle)
+    {
+        var game = Menu();
+        game.Hold(key);
+        game.Tick(Dt);
+        game.Tick(Dt);
+        Assert.Equal(BuildList.Selection, game.Scene.Name);
+        Assert.Equal(vehicle, game.State.bus_Number);
+    }
+
+    [Fact]
+    public void The_arrow_keys_page_the_carousel_once_per_press_and_not_behind_the_quit_panel()
+    {
+        var game = Menu();
+        game.Hold(Key.Right);
+        game.RunFrames(5, Dt);
+        Assert.Equal(2, Behaviour(game).truck_num);
+        game.Release(Key.Right);
+        game.Tick(Dt);
+        game.Hold(Key.Left);
+        game.Tick(Dt);
+        game.Release(Key.Left);
+        Assert.Equal(1, Behaviour(game).truck_num);
+
+        Behaviour(game).rightArrow();
+        game.Hold(Key.Escape);
+        game.Tick(Dt);
+        game.Hold(Key.Left);
+        game.Tick(Dt);
+        Assert.Equal(2, Behaviour(game).truck_num);
+        // Enter on the quit panel is Stay.
+        game.Release(Key.Escape);
+        game.Hold(Key.Enter);
+        game.Tick(Dt);
+        Assert.False(game.Any("QuitPanelUI").ActiveSelf);
+        Assert.False(game.Runtime.App.QuitRequested);
+        Assert.Equal(BuildList.MainMenu, game.Scene.Name);
+    }
+
     [Fact]
     public void Play_keeps_the_vehicle_number_and_the_carousel_does_not_change_it()
     {
