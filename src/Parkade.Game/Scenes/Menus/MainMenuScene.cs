@@ -145,8 +145,9 @@ public static class MainMenuScene
         var panel = scene.CreateObject("MainMenuUI", canvas);
         panel.AddComponent<UiRect>().Stretch();
 
-        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(700, 80), 64f, MenuUi.Ink);
-        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 116), new Vector2(700, 36), 26f, MenuUi.Ink);
+        // Over the showroom's dark back wall.
+        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(700, 80), 64f, MenuUi.Accent);
+        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 116), new Vector2(700, 36), 26f, MenuUi.Soft);
 
         MenuUi.Shortcut(SlidingButton(scene, panel, "BtnPlay", "PLAY", PlayStartX, MenuUi.Accent, menu, menu.PlayBtnUp), Key.Enter);
         var rate = SlidingButton(scene, panel, "BtnRate", "RATE", RateStartX, MenuUi.Calm, menu, menu.RateBtnUp);
@@ -157,10 +158,11 @@ public static class MainMenuScene
         MenuUi.Shortcut(left, Key.Left);
         MenuUi.Shortcut(right, Key.Right);
 
+        // Clear of the banner strip along the bottom edge.
         Action[] picks = [menu.car1, menu.car2, menu.car3, menu.car4];
         for (int n = 1; n <= 4; n++)
         {
-            var b = MenuUi.Button(scene, panel, "BtnCar" + n, VehicleNames[n - 1], new Vector2(0.5f, 1f), new Vector2(-405 + (n - 1) * 270, -58),
+            var b = MenuUi.Button(scene, panel, "BtnCar" + n, VehicleNames[n - 1], new Vector2(0.5f, 1f), new Vector2(-405 + (n - 1) * 270, -100),
                 new Vector2(250, 66), MenuUi.Panel, menu, picks[n - 1], fontSize: 26f);
             MenuUi.Shortcut(b, Key.Digit0 + n);
             MenuUi.Box(scene, b, "Swatch", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(22, 22), CarouselModels.BodyColor(n), ImageShape.Circle);
