@@ -30,7 +30,7 @@ public sealed class MenuFlowTests
     [InlineData(new[] { "BtnCar3" }, 3, 1, new string[0], 1)]
     [InlineData(new[] { "BtnCar1" }, 1, 3, new string[0], 3)]
     [InlineData(new[] { "BtnCar4" }, 4, 5, new[] { "BtnBack", "BtnBack" }, 3)]
-    [InlineData(new[] { "BtnPlay" }, 0, 2, new[] { "BtnBack" }, 1)]
+    [InlineData(new[] { "BtnRight", "BtnPlay" }, 2, 2, new[] { "BtnBack" }, 1)]
     public void A_vehicle_and_a_level_picked_in_the_menus_reach_the_gameplay_build(string[] menuPresses, int vehicle, int highestOpen, string[] selectionPresses, int level)
     {
         var content = new RecordingGameplay();
