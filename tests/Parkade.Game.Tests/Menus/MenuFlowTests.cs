@@ -18,7 +18,7 @@ public sealed class MenuFlowTests
         public override IEnumerable<float> BuildGameplay(Scene scene)
         {
             Builds++;
-            SeenAtBuild = (State.GameManager.Instance.i_CurrentLevel, State.GameManager.Instance.bus_Number);
+            SeenAtBuild = (Parkade.Game.State.GameManager.Instance.i_CurrentLevel, Parkade.Game.State.GameManager.Instance.bus_Number);
             scene.CreateObject("GamePlay");
             yield return 0.5f;
             scene.CreateObject("Town");
