@@ -86,4 +86,34 @@ public sealed class MenuFlowTests
         Assert.Equal((4, 2), content.SeenAtBuild);
         Assert.Empty(game.Errors);
     }
+
+    [Theory]
+    [InlineData("BtnCar1", 1, "carMesh001")]
+    [InlineData("BtnCar3", 3, "Car_Body")]
+    public void From_the_menu_to_a_started_level_of_the_real_gameplay_scene(string car, int vehicle, string body)
+    {
+        var game = new TestGame(LockStates.OpenUpTo(2));
+        game.Load(BuildList.MainMenu);
+        game.Press(car);
+        game.RunFrames(2, Dt);
+        game.Press("BtnPlayLevel");
+        Assert.True(game.RunUntil(() => game.Scene.BuildIndex == 2, 600, Dt));
+
+        var bar = game.Find("ProgressBar").GetRequiredComponent<Parkade.Engine.UI.Image>();
+        var seen = new List<float>();
+        Assert.True(game.RunUntil(() =>
+        {
+            if (game.Scene.BuildIndex == 2) seen.Add(bar.FillAmount);
+            return game.Scene.Name == BuildList.Gameplay;
+        }, 600, Dt));
+        game.RunFrames(3, Dt);
+
+        Assert.True(seen.Count >= 3, $"the bar moved {seen.Count} times");
+        Assert.Equal(seen.OrderBy(v => v), seen);
+        Assert.InRange(seen[^1], 0.5f, 0.99f);
+        Assert.Equal((2, vehicle), (game.State.i_CurrentLevel, game.State.bus_Number));
+        Assert.True(game.Find(body).ActiveInHierarchy);
+        Assert.True(game.State.go_Level2!.ActiveSelf);
+        Assert.Empty(game.Errors);
+    }
 }
