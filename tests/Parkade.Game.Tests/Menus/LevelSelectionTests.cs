@@ -249,13 +249,17 @@ public sealed class LevelSelectionTests
         Assert.Equal(BuildList.Selection, game.Scene.Name);
     }
 
-    [Fact]
-    public void The_menu_button_goes_back_to_the_main_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_button_or_escape_goes_back_to_the_main_menu_without_its_quit_panel(bool byEscape)
     {
         var game = Screen(2);
-        game.Press("BtnMenu");
-        game.Tick(Dt);
+        if (byEscape) game.Hold(Key.Escape);
+        else game.Press("BtnMenu");
+        game.RunFrames(4, Dt);
         Assert.Equal(BuildList.MainMenu, game.Scene.Name);
+        Assert.False(game.Any("QuitPanelUI").ActiveSelf);
     }
 
     [Fact]
