@@ -31,7 +31,10 @@ public sealed class LevelSelectionTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     [InlineData(8)]
     public void The_screen_opens_on_the_highest_open_level_with_only_the_locked_levels_overlaid(int highestOpen)
     {
