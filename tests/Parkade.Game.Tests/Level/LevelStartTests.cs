@@ -246,6 +246,30 @@ public class LevelStartTests
         Assert.Equal("ZebMainCamera", game.State.go_MainCamera!.Name);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_guidance_arrow_shows_when_the_level_holds_its_target(bool withTarget)
+    {
+        var game = new TestGame(content: new WithTarget(withTarget ? "drp2" : null)).StartLevel(2, vehicle: 1);
+        game.RunFrames(3);
+
+        var arrow = game.Any("SedanBody").Transform.Find("Arrow")!.GameObject;
+        Assert.Equal(withTarget, arrow.ActiveSelf);
+        Assert.Equal(withTarget, game.InfoLines().Contains("888"));
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>The gameplay scene with one stand-in target object in place before the scene is built.</summary>
+    private sealed class WithTarget(string? target) : Parkade.Game.Scenes.GameContent
+    {
+        public override IEnumerable<float> BuildGameplay(Scene scene)
+        {
+            if (target is not null) scene.CreateObject(target);
+            return base.BuildGameplay(scene);
+        }
+    }
+
     private static string[] ActiveLevelObjects(TestGame game) =>
         LevelObjects.Where(n => game.Any(n).ActiveSelf).ToArray();
 

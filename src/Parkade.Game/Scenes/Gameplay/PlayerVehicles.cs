@@ -12,8 +12,11 @@ internal static class PlayerVehicles
 {
     private const int PaintSlot = GameController.CarBodyPaintSlot;
 
-    /// <summary>Builds both bodies, hidden (the level set-up shows the chosen one), and returns them in `Playerz` order.</summary>
-    public static GameObject[] BuildBodies(Scene scene, GameObject rig)
+    /// <summary>
+    /// Builds both bodies, hidden (the level set-up shows the chosen one), and returns them in `Playerz` order.
+    /// Each has its guidance arrow, shown when the level has something to point at.
+    /// </summary>
+    public static GameObject[] BuildBodies(Scene scene, GameObject rig, bool guidance)
     {
         var saloon = scene.CreateObject("SedanBody", rig);
         var saloonMesh = scene.CreateObject("carMesh001", saloon);
@@ -34,8 +37,8 @@ internal static class PlayerVehicles
             new Material("paint", Color.Hex("#c8ccd2")));
         hatch.SetActive(false);
         // Each body has its own guidance arrow: only the shown body's one is found and turned.
-        GuidanceArrow.Build(saloon);
-        GuidanceArrow.Build(hatch);
+        GuidanceArrow.Build(saloon).arrow!.SetActive(guidance);
+        GuidanceArrow.Build(hatch).arrow!.SetActive(guidance);
         return [saloon, hatch];
     }
 
