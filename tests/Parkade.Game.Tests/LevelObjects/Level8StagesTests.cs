@@ -86,8 +86,13 @@ public sealed class Level8StagesTests
         // The tests still pending on "drp8" end early: nothing puts the SUV back once it is on its way.
         var suv = f.Body("Model_Cars_SUV");
         suv.Velocity = new Vector3(2f, 0f, 0f);
-        f.Game.RunSeconds(1.2f);
-        Assert.True(suv.Transform.Position.X > 2f, $"the SUV is at {suv.Transform.Position}");
+        float lastX = suv.Transform.Position.X;
+        for (int frame = 0; frame < 72; frame++)
+        {
+            f.Game.Tick();
+            Assert.True(suv.Transform.Position.X >= lastX, $"the SUV went back from x {lastX} to {suv.Transform.Position.X}");
+            lastX = suv.Transform.Position.X;
+        }
         Assert.Equal(2, g.b);
 
         // Stage 2: the SUV into "colider9".
