@@ -1,4 +1,5 @@
 using Parkade.Game.Config;
+using Parkade.Game.Scenes.Gameplay;
 using Parkade.Game.Scenes.Menus;
 using Parkade.Game.State;
 
@@ -22,7 +23,7 @@ public class GameContent
 
     public virtual IEnumerable<float> BuildLoading(Scene scene) => LoadingScreenScene.Build(scene);
 
-    public virtual IEnumerable<float> BuildGameplay(Scene scene) => Placeholder(scene, "Gameplay", "Gameplay");
+    public virtual IEnumerable<float> BuildGameplay(Scene scene) => GameplayScene.Build(scene);
 
     public virtual IEnumerable<float> BuildSplash(Scene scene) => SplashScene.Build(scene);
 
