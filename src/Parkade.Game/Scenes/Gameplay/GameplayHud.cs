@@ -1,4 +1,5 @@
 using Parkade.Game.Level;
+using Parkade.Game.Menus;
 using Parkade.Game.State;
 using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
@@ -34,11 +35,18 @@ internal static class GameplayHud
         var camera = Button(scene, main, "CameraButton", "Camera", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(170, 64), MenuUi.Panel,
             cameraOwner, cameraView, Key.None, 26f, new Vector2(1f, 0f));
 
-        // Where the level's mission text sits; the level intro fills and slides it.
-        var mission = scene.CreateObject("CurrentMission", canvas);
-        mission.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(640, 90), new Vector2(0.5f, 0f));
+        MissionPanel.Build(canvas, controller, MissionText(level));
 
         return new Parts(clock, main, camera);
+    }
+
+    /// <summary>The mission panel's text: the level and its card's title, and what every level asks.</summary>
+    private static string MissionText(int level)
+    {
+        string title = LevelName(level);
+        foreach (var card in LevelCards.All)
+            if (card.Number == level) title += ": " + card.Title;
+        return title + "\nBeat the clock, and keep clear of barriers and traffic.";
     }
 
     /// <summary>The level's limit, so the clock reads right before it first runs.</summary>

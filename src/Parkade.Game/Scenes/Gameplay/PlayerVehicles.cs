@@ -1,3 +1,4 @@
+using Parkade.Game.Guidance;
 using Parkade.Game.Level;
 
 namespace Parkade.Game.Scenes.Gameplay;
@@ -32,6 +33,9 @@ internal static class PlayerVehicles
             new Material("plate", Color.Hex("#f2f2f2")),
             new Material("paint", Color.Hex("#c8ccd2")));
         hatch.SetActive(false);
+        // Each body has its own guidance arrow: only the shown body's one is found and turned.
+        GuidanceArrow.Build(saloon);
+        GuidanceArrow.Build(hatch);
         return [saloon, hatch];
     }
 
