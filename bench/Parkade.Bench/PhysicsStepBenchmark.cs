@@ -38,7 +38,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
             var car = VehicleRig.Build(scene, "Model_Sedan", new VehicleRigOptions
             {
-                Position = new Vector3(0, 0.4f, 0),
+                Position = new Vector3(0, 0.9f, 0),
                 Tuning = VehicleTuning.Default with { TopSpeed = 6f },
             });
             // With full right lock at its top speed the car circles round (r, 0) with radius r.
