@@ -107,4 +107,32 @@ public sealed class LoadingScreenTests
         game.RunFrames(16, Dt);
         Assert.NotEqual(z0, spinner.Transform.EulerAngles.Z);
     }
+
+    [Fact]
+    public void The_splash_opens_the_level_selection_after_3_s_of_game_time()
+    {
+        var game = new TestGame(new Parkade.Engine.Storage.MemorySettingsStore());
+        game.Runtime.Scenes.LoadImmediately(BuildList.Splash);
+        // Its first frame starts the wait; 3 s later (192 frames of 1/64 s) the selection screen is due.
+        game.RunFrames(192, Dt);
+        Assert.Equal(BuildList.Splash, game.Scene.Name);
+        game.Tick(Dt);
+        Assert.Equal(BuildList.Selection, game.Scene.Name);
+        // It can open the program, so the locks are seeded before the selection screen reads them.
+        Assert.Equal(1, game.Store.GetInt("CHECK_LEVEL_2_LOCKED"));
+    }
+
+    [Fact]
+    public void The_splash_waits_while_game_time_is_frozen()
+    {
+        var game = new TestGame();
+        game.Runtime.Scenes.LoadImmediately(BuildList.Splash);
+        game.Tick(Dt);
+        game.Runtime.Time.TimeScale = 0f;
+        game.RunSeconds(10f, Dt);
+        Assert.Equal(BuildList.Splash, game.Scene.Name);
+        game.Runtime.Time.TimeScale = 1f;
+        game.RunSeconds(3f, Dt);
+        Assert.Equal(BuildList.Selection, game.Scene.Name);
+    }
 }

@@ -142,6 +142,49 @@ public sealed class MainMenuTests
         Assert.Equal(BuildList.Selection, game.Scene.Name);
     }
 
+    [Theory]
+    [InlineData(Key.Digit1, 1)]
+    [InlineData(Key.Digit4, 4)]
+    [InlineData(Key.Enter, 0)]
+    public void The_number_keys_pick_a_vehicle_and_enter_plays(Key key, int vehicle)
+    {
+        var game = Menu();
+        game.Hold(key);
+        game.Tick(Dt);
+        game.Tick(Dt);
+        Assert.Equal(BuildList.Selection, game.Scene.Name);
+        Assert.Equal(vehicle, game.State.bus_Number);
+    }
+
+    [Fact]
+    public void The_arrow_keys_page_the_carousel_once_per_press_and_not_behind_the_quit_panel()
+    {
+        var game = Menu();
+        game.Hold(Key.Right);
+        game.RunFrames(5, Dt);
+        Assert.Equal(2, Behaviour(game).truck_num);
+        game.Release(Key.Right);
+        game.Tick(Dt);
+        game.Hold(Key.Left);
+        game.Tick(Dt);
+        game.Release(Key.Left);
+        Assert.Equal(1, Behaviour(game).truck_num);
+
+        Behaviour(game).rightArrow();
+        game.Hold(Key.Escape);
+        game.Tick(Dt);
+        game.Hold(Key.Left);
+        game.Tick(Dt);
+        Assert.Equal(2, Behaviour(game).truck_num);
+        // Enter on the quit panel is Stay.
+        game.Release(Key.Escape);
+        game.Hold(Key.Enter);
+        game.Tick(Dt);
+        Assert.False(game.Any("QuitPanelUI").ActiveSelf);
+        Assert.False(game.Runtime.App.QuitRequested);
+        Assert.Equal(BuildList.MainMenu, game.Scene.Name);
+    }
+
     [Fact]
     public void Play_keeps_the_vehicle_number_and_the_carousel_does_not_change_it()
     {
@@ -184,13 +227,15 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void After_the_showroom_view_has_brought_the_menu_depth_to_0_escape_opens_nothing()
+    public void After_the_back_step_has_brought_the_menu_depth_to_0_escape_opens_nothing()
     {
         var game = Menu();
-        game.Press("BtnShowroom");
+        // The back step alone, without the showroom view's Done button that also answers Escape.
+        Behaviour(game).backBUtton();
         Assert.Equal(0, Behaviour(game).current_Screen);
         game.Hold(Key.Escape);
         game.RunFrames(3, Dt);
+        Assert.Equal(0, Behaviour(game).current_Screen);
         Assert.False(game.Any("QuitPanelUI").ActiveSelf);
         Assert.True(game.Any("MainMenuUI").ActiveSelf);
     }
@@ -208,6 +253,28 @@ public sealed class MainMenuTests
         game.RunSeconds(1.1f, Dt);
         Assert.Equal(2.25f, X(game, "BtnPlay"), 3);
         Assert.Equal(2.25f, X(game, "BtnRate"), 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Done_or_escape_leaves_the_showroom_view_for_a_fresh_menu_without_the_quit_panel(bool byEscape)
+    {
+        var game = Menu();
+        game.RunSeconds(1.1f, Dt);
+        game.Press("BtnShowroom");
+        Assert.Null(game.FindOrNull("BtnShowroom"));
+        if (byEscape) game.Hold(Key.Escape);
+        else game.Press("BtnShowroomDone");
+        game.Tick(Dt);
+        game.RunSeconds(1.1f, Dt);
+
+        Assert.Equal(BuildList.MainMenu, game.Scene.Name);
+        Assert.Equal(1, Behaviour(game).current_Screen);
+        Assert.Equal(-1.15f, X(game, "BtnPlay"), 3);
+        Assert.NotNull(game.FindOrNull("BtnShowroom"));
+        Assert.Null(game.FindOrNull("BtnShowroomDone"));
+        Assert.False(game.Any("QuitPanelUI").ActiveSelf);
     }
 
     [Fact]

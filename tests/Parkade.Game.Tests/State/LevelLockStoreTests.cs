@@ -46,7 +46,8 @@ public class LevelLockStoreTests
         again.Load(BuildList.MainMenu);
         again.Load(BuildList.Selection);
 
-        Assert.Equal(writes, store.Writes);
+        // The one write is the menu's consent marker, which it stores on every start.
+        Assert.Equal(writes + 1, store.Writes);
         Assert.False(StoredFlags.GetFlag("CHECK_LEVEL_4_LOCKED"));
         Assert.DoesNotContain(again.InfoLines(), l => l.StartsWith("Bool Called", StringComparison.Ordinal));
     }

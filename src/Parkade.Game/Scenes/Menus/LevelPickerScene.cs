@@ -1,5 +1,6 @@
 using System.Globalization;
 using Parkade.Game.Menus;
+using Parkade.Game.State;
 
 namespace Parkade.Game.Scenes.Menus;
 
@@ -24,8 +25,10 @@ public static class LevelPickerScene
         var canvas = MenuUi.Canvas(scene, "PickerCanvas");
         MenuUi.Layer(scene, canvas, "Background", Color.Hex("#14213d"));
         MenuUi.Label(scene, canvas, "Title", "Choose a level", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(700, 60), 48f);
-        MenuUi.Label(scene, canvas, "BackHint", "Esc: back to the menu", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 36), 22f, MenuUi.Soft);
+        MenuUi.Label(scene, canvas, "BackHint", "Esc: back to the menu", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 36), 22f, MenuUi.Soft);
 
+        // The program can open on this screen; the locks are seeded before the picker reads them.
+        scene.CreateObject("LockSeeding").AddComponent<LockInApps>();
         var pickerObject = scene.CreateObject("LevelPicker");
         var picker = pickerObject.AddComponent<SelectionScene>();
         var locks = new GameObject[7];

@@ -145,28 +145,38 @@ public static class MainMenuScene
         var panel = scene.CreateObject("MainMenuUI", canvas);
         panel.AddComponent<UiRect>().Stretch();
 
-        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(700, 80), 64f, MenuUi.Ink);
-        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 116), new Vector2(700, 36), 26f, MenuUi.Ink);
+        // Over the showroom's dark back wall.
+        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(700, 80), 64f, MenuUi.Accent);
+        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 116), new Vector2(700, 36), 26f, MenuUi.Soft);
 
-        SlidingButton(scene, panel, "BtnPlay", "PLAY", PlayStartX, MenuUi.Accent, menu, menu.PlayBtnUp);
+        MenuUi.Shortcut(SlidingButton(scene, panel, "BtnPlay", "PLAY", PlayStartX, MenuUi.Accent, menu, menu.PlayBtnUp), Key.Enter);
         var rate = SlidingButton(scene, panel, "BtnRate", "RATE", RateStartX, MenuUi.Calm, menu, menu.RateBtnUp);
         if (web.RatePage.Length == 0) MenuUi.Conceal(rate);
 
-        MenuUi.Button(scene, panel, "BtnLeft", "<", new Vector2(0f, 0.5f), new Vector2(70, -10), new Vector2(84, 84), MenuUi.Panel, menu, menu.leftArrow, fontSize: 44f);
-        MenuUi.Button(scene, panel, "BtnRight", ">", new Vector2(1f, 0.5f), new Vector2(-70, -10), new Vector2(84, 84), MenuUi.Panel, menu, menu.rightArrow, fontSize: 44f);
+        var left = MenuUi.Button(scene, panel, "BtnLeft", "<", new Vector2(0f, 0.5f), new Vector2(70, -10), new Vector2(84, 84), MenuUi.Panel, menu, menu.leftArrow, fontSize: 44f);
+        var right = MenuUi.Button(scene, panel, "BtnRight", ">", new Vector2(1f, 0.5f), new Vector2(-70, -10), new Vector2(84, 84), MenuUi.Panel, menu, menu.rightArrow, fontSize: 44f);
+        MenuUi.Shortcut(left, Key.Left);
+        MenuUi.Shortcut(right, Key.Right);
 
+        // Clear of the banner strip along the bottom edge.
         Action[] picks = [menu.car1, menu.car2, menu.car3, menu.car4];
         for (int n = 1; n <= 4; n++)
         {
-            var b = MenuUi.Button(scene, panel, "BtnCar" + n, VehicleNames[n - 1], new Vector2(0.5f, 1f), new Vector2(-405 + (n - 1) * 270, -58),
+            var b = MenuUi.Button(scene, panel, "BtnCar" + n, VehicleNames[n - 1], new Vector2(0.5f, 1f), new Vector2(-405 + (n - 1) * 270, -100),
                 new Vector2(250, 66), MenuUi.Panel, menu, picks[n - 1], fontSize: 26f);
+            MenuUi.Shortcut(b, Key.Digit0 + n);
             MenuUi.Box(scene, b, "Swatch", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(22, 22), CarouselModels.BodyColor(n), ImageShape.Circle);
         }
 
         var more = MenuUi.Button(scene, panel, "BtnMoreGames", "More games", new Vector2(1f, 0f), new Vector2(-110, 40), new Vector2(190, 48), MenuUi.Panel, menu, menu.FunBtnUp, fontSize: 22f);
         if (web.PublisherPage.Length == 0) MenuUi.Conceal(more);
         MenuUi.Button(scene, panel, "BtnPolicy", "Privacy", new Vector2(0f, 0f), new Vector2(90, 40), new Vector2(150, 48), MenuUi.Panel, menu, menu.PolicyPanel, fontSize: 22f);
-        MenuUi.Button(scene, panel, "BtnShowroom", "Showroom view", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Panel, menu, menu.backBUtton, fontSize: 20f);
+        var view = panel.AddComponent<ShowroomView>();
+        view.open = MenuUi.Button(scene, panel, "BtnShowroom", "Showroom view", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Panel, menu, menu.backBUtton, fontSize: 20f);
+        view.open.GetRequiredComponent<Button>().Click.Bind(view, view.Open);
+        view.done = MenuUi.Button(scene, panel, "BtnShowroomDone", "Done", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Accent, view, view.Done, fontSize: 24f);
+        view.done.GetRequiredComponent<Button>().Shortcut = Key.Escape;
+        view.done.SetActive(false);
         return panel;
     }
 
@@ -185,7 +195,8 @@ public static class MainMenuScene
         var card = MenuUi.Box(scene, panel, "PolicyCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 420), MenuUi.Soft);
         MenuUi.Label(scene, card, "PolicyTitle", "Privacy", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(600, 50), 40f, MenuUi.Ink);
         MenuUi.Label(scene, card, "PolicyText", PolicyText, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(660, 200), 24f, MenuUi.Ink, TextAlign.Left);
-        MenuUi.Button(scene, card, "BtnPolicyBack", "Back", new Vector2(0.5f, 1f), new Vector2(-130, -52), new Vector2(200, 60), MenuUi.Accent, menu, menu.PolicyToMain);
+        var back = MenuUi.Button(scene, card, "BtnPolicyBack", "Back", new Vector2(0.5f, 1f), new Vector2(-130, -52), new Vector2(200, 60), MenuUi.Accent, menu, menu.PolicyToMain);
+        MenuUi.Shortcut(back, Key.Enter);
         var site = MenuUi.Button(scene, card, "BtnVisitWebsite", "Full policy", new Vector2(0.5f, 1f), new Vector2(130, -52), new Vector2(200, 60), MenuUi.Calm, menu, menu.VisitWebsite, fontSize: 26f);
         if (web.PrivacyPolicyPage.Length == 0) MenuUi.Conceal(site);
         panel.SetActive(false);
@@ -198,7 +209,9 @@ public static class MainMenuScene
         var card = MenuUi.Box(scene, panel, "QuitCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 260), MenuUi.Soft);
         MenuUi.Label(scene, card, "QuitTitle", "Leave Parkade?", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(460, 60), 40f, MenuUi.Ink);
         MenuUi.Button(scene, card, "BtnQuitYes", "Leave", new Vector2(0.5f, 1f), new Vector2(-115, -60), new Vector2(190, 64), MenuUi.Danger, menu, menu.quit_Yes);
-        MenuUi.Button(scene, card, "BtnQuitNo", "Stay", new Vector2(0.5f, 1f), new Vector2(115, -60), new Vector2(190, 64), MenuUi.Accent, menu, menu.quit_No);
+        var stay = MenuUi.Button(scene, card, "BtnQuitNo", "Stay", new Vector2(0.5f, 1f), new Vector2(115, -60), new Vector2(190, 64), MenuUi.Accent, menu, menu.quit_No);
+        // Enter keeps the player in the game; leaving takes a click.
+        MenuUi.Shortcut(stay, Key.Enter);
         panel.SetActive(false);
         return panel;
     }

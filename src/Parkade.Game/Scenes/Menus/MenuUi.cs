@@ -78,6 +78,13 @@ internal static class MenuUi
         return go;
     }
 
+    /// <summary>A key that presses <paramref name="button"/> while it shows.</summary>
+    public static GameObject Shortcut(GameObject button, Key key)
+    {
+        button.GetRequiredComponent<Button>().Shortcut = key;
+        return button;
+    }
+
     /// <summary>
     /// Hides a button without deactivating it: nothing shows and nothing can be pressed, while look-ups by
     /// name (a slide-in tween) still find it.

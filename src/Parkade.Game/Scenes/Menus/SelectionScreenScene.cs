@@ -42,7 +42,7 @@ public static class SelectionScreenScene
         // After level 8: cards that promise more, reached only through the direct pick of level 8.
         for (int k = 8; k < 12; k++)
         {
-            var more = MenuUi.Box(scene, canvas, "LevelCardMore" + (k - 7).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(0, 10), CardSize, MenuUi.Soft);
+            var more = MenuUi.Box(scene, canvas, "LevelCardMore" + (k - 7).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(0, -10), CardSize, MenuUi.Soft);
             MenuUi.Label(scene, more, "MoreText", "More levels are on their way", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 60), 32f, MenuUi.Ink);
             more.SetActive(false);
             levels[k] = more;
@@ -52,9 +52,9 @@ public static class SelectionScreenScene
         screen.leveimg = previews;
         screen.locked = locks;
         screen.bg = bg;
-        screen.back = MenuUi.Button(scene, canvas, "BtnBack", "<", new Vector2(0.5f, 0.5f), new Vector2(-390, 10), new Vector2(96, 96), MenuUi.Calm, screen, screen.back1, fontSize: 52f);
-        screen.next = MenuUi.Button(scene, canvas, "BtnNext", ">", new Vector2(0.5f, 0.5f), new Vector2(390, 10), new Vector2(96, 96), MenuUi.Calm, screen, screen.next1, fontSize: 52f);
-        screen.play1 = MenuUi.Button(scene, canvas, "BtnPlayLevel", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(260, 80), MenuUi.Accent, screen, screen.Play, fontSize: 38f);
+        screen.back = MenuUi.Button(scene, canvas, "BtnBack", "<", new Vector2(0.5f, 0.5f), new Vector2(-390, -10), new Vector2(96, 96), MenuUi.Calm, screen, screen.back1, fontSize: 52f);
+        screen.next = MenuUi.Button(scene, canvas, "BtnNext", ">", new Vector2(0.5f, 0.5f), new Vector2(390, -10), new Vector2(96, 96), MenuUi.Calm, screen, screen.next1, fontSize: 52f);
+        screen.play1 = MenuUi.Button(scene, canvas, "BtnPlayLevel", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(260, 80), MenuUi.Accent, screen, screen.Play, fontSize: 38f);
         MenuUi.Button(scene, canvas, "BtnMenu", "Menu", new Vector2(0f, 0f), new Vector2(90, 44), new Vector2(150, 52), MenuUi.Panel, screen, screen.backlevl, fontSize: 24f);
 
         var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", MenuUi.Shade, blocksPointer: true);
@@ -68,7 +68,7 @@ public static class SelectionScreenScene
     private static GameObject BuildCard(Scene scene, GameObject canvas, LevelCard card, out GameObject preview, out GameObject? lockOverlay)
     {
         string n = card.Number.ToString(CultureInfo.InvariantCulture);
-        var go = MenuUi.Box(scene, canvas, "LevelCard" + n, new Vector2(0.5f, 0.5f), new Vector2(0, 10), CardSize, MenuUi.Soft);
+        var go = MenuUi.Box(scene, canvas, "LevelCard" + n, new Vector2(0.5f, 0.5f), new Vector2(0, -10), CardSize, MenuUi.Soft);
         MenuUi.Box(scene, go, "NumberBadge", new Vector2(0f, 0f), new Vector2(62, 56), new Vector2(84, 84), MenuUi.Accent, ImageShape.Circle);
         MenuUi.Label(scene, go, "Number", n, new Vector2(0f, 0f), new Vector2(62, 56), new Vector2(84, 84), 48f, MenuUi.Ink);
         MenuUi.Label(scene, go, "LevelTitle", "Level " + n + " · " + card.Title, new Vector2(0.5f, 0f), new Vector2(40, 56), new Vector2(440, 50), 32f, MenuUi.Ink, TextAlign.Left);
