@@ -23,7 +23,7 @@ internal sealed class IntroScene
     public GameManager State => Game.State;
     public GameController Controller => Fixture.Controller;
 
-    public static IntroScene Load(int level, int stage = 1, int bus = 1, Action<GameManager>? state = null)
+    public static IntroScene Load(int level, int stage = 1, int bus = 1, Action<GameManager>? state = null, Action<Scene, GameObject>? extra = null)
     {
         var fixture = PhysicsFixture.Load(level, (scene, root) =>
         {
@@ -36,6 +36,7 @@ internal sealed class IntroScene
             HandOverProps.BuildMilk(root, new Vector3(10, 0, 20));
             HandOverProps.BuildBoxTruck(root, new Vector3(-20, 0, 0), 0f, arrow);
             HandOverProps.BuildFlatbed(root, new Vector3(-30, 0, 0));
+            extra?.Invoke(scene, root);
         }, g =>
         {
             g.i = stage;
