@@ -1,0 +1,57 @@
+using System.Numerics;
+using Parkade.Game.Guidance;
+using Parkade.Game.Tests.Intro;
+using Parkade.Game.Tests.Support;
+
+namespace Parkade.Game.Tests.Guidance;
+
+/// <summary>A body with <see cref="characterCollider"/> walks into a checkpoint volume at z = 6.</summary>
+public sealed class CheckpointTests
+{
+    public sealed record Case(int Level, string Volume, string Tag, string[] Lines, string? Hidden, string? Panel, int Camera);
+
+    public static TheoryData<string> CaseNames => new(Cases.Keys);
+
+    private static readonly Dictionary<string, Case> Cases = new()
+    {
+        ["level 4 Collider4 starts the hand-over and hides Level4"] =
+            new(4, "Collider4", "MissionCollider", ["BEFORE CONDITIOnCollider4", "Arrowhandler is false>>", "ssss"], "Level4", null, 4),
+        ["level 7 Collider7 starts the hand-over and hides Level7"] =
+            new(7, "Collider7", "MissionCollider", ["BEFORE CONDITIOnCollider7", "Arrowhandler is false>>"], "Level7", null, 2),
+        ["level 8 Collider8 completes the game and hides Level8"] =
+            new(8, "Collider8", "MissionCollider", ["BEFORE CONDITIOnCollider8", "Arrowhandler is false>>", "Level Completed"], "Level8", "GameCompletePanel", 0),
+        ["an untagged body only logs its name"] = new(4, "Tree", "Untagged", ["BEFORE CONDITIOnTree"], null, null, 0),
+        ["another level's checkpoint does nothing more"] =
+            new(5, "Collider4", "MissionCollider", ["BEFORE CONDITIOnCollider4", "Arrowhandler is false>>"], null, null, 0),
+        ["level 1 has no walk checkpoint"] =
+            new(1, "Collider1", "MissionCollider", ["BEFORE CONDITIOnCollider1", "Arrowhandler is false>>"], null, null, 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void Reaching_a_checkpoint(string name)
+    {
+        var c = Cases[name];
+        var s = IntroScene.Load(c.Level, extra: (scene, root) =>
+        {
+            var volume = scene.CreateObject(c.Volume, root);
+            volume.Tag = c.Tag;
+            volume.Transform.Position = new Vector3(40, 0.5f, 6);
+            var box = volume.AddComponent<Parkade.Engine.Physics.BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(4, 3, 1);
+            PhysicsFixture.Crate(scene, "Walker", new Vector3(40, 0.5f, 0)).AddComponent<characterCollider>();
+        });
+        string[] levels = ["Level3", "Level4", "Level5", "Level6", "Level7", "Level8"];
+        foreach (var level in levels) s.Game.Any(level).SetActive(true);
+        s.Game.Log.Clear();
+
+        s.Fixture.DriveToZ(s.Fixture.Body("Walker"), 9f);
+
+        Assert.Equal(c.Lines, s.Game.InfoLines());
+        foreach (var level in levels) Assert.Equal(level != c.Hidden, s.Game.Any(level).ActiveSelf);
+        Assert.Equal(c.Panel == "GameCompletePanel", s.Fixture.GameCompletePanel.ActiveSelf);
+        for (int n = 1; n <= 7; n++) Assert.Equal(n == c.Camera, s.Camera(n).ActiveSelf);
+        Assert.Empty(s.Game.Errors);
+    }
+}
