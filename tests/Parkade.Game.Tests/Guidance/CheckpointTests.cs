@@ -55,3 +55,36 @@ public sealed class CheckpointTests
         Assert.Empty(s.Game.Errors);
     }
 }
+
+/// <summary>The whole walk of a farm level: the player walks the walker into its checkpoint, the hand-over plays, the level completes.</summary>
+public sealed class WalkToCheckpointTests
+{
+    [Fact]
+    public void Walking_into_Collider4_completes_level_4_after_the_hand_over()
+    {
+        Parkade.Game.Characters.CapsuleManController? walker = null;
+        var s = IntroScene.Load(4, extra: (scene, root) =>
+        {
+            Parkade.Game.Tests.Characters.FarmScene.Build(scene, root);
+            var volume = scene.CreateObject("Collider4", root);
+            volume.Tag = characterCollider.CheckpointTag;
+            volume.Transform.Position = new Vector3(40, 1f, 6);
+            var box = volume.AddComponent<Parkade.Engine.Physics.BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(4, 3, 1);
+            walker = Parkade.Game.Characters.WalkerRig.Build(root, new Vector3(40, 0.9f, 0));
+        });
+        s.Game.Any("Level4").SetActive(true);
+        s.DrivingControls.Enabled = true;
+
+        walker!.joystickLeft!.Hold(new Vector2(0, 1));
+        Assert.True(s.Game.RunUntil(() => s.Camera(4).ActiveSelf, 6 * 60), "the walker never reached the checkpoint");
+        Assert.False(s.Game.Any("Level4").ActiveSelf);
+        Assert.False(s.DrivingControls.Enabled);
+        Assert.True(s.Clips("Ice cream Cycle With Baby").IsPlaying("Ice cream Cycle With Baby"));
+
+        s.Game.RunSeconds(4.1f);
+        Assert.True(s.Fixture.LevelCompletePanel.ActiveSelf);
+        Assert.Equal(0, s.Game.Store.GetInt("CHECK_LEVEL_5_LOCKED", -1));
+    }
+}

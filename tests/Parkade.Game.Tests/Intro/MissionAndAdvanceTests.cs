@@ -1,6 +1,8 @@
 using System.Numerics;
 using Parkade.Engine.UI;
 using Parkade.Game.Level;
+using Parkade.Game.Scenes;
+using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Intro;
 
@@ -35,23 +37,27 @@ public sealed class MissionAndAdvanceTests
     }
 
     [Fact]
-    public void The_built_panel_slides_off_the_screen_through_its_OK_button()
+    public void The_gameplay_screen_s_mission_panel_slides_off_the_screen_through_its_OK_button()
     {
-        var s = IntroScene.Load(2);
-        var canvas = s.Game.Scene.CreateObject("Mission Canvas");
-        canvas.AddComponent<Canvas>();
-        var panel = MissionPanel.Build(canvas, s.Controller, "Park the car in the bay");
-        s.State.go_Mission = panel;
-        s.Game.Tick();
-        var screen = s.Game.Runtime.Input.ScreenSize;
-        Assert.True(UiSystem.ScreenRectOf(panel, screen)!.Value.Y > 0);
+        var game = new TestGame();
+        game.State.i_CurrentLevel = 2;
+        game.State.bus_Number = 1;
+        game.Load(BuildList.Gameplay);
+        var controller = game.Find("GamePlay").GetComponent<GameController>()!;
+        var panel = MissionPanel.Dress(game.Find("CurrentMission"), controller, "Park the van in the bay");
+        game.Tick();
+        var screen = game.Runtime.Input.ScreenSize;
+        var shown = UiSystem.ScreenRectOf(panel, screen)!.Value;
+        Assert.InRange(shown.Y, 0f, screen.Y - shown.Height);
 
-        s.Game.Press(MissionPanel.OkName);
-        s.Game.RunSeconds(0.6f);
+        game.Press(MissionPanel.OkName);
+        game.RunSeconds(0.6f);
 
-        var rect = UiSystem.ScreenRectOf(panel, screen)!.Value;
-        Assert.True(rect.Y + rect.Height < 0, $"the panel still shows at y {rect.Y}");
-        Assert.True(s.DrivingControls.Enabled);
+        var gone = UiSystem.ScreenRectOf(panel, screen)!.Value;
+        Assert.True(gone.Y + gone.Height < 0, $"the panel still shows at y {gone.Y}");
+        Assert.Equal(new Vector3(-15f, 0f, 38.97f), panel.Transform.LocalPosition);
+        Assert.True(game.Find("ZebCanvas").GetComponent<Canvas>()!.Enabled);
+        Assert.Empty(game.Errors);
     }
 
     public sealed record AdvanceCase(int Level, string[] Lines, string? Hidden, string? Shown);
