@@ -4,8 +4,8 @@ namespace Parkade.Game.Vehicles;
 public enum CarStyle { Sedan, Hatchback, Van, Bus }
 
 /// <summary>
-/// Low-poly car bodies and wheels from mesh primitives. Bodies are built around the rig's origin (the
-/// wheel centres' height), +Z forward. A body with the paint as its only material suits a renderer that
+/// Low-poly car bodies and wheels from mesh primitives. Bodies are built around the wheel centres' height
+/// (y = 0), +Z forward. A body with the paint as its only material suits a renderer that
 /// is tinted as a whole; <see cref="PaintedBody"/> gives the nine-slot layout whose last slot is the paint.
 /// </summary>
 public static class CarModel

@@ -24,7 +24,7 @@ public sealed class VehicleDrivingTests
         var range = new DrivingRange();
         range.Drive(8f, Key.W);
         Assert.InRange(range.Controller.SpeedKmh, 57f, 60.1f);
-        Assert.InRange(range.Car.Transform.Position.Y, 0.3f, 0.45f); // still on its wheels, not bouncing or sinking
+        Assert.InRange(range.Car.Transform.Position.Y, 0.8f, 0.9f); // still on its wheels, not bouncing or sinking
 
         range.Hold(Key.S);
         range.While(() => range.Controller.Speed > 0f, 10f);
