@@ -34,8 +34,8 @@ public class LeaveLevelTests
         { "next", "level complete", "NextButton", BuildList.Selection, 6, 1, (1, 1, 3), true, 0 },
         { "replay", "pause", "PauseReplayButton", BuildList.Gameplay, 5, 1, (1, 1, 1), true, 0 },
         { "replay", "game over", "GameOverReplayButton", BuildList.Gameplay, 5, 1, (1, 1, 1), true, 0 },
-        { "menu", "pause", "PauseMenuButton", BuildList.MainMenu, 5, 1, (3, 1, 3), true, 1 },
-        { "menu", "level complete", "LevelCompleteMenuButton", BuildList.MainMenu, 5, 1, (3, 1, 3), true, 1 },
+        { "menu", "pause", "PauseMenuButton", BuildList.MainMenu, 5, 1, (1, 1, 1), true, 1 },
+        { "menu", "level complete", "LevelCompleteMenuButton", BuildList.MainMenu, 5, 1, (1, 1, 1), true, 1 },
         { "free mode", "game over", "GameOverFreeModeButton", BuildList.Gameplay, 5, 2, (3, 3, 3), false, 0 },
     };
 

@@ -232,6 +232,20 @@ public class LevelStartTests
         }
     }
 
+    [Fact]
+    public void Every_object_the_level_start_looks_up_is_in_the_scene_when_it_looks()
+    {
+        var game = new TestGame().StartLevel(2);
+        var handles = typeof(Parkade.Game.State.GameManager).GetFields()
+            .Where(f => f.FieldType == typeof(GameObject)).ToList();
+
+        Assert.Equal(18 + 7 + 3, handles.Count);
+        foreach (var field in handles)
+            Assert.True(field.GetValue(game.State) is GameObject { Destroyed: false }, $"{field.Name} was not found");
+        Assert.Equal("CurrentMission", game.State.go_Mission!.Name);
+        Assert.Equal("ZebMainCamera", game.State.go_MainCamera!.Name);
+    }
+
     private static string[] ActiveLevelObjects(TestGame game) =>
         LevelObjects.Where(n => game.Any(n).ActiveSelf).ToArray();
 

@@ -1,3 +1,5 @@
+using Parkade.Game.Level;
+
 namespace Parkade.Game.Scenes.Gameplay;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Parkade.Game.Scenes.Gameplay;
 /// </summary>
 internal static class PlayerVehicles
 {
-    public const int PaintSlot = 8;
+    private const int PaintSlot = GameController.CarBodyPaintSlot;
 
     /// <summary>Builds both bodies, hidden (the level set-up shows the chosen one), and returns them in `Playerz` order.</summary>
     public static GameObject[] BuildBodies(Scene scene, GameObject rig)
