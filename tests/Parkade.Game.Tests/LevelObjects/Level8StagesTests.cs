@@ -17,7 +17,7 @@ public sealed class Level8StagesTests
     private static readonly Vector3 SuvStart = new(0f, 0f, 40f);
     private static readonly Vector3 VanStart = new(0f, 0f, -40f);
 
-    private static PhysicsFixture Level8() => PhysicsFixture.Load(8, (scene, root) =>
+    private static PhysicsFixture Level8(Action<Parkade.Game.State.GameManager>? state = null) => PhysicsFixture.Load(8, (scene, root) =>
     {
         var bus = PhysicsFixture.Car(scene, "Model_Sedan", Vector3.Zero);
         scene.CreateObject("Model_Bus", bus);
@@ -47,7 +47,7 @@ public sealed class Level8StagesTests
             (bay.bus, bay.car, bay.van) = (bus, suv, van);
             (bay.plan, bay.plan1, bay.plan2) = (plan, plan1, plan2);
         }
-    });
+    }, state);
 
     private static void DriveToX(PhysicsFixture f, Rigidbody body, float x)
     {
@@ -123,5 +123,16 @@ public sealed class Level8StagesTests
         Assert.Equal(3, g.b);
         // The second and third bays each re-armed once, on their first entry.
         Assert.Equal(2, f.Game.InfoLines().Count(l => l == "ggg"));
+    }
+
+    [Fact]
+    public void A_new_attempt_starts_at_stage_1_even_after_an_earlier_one_reached_stage_3()
+    {
+        // An earlier attempt got to the van and the player left by the menu, which keeps the stage.
+        var f = Level8(g => (g.b, g.i) = (3, 3));
+        Assert.Equal((1, 1), (f.Game.State.b, f.Game.State.i));
+        f.DriveToZ(f.Body("Model_Sedan"), 10f);
+        Assert.True(f.Game.RunUntil(() => f.Game.State.b == 2, 120));
+        Assert.True(f.Game.Any("Model_Cars_SUV").ActiveSelf);
     }
 }
