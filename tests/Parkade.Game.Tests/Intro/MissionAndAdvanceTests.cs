@@ -43,9 +43,7 @@ public sealed class MissionAndAdvanceTests
         game.State.i_CurrentLevel = 2;
         game.State.bus_Number = 1;
         game.Load(BuildList.Gameplay);
-        var controller = game.Find("GamePlay").GetComponent<GameController>()!;
-        var panel = MissionPanel.Dress(game.Find("CurrentMission"), controller, "Park the van in the bay");
-        game.Tick();
+        var panel = game.Find(MissionPanel.Name);
         var screen = game.Runtime.Input.ScreenSize;
         var shown = UiSystem.ScreenRectOf(panel, screen)!.Value;
         Assert.InRange(shown.Y, 0f, screen.Y - shown.Height);
