@@ -88,3 +88,25 @@ public sealed class WalkToCheckpointTests
         Assert.Equal(0, s.Game.Store.GetInt("CHECK_LEVEL_5_LOCKED", -1));
     }
 }
+
+/// <summary>The ice-cream cycle, a kinematic body moved by its rider, meets its checkpoint too.</summary>
+public sealed class RideToCheckpointTests
+{
+    [Fact]
+    public void Riding_into_Collider5_starts_level_5_s_hand_over()
+    {
+        var s = IntroScene.Load(5, extra: (scene, root) =>
+        {
+            var volume = scene.CreateObject("Collider5", root);
+            volume.Tag = characterCollider.CheckpointTag;
+            volume.Transform.Position = new Vector3(40, 1f, 5);
+            var box = volume.AddComponent<Parkade.Engine.Physics.BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(4, 3, 1);
+            Parkade.Game.Characters.CyclistRig.Build(root, new Vector3(40, 0, 0));
+        });
+        s.Game.Runtime.Ui.Hold(Parkade.Game.Characters.CyclistRig.Forward);
+        Assert.True(s.Game.RunUntil(() => s.Camera(5).ActiveSelf, 5 * 60), "the cycle never reached the checkpoint");
+        Assert.Contains(new string('*', 36), s.Game.InfoLines());
+    }
+}
