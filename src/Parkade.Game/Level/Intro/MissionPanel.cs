@@ -19,7 +19,7 @@ public static class MissionPanel
     public static GameObject Build(GameObject canvas, GameController controller, string text)
     {
         var panel = canvas.Scene.CreateObject(Name, canvas);
-        panel.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 300), new Vector2(0.5f, 0.5f));
+        panel.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 220), new Vector2(0.5f, 0.5f));
         return Dress(panel, controller, text);
     }
 
@@ -38,12 +38,15 @@ public static class MissionPanel
         backing.BlocksPointer = true;
         panel.AddComponent<PanelSlide>().rest = ShownPosition;
 
+        // The text above, the button below it: long mission lines keep the whole width.
         var label = scene.CreateObject("Mission Text", panel);
-        label.AddComponent<UiRect>().Stretch(new Vector4(24, 12, 220, 12));
-        label.AddComponent<Text>().Value = text;
+        label.AddComponent<UiRect>().Stretch(new Vector4(20, 14, 20, 96));
+        var words = label.AddComponent<Text>();
+        words.Value = text;
+        words.FontSize = 24f;
 
         var ok = scene.CreateObject(OkName, panel);
-        ok.AddComponent<UiRect>().Anchor(new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(180, 64), new Vector2(1f, 0.5f));
+        ok.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(180, 64), new Vector2(0.5f, 1f));
         ok.AddComponent<Image>().Color = new Color(0.2f, 0.7f, 0.3f);
         var button = ok.AddComponent<Button>();
         button.Shortcut = Key.Enter;
