@@ -56,6 +56,13 @@ public abstract class Collider : Component
     /// <summary>Already waiting in the world's list of colliders to rebuild.</summary>
     internal bool DirtyQueued;
 
+    /// <summary>Transform version the shape's placement on its body was taken at.</summary>
+    internal int PlacedVersion;
+
+    /// <summary>The shape's offset and turn on its body when it was made.</summary>
+    internal System.Numerics.Vector3 PlacedOffset;
+    internal System.Numerics.Quaternion PlacedRotation = System.Numerics.Quaternion.Identity;
+
     /// <summary>Centre of the shape in the object's own space.</summary>
     internal abstract System.Numerics.Vector3 LocalCenter { get; }
 

@@ -66,7 +66,7 @@ public sealed class DrivingControls : Behaviour
         gear.Click.Bind(controls, controls.ToggleGear, nameof(ToggleGear));
         gear.Shortcut = Key.R;
         controls.gearLabel = gearLabel;
-        var (camera, _) = Control(scene, root, CameraName, "CAM", new Vector2(1, 0), new Vector2(-40, 40), new Vector2(100, 64), dark, ImageShape.Rounded);
+        var (camera, _) = Control(scene, root, CameraName, "CAM", new Vector2(1, 1), new Vector2(-40, -250), new Vector2(100, 64), dark, ImageShape.Rounded);
         camera.Click.Bind(controls, controls.PressCamera, nameof(PressCamera));
         return root;
     }

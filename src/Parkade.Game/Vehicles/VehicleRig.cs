@@ -48,7 +48,7 @@ public static class VehicleRig
         var size = CarModel.SizeOf(o.Style);
         float radius = o.Style == CarStyle.Bus ? 0.5f : o.Style == CarStyle.Van ? 0.4f : 0.36f;
         float wheelbase = size.Z * (o.Style == CarStyle.Bus ? 0.62f : 0.6f);
-        float track = size.X / 2 - 0.22f;
+        float track = size.X / 2 - 0.1f;
 
         var root = scene.CreateObject(rootName, o.Parent);
         root.Tag = o.Tag;
@@ -57,7 +57,7 @@ public static class VehicleRig
 
         // Wheel centres sit one radius above the ground; the solid box reaches from the ground to the roof.
         float axle = radius - o.RideHeight;
-        float bottom = -o.RideHeight, top = axle - 0.1f + size.Y;
+        float bottom = -o.RideHeight, top = axle + 0.02f + size.Y;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X, top - bottom, size.Z);
         box.Center = new Vector3(0, (top + bottom) / 2, 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Parkade.Engine.Physics;
 using Parkade.Engine.SceneGraph;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.State;
@@ -115,6 +116,21 @@ public sealed class CrashAndFreezingTests
             PhysicsFixture.Crate(scene, "Bin", new Vector3(0f, 0.6f, 20f));
         });
         DriveOn(f, 30f);
+        AssertPlayGoesOn(f);
+        Assert.False(f.Game.State.gameover);
+    }
+
+    [Fact]
+    public void Solid_ground_that_carries_the_road_tag_is_no_road_volume()
+    {
+        // The wheel sensors sit in the ground they roll on.
+        var f = Scene((scene, _) =>
+        {
+            var ground = scene.CreateObject("Street");
+            ground.Tag = gameover.Road;
+            ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 0.2f, 40f);
+        });
+        DriveOn(f, 15f);
         AssertPlayGoesOn(f);
         Assert.False(f.Game.State.gameover);
     }

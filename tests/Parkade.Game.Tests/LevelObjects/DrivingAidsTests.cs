@@ -107,6 +107,27 @@ public sealed class DrivingAidsTests
     }
 
     [Fact]
+    public void A_boost_held_through_a_pause_does_not_pile_up_pushes()
+    {
+        var f = PhysicsFixture.Load(2, (scene, _) =>
+        {
+            DrivingAids.Equip(PhysicsFixture.Car(scene, "Model_Sedan", Vector3.Zero));
+            DrivingAids.Build(scene.Find("ZebCanvas"));
+        });
+        f.Game.Find("ZebCanvas").GetComponent<Canvas>()!.Enabled = true;
+        f.Game.Hold(Key.LeftShift);
+        f.Game.RunSeconds(0.5f);
+        var time = f.Game.Runtime.Time;
+        time.TimeScale = 0f;
+        f.Game.RunSeconds(3f);
+        time.TimeScale = 1f;
+        float before = Car(f).Velocity.Z;
+        f.Game.RunFrames(3);
+        // One or two frames' pushes in the next step, not three seconds' worth.
+        Assert.InRange(Car(f).Velocity.Z - before, 0f, 3 * 10f * Step);
+    }
+
+    [Fact]
     public void The_boost_does_nothing_without_a_vehicle_body()
     {
         var f = Pedals();

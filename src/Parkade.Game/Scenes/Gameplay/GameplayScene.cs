@@ -1,3 +1,4 @@
+using Parkade.Game.Guidance;
 using Parkade.Game.Level;
 using Parkade.Game.State;
 
@@ -33,7 +34,7 @@ public static class GameplayScene
         var vehicles = scene.CreateObject("PlayerVehicle");
         vehicles.Transform.LocalPosition = VehicleParentOffset;
         var rig = VehicleStandIns.BuildSedanRig(scene, vehicles, SceneStart);
-        var bodies = PlayerVehicles.BuildBodies(scene, rig);
+        var bodies = PlayerVehicles.BuildBodies(scene, rig, HasGuidanceTarget(scene, level));
         PlayerVehicles.BuildMarkers(scene, rig, level);
         VehicleStandIns.BuildDrivingControls(scene);
         var chase = VehicleStandIns.BuildChaseCamera(scene, rig);
@@ -58,6 +59,10 @@ public static class GameplayScene
         controller.PublisherPage = publisherPage;
         yield return 1f;
     }
+
+    /// <summary>Does the level's content hold the bay or checkpoint the guidance arrow points at first?</summary>
+    private static bool HasGuidanceTarget(Scene scene, int level) =>
+        ArrowTargets.For(level, GameManager.Instance.i, out _) is { } target && scene.FindIncludingInactive(target) is not null;
 
     /// <summary>Where levels 1 to 7 start in the town (x, z): each intro camera watches its level's start from behind and above.</summary>
     private static readonly Vector2[] IntroSpots =
