@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Parkade.Game.Assists;
 
 /// <summary>
-/// The parking sensors on screen: a small panel at the bottom centre, between the steering and the
-/// pedals, with a front and a rear row of segments that fill from green to red as the gap closes and
+/// The parking sensors on screen: a small panel at the top centre, under the clock and clear of the car
+/// the chase camera keeps low in the picture, with a front and a rear row of segments that fill from green to red as the gap closes and
 /// the gap in metres beside them. It shows only while the sensors are awake.
 /// </summary>
 public sealed class SensorStrip : Behaviour
@@ -12,8 +12,8 @@ public sealed class SensorStrip : Behaviour
     public const string CanvasName = "ParkingSensorUI";
     public const string FrontRowName = "SensorFront", RearRowName = "SensorRear";
 
-    private static readonly Vector2 PanelSize = new(440, 100);
-    private static readonly Vector2 SegmentSize = new(30, 26);
+    private static readonly Vector2 PanelSize = new(380, 80);
+    private static readonly Vector2 SegmentSize = new(24, 22);
     private const float SegmentGap = 4f;
 
     private static readonly Color PanelColour = Color.Hex("#1d2330d9");
@@ -54,13 +54,13 @@ public sealed class SensorStrip : Behaviour
         strip.sensor = sensor;
 
         var panel = scene.CreateObject("SensorPanel", root);
-        panel.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -28), PanelSize, new Vector2(0.5f, 1f));
+        panel.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0, 118), PanelSize, new Vector2(0.5f, 0f));
         var image = panel.AddComponent<Image>();
         image.Color = PanelColour;
         image.Shape = ImageShape.Rounded;
 
-        strip.front = Row(scene, panel, FrontRowName, "FRONT", 28, out strip.frontGap);
-        strip.rear = Row(scene, panel, RearRowName, "REAR", 72, out strip.rearGap);
+        strip.front = Row(scene, panel, FrontRowName, "FRONT", 22, out strip.frontGap);
+        strip.rear = Row(scene, panel, RearRowName, "REAR", 58, out strip.rearGap);
         return strip;
     }
 
@@ -111,7 +111,7 @@ public sealed class SensorStrip : Behaviour
         Label(scene, row, name + "Caption", caption, 14, 70, TextAlign.Left);
 
         var segments = new Image[SensorReading.Segments];
-        float x = 88f;
+        float x = 82f;
         for (int i = 0; i < segments.Length; i++)
         {
             var segment = scene.CreateObject(name + "Segment" + i.ToString(CultureInfo.InvariantCulture), row);
@@ -132,7 +132,7 @@ public sealed class SensorStrip : Behaviour
         go.AddComponent<UiRect>().Anchor(new Vector2(0f, 0.5f), new Vector2(x, 0), new Vector2(width, 30), new Vector2(0f, 0.5f));
         var t = go.AddComponent<Text>();
         t.Value = text;
-        t.FontSize = 20f;
+        t.FontSize = 18f;
         t.Color = Caption;
         t.Align = align;
         return t;

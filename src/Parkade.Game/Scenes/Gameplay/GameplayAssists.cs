@@ -12,17 +12,17 @@ public static class GameplayAssists
 {
     /// <summary>
     /// Adds the assists; call it once the level controller "GamePlay" has its panels, at the end of the
-    /// scene's build.
+    /// scene's build. A second call changes nothing.
     /// </summary>
-    public static ParkingAssists.Parts Build(Scene scene)
+    public static void Build(Scene scene)
     {
-        var parts = ParkingAssists.Build(scene);
+        if (scene.FindIncludingInactive(ParkingAssists.ObjectName) is not null) return;
+        ParkingAssists.Build(scene);
         if (scene.FindOrNull("GamePlay")?.GetComponent<GameController>() is { } controller)
         {
             var shared = new LevelResultDisplay.Shared();
             if (controller.LevelCompleteUI is { } complete) LevelResultDisplay.Attach(scene, complete, shared);
             if (controller.GameCompleteUI is { } gameComplete) LevelResultDisplay.Attach(scene, gameComplete, shared);
         }
-        return parts;
     }
 }
