@@ -66,7 +66,6 @@ public class GuideLinesTests
     public void The_lines_bend_the_way_the_rear_will_go(Key? steer, int side)
     {
         var range = new AssistRange();
-        // Steer first, then reverse only a little so the car is still close to straight.
         if (steer is { } key) range.Hold(key);
         range.Hold(Key.S);
         range.Seconds(0.4f);
@@ -77,7 +76,6 @@ public class GuideLinesTests
         float bend = farX - nearX;
         if (side == 0) Assert.InRange(bend, -0.05f, 0.05f);
         else Assert.True(bend * side > 0.3f, $"bend {bend} for steer {steer}");
-
     }
 
     [Theory]
