@@ -21,7 +21,7 @@ internal static class ShaderSources
         }
         """;
 
-    // Lambert from the sun over an ambient floor, exp² fog towards the fog colour, and 4-tap PCF shadows.
+    // Lambert from the sun over a sky-and-ground ambient, exp² fog towards the fog colour, and 4-tap PCF shadows.
     public const string LitFragment =
         """
         #version 330
@@ -65,7 +65,9 @@ internal static class ShaderSources
             if (unlit < 0.5)
             {
                 float facing = max(dot(n, -sunDirection), 0.0);
-                color = base * (ambientColor + sunColor * facing * sunVisibility(n, facing));
+                // Sky light from above, less of it bounced up from the ground.
+                vec3 ambient = ambientColor * mix(0.55, 1.15, n.y * 0.5 + 0.5);
+                color = base * (ambient + sunColor * facing * sunVisibility(n, facing));
             }
             float d = length(toEye) * fogDensity;
             float clearAir = clamp(exp(-d * d), 0.0, 1.0);
