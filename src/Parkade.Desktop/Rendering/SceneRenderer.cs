@@ -74,6 +74,8 @@ internal sealed class SceneRenderer : IDisposable
         var projection = ViewMath.Perspective(fov, Math.Max(1, width) / (float)Math.Max(1, height), near, far);
         var frustum = Frustum.From(view * projection);
 
+        DrawSky(settings, view * projection, rotation, width, height);
+
         bool shadows = settings.Shadows && shadowMap.Ready && shader.IsValid;
         if (shadows)
         {
@@ -98,6 +100,27 @@ internal sealed class SceneRenderer : IDisposable
         DrawsLastFrame = draws;
         CulledLastFrame = culled;
         meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// The sky fades into the fog colour at the horizon, where fogged ground ends, so the two meet
+    /// without a seam. The horizon is where a level direction straight ahead lands on screen.
+    /// </summary>
+    private static void DrawSky(RenderSettings settings, Matrix4x4 viewProjection, Quaternion rotation, int width, int height)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var level = new Vector3(forward.X, 0, forward.Z);
+        var fog = ToRaylib(settings.Fog);
+        if (level.LengthSquared() < 1e-6f)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, forward.Y > 0 ? ToRaylib(settings.Sky) : fog);
+            return;
+        }
+        var clip = Vector4.Transform(new Vector4(Vector3.Normalize(level), 0), viewProjection);
+        float horizon = clip.W > 1e-6f ? (1 - clip.Y / clip.W) * 0.5f * height : height;
+        int y = (int)Math.Clamp(horizon, 0, height);
+        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, width, y, ToRaylib(settings.Sky), fog);
+        if (y < height) Raylib.DrawRectangle(0, y, width, height - y, fog);
     }
 
     private void SortByDistance(Vector3 eye)

@@ -9,7 +9,7 @@ namespace Parkade.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
     private const float HalfExtent = 40f, Near = 1f, Far = 160f, Back = 80f;
 
     public ShadowMap()
