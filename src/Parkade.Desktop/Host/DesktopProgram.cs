@@ -47,11 +47,15 @@ internal static class DesktopProgram
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
             var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
+            var player = PlayerOptions.Load(dataDir, out string? optionsProblem);
+            if (optionsProblem is not null) startLog.Warning(optionsProblem);
+            bool tipCards = player.TipCards && !options.NoTips;
+            bool fullscreen = options.Fullscreen ?? player.Fullscreen;
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Settings = settings,
                 UrlOpener = new BrowserOpener(),
-                Ads = store => new TipCardAds(store) { CardsEnabled = !options.NoTips },
+                Ads = store => new TipCardAds(store) { CardsEnabled = tipCards },
                 LogSinks = sinks,
             });
             runtime.MakeCurrent();
@@ -70,7 +74,7 @@ internal static class DesktopProgram
 
             try
             {
-                return RunWindow(options, runtime, startScene);
+                return RunWindow(options, runtime, startScene, fullscreen);
             }
             catch (Exception e)
             {
@@ -80,7 +84,7 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -94,7 +98,7 @@ internal static class DesktopProgram
         {
             // Esc belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (fullscreen) Raylib.ToggleBorderlessWindowed();
             using var world = new SceneRenderer(runtime.Log.Warning);
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();

@@ -17,6 +17,9 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
+            // F11 belongs to the window, as in most desktop programs. A borderless window over the
+            // screen, not a mode switch: raylib's mode switch leaves the drawing size behind.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Read(runtime.Input);
             float dt = options.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, DesktopProgram.LongestFrame);
             runtime.Tick(dt);
