@@ -20,15 +20,15 @@ internal sealed class UiRenderer : IDisposable
     private const float BoldFrom = 36f;
 
     private readonly FontSet fonts;
-    private readonly TextCache regular;
-    private readonly TextCache bold;
+    private readonly TextPainter regular;
+    private readonly TextPainter bold;
     private readonly TipCardView tips;
 
     public UiRenderer(string fontsDirectory)
     {
         fonts = new FontSet(fontsDirectory);
-        regular = new TextCache(fonts.Regular);
-        bold = new TextCache(fonts.Bold);
+        regular = new TextPainter(fonts.Regular);
+        bold = new TextPainter(fonts.Bold);
         tips = new TipCardView(regular, bold);
     }
 
@@ -117,23 +117,24 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawText(Text text, ScreenRect r, float scale)
     {
-        var cache = text.FontSize >= BoldFrom ? bold : regular;
-        var lines = cache.Get(text.Value);
+        var painter = text.FontSize >= BoldFrom ? bold : regular;
+        string value = text.Value;
+        int count = TextPainter.LineCount(value);
         float size = text.FontSize * scale;
         float lineHeight = size * 1.15f;
-        float top = r.Y + (r.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
+        float top = r.Y + (r.Height - lineHeight * count) / 2 + (lineHeight - size) / 2;
         var color = ToRaylib(text.Color);
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            float w = lines.WidthAt(i, size);
+            var line = TextPainter.Line(value, i);
+            float w = text.Align == TextAlign.Left ? 0f : painter.Width(line, size);
             float x = text.Align switch
             {
                 TextAlign.Left => r.X,
                 TextAlign.Right => r.X + r.Width - w,
                 _ => r.X + (r.Width - w) / 2,
             };
-            // Whole pixels keep the glyphs sharp.
-            lines.DrawLine(cache.Font, i, new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight)), size, color);
+            painter.Draw(line, new Vector2(x, top + i * lineHeight), size, color);
         }
     }
 
