@@ -99,6 +99,9 @@ internal static class DesktopProgram
             // Esc belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (fullscreen) Raylib.ToggleBorderlessWindowed();
+            // A played game waits for the screen's refresh instead of spinning (software GL has no
+            // vsync); an automated run goes as fast as it can.
+            if (options.Frames is null) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
             using var world = new SceneRenderer(runtime.Log.Warning);
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();
