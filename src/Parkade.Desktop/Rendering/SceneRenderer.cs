@@ -173,12 +173,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             var item = items[itemOrder[seeThrough ? items.Count - 1 - rank : rank]];
             var mesh = item.Renderer.Mesh!;
+            // Fetched before culling: a live mesh keeps its GPU copy while it is out of view.
+            var parts = meshes.Get(mesh);
             if (!frustum.MayContain(mesh.BoundsMin, mesh.BoundsMax, item.World))
             {
                 if (!seeThrough) culled++;
                 continue;
             }
-            var parts = meshes.Get(mesh);
             var materials = item.Renderer.SharedMaterials;
             var model = ViewMath.ToRaylib(item.World);
             bool mirrored = item.World.GetDeterminant() < 0;
