@@ -3,6 +3,23 @@ using Raylib_cs;
 
 namespace Parkade.Desktop.Rendering;
 
+/// <summary>Where baked geometry goes: the GPU in the program, a recorder in tests.</summary>
+internal interface IMeshUploader
+{
+    Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles);
+    void Unload(Raylib_cs.Mesh mesh);
+}
+
+internal sealed class GpuUploader : IMeshUploader
+{
+    public static readonly GpuUploader Instance = new();
+
+    public Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles) =>
+        GpuUpload.Mesh(positions, normals, triangles);
+
+    public void Unload(Raylib_cs.Mesh mesh) => Raylib.UnloadMesh(mesh);
+}
+
 /// <summary>Vertices and triangles into one indexed raylib mesh on the GPU.</summary>
 internal static class GpuUpload
 {

@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawOrder chunkOrder = new();
     private readonly DrawOrder itemOrder = new();
     private readonly GpuMeshCache meshes;
-    private readonly StaticBatches batches = new();
+    private readonly StaticBatches batches = new(GpuUploader.Instance);
     private readonly LitShader shader;
     private readonly ShadowMap shadowMap;
     private readonly Camera3D placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);

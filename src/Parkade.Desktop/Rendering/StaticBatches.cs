@@ -28,7 +28,7 @@ internal sealed class StaticChunk(ChunkKey key)
 /// it changes (a level's objects shown or hidden, a colour changed); a steady scene bakes nothing.
 /// Static renderers are taken at their word: moving one after it was baked does not move its copy.
 /// </summary>
-internal sealed class StaticBatches : IDisposable
+internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
 {
     public const float CellSize = 40f;
 
@@ -172,15 +172,15 @@ internal sealed class StaticBatches : IDisposable
     private void Flush(StaticChunk chunk)
     {
         if (triangles.Count >= 3)
-            chunk.Parts.Add(GpuUpload.Mesh(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(triangles)));
+            chunk.Parts.Add(uploader.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(triangles)));
         positions.Clear();
         normals.Clear();
         triangles.Clear();
     }
 
-    private static void Release(StaticChunk chunk)
+    private void Release(StaticChunk chunk)
     {
-        foreach (var part in chunk.Parts) Raylib_cs.Raylib.UnloadMesh(part);
+        foreach (var part in chunk.Parts) uploader.Unload(part);
         chunk.Parts.Clear();
     }
 
