@@ -52,12 +52,15 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(png.At(640, 5).B > png.At(640, 5).G && png.At(640, 5).B > 150, "the top of the frame is not sky");
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_and_stops()
+    [Theory]
+    [InlineData(null, "no display")]
+    // A display nobody serves: opening the window there would end the process inside the native library.
+    [InlineData(":4711", "cannot reach the display")]
+    public void Without_a_usable_display_the_program_says_so_and_stops(string? display, string message)
     {
-        var run = XvfbProgram.RunWithoutDisplay("--frames", "3", "--data-dir", dir);
+        var run = XvfbProgram.RunWithoutDisplay(["--frames", "3", "--data-dir", dir], display);
         Assert.Equal(ExitCodes.NoDisplay, run.ExitCode);
-        Assert.Contains("no display", run.Errors);
+        Assert.Contains(message, run.Errors);
     }
 
     [Theory]

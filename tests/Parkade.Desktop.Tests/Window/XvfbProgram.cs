@@ -30,14 +30,15 @@ internal static class XvfbProgram
         return Run(start);
     }
 
-    /// <summary>Runs the program with no display variables at all.</summary>
-    public static Outcome RunWithoutDisplay(params string[] args)
+    /// <summary>Runs the program with no display variables at all, or with DISPLAY naming <paramref name="display"/>.</summary>
+    public static Outcome RunWithoutDisplay(string[] args, string? display = null)
     {
         var start = new ProcessStartInfo("dotnet");
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null) start.Environment["DISPLAY"] = display;
         return Run(start);
     }
 
