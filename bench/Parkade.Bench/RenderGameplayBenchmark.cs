@@ -4,14 +4,14 @@ using Parkade.Game.Scenes;
 
 namespace Parkade.Bench;
 
-/// <summary>A drawn frame of the game's own gameplay scene (level 1 as it starts), game code included. Needs a display.</summary>
-public sealed class RenderGameplayBenchmark : IBenchmark
+/// <summary>A drawn frame of one of the game's own scenes as it starts, game code included. Needs a display.</summary>
+public abstract class RenderGameSceneBenchmark(string scene) : IBenchmark
 {
     private GameRuntime runtime = null!;
     private SceneRenderer world = null!;
     private UiRenderer ui = null!;
 
-    public string Name => "render frame, gameplay level 1 1280x720";
+    public abstract string Name { get; }
 
     public string Unit => "frame";
 
@@ -21,9 +21,19 @@ public sealed class RenderGameplayBenchmark : IBenchmark
         runtime = new GameRuntime();
         runtime.MakeCurrent();
         BuildList.Register(runtime.Scenes);
-        runtime.Scenes.LoadImmediately(BuildList.Gameplay);
+        runtime.Scenes.LoadImmediately(scene);
         world = new SceneRenderer(runtime.Log.Warning);
     }
 
     public void RunOnce() => DesktopBenchWindow.Frame(runtime, world, ui);
+}
+
+public sealed class RenderGameplayBenchmark() : RenderGameSceneBenchmark(BuildList.Gameplay)
+{
+    public override string Name => "render frame, gameplay level 1 1280x720";
+}
+
+public sealed class RenderMainMenuBenchmark() : RenderGameSceneBenchmark(BuildList.MainMenu)
+{
+    public override string Name => "render frame, main menu 1280x720";
 }
