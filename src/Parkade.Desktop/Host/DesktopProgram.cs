@@ -88,7 +88,12 @@ internal static class DesktopProgram
 
             try
             {
-                return RunWindow(options, runtime, startScene, fullscreen, script);
+                void KeepFullscreenChoice(bool on)
+                {
+                    player = player with { Fullscreen = on };
+                    if (!PlayerOptions.Save(dataDir, player, out string? problem)) runtime.Log.Warning(problem!);
+                }
+                return RunWindow(options, runtime, startScene, fullscreen, script, KeepFullscreenChoice);
             }
             catch (Exception e)
             {
@@ -98,7 +103,8 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, InputScriptPlayer? script)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, InputScriptPlayer? script,
+        Action<bool> fullscreenSwitched)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -121,7 +127,7 @@ internal static class DesktopProgram
             var input = new HardwareInput();
             runtime.Ads.Initialize();
             runtime.Scenes.LoadImmediately(startScene);
-            return new FrameLoop(options, runtime, world, ui, input, script).Run();
+            return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();
         }
         finally
         {

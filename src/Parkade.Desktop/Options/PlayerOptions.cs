@@ -21,6 +21,34 @@ public sealed record PlayerOptions
     /// A damaged one is left as it is (the player may be halfway through editing it) and the defaults
     /// are used, with the reason in <paramref name="problem"/>.
     /// </summary>
+    /// <summary>Writes the options through a temporary file, so a failed write leaves the old file whole.</summary>
+    public static bool Save(string dataDir, PlayerOptions options, out string? problem)
+    {
+        problem = null;
+        string path = Path.Combine(dataDir, FileName);
+        string temporary = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temporary, JsonSerializer.Serialize(options, Json) + "\n");
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"could not save {path}: {e.Message}";
+            DeleteQuietly(temporary);
+            return false;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        // The save has failed already and says so; a leftover temporary file is only clutter.
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     public static PlayerOptions Load(string dataDir, out string? problem)
     {
         problem = null;

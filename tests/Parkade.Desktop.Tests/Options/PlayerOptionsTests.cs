@@ -22,6 +22,26 @@ public sealed class PlayerOptionsTests : IDisposable
         Assert.Null(problem);
     }
 
+    [Fact]
+    public void A_saved_choice_is_read_back_and_leaves_no_temporary_file()
+    {
+        Assert.True(PlayerOptions.Save(dir, new PlayerOptions { Fullscreen = true }, out var problem), problem);
+        Assert.Equal(new PlayerOptions { Fullscreen = true }, PlayerOptions.Load(dir, out problem));
+        Assert.Null(problem);
+        Assert.Equal([PlayerOptions.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_failed_save_says_why_and_keeps_the_old_file()
+    {
+        PlayerOptions.Save(dir, new PlayerOptions { TipCards = false }, out _);
+        // A directory where the temporary file would go makes the write fail.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        Assert.False(PlayerOptions.Save(dir, new PlayerOptions { Fullscreen = true }, out var problem));
+        Assert.Contains(PlayerOptions.FileName, problem);
+        Assert.Equal(new PlayerOptions { TipCards = false }, PlayerOptions.Load(dir, out _));
+    }
+
     [Theory]
     [InlineData("{ \"tipCards\": ")]
     [InlineData("{ \"tipCards\": \"no\" }")]
