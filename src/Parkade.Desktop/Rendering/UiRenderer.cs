@@ -14,7 +14,7 @@ namespace Parkade.Desktop.Rendering;
 /// The screen layer: every live canvas, bottom first, laid out on its reference size and scaled to the
 /// window, then the tip card or tip strip when one shows. Reads the UI objects, never changes them.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IUiElementVisitor, IDisposable
 {
     /// <summary>Titles and big numbers use the bold face from this size (reference pixels) up.</summary>
     private const float BoldFrom = 36f;
@@ -35,32 +35,11 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(GameRuntime runtime, int width, int height)
     {
         var screen = new Vector2(width, height);
-        var canvases = runtime.Ui.LiveCanvases(screen);
-        for (int c = 0; c < canvases.Count; c++)
-        {
-            var canvas = canvases[c];
-            float scale = canvas.ScaleFor(screen);
-            var root = new ScreenRect(0, 0, width / scale, height / scale);
-            DrawTree(canvas.GameObject, root, scale, isCanvas: true);
-        }
+        UiLayout.Walk(runtime, screen, this);
         if (runtime.Ads is TipCardAds ads) tips.Draw(ads, screen);
     }
 
-    private void DrawTree(GameObject go, ScreenRect parent, float scale, bool isCanvas)
-    {
-        var rect = !isCanvas && go.GetComponent<UiRect>() is { } layout ? layout.Resolve(parent) : parent;
-        DrawElement(go, new ScreenRect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale), scale);
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].GameObject;
-            // A nested canvas is a layer of its own, drawn in its sort order.
-            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is not null) continue;
-            DrawTree(child, rect, scale, isCanvas: false);
-        }
-    }
-
-    private void DrawElement(GameObject go, ScreenRect r, float scale)
+    public void Visit(GameObject go, ScreenRect r, float scale)
     {
         var button = go.GetComponent<Button>();
         if (go.GetComponent<UiImage>() is { Enabled: true } image)
