@@ -96,7 +96,12 @@ public sealed class Collision(Collider other)
 {
     /// <summary>The other object's collider.</summary>
     public Collider Collider { get; } = other;
+    /// <summary>The other object (the collider's own object, also for a child collider of a body).</summary>
     public GameObject GameObject => Collider.GameObject;
+
+    /// <summary>The other object's name.</summary>
     public string Name => Collider.GameObject.Name;
+
+    /// <summary>The other object's tag.</summary>
     public string Tag => Collider.GameObject.Tag;
 }

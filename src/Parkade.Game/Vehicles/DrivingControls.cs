@@ -19,23 +19,29 @@ public sealed class DrivingControls : Behaviour
     private Button? accelerator, brake, left, right;
     private Text? gearLabel;
 
+    /// <summary>D: the accelerator drives forward; R: it drives backward.</summary>
     public Gear Gear { get; private set; } = Gear.Drive;
 
     /// <summary>Counts presses of the camera button; the chase camera switches view when it changes.</summary>
     public int CameraPresses { get; private set; }
 
+    /// <summary>The canvas shows (enabled, active); hidden controls do not act.</summary>
     public bool IsShown => canvas is { IsLive: true };
+
+    /// <summary>The pedal or steering button is held down right now.</summary>
     public bool AcceleratorHeld => accelerator is { IsHeld: true };
     public bool BrakeHeld => brake is { IsHeld: true };
     public bool LeftHeld => left is { IsHeld: true };
     public bool RightHeld => right is { IsHeld: true };
 
+    /// <summary>The gear button's handler: D ⇄ R.</summary>
     public void ToggleGear()
     {
         Gear = Gear == Gear.Drive ? Gear.Reverse : Gear.Drive;
         if (gearLabel is not null) gearLabel.Value = Gear == Gear.Drive ? "D" : "R";
     }
 
+    /// <summary>The camera button's handler.</summary>
     public void PressCamera() => CameraPresses++;
 
     protected override void Awake() => VehicleRoster.Of(Scene).Controls = this;
