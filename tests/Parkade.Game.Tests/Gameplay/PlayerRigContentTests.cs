@@ -60,6 +60,9 @@ public sealed class PlayerRigContentTests
         var shown = Assert.Single(VisibleBodies(rig));
         Assert.Equal(mesh, shown.GameObject.Name);
         Assert.Equal(colour, shown.Materials[slot].Color);
+        // Whatever is laid on the body keeps its own colours: the pick paints the body alone.
+        Assert.All(Renderers(shown.GameObject, includeInactive: false).Where(r => r != shown),
+            detail => Assert.DoesNotContain(detail.Materials, m => m.Color == colour));
         // The tyres stand where the body's wheel arches are: under it, not beside or above it.
         var tyre = game.Find("trye").Transform.Position;
         Assert.InRange(Vector3.Dot(tyre - rig.Transform.Position, rig.Transform.Forward), 0.5f, 2.5f);
@@ -119,9 +122,15 @@ public sealed class PlayerRigContentTests
         Assert.True(Vector3.Dot(Vector3.Normalize(toCar), camera.Transform.Forward) > 0.8f, "the camera looks away from the car");
     }
 
-    /// <summary>What draws the car's body: every shown renderer on the rig but its tyres and its guidance arrow.</summary>
+    /// <summary>
+    /// The car bodies shown on the rig: every shown renderer but the tyres, the guidance arrow and the
+    /// details laid on a body (a renderer whose parent draws one).
+    /// </summary>
     private static List<MeshRenderer> VisibleBodies(GameObject rig) =>
-        Renderers(rig, includeInactive: false).Where(r => r.GameObject.Name is not ("Tyre" or Parkade.Game.Guidance.ArrowHandler.ArrowName)).ToList();
+        Renderers(rig, includeInactive: false)
+            .Where(r => r.GameObject.Name is not ("Tyre" or Parkade.Game.Guidance.ArrowHandler.ArrowName))
+            .Where(r => r.GameObject.Parent?.GetComponent<MeshRenderer>() is null)
+            .ToList();
 
     private static List<MeshRenderer> Renderers(GameObject root, bool includeInactive)
     {
