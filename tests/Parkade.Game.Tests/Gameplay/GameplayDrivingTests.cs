@@ -45,6 +45,33 @@ public sealed class GameplayDrivingTests
     }
 
     [Fact]
+    public void The_same_drive_in_two_fresh_scenes_ends_in_the_same_place()
+    {
+        static (Vector3 Position, Quaternion Rotation, Vector3 Velocity) Drive()
+        {
+            var game = new TestGame().StartLevel(2, 2);
+            var car = game.Find("Model_Sedan");
+            game.Hold(Key.W);
+            game.RunSeconds(1f);
+            game.Hold(Key.D);
+            game.RunSeconds(1.5f);
+            game.Release(Key.W);
+            game.Release(Key.D);
+            game.Hold(Key.Space);
+            game.RunSeconds(1f);
+            return (car.Transform.Position, car.Transform.Rotation, car.GetRequiredComponent<Rigidbody>().Velocity);
+        }
+
+        var first = Drive();
+        var (position, rotation, _) = first;
+        // The drive went somewhere and turned right, so the comparison is of a real run.
+        Assert.True(position.X > -30.7f + 0.5f && position.Z > 126.29f + 2f, $"the car ended at {position}");
+        var heading = Vector3.Transform(Vector3.UnitZ, rotation);
+        Assert.True(heading.X > 0.1f, $"the car heads {heading}, not to the right");
+        Assert.Equal(first, Drive());
+    }
+
+    [Fact]
     public void Level_8_hands_the_controls_and_the_camera_from_the_bus_to_the_suv_and_then_to_the_van()
     {
         var game = new TestGame(content: new Level8Bays()).StartLevel(8, 1);

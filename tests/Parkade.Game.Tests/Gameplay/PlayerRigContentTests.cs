@@ -111,6 +111,21 @@ public sealed class PlayerRigContentTests
         Assert.Null(level2.Scene.FindIncludingInactive("Model_Cars_SUV")?.GetComponent<VehicleController>());
     }
 
+    [Fact]
+    public void No_two_buttons_on_the_driving_screen_answer_the_same_key()
+    {
+        var game = new TestGame().StartLevel(1);
+        game.Press(MissionPanel.OkName);
+        game.RunFrames(5);
+        var all = new List<Button>();
+        foreach (var root in game.Scene.Roots) root.GetComponentsInChildren(all);
+        var keys = all.Where(b => b.GameObject.ActiveInHierarchy && b.Shortcut != Parkade.Engine.Input.Key.None)
+            .GroupBy(b => b.Shortcut)
+            .Where(g => g.Count() > 1)
+            .Select(g => $"{g.Key}: {string.Join(", ", g.Select(b => b.GameObject.Name))}");
+        Assert.Empty(keys);
+    }
+
     /// <summary>The camera is a few metres behind and above the car, looking at it.</summary>
     internal static void AssertFollows(GameObject camera, GameObject car)
     {
