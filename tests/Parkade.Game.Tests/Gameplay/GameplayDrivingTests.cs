@@ -138,7 +138,7 @@ public sealed class GameplayDrivingTests
 
     /// <summary>
     /// The real gameplay scene with level 8's three bays in "Level4", each a short drive straight ahead of
-    /// its stage's vehicle, wired to the scene's bus, SUV and van.
+    /// its stage's vehicle, wired to the scene's bus, SUV and van as the scene wires the level content's bays.
     /// </summary>
     private sealed class Level8Bays : Parkade.Game.Scenes.GameContent
     {
@@ -156,17 +156,15 @@ public sealed class GameplayDrivingTests
             plan1.SetActive(false);
             var plan2 = scene.CreateObject("plan2", root);
             plan2.SetActive(false);
-            var (bus, car, van) = (scene.Find("Model_Sedan"), scene.FindIncludingInactive("Model_Cars_SUV")!, scene.FindIncludingInactive("Model_Cars_Van_Deliver")!);
             foreach (var bay in new[]
             {
                 ParkingBay.Build(root, parkingbar.Stage1Bay, Drp8, 0f, BaySize),
                 ParkingBay.Build(root, parkingbar.Stage2Bay, Colider9, parkingbar.Stage2Yaw, BaySize, triggerEnabled: false),
                 ParkingBay.Build(root, parkingbar.Stage3Bay, Drp10, parkingbar.Stage3Yaw, BaySize, triggerEnabled: false),
             })
-            {
-                (bay.bus, bay.car, bay.van) = (bus, car, van);
                 (bay.plan, bay.plan1, bay.plan2) = (plan, plan1, plan2);
-            }
+            // As the scene does once its level content and the rigs are built.
+            Parkade.Game.Scenes.Gameplay.PlayerRigs.WireLevel8Bays(scene);
         }
     }
 }
