@@ -4,7 +4,8 @@ namespace Parkade.Game.Scenes;
 
 /// <summary>
 /// The game's scenes in build order. Loads by position depend on this order: 0 the main menu, 1 the level
-/// selection screen, 2 the loading screen in front of the gameplay scene, 3 the gameplay scene.
+/// selection screen, 2 the loading screen in front of the gameplay scene, 3 the gameplay scene; after
+/// them the scenes reached by name only.
 /// </summary>
 public static class BuildList
 {
@@ -12,6 +13,9 @@ public static class BuildList
     public const string Selection = "Selection";
     public const string Loading = "Loading";
     public const string Gameplay = "Gameplay";
+
+    /// <summary>The timed splash in front of the level selection; reached by name only.</summary>
+    public const string Splash = "Splash";
 
     /// <summary>Every scene the game can load, in build order.</summary>
     public static IReadOnlyList<SceneDefinition> Create(GameContent? content = null)
@@ -23,6 +27,7 @@ public static class BuildList
             new SceneDefinition(Selection, content.BuildSelection),
             new SceneDefinition(Loading, content.BuildLoading),
             new SceneDefinition(Gameplay, content.BuildGameplay),
+            new SceneDefinition(Splash, content.BuildSplash),
         ];
     }
 

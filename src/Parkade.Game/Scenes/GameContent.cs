@@ -1,3 +1,6 @@
+using Parkade.Game.Config;
+using Parkade.Game.Scenes.Gameplay;
+using Parkade.Game.Scenes.Menus;
 using Parkade.Game.State;
 
 namespace Parkade.Game.Scenes;
@@ -8,13 +11,21 @@ namespace Parkade.Game.Scenes;
 /// </summary>
 public class GameContent
 {
-    public virtual IEnumerable<float> BuildMainMenu(Scene scene) => Placeholder(scene, "Parkade", "Main menu");
+    /// <summary>Build the level picker at the selection screen's place (its previous scene is the menu, its next the loading screen).</summary>
+    public bool UseLevelPicker { get; set; }
 
-    public virtual IEnumerable<float> BuildSelection(Scene scene) => Placeholder(scene, "Choose a level", "Level selection");
+    /// <summary>The web pages of this build; an empty one hides its button.</summary>
+    public WebAddresses WebAddresses { get; init; } = WebAddresses.ForThisBuild;
 
-    public virtual IEnumerable<float> BuildLoading(Scene scene) => Placeholder(scene, "Loading", "Loading");
+    public virtual IEnumerable<float> BuildMainMenu(Scene scene) => MainMenuScene.Build(scene, WebAddresses);
 
-    public virtual IEnumerable<float> BuildGameplay(Scene scene) => Placeholder(scene, "Gameplay", "Gameplay");
+    public virtual IEnumerable<float> BuildSelection(Scene scene) => UseLevelPicker ? LevelPickerScene.Build(scene) : SelectionScreenScene.Build(scene);
+
+    public virtual IEnumerable<float> BuildLoading(Scene scene) => LoadingScreenScene.Build(scene);
+
+    public virtual IEnumerable<float> BuildGameplay(Scene scene) => GameplayScene.Build(scene);
+
+    public virtual IEnumerable<float> BuildSplash(Scene scene) => SplashScene.Build(scene);
 
     /// <summary>A titled screen that seeds the level locks; stands in until a scene has its real content.</summary>
     protected static IEnumerable<float> Placeholder(Scene scene, string title, string name)

@@ -50,6 +50,26 @@ public sealed class TestGame
 
     public void Tick(float dt = Frame) => Runtime.Tick(dt);
 
+    /// <summary>Starts the gameplay scene as the selection screen would: level, vehicle and play mode set first.</summary>
+    public TestGame StartLevel(int level, int vehicle = 1, int mode = 1)
+    {
+        State.i_CurrentLevel = level;
+        State.bus_Number = vehicle;
+        State.i_GameMode = mode;
+        return Load(BuildList.Gameplay);
+    }
+
+    /// <summary>The level controller of the loaded gameplay scene.</summary>
+    public Parkade.Game.Level.GameController Controller => Find("GamePlay").GetRequiredComponent<Parkade.Game.Level.GameController>();
+
+    /// <summary>Presses and lets go of a key: one frame down, then up again for the next frame.</summary>
+    public void TapKey(Parkade.Engine.Input.Key key)
+    {
+        Hold(key);
+        Tick();
+        Release(key);
+    }
+
     public void RunFrames(int n, float dt = Frame) => Runtime.Run(n, dt);
 
     public void RunSeconds(float seconds, float dt = Frame) => Runtime.Run((int)MathF.Round(seconds / dt), dt);

@@ -1,0 +1,109 @@
+using Parkade.Desktop.Options;
+using Parkade.Desktop.Rendering;
+using Parkade.Engine;
+using Parkade.Engine.Ads;
+using Parkade.Engine.Logging;
+using Parkade.Engine.Storage;
+using Parkade.Game.Scenes;
+using Parkade.Game.State;
+using Raylib_cs;
+
+namespace Parkade.Desktop.Host;
+
+/// <summary>One run of the game in a window: data directory, logs, the engine, the window, the frame loop.</summary>
+internal static class DesktopProgram
+{
+    public const string SettingsFileName = "settings.json";
+    public const string LogFileName = "parkade.log";
+    public const int WindowWidth = 1280, WindowHeight = 720;
+
+    /// <summary>A stalled frame (a drag of the window, a debugger) counts as this long at most.</summary>
+    public const float LongestFrame = 0.1f;
+
+    public static int Run(LaunchOptions options)
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        string dataDir = DataDirectory.ResolveForThisProcess(options.DataDir);
+        StreamWriter logFile;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            logFile = new StreamWriter(Path.Combine(dataDir, LogFileName), append: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Parkade: cannot use the data directory {dataDir}: {e.Message}");
+            return ExitCodes.CannotStart;
+        }
+
+        using (logFile)
+        {
+            ILogSink[] sinks = [new TextSink(logFile, flushEachLine: true), new TextSink(Console.Error)];
+            var startLog = new Log();
+            foreach (var sink in sinks) startLog.AddSink(sink);
+            var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
+            var runtime = new GameRuntime(new RuntimeOptions
+            {
+                Settings = settings,
+                UrlOpener = new BrowserOpener(),
+                Ads = store => new TipCardAds(store) { CardsEnabled = !options.NoTips },
+                LogSinks = sinks,
+            });
+            runtime.MakeCurrent();
+            BuildList.Register(runtime.Scenes);
+
+            string startScene = options.Scene ?? runtime.Scenes.BuildList[0].Name;
+            if (runtime.Scenes.IndexOf(startScene) < 0)
+            {
+                Console.Error.WriteLine($"Parkade: --scene \"{startScene}\" is not a scene of the game; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");
+                Console.Error.WriteLine(LaunchOptions.Usage);
+                return ExitCodes.BadCommandLine;
+            }
+            if (options.Level is int level) GameManager.Instance.i_CurrentLevel = level;
+            if (options.Vehicle is int vehicle) GameManager.Instance.bus_Number = vehicle;
+
+            try
+            {
+                return RunWindow(options, runtime, startScene);
+            }
+            catch (Exception e)
+            {
+                runtime.Log.Error($"the program stopped: {e}");
+                return ExitCodes.CannotStart;
+            }
+        }
+    }
+
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Parkade");
+        if (!Raylib.IsWindowReady())
+        {
+            runtime.Log.Error("the window could not be opened (no OpenGL 3.3 driver?)");
+            return ExitCodes.CannotStart;
+        }
+        try
+        {
+            // Esc belongs to the game (pause), not to raylib's quit.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            using var world = new SceneRenderer(runtime.Log.Warning);
+            using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
+            var input = new HardwareInput();
+            runtime.Ads.Initialize();
+            runtime.Scenes.LoadImmediately(startScene);
+            return new FrameLoop(options, runtime, world, ui, input).Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

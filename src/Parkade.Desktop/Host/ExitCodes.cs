@@ -1,0 +1,14 @@
+namespace Parkade.Desktop.Host;
+
+/// <summary>How a run ended, for scripts that start the game.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    /// <summary>The window or its graphics could not start, or the data directory is unusable.</summary>
+    public const int CannotStart = 1;
+    public const int BadCommandLine = 2;
+    /// <summary>There is no display to open a window on.</summary>
+    public const int NoDisplay = 3;
+    /// <summary>The screenshot asked for could not be written.</summary>
+    public const int ScreenshotFailed = 4;
+}

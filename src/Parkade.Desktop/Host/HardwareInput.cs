@@ -1,0 +1,82 @@
+using System.Numerics;
+using Parkade.Engine.Input;
+using Raylib_cs;
+using EngineButton = Parkade.Engine.Input.GamepadButton;
+using EngineAxis = Parkade.Engine.Input.GamepadAxis;
+using RlButton = Raylib_cs.GamepadButton;
+using RlAxis = Raylib_cs.GamepadAxis;
+
+namespace Parkade.Desktop.Host;
+
+/// <summary>Copies the keyboard, the mouse and the first gamepad into the engine's input before each frame.</summary>
+internal sealed class HardwareInput
+{
+    private const int Pad = 0;
+
+    private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly RlButton[] ButtonMap = BuildButtonMap();
+    private static readonly RlAxis[] AxisMap =
+    [
+        RlAxis.LeftX, RlAxis.LeftY, RlAxis.RightX, RlAxis.RightY, RlAxis.LeftTrigger, RlAxis.RightTrigger,
+    ];
+
+    public void Read(InputState input)
+    {
+        for (int k = 1; k < KeyMap.Length; k++) input.SetKey((Key)k, Raylib.IsKeyDown(KeyMap[k]));
+
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        bool connected = Raylib.IsGamepadAvailable(Pad);
+        input.SetGamepad(connected);
+        for (int b = 0; b < ButtonMap.Length; b++)
+            input.SetGamepadButton((EngineButton)b, connected && Raylib.IsGamepadButtonDown(Pad, ButtonMap[b]));
+        for (int a = 0; a < AxisMap.Length; a++)
+            input.SetGamepadAxis((EngineAxis)a, connected ? Raylib.GetGamepadAxisMovement(Pad, AxisMap[a]) : 0f);
+
+        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)Key.Count];
+        for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Digit0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Enter] = KeyboardKey.Enter;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        return map;
+    }
+
+    private static RlButton[] BuildButtonMap()
+    {
+        var map = new RlButton[(int)EngineButton.Count];
+        map[(int)EngineButton.South] = RlButton.RightFaceDown;
+        map[(int)EngineButton.East] = RlButton.RightFaceRight;
+        map[(int)EngineButton.West] = RlButton.RightFaceLeft;
+        map[(int)EngineButton.North] = RlButton.RightFaceUp;
+        map[(int)EngineButton.LeftBumper] = RlButton.LeftTrigger1;
+        map[(int)EngineButton.RightBumper] = RlButton.RightTrigger1;
+        map[(int)EngineButton.Back] = RlButton.MiddleLeft;
+        map[(int)EngineButton.Start] = RlButton.MiddleRight;
+        map[(int)EngineButton.DpadUp] = RlButton.LeftFaceUp;
+        map[(int)EngineButton.DpadDown] = RlButton.LeftFaceDown;
+        map[(int)EngineButton.DpadLeft] = RlButton.LeftFaceLeft;
+        map[(int)EngineButton.DpadRight] = RlButton.LeftFaceRight;
+        map[(int)EngineButton.LeftStick] = RlButton.LeftThumb;
+        map[(int)EngineButton.RightStick] = RlButton.RightThumb;
+        return map;
+    }
+}

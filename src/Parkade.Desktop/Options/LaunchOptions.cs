@@ -1,0 +1,136 @@
+using System.Globalization;
+
+namespace Parkade.Desktop.Options;
+
+/// <summary>What the command line asked of this run.</summary>
+public sealed record LaunchOptions
+{
+    public const int MinLevel = 1, MaxLevel = 10, MinVehicle = 1, MaxVehicle = 4;
+
+    /// <summary>Stop after this many frames (automated runs); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG of the last frame drawn, written when the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Scene of the build list to start on; null starts on build position 0.</summary>
+    public string? Scene { get; init; }
+
+    public int? Level { get; init; }
+    public int? Vehicle { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool NoTips { get; init; }
+
+    /// <summary>Every frame lasts exactly this long instead of the measured time (reproducible runs).</summary>
+    public float? FixedDt { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage =
+        """
+        Usage: Parkade [options]
+          --frames N          quit after N frames
+          --screenshot FILE   write a PNG of the last frame to FILE (needs --frames)
+          --data-dir DIR      where settings and the log live
+                              (default: $PARKADE_DATA_DIR, else $XDG_DATA_HOME/parkade, else ~/.local/share/parkade)
+          --scene NAME        start on this scene of the build list
+          --level N           start with level N chosen (1-10)
+          --vehicle N         start with vehicle N chosen (1-4)
+          --windowed          a 1280x720 resizable window (the default)
+          --fullscreen        a borderless window over the whole screen
+          --no-tips           no tip cards between levels
+          --fixed-dt S        every frame lasts S seconds (0 < S <= 0.1) instead of the measured time
+          --help              this text
+        """;
+}
+
+/// <summary>The outcome of reading the command line: options, or the reason they are unusable.</summary>
+public readonly record struct ParseResult(LaunchOptions? Options, string? Error)
+{
+    public bool Ok => Options is not null;
+}
+
+/// <summary>Reads the command line. Pure: no files, no environment, so every case is a table row in a test.</summary>
+public static class LaunchOptionsParser
+{
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { ShowHelp = true };
+                    break;
+                case "--windowed":
+                    o = o with { Fullscreen = false };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--no-tips":
+                    o = o with { NoTips = true };
+                    break;
+                case "--frames":
+                    if (!TryInt(Value(), 1, int.MaxValue, out int frames)) return Fail(arg, "a whole number of at least 1");
+                    o = o with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!TryInt(Value(), LaunchOptions.MinLevel, LaunchOptions.MaxLevel, out int level)) return Fail(arg, "a level from 1 to 10");
+                    o = o with { Level = level };
+                    break;
+                case "--vehicle":
+                    if (!TryInt(Value(), LaunchOptions.MinVehicle, LaunchOptions.MaxVehicle, out int vehicle)) return Fail(arg, "a vehicle from 1 to 4");
+                    o = o with { Vehicle = vehicle };
+                    break;
+                case "--fixed-dt":
+                    var text = Value();
+                    if (text is null || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt)
+                        || !float.IsFinite(dt) || dt <= 0f || dt > 0.1f)
+                        return Fail(arg, "seconds per frame, above 0 and at most 0.1");
+                    o = o with { FixedDt = dt };
+                    break;
+                case "--screenshot":
+                    if (!TryText(Value(), out var shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail(arg, "a file name ending in .png");
+                    o = o with { ScreenshotPath = shot };
+                    break;
+                case "--data-dir":
+                    if (!TryText(Value(), out var dir)) return Fail(arg, "a directory");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--scene":
+                    if (!TryText(Value(), out var scene)) return Fail(arg, "a scene name");
+                    o = o with { Scene = scene };
+                    break;
+                default:
+                    return new ParseResult(null, $"unknown option \"{arg}\"");
+            }
+        }
+        // The picture is taken on the last counted frame; a run that ends by closing the window has none.
+        if (o.ScreenshotPath is not null && o.Frames is null && !o.ShowHelp)
+            return new ParseResult(null, "--screenshot needs --frames N (the screenshot is of frame N)");
+        return new ParseResult(o, null);
+    }
+
+    private static ParseResult Fail(string option, string wanted) => new(null, $"{option} needs {wanted}");
+
+    private static bool TryInt(string? text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    // A following option is not a value: "--screenshot --frames 3" is a mistake, not a file called "--frames".
+    private static bool TryText(string? text, out string value)
+    {
+        value = text ?? "";
+        return !string.IsNullOrWhiteSpace(text) && !text.StartsWith("--", StringComparison.Ordinal);
+    }
+}

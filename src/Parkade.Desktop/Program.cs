@@ -1,0 +1,17 @@
+using Parkade.Desktop.Host;
+using Parkade.Desktop.Options;
+
+var parsed = LaunchOptionsParser.Parse(args);
+if (!parsed.Ok)
+{
+    Console.Error.WriteLine($"Parkade: {parsed.Error}");
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return ExitCodes.BadCommandLine;
+}
+var options = parsed.Options!;
+if (options.ShowHelp)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return ExitCodes.Ok;
+}
+return DesktopProgram.Run(options);

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Parkade.Engine;
+using Parkade.Engine.Ads;
+using Parkade.Engine.SceneGraph;
+using Parkade.Engine.UI;
+using Raylib_cs;
+using EngineColor = Parkade.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using UiImage = Parkade.Engine.UI.Image;
+
+namespace Parkade.Desktop.Rendering;
+
+/// <summary>
+/// The screen layer: every live canvas, bottom first, laid out on its reference size and scaled to the
+/// window, then the tip card or tip strip when one shows. Reads the UI objects, never changes them.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    /// <summary>Titles and big numbers use the bold face from this size (reference pixels) up.</summary>
+    private const float BoldFrom = 36f;
+
+    private readonly FontSet fonts;
+    private readonly TextCache regular;
+    private readonly TextCache bold;
+    private readonly TipCardView tips;
+
+    public UiRenderer(string fontsDirectory)
+    {
+        fonts = new FontSet(fontsDirectory);
+        regular = new TextCache(fonts.Regular);
+        bold = new TextCache(fonts.Bold);
+        tips = new TipCardView(regular, bold);
+    }
+
+    public void Draw(GameRuntime runtime, int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        var canvases = runtime.Ui.LiveCanvases(screen);
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            float scale = canvas.ScaleFor(screen);
+            var root = new ScreenRect(0, 0, width / scale, height / scale);
+            DrawTree(canvas.GameObject, root, scale, isCanvas: true);
+        }
+        if (runtime.Ads is TipCardAds ads) tips.Draw(ads, screen);
+    }
+
+    private void DrawTree(GameObject go, ScreenRect parent, float scale, bool isCanvas)
+    {
+        var rect = !isCanvas && go.GetComponent<UiRect>() is { } layout ? layout.Resolve(parent) : parent;
+        DrawElement(go, new ScreenRect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale), scale);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            // A nested canvas is a layer of its own, drawn in its sort order.
+            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is not null) continue;
+            DrawTree(child, rect, scale, isCanvas: false);
+        }
+    }
+
+    private void DrawElement(GameObject go, ScreenRect r, float scale)
+    {
+        var button = go.GetComponent<Button>();
+        if (go.GetComponent<UiImage>() is { Enabled: true } image)
+        {
+            var color = image.Color;
+            // A held button darkens and a disabled one fades, as the player expects of a control.
+            if (button is { IsHeld: true }) color = color.Scale(0.8f);
+            else if (button is { Interactable: false }) color = color.WithAlpha(color.A * 0.5f);
+            DrawPanel(r, image.Shape, image.FillAmount, color, scale);
+        }
+        if (go.GetComponent<Joystick>() is { } stick) DrawJoystick(r, stick);
+        if (go.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0) DrawText(text, r, scale);
+    }
+
+    public static void DrawPanel(ScreenRect r, ImageShape shape, float fill, EngineColor color, float scale)
+    {
+        if (color.A <= 0f || fill <= 0f || r.Width <= 0f || r.Height <= 0f) return;
+        var rl = ToRaylib(color);
+        var rect = new Rectangle(r.X, r.Y, r.Width * fill, r.Height);
+        switch (shape)
+        {
+            case ImageShape.Circle:
+                if (fill >= 1f) Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, rl);
+                else
+                {
+                    // A partly filled round gauge: the circle cut by a scissor from the left.
+                    Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height));
+                    Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, rl);
+                    Raylib.EndScissorMode();
+                }
+                break;
+            case ImageShape.Rounded:
+                float radius = Math.Min(12f * scale, Math.Min(rect.Width, rect.Height) / 2);
+                float shortSide = Math.Min(rect.Width, rect.Height);
+                if (shortSide < 2f) Raylib.DrawRectangleRec(rect, rl);
+                else Raylib.DrawRectangleRounded(rect, radius * 2 / shortSide, 6, rl);
+                break;
+            default:
+                Raylib.DrawRectangleRec(rect, rl);
+                break;
+        }
+    }
+
+    private static void DrawJoystick(ScreenRect r, Joystick stick)
+    {
+        var center = r.Center;
+        float radius = Math.Min(r.Width, r.Height) / 2;
+        Raylib.DrawCircleV(center, radius, new RlColor(20, 24, 32, 90));
+        Raylib.DrawCircleLinesV(center, radius, new RlColor(255, 255, 255, 140));
+        var p = stick.Position;
+        var knob = center + new Vector2(p.X, -p.Y) * radius * 0.6f;
+        Raylib.DrawCircleV(knob, radius * 0.4f, new RlColor(240, 240, 245, stick.IsHeld ? 230 : 170));
+    }
+
+    private void DrawText(Text text, ScreenRect r, float scale)
+    {
+        var cache = text.FontSize >= BoldFrom ? bold : regular;
+        var lines = cache.Get(text.Value);
+        float size = text.FontSize * scale;
+        float lineHeight = size * 1.15f;
+        float top = r.Y + (r.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
+        var color = ToRaylib(text.Color);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float w = lines.WidthAt(i, size);
+            float x = text.Align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.Width - w,
+                _ => r.X + (r.Width - w) / 2,
+            };
+            // Whole pixels keep the glyphs sharp.
+            lines.DrawLine(cache.Font, i, new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight)), size, color);
+        }
+    }
+
+    public static RlColor ToRaylib(EngineColor c) =>
+        new(To8(c.R), To8(c.G), To8(c.B), To8(c.A));
+
+    private static byte To8(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose() => fonts.Dispose();
+}

@@ -1,0 +1,49 @@
+using Parkade.Game.Level;
+using Parkade.Game.State;
+
+namespace Parkade.Game.Guidance;
+
+/// <summary>
+/// On the walking character: reaching the level's checkpoint (a volume tagged "MissionCollider") starts the
+/// level's hand-over animation, or in level 8 completes the level, and hides the checkpoint's level object.
+/// </summary>
+public sealed class characterCollider : Behaviour
+{
+    public const string CheckpointTag = "MissionCollider";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var x = other.GameObject;
+        Log.Info("BEFORE CONDITIOn" + x.Name);
+        if (!x.CompareTag(CheckpointTag)) return;
+        Log.Info("Arrowhandler is false>>");
+        var g = GameManager.Instance;
+        int level = g.i_CurrentLevel;
+        if (Checkpoint(level) != x.Name) return;
+        var controller = Find("GamePlay").GetRequiredComponent<GameController>();
+        if (level == 8) controller.ShowLevelCompleteDialog();
+        else controller.ShowAnimation();
+        var levelObject = level switch
+        {
+            3 => g.go_Level3,
+            4 => g.go_Level4,
+            5 => g.go_Level5,
+            6 => g.go_Level6,
+            7 => g.go_Level7,
+            _ => g.go_Level8,
+        };
+        (levelObject ?? throw MissingObjectException.Reference("go_Level" + level)).SetActive(false);
+    }
+
+    /// <summary>The checkpoint that ends the walk in <paramref name="level"/>, or null where no walk ends.</summary>
+    public static string? Checkpoint(int level) => level switch
+    {
+        3 => "Collider3",
+        4 => "Collider4",
+        5 => "Collider5",
+        6 => "Collider6",
+        7 => "Collider7",
+        8 => "Collider8",
+        _ => null,
+    };
+}

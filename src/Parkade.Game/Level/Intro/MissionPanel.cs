@@ -1,0 +1,71 @@
+namespace Parkade.Game.Level;
+
+/// <summary>
+/// The mission text panel "CurrentMission" with its OK button. The OK handler slides the panel's local
+/// position; <see cref="PanelSlide"/> turns that into its place on the screen.
+/// </summary>
+public static class MissionPanel
+{
+    public const string Name = "CurrentMission";
+    public const string OkName = "MissionOk";
+
+    /// <summary>The panel's local position while it shows: straight below where OK sends it.</summary>
+    public static readonly Vector3 ShownPosition = GameController.MissionPanelAway - new Vector3(0, 12f, 0);
+
+    /// <summary>
+    /// Builds "CurrentMission" on <paramref name="canvas"/> (an object with a canvas) showing
+    /// <paramref name="text"/>, with an OK button ("MissionOk", Enter presses it) bound to
+    /// <paramref name="controller"/>'s <c>okbtn</c>. Leave it active: the level set-up finds it by name.
+    /// </summary>
+    public static GameObject Build(GameObject canvas, GameController controller, string text)
+    {
+        var scene = canvas.Scene;
+        var panel = scene.CreateObject(Name, canvas);
+        panel.Transform.LocalPosition = ShownPosition;
+        panel.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 300), new Vector2(0.5f, 0.5f));
+        panel.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.16f, 0.9f);
+        panel.GetComponent<Image>()!.BlocksPointer = true;
+        panel.AddComponent<PanelSlide>().rest = ShownPosition;
+
+        var label = scene.CreateObject("Mission Text", panel);
+        label.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(580, 170), new Vector2(0.5f, 0f));
+        label.AddComponent<Text>().Value = text;
+
+        var ok = scene.CreateObject(OkName, panel);
+        ok.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(180, 64), new Vector2(0.5f, 1f));
+        ok.AddComponent<Image>().Color = new Color(0.2f, 0.7f, 0.3f);
+        var button = ok.AddComponent<Button>();
+        button.Shortcut = Key.Enter;
+        button.Click.Bind(controller, controller.okbtn, nameof(GameController.okbtn));
+        var okLabel = scene.CreateObject("Label", ok);
+        okLabel.AddComponent<UiRect>().Stretch();
+        okLabel.AddComponent<Text>().Value = "OK";
+        return panel;
+    }
+}
+
+/// <summary>
+/// Lets a tween of a UI element's local position move it on the screen: every unit away from
+/// <see cref="rest"/> shifts it <see cref="PixelsPerUnit"/> reference pixels (up is up).
+/// </summary>
+public sealed class PanelSlide : Behaviour
+{
+    public const float PixelsPerUnit = 70f;
+
+    public Vector3 rest;
+    private Vector2 restOffset;
+    private UiRect? rect;
+
+    protected override void Awake()
+    {
+        rect = GetComponent<UiRect>();
+        restOffset = rect?.Offset ?? Vector2.Zero;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (rect is null) return;
+        var d = Transform.LocalPosition - rest;
+        rect.Offset = restOffset + new Vector2(d.X, -d.Y) * PixelsPerUnit;
+    }
+}

@@ -1,0 +1,41 @@
+using Parkade.Game.State;
+
+namespace Parkade.Game.Level;
+
+/// <summary>
+/// The level clock's step, shared by the clock behaviours. The counters live in the game state so that the
+/// level set-up, the guidance and the dialogs all see the same clock.
+/// </summary>
+public static class LevelClock
+{
+    /// <summary>
+    /// Advances the clock by <paramref name="deltaTime"/> seconds of game time. A used-up second borrows the
+    /// next one (and a used-up minute a minute); whatever went below zero is dropped. False while the clock
+    /// is off, in which case nothing changed.
+    /// </summary>
+    public static bool Step(GameManager g, float deltaTime)
+    {
+        if (!g.b_IsTimeEnable || g.b_IsGameOver) return false;
+        if (g.f_Miliseconds <= 0f)
+        {
+            if (g.f_Seconds <= 0f)
+            {
+                g.f_Munites -= 1f;
+                g.f_Seconds = 59f;
+            }
+            else
+            {
+                g.f_Seconds -= 1f;
+            }
+            g.f_Miliseconds = 100f;
+        }
+        g.f_Miliseconds -= deltaTime * 100f;
+        if (g.f_Munites < 1f && g.f_Seconds < 1f && g.f_Miliseconds < 1f)
+        {
+            g.b_IsGameOver = true;
+            g.gameover = true;
+            g.b_IsTimeEnable = false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,14 @@
+using Parkade.Game.State;
+
+namespace Parkade.Game.Level;
+
+/// <summary>Runs the level clock every frame without a display of its own.</summary>
+public sealed class TimeHandler : Behaviour
+{
+    /// <summary>The text of "TimerText"; looked up when the scene starts, never written.</summary>
+    public Text? timer;
+
+    protected override void Start() => timer = Find("TimerText").GetRequiredComponent<Text>();
+
+    protected override void Update() => LevelClock.Step(GameManager.Instance, Time.DeltaTime);
+}

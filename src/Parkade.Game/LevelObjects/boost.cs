@@ -1,0 +1,68 @@
+namespace Parkade.Game.LevelObjects;
+
+/// <summary>
+/// The boost pedal: while its button is held the vehicle <see cref="car"/> is pushed forward (along the
+/// forward direction of the object that carries this behaviour), for at most about 2 s per press.
+/// <see cref="down"/> and <see cref="up"/> are bound to the button's pointer-down and pointer-up.
+/// </summary>
+public sealed class boost : Behaviour
+{
+    public const float BoostStrength = 10f;
+    public const float IdleStrength = 2f;
+    public const float BoostSeconds = 2f;
+
+    /// <summary>The vehicle whose rigid body is pushed.</summary>
+    public GameObject? car;
+
+    /// <summary>Boosting: a push every frame.</summary>
+    public bool check;
+
+    /// <summary>Push strength (m/s²): 10 while boosting, 2 otherwise.</summary>
+    public float i = IdleStrength;
+
+    private readonly Action endBoost;
+    private GameObject? bodyOwner;
+    private Rigidbody? body;
+
+    public boost() => endBoost = wait;
+
+    protected override void Update()
+    {
+        if (check) down();
+    }
+
+    /// <summary>Starts (or, every frame while boosting, continues) the boost; it ends 2 s later.</summary>
+    public void down()
+    {
+        check = true;
+        i = BoostStrength;
+        Push(i);
+        Invoke(endBoost, BoostSeconds);
+    }
+
+    /// <summary>The button is let go: the boost ends with a small push.</summary>
+    public void up()
+    {
+        check = false;
+        i = IdleStrength;
+        Push(i);
+    }
+
+    /// <summary>Ends the boost.</summary>
+    public void wait()
+    {
+        i = IdleStrength;
+        check = false;
+    }
+
+    /// <summary>A continuous, mass-independent acceleration for this frame; no vehicle, no push.</summary>
+    private void Push(float strength)
+    {
+        if (car != bodyOwner)
+        {
+            bodyOwner = car;
+            body = car is { Destroyed: false } ? LevelLinks.FindBody(car) : null;
+        }
+        if (body is { } b && !b.GameObject.Destroyed) b.AddAcceleration(Transform.Forward * strength);
+    }
+}

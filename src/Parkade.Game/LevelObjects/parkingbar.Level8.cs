@@ -1,0 +1,103 @@
+using Parkade.Game.State;
+
+namespace Parkade.Game.LevelObjects;
+
+// Level 8 is three parkings in a row, each with its own vehicle and bay: the bus into "drp8", the SUV
+// into "colider9", the van into "drp10". The stage lives in the game state (b for the bays, i for the
+// guidance arrow), so each bay knows which stage its completion ends.
+public sealed partial class parkingbar
+{
+    public const string Stage1Bay = "drp8";
+    public const string Stage2Bay = "colider9";
+    public const string Stage3Bay = "drp10";
+    public const string Stage1Vehicle = "Model_Bus";
+    public const string Stage2Vehicle = "Model_Cars_SUV";
+    public const string Stage3Vehicle = "Model_Cars_Van_Deliver";
+
+    public const float Stage2Delay = 0.15f;
+    public const float Stage3Delay = 0.13f;
+
+    /// <summary>Where the stage-2 SUV waits (local position) and which way it faces (yaw, degrees).</summary>
+    public static readonly Vector3 Stage2Start = new(-27.4f, -2.2f, 346.54f);
+    public const float Stage2Yaw = 90f;
+
+    /// <summary>Where the stage-3 van waits (local position) and which way it faces (yaw, degrees).</summary>
+    public static readonly Vector3 Stage3Start = new(-136.4f, -1.75f, 198.8f);
+    public const float Stage3Yaw = -90f;
+
+    private readonly Action stage2;
+    private readonly Action stage3;
+
+    private void CompleteLevel8Stage()
+    {
+        if (level8) return;
+        switch (Game.b)
+        {
+            case 1:
+                // Finished here: a test still pending on this bay must not set the next stage up again
+                // (that would put the next vehicle back at its start under the player).
+                level8 = true;
+                SetBar(0f);
+                Log.Info(scl);
+                Find(Stage1Bay).GetRequiredComponent<parkingbar>().Enabled = false;
+                LevelLinks.BodyOf(Scene, Stage1Vehicle).IsKinematic = true;
+                Invoke(stage2, Stage2Delay);
+                break;
+            case 2:
+                level8 = true;
+                SetBar(0f);
+                var bay = Find(Stage2Bay);
+                bay.GetRequiredComponent<parkingbar>().Enabled = false;
+                bay.GetRequiredComponent<BoxCollider>().Enabled = false;
+                Invoke(stage3, Stage3Delay);
+                LevelLinks.BodyOf(Scene, Stage2Vehicle).IsKinematic = true;
+                break;
+            case 3:
+                LevelLinks.BodyOf(Scene, Stage3Vehicle).IsKinematic = true;
+                Need(parking, nameof(parking)).SetActive(false);
+                if (!Game.gameover)
+                {
+                    Game.gamewin = true;
+                    LevelLinks.ControllerOnGamePlay(Scene).ShowLevelCompleteDialog();
+                }
+                break;
+        }
+    }
+
+    /// <summary>Stage 2: the bus is parked; the SUV takes over and the second bay opens.</summary>
+    public void wait()
+    {
+        Game.b = 2;
+        Need(parking, nameof(parking)).SetActive(false);
+        Need(plan, nameof(plan)).SetActive(false);
+        Need(plan1, nameof(plan1)).SetActive(true);
+        Need(car, nameof(car)).SetActive(true);
+        Need(bus, nameof(bus)).SetActive(false);
+        Place(Stage2Vehicle, Stage2Start, Stage2Yaw);
+        Find(Stage2Bay).GetRequiredComponent<BoxCollider>().Enabled = true;
+        Game.i = 2;
+        level8 = true;
+    }
+
+    /// <summary>Stage 3: the SUV is parked; the van takes over and the last bay opens.</summary>
+    public void wait2()
+    {
+        Game.b = 3;
+        Need(parking, nameof(parking)).SetActive(false);
+        Need(plan1, nameof(plan1)).SetActive(false);
+        Need(plan2, nameof(plan2)).SetActive(true);
+        Need(van, nameof(van)).SetActive(true);
+        Need(car, nameof(car)).SetActive(false);
+        Place(Stage3Vehicle, Stage3Start, Stage3Yaw);
+        Find(Stage3Bay).GetRequiredComponent<BoxCollider>().Enabled = true;
+        Game.i = 3;
+        level8 = true;
+    }
+
+    private void Place(string vehicle, Vector3 localPosition, float yaw)
+    {
+        var t = Find(vehicle).Transform;
+        t.LocalPosition = localPosition;
+        t.EulerAngles = new Vector3(0f, yaw, 0f);
+    }
+}

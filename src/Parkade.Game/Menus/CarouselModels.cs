@@ -1,0 +1,117 @@
+namespace Parkade.Game.Menus;
+
+/// <summary>
+/// The vehicles on the menu's carousel. <see cref="Create"/> is the one place the menu gets a vehicle
+/// model from; today it builds low-poly stand-ins (a sedan for vehicles 1 and 2, a van for 3 and 4, each
+/// number in its body colour), and it is the line to change when the game's own models are to stand here.
+/// </summary>
+public static class CarouselModels
+{
+    /// <summary>Body colours of vehicles 1 to 4, the same the level set-up paints.</summary>
+    public static Color BodyColor(int vehicleNumber) => vehicleNumber switch
+    {
+        1 => new Color(1f, 0f, 0f),
+        2 => new Color(0.14f, 0.18f, 0f),
+        3 => new Color(0f, 0f, 1f),
+        _ => Color.Yellow,
+    };
+
+    /// <summary>Vehicles 1 and 2 are the first body style, 3 and 4 the second.</summary>
+    public static bool IsVan(int vehicleNumber) => vehicleNumber >= 3;
+
+    /// <summary>A model of vehicle <paramref name="vehicleNumber"/> (1 to 4), facing +z, wheels on y = 0.</summary>
+    public static GameObject Create(Scene scene, GameObject? parent, int vehicleNumber) => StandIn(scene, parent, vehicleNumber);
+
+    private static readonly Lazy<Mesh> SedanBody = new(BuildSedanBody);
+    private static readonly Lazy<Mesh> VanBody = new(BuildVanBody);
+    private static readonly Lazy<Mesh> SedanWheel = new(() => BuildWheel(0.36f, 0.26f));
+    private static readonly Lazy<Mesh> VanWheel = new(() => BuildWheel(0.42f, 0.3f));
+
+    private static readonly Material Glass = new("Glass", Color.Hex("#2b3a4a"));
+    private static readonly Material Trim = new("Trim", Color.Hex("#2a2a2e"));
+    private static readonly Material HeadLamp = new("HeadLamp", Color.Hex("#fff6d8")) { Unlit = true };
+    private static readonly Material TailLamp = new("TailLamp", Color.Hex("#c1121f")) { Unlit = true };
+    private static readonly Material Tyre = new("Tyre", Color.Hex("#18181b"));
+    private static readonly Material Rim = new("Rim", Color.Hex("#c9ced6"));
+
+    private static GameObject StandIn(Scene scene, GameObject? parent, int vehicleNumber)
+    {
+        bool van = IsVan(vehicleNumber);
+        var root = scene.CreateObject(van ? "Showroom_Van" : "Showroom_Sedan", parent);
+        var body = scene.CreateObject("Body", root);
+        var paint = new Material("Paint", BodyColor(vehicleNumber));
+        body.AddComponent<MeshRenderer>().Set(van ? VanBody.Value : SedanBody.Value, paint, Glass, Trim, HeadLamp, TailLamp);
+
+        float track = van ? 0.95f : 0.86f, axle = van ? 1.5f : 1.35f, radius = van ? 0.42f : 0.36f;
+        var wheel = van ? VanWheel.Value : SedanWheel.Value;
+        AddWheel(scene, root, "Wheel_FL", new Vector3(-track, radius, axle), wheel);
+        AddWheel(scene, root, "Wheel_FR", new Vector3(track, radius, axle), wheel);
+        AddWheel(scene, root, "Wheel_RL", new Vector3(-track, radius, -axle), wheel);
+        AddWheel(scene, root, "Wheel_RR", new Vector3(track, radius, -axle), wheel);
+        return root;
+    }
+
+    private static void AddWheel(Scene scene, GameObject root, string name, Vector3 at, Mesh mesh)
+    {
+        var w = scene.CreateObject(name, root);
+        w.Transform.LocalPosition = at;
+        w.AddComponent<MeshRenderer>().Set(mesh, Tyre, Rim);
+    }
+
+    /// <summary>A loose van wheel (axle along its own x), for displays.</summary>
+    public static GameObject Wheel(Scene scene, GameObject parent, string name)
+    {
+        var w = scene.CreateObject(name, parent);
+        w.AddComponent<MeshRenderer>().Set(VanWheel.Value, Tyre, Rim);
+        return w;
+    }
+
+    // Slots: 0 paint, 1 glass, 2 trim, 3 head lamps, 4 tail lamps.
+    private static Mesh BuildSedanBody()
+    {
+        var b = new MeshBuilder("ShowroomSedan");
+        b.Tapered(0, new Vector3(0, 0.62f, 0), new Vector3(1.8f, 0.56f, 4.3f), new Vector2(1.74f, 4.1f));
+        b.Tapered(1, new Vector3(0, 1.15f, -0.15f), new Vector3(1.62f, 0.5f, 2.3f), new Vector2(1.32f, 1.45f), -0.1f);
+        b.Box(0, new Vector3(0, 1.42f, -0.25f), new Vector3(1.34f, 0.06f, 1.47f));
+        b.Box(2, new Vector3(0, 0.42f, 2.17f), new Vector3(1.84f, 0.22f, 0.12f));
+        b.Box(2, new Vector3(0, 0.42f, -2.17f), new Vector3(1.84f, 0.22f, 0.12f));
+        b.Box(2, new Vector3(0, 0.66f, 2.16f), new Vector3(0.7f, 0.14f, 0.04f));
+        b.Box(3, new Vector3(-0.62f, 0.72f, 2.16f), new Vector3(0.36f, 0.13f, 0.05f));
+        b.Box(3, new Vector3(0.62f, 0.72f, 2.16f), new Vector3(0.36f, 0.13f, 0.05f));
+        b.Box(4, new Vector3(-0.64f, 0.74f, -2.16f), new Vector3(0.32f, 0.12f, 0.05f));
+        b.Box(4, new Vector3(0.64f, 0.74f, -2.16f), new Vector3(0.32f, 0.12f, 0.05f));
+        b.Box(2, new Vector3(-0.93f, 1.0f, 0.75f), new Vector3(0.1f, 0.1f, 0.18f));
+        b.Box(2, new Vector3(0.93f, 1.0f, 0.75f), new Vector3(0.1f, 0.1f, 0.18f));
+        return b.Build(5);
+    }
+
+    private static Mesh BuildVanBody()
+    {
+        var b = new MeshBuilder("ShowroomVan");
+        b.Box(0, new Vector3(0, 0.86f, 0), new Vector3(1.95f, 1.04f, 4.7f));
+        b.Tapered(1, new Vector3(0, 1.62f, -0.1f), new Vector3(1.9f, 0.5f, 4.0f), new Vector2(1.8f, 3.55f), -0.15f);
+        b.Box(0, new Vector3(0, 1.9f, -0.25f), new Vector3(1.82f, 0.08f, 3.6f));
+        b.Box(2, new Vector3(-0.6f, 1.98f, -0.25f), new Vector3(0.06f, 0.07f, 3.0f));
+        b.Box(2, new Vector3(0.6f, 1.98f, -0.25f), new Vector3(0.06f, 0.07f, 3.0f));
+        b.Box(2, new Vector3(0, 0.45f, 2.38f), new Vector3(2.0f, 0.26f, 0.14f));
+        b.Box(2, new Vector3(0, 0.45f, -2.38f), new Vector3(2.0f, 0.26f, 0.14f));
+        b.Box(2, new Vector3(0, 0.84f, 2.36f), new Vector3(0.9f, 0.22f, 0.04f));
+        b.Box(3, new Vector3(-0.7f, 0.98f, 2.36f), new Vector3(0.34f, 0.16f, 0.05f));
+        b.Box(3, new Vector3(0.7f, 0.98f, 2.36f), new Vector3(0.34f, 0.16f, 0.05f));
+        b.Box(4, new Vector3(-0.8f, 1.0f, -2.36f), new Vector3(0.18f, 0.34f, 0.05f));
+        b.Box(4, new Vector3(0.8f, 1.0f, -2.36f), new Vector3(0.18f, 0.34f, 0.05f));
+        b.Box(2, new Vector3(0, 0.62f, 0), new Vector3(1.99f, 0.08f, 2.2f));
+        return b.Build(5);
+    }
+
+    // Axle along x so that a roll about the wheel's own x axis turns it like a tyre.
+    private static Mesh BuildWheel(float radius, float width)
+    {
+        var axleAlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var b = new MeshBuilder("ShowroomWheel");
+        b.Cylinder(0, Vector3.Zero, radius, width, 14, axleAlongX);
+        b.Cylinder(1, Vector3.Zero, radius * 0.58f, width + 0.02f, 10, axleAlongX);
+        b.Box(0, new Vector3(0, 0, 0), new Vector3(width + 0.03f, radius * 0.22f, radius * 1.1f));
+        return b.Build(2);
+    }
+}

@@ -1,0 +1,156 @@
+using Parkade.Game.Config;
+using Parkade.Game.State;
+
+namespace Parkade.Game.Menus;
+
+/// <summary>
+/// The main menu: slides Play and Rate in, records the consent marker, starts the advertising service and
+/// shows its banner a second later; picks the vehicle, pages the carousel and opens the side panels.
+/// </summary>
+public sealed class MainMenu : Behaviour
+{
+    /// <summary>How far apart the carousel's vehicles stand along world x.</summary>
+    public const float CarouselSpacing = 14f;
+
+    // Filled by the scene for its own bookkeeping; the menu never reads them.
+    public GameObject[] levelpanel = [];
+    public GameObject[] menuPanel = [];
+    public GameObject[] busOrder = [];
+    public GameObject[] bgs = [];
+    public GameObject[] quit_Panel = [];
+
+    public GameObject MainMenuUI = null!;
+    public GameObject PolicyPanelUI = null!;
+    public GameObject QuitPanelUI = null!;
+
+    /// <summary>Which of the four carousel vehicles is in front of the camera.</summary>
+    public int truck_num;
+
+    /// <summary>Menu depth; 1 while the first menu screen is up.</summary>
+    public int current_Screen;
+
+    /// <summary>The build's web pages.</summary>
+    public WebAddresses Web = WebAddresses.ForThisBuild;
+
+    // An Escape still held from the screen before (the level picker goes back on Escape) is that screen's
+    // press; the menu answers only a press that begins while it is up.
+    private bool escapeCarriedOver;
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        escapeCarriedOver = Input.GetKey(Key.Escape);
+        truck_num = 1;
+        current_Screen = 1;
+        SlideX("BtnPlay", -1.15f, 0.25f);
+        SlideX("BtnRate", 1.15f, 0.5f);
+        Runtime.Settings.SetInt("ConsentSet", 1);
+        if (!Runtime.Ads.IsInitialized) Runtime.Ads.Initialize();
+        Invoke(CustumDisplayBanner, 1f);
+    }
+
+    public void CustumDisplayBanner() => Runtime.Ads.ShowBanner();
+
+    protected override void Update()
+    {
+        // Escape stands for the device's back button.
+        bool escape = Input.GetKey(Key.Escape);
+        if (escapeCarriedOver)
+        {
+            escapeCarriedOver = escape;
+            return;
+        }
+        if (escape && current_Screen == 1)
+        {
+            QuitPanelUI.SetActive(true);
+            MainMenuUI.SetActive(false);
+        }
+    }
+
+    public void car1() => PickVehicle(1);
+    public void car2() => PickVehicle(2);
+    public void car3() => PickVehicle(3);
+    public void car4() => PickVehicle(4);
+
+    /// <summary>Play keeps whatever vehicle was picked before (0 when none was).</summary>
+    public void PlayBtnUp()
+    {
+        current_Screen++;
+        Runtime.Scenes.LoadScene("Selection");
+    }
+
+    public void rightArrow()
+    {
+        truck_num++;
+        if (truck_num > 4)
+        {
+            truck_num = 4;
+            return;
+        }
+        MoveCarousel(-CarouselSpacing);
+    }
+
+    public void leftArrow()
+    {
+        truck_num--;
+        if (truck_num < 1)
+        {
+            truck_num = 1;
+            return;
+        }
+        MoveCarousel(CarouselSpacing);
+    }
+
+    public void backBUtton()
+    {
+        current_Screen--;
+        SlideX("BtnPlay", 2.25f, 0.5f);
+        SlideX("BtnRate", 2.25f, 0.25f);
+    }
+
+    public void quit_Yes() => Runtime.App.Quit();
+
+    public void quit_No()
+    {
+        QuitPanelUI.SetActive(false);
+        MainMenuUI.SetActive(true);
+    }
+
+    public void PolicyPanel()
+    {
+        PolicyPanelUI.SetActive(true);
+        MainMenuUI.SetActive(false);
+    }
+
+    public void PolicyToMain()
+    {
+        PolicyPanelUI.SetActive(false);
+        MainMenuUI.SetActive(true);
+    }
+
+    public void RateBtnUp() => Runtime.App.OpenUrl(Web.RatePage);
+
+    public void FunBtnUp() => Runtime.App.OpenUrl(Web.PublisherPage);
+
+    public void VisitWebsite()
+    {
+        Log.Info("In VistWebsitButton");
+        Runtime.App.OpenUrl(Web.PrivacyPolicyPage);
+    }
+
+    private void PickVehicle(int number)
+    {
+        GameManager.Instance.bus_Number = number;
+        Runtime.Scenes.LoadScene("Selection");
+    }
+
+    private void SlideX(string name, float x, float delay) =>
+        Runtime.Tweens.MoveX(Find(name), x, 0.5f, Ease.OutElastic, delay);
+
+    // Each step starts from where the carousel is at the press, also in the middle of a slide.
+    private void MoveCarousel(float by)
+    {
+        var carousel = Find("Experiment");
+        Runtime.Tweens.MoveX(carousel, carousel.Transform.Position.X + by, 0.2f, Ease.OutElastic);
+    }
+}

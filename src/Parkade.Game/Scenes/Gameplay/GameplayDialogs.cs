@@ -1,0 +1,103 @@
+using Parkade.Game.Level;
+using Parkade.Game.State;
+using static Parkade.Game.Scenes.Gameplay.GameplayUi;
+
+namespace Parkade.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The pause, game-over, level-complete and game-complete panels: a dimmed screen with a centred dialog,
+/// a title, one line of explanation, the default button (Enter) and a row of the other choices.
+/// R replays from every dialog; Esc and P also close the pause panel.
+/// </summary>
+internal static class GameplayDialogs
+{
+    private static readonly Vector2 DialogSize = new(660, 470);
+    private static readonly Vector2 PrimarySize = new(400, 86);
+    private static readonly Vector2 ChoiceSize = new(190, 66);
+    private const float ChoiceGap = 20f;
+
+    public sealed record Parts(GameObject Pause, GameObject GameOver, GameObject LevelComplete, GameObject GameComplete);
+
+    public static Parts Build(Scene scene, GameController c, bool hasRatePage)
+    {
+        int level = GameManager.Instance.i_CurrentLevel;
+        string levelName = GameplayHud.LevelName(level);
+
+        // Pause sits on its own canvas above the others: it can open over a completed level, and its keys must win there.
+        var endCanvas = Canvas(scene, "DialogUI", 20);
+        var pauseCanvas = Canvas(scene, "PauseUI", 30);
+
+        var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
+            NextLevelText(level), Success, out var completeBox);
+        Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
+        Choices(scene, completeBox, c, hasRatePage,
+            ("LevelCompleteReplayButton", "Replay", c.ReplayBtnUp, Key.R),
+            ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, Key.None));
+
+        var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
+            "Every bay in town is yours. Drive freely or start again.", Success, out var gameCompleteBox);
+        Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
+        Choices(scene, gameCompleteBox, c, hasRatePage,
+            ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, Key.R),
+            ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, Key.None));
+
+        var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
+            "Try the level again, or take a free drive.", Danger, out var gameOverBox);
+        Primary(scene, gameOverBox, "GameOverReplayButton", "Replay", c, c.ReplayBtnUp);
+        KeyBinding(scene, gameOverBox, "GameOverReplayKey", Key.R, c, c.ReplayBtnUp);
+        Choices(scene, gameOverBox, c, false,
+            ("GameOverMenuButton", "Menu", c.MenuBtnUp, Key.None),
+            ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, Key.None));
+
+        var pause = BuildPanel(scene, pauseCanvas, "PausePanelUI", "Paused",
+            levelName + ": the clock is stopped.", Calm, out var pauseBox);
+        Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
+        KeyBinding(scene, pauseBox, "ResumeKey", Key.Escape, c, c.ResumeBtnUp);
+        KeyBinding(scene, pauseBox, "ResumeKeyP", Key.P, c, c.ResumeBtnUp);
+        Choices(scene, pauseBox, c, false,
+            ("PauseReplayButton", "Replay", c.ReplayBtnUp, Key.R),
+            ("PauseMenuButton", "Menu", c.MenuBtnUp, Key.None));
+
+        return new Parts(pause, gameOver, complete, gameComplete);
+    }
+
+    private static string NextLevelText(int level) =>
+        GameplayHud.LevelName(level + 1) + " is open now.";
+
+    /// <summary>A hidden full-screen panel: dimmed backdrop, the dialog box with its coloured band and title.</summary>
+    private static GameObject BuildPanel(Scene scene, GameObject canvas, string name, string title, string message, Color band, out GameObject box)
+    {
+        var panel = scene.CreateObject(name, canvas);
+        panel.AddComponent<UiRect>().Stretch();
+        DimmedLayer(scene, panel, "Backdrop");
+        box = Box(scene, panel, "Dialog", Centre, Vector2.Zero, DialogSize, Panel);
+        Box(scene, box, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(DialogSize.X, 12), band, new Vector2(0.5f, 0f), ImageShape.Rectangle);
+        Label(scene, box, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(600, 64), 48f);
+        Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(600, 40), 25f, Soft);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The dialog's default button, taken by Enter.</summary>
+    private static void Primary(Scene scene, GameObject box, string name, string text, GameController c, Action handler) =>
+        Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, Accent, c, handler, Key.Enter, 36f);
+
+    /// <summary>The other choices in one centred row, the rating button last when the build has a store page.</summary>
+    private static void Choices(Scene scene, GameObject box, GameController c, bool withRate,
+        params (string Name, string Text, Action Handler, Key Shortcut)[] choices)
+    {
+        int count = choices.Length + (withRate ? 1 : 0);
+        float width = count * ChoiceSize.X + (count - 1) * ChoiceGap;
+        float x = -width / 2 + ChoiceSize.X / 2;
+        foreach (var (name, text, handler, shortcut) in choices)
+        {
+            Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(x, 360), ChoiceSize, Quiet, c, handler, shortcut, 28f);
+            x += ChoiceSize.X + ChoiceGap;
+        }
+        if (withRate)
+        {
+            string name = box.Parent!.Name.Replace("UI", "", StringComparison.Ordinal) + "RateButton";
+            Button(scene, box, name, "Rate", new Vector2(0.5f, 0f), new Vector2(x, 360), ChoiceSize, Calm, c, c.rateus, Key.None, 28f);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Parkade.Game.Level;
+using Parkade.Game.State;
+using static Parkade.Game.Scenes.Gameplay.GameplayUi;
+
+namespace Parkade.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The screen during play: the level clock at the top, the pause and camera buttons, and the keys that
+/// pause (Esc, P) and replay (R). The driving controls are the vehicle controller's own canvas.
+/// </summary>
+internal static class GameplayHud
+{
+    public sealed record Parts(GameObject Clock, GameObject MainPanel, GameObject CameraButton);
+
+    public static Parts Build(Scene scene, GameController controller, Behaviour cameraOwner, Action cameraView)
+    {
+        var canvas = Canvas(scene, "GameUI", 10);
+        int level = GameManager.Instance.i_CurrentLevel;
+
+        var clock = Box(scene, canvas, "Clock", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(250, 92), Panel, new Vector2(0.5f, 0f));
+        Label(scene, clock, "ClockCaption", "TIME LEFT", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(230, 24), 18f, Accent);
+        var timerText = Label(scene, clock, "TimerText", StartingText(level), new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(230, 48), 42f);
+        clock.AddComponent<Parkade.Game.Level.Timer>().timer = timerText;
+
+        var main = scene.CreateObject("MainPanelUI", canvas);
+        main.AddComponent<UiRect>().Stretch();
+        Button(scene, main, "PauseButton", "II  Pause", Vector2.Zero, new Vector2(20, 20), new Vector2(170, 64), Panel, controller,
+            controller.PauseBtnUp, Key.Escape, 26f, Vector2.Zero);
+        var levelLabel = Label(scene, main, "LevelLabel", LevelName(level), Vector2.Zero, new Vector2(206, 32), new Vector2(200, 40), 28f, Soft, TextAlign.Left);
+        levelLabel.GameObject.GetRequiredComponent<UiRect>().Pivot = Vector2.Zero;
+        KeyBinding(scene, main, "PauseKey", Key.P, controller, controller.PauseBtnUp);
+        KeyBinding(scene, main, "ReplayKey", Key.R, controller, controller.ReplayBtnUp);
+        var camera = Button(scene, main, "CameraButton", "Camera", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(170, 64), Panel,
+            cameraOwner, cameraView, Key.None, 26f, new Vector2(1f, 0f));
+
+        // Where the level's mission text sits; the level intro fills and slides it.
+        var mission = scene.CreateObject("CurrentMission", canvas);
+        mission.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(640, 90), new Vector2(0.5f, 0f));
+
+        return new Parts(clock, main, camera);
+    }
+
+    /// <summary>The level's limit, so the clock reads right before it first runs.</summary>
+    private static string StartingText(int level) =>
+        LevelTable.TryGet(level, out var row) ? ClockText.Format(row.Minutes, row.Seconds, 0f) : "";
+
+    public static string LevelName(int level) => "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

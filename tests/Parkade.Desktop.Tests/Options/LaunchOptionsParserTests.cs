@@ -1,0 +1,80 @@
+using Parkade.Desktop.Options;
+
+namespace Parkade.Desktop.Tests.Options;
+
+public class LaunchOptionsParserTests
+{
+    [Fact]
+    public void No_arguments_is_a_normal_windowed_run()
+    {
+        var result = LaunchOptionsParser.Parse([]);
+        Assert.True(result.Ok);
+        Assert.Equal(new LaunchOptions(), result.Options);
+    }
+
+    [Fact]
+    public void The_smoke_run_of_ci_reads_every_value()
+    {
+        var result = LaunchOptionsParser.Parse(
+            ["--frames", "120", "--fixed-dt", "0.016667", "--no-tips", "--data-dir", "/tmp/x", "--screenshot", "/tmp/x/start.png"]);
+        Assert.True(result.Ok, result.Error);
+        var o = result.Options!;
+        Assert.Equal(120, o.Frames);
+        Assert.Equal(0.016667f, o.FixedDt!.Value, 6);
+        Assert.True(o.NoTips);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("/tmp/x/start.png", o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Start_values_and_window_mode_are_read_and_the_last_mode_wins()
+    {
+        var o = LaunchOptionsParser.Parse(["--scene", "Gameplay", "--level", "10", "--vehicle", "4", "--fullscreen"]).Options!;
+        Assert.Equal(("Gameplay", 10, 4, true), (o.Scene, o.Level, o.Vehicle, o.Fullscreen));
+        Assert.False(LaunchOptionsParser.Parse(["--fullscreen", "--windowed"]).Options!.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("-frames", "3")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "11")]
+    [InlineData("--vehicle", "5")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "-0.01")]
+    [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt", "Infinity")]
+    [InlineData("--fixed-dt", "0.5")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "")]
+    [InlineData("--data-dir", "--frames", "3")]
+    [InlineData("--frames", "3", "--screenshot", "shot.bmp")]
+    [InlineData("--screenshot", "shot.png")]
+    public void A_bad_command_line_is_refused_with_a_reason(params string[] args)
+    {
+        var result = LaunchOptionsParser.Parse(args);
+        Assert.False(result.Ok);
+        Assert.Null(result.Options);
+        Assert.False(string.IsNullOrWhiteSpace(result.Error));
+    }
+
+    [Fact]
+    public void The_reason_names_the_option()
+    {
+        Assert.Contains("--bogus", LaunchOptionsParser.Parse(["--frames", "2", "--bogus"]).Error);
+        Assert.Contains("--level", LaunchOptionsParser.Parse(["--level", "99"]).Error);
+    }
+
+    [Fact]
+    public void Help_is_recognised_and_the_usage_lists_every_option()
+    {
+        Assert.True(LaunchOptionsParser.Parse(["--help"]).Options!.ShowHelp);
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--scene", "--level", "--vehicle", "--windowed", "--fullscreen", "--no-tips", "--fixed-dt", "--help" })
+            Assert.Contains(option, LaunchOptions.Usage);
+    }
+}
