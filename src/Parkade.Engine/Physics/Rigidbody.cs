@@ -112,7 +112,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Friction of this body's contacts (0 slides freely).</summary>
+    /// <summary>Friction of this body's contacts (0 slides freely); a contact takes the lower friction of its two bodies.</summary>
     public float Friction
     {
         get => friction;

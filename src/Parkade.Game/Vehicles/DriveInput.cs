@@ -1,0 +1,45 @@
+namespace Parkade.Game.Vehicles;
+
+public enum Gear { Drive, Reverse }
+
+/// <summary>
+/// What the driver asks for in one step. <see cref="Drive"/> is -1 (full reverse) to 1 (full throttle):
+/// against the way the car rolls it brakes, once stopped it drives that way. <see cref="Steer"/> is -1 (left)
+/// to 1 (right).
+/// </summary>
+public readonly record struct DriveInput(float Drive, float Steer, bool Brake, bool Handbrake)
+{
+    public static DriveInput None => default;
+
+    /// <summary>
+    /// Keyboard (W/S or Up/Down, A/D or Left/Right, Space), gamepad (left stick, right and left triggers,
+    /// the east button) and the on-screen controls, added together.
+    /// </summary>
+    public static DriveInput Read(InputState input, DrivingControls? controls)
+    {
+        float drive = 0f, steer = 0f;
+        bool brake = false, handbrake = false;
+        if (input.GetKey(Key.W) || input.GetKey(Key.Up)) drive += 1f;
+        if (input.GetKey(Key.S) || input.GetKey(Key.Down)) drive -= 1f;
+        if (input.GetKey(Key.A) || input.GetKey(Key.Left)) steer -= 1f;
+        if (input.GetKey(Key.D) || input.GetKey(Key.Right)) steer += 1f;
+        handbrake |= input.GetKey(Key.Space);
+        if (input.GamepadConnected)
+        {
+            steer += DeadZone(input.GetAxis(GamepadAxis.LeftX));
+            // Triggers rest at -1 or 0 depending on the pad; only the pressed half counts.
+            drive += Math.Max(0f, input.GetAxis(GamepadAxis.RightTrigger)) - Math.Max(0f, input.GetAxis(GamepadAxis.LeftTrigger));
+            handbrake |= input.GetGamepadButton(GamepadButton.East);
+        }
+        if (controls is { IsShown: true })
+        {
+            if (controls.AcceleratorHeld) drive += controls.Gear == Gear.Drive ? 1f : -1f;
+            brake |= controls.BrakeHeld;
+            if (controls.LeftHeld) steer -= 1f;
+            if (controls.RightHeld) steer += 1f;
+        }
+        return new DriveInput(Math.Clamp(drive, -1f, 1f), Math.Clamp(steer, -1f, 1f), brake, handbrake);
+    }
+
+    private static float DeadZone(float v) => MathF.Abs(v) < 0.15f ? 0f : v;
+}

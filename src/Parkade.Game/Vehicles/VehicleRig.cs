@@ -1,0 +1,96 @@
+namespace Parkade.Game.Vehicles;
+
+/// <summary>How <see cref="VehicleRig.Build"/> makes a car.</summary>
+public sealed record VehicleRigOptions
+{
+    /// <summary>The object the rig hangs under (a level's offset), or none.</summary>
+    public GameObject? Parent { get; init; }
+
+    /// <summary>Local position of the rig's origin, which sits at the wheel centres' height.</summary>
+    public Vector3 Position { get; init; }
+
+    /// <summary>Heading in degrees; positive turns right.</summary>
+    public float Yaw { get; init; }
+
+    public CarStyle Style { get; init; } = CarStyle.Sedan;
+    public Color Paint { get; init; } = new(0.78f, 0.12f, 0.1f);
+    public float Mass { get; init; } = 1200f;
+    public string Tag { get; init; } = "Player";
+
+    /// <summary>Name of the visual body's object; null builds no visual body (the caller adds its own).</summary>
+    public string? VisualName { get; init; } = "Body";
+
+    /// <summary>Body in nine materials (paint last, the default) or in the paint alone.</summary>
+    public bool PaintedBody { get; init; } = true;
+
+    public VehicleTuning Tuning { get; init; } = VehicleTuning.Default;
+}
+
+/// <summary>
+/// Builds a player car: the root carries the rigid body, the body's box collider and the controller;
+/// four wheel objects "trye" (front left), "trye1" (front right), "trye2" (rear left) and "trye3" (rear
+/// right) each carry their own trigger box, so a parking bay sees every wheel come and go; and a visual
+/// body with wheels that roll and steer.
+/// </summary>
+public static class VehicleRig
+{
+    public static readonly string[] WheelNames = ["trye", "trye1", "trye2", "trye3"];
+
+    public static GameObject Build(Scene scene, string rootName, VehicleRigOptions? options = null)
+    {
+        var o = options ?? new VehicleRigOptions();
+        var size = CarModel.SizeOf(o.Style);
+        float radius = o.Style == CarStyle.Bus ? 0.5f : o.Style == CarStyle.Van ? 0.4f : 0.36f;
+        float wheelbase = size.Z * (o.Style == CarStyle.Bus ? 0.62f : 0.6f);
+        float track = size.X / 2 - 0.22f;
+
+        var root = scene.CreateObject(rootName, o.Parent);
+        root.Tag = o.Tag;
+        root.Transform.LocalPosition = o.Position;
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, o.Yaw * MathF.PI / 180f);
+
+        // The solid box reaches the ground (the wheels' bottom) and the roof.
+        float bottom = -radius, top = -0.1f + size.Y;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(size.X, top - bottom, size.Z);
+        box.Center = new Vector3(0, (top + bottom) / 2, 0);
+
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = o.Mass;
+        body.Friction = 0f;           // the controller owns grip; ground friction would only fight it
+        body.AngularDrag = 0.5f;
+        body.FreezeTilt();            // no roll or pitch: an arcade car lands level and never tips over
+
+        var controller = root.AddComponent<VehicleController>();
+        controller.Tuning = o.Tuning with { Wheelbase = wheelbase, GroundProbe = radius + 0.4f };
+
+        var visual = root.AddComponent<WheelVisual>();
+        visual.Radius = radius;
+        var wheelMesh = CarModel.Wheel(radius, 0.26f);
+        var wheelMaterials = CarModel.WheelMaterials();
+        for (int i = 0; i < 4; i++)
+        {
+            bool front = i < 2, left = i % 2 == 0;
+            var wheel = scene.CreateObject(WheelNames[i], root);
+            wheel.Tag = o.Tag;
+            wheel.Transform.LocalPosition = new Vector3(left ? -track : track, 0, front ? wheelbase / 2 : -wheelbase / 2);
+            var sensor = wheel.AddComponent<BoxCollider>();
+            sensor.IsTrigger = true;
+            sensor.Size = new Vector3(0.28f, radius * 2f, radius * 1.8f);
+            if (o.VisualName is null) continue;
+            var steer = scene.CreateObject("Steer", wheel);
+            var tyre = scene.CreateObject("Tyre", steer);
+            tyre.AddComponent<MeshRenderer>().Set(wheelMesh, wheelMaterials);
+            visual.AddWheel(steer.Transform, tyre.Transform, front);
+        }
+
+        if (o.VisualName is { } visualName)
+        {
+            var shell = scene.CreateObject(visualName, root);
+            var renderer = shell.AddComponent<MeshRenderer>();
+            if (o.PaintedBody) renderer.Set(CarModel.PaintedBody(o.Style), CarModel.PaintedMaterials(o.Paint));
+            else renderer.Set(CarModel.SingleMaterialBody(o.Style), new Material("Paint", o.Paint));
+        }
+        return root;
+    }
+}
