@@ -96,9 +96,16 @@ public sealed class Joystick : Component
 
     public Vector2 Position => IsHeld ? drag : external;
 
-    private static Vector2 Clamp(Vector2 v)
+    /// <summary>
+    /// Limit each axis to -1..1 on its own (a square range) instead of the length to 1; a stick whose game
+    /// reads the two axes separately wants the full range of each, also towards the corners.
+    /// </summary>
+    public bool ClampPerAxis { get; set; }
+
+    private Vector2 Clamp(Vector2 v)
     {
         if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) return Vector2.Zero;
+        if (ClampPerAxis) return Vector2.Clamp(v, -Vector2.One, Vector2.One);
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 

@@ -54,6 +54,8 @@ public static class WalkerRig
         stickObject.AddComponent<Image>().Color = new Color(1, 1, 1, 0.25f);
         stickObject.GetComponent<Image>()!.Shape = ImageShape.Circle;
         var stick = stickObject.AddComponent<Joystick>();
+        // The walker reads the two axes against separate thresholds.
+        stick.ClampPerAxis = true;
 
         var jumpObject = scene.CreateObject(JumpName, canvasObject);
         jumpObject.AddComponent<UiRect>().Anchor(new Vector2(1, 1), new Vector2(-70, -80), new Vector2(150, 150));
