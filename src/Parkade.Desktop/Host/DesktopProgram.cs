@@ -56,6 +56,7 @@ internal static class DesktopProgram
             });
             runtime.MakeCurrent();
             BuildList.Register(runtime.Scenes);
+            runtime.Scenes.Add(Showcase.RenderCheckScene.Definition);
 
             string startScene = options.Scene ?? runtime.Scenes.BuildList[0].Name;
             if (runtime.Scenes.IndexOf(startScene) < 0)

@@ -16,6 +16,8 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 OverviewPosition = new(0, 25, -35);
     private static readonly Quaternion OverviewRotation = Parkade.Engine.SceneGraph.Transform.LookRotation(-OverviewPosition, Vector3.UnitY);
 
+    private const int CullFront = 0, CullBack = 1;
+
     private readonly RenderList list = new();
     private readonly GpuMeshCache meshes;
     private readonly LitShader shader;
@@ -76,9 +78,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(placeholderCamera);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
-        // Some of the game's meshes are wound inside out; the shader lights whichever side faces the
-        // camera, so every face is drawn.
-        Rlgl.DisableBackfaceCulling();
         int drawn = 0, culled = 0;
         var items = list.Items;
         for (int pass = 0; pass < 2; pass++)
@@ -107,7 +106,6 @@ internal sealed class SceneRenderer : IDisposable
                 }
             }
         }
-        Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         DrawnLastFrame = drawn;
         CulledLastFrame = culled;
@@ -120,7 +118,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(placeholderCamera);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(shadowMap.Projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(shadowMap.View));
-        Rlgl.DisableBackfaceCulling();
+        // The depth of back faces: lit faces then sit well in front of what shadows them, so no acne.
+        Rlgl.SetCullFace(CullFront);
         var light = Frustum.From(shadowMap.ViewProjection);
         var items = list.Items;
         for (int i = 0; i < items.Count; i++)
@@ -141,7 +140,7 @@ internal sealed class SceneRenderer : IDisposable
                 Raylib.DrawMesh(parts[s], shader.DepthMaterial, model);
             }
         }
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }

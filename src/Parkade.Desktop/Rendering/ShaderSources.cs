@@ -22,8 +22,6 @@ internal static class ShaderSources
         """;
 
     // Lambert from the sun over an ambient floor, exp² fog towards the fog colour, and 4-tap PCF shadows.
-    // The normal is turned to the side the camera sees, so a face whose winding points inwards is still
-    // lit like the outside it shows.
     public const string LitFragment =
         """
         #version 330
@@ -62,9 +60,6 @@ internal static class ShaderSources
         {
             vec3 toEye = viewPosition - fragPosition;
             vec3 n = normalize(fragNormal);
-            vec3 face = cross(dFdx(fragPosition), dFdy(fragPosition));
-            if (dot(face, toEye) < 0.0) face = -face;
-            if (dot(n, face) < 0.0) n = -n;
             vec3 base = colDiffuse.rgb;
             vec3 color = base;
             if (unlit < 0.5)
