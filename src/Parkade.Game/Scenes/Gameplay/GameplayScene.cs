@@ -59,14 +59,6 @@ public static class GameplayScene
         yield return 1f;
     }
 
-    /// <summary>The ground the levels stand on; the town map takes its place.</summary>
-    private static void BuildWorld(Scene scene)
-    {
-        var ground = scene.CreateObject("Ground");
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Set(new MeshBuilder("ground").Plane(0, new Vector3(-120f, 0f, 120f), new Vector2(600f, 600f)).Build(1),
-            new Material("grass", Color.Hex("#6f9e52")));
-        renderer.IsStatic = true;
-        renderer.CastShadows = false;
-    }
+    /// <summary>The town every level is played in, with its ground.</summary>
+    private static void BuildWorld(Scene scene) => Town.TownMap.Build(scene);
 }

@@ -53,7 +53,7 @@ public static class ParkingLots
         new("Church E", new(-124.6f, 86f), new(0f, 6.5f), 0f, 6.5f, 2.4f, "X.XXX.XX.XXX.X", Parallel: true),
         new("Church W", new(-134.2f, 92f), new(0f, 6.5f), 0f, 6.5f, 2.4f, "XX.X.XXX.XX.X", Parallel: true),
         // Elm lot (level 4): a north-south aisle at x -185.5, tight bays both sides.
-        new("Elm E", new(-179.25f, 52f), new(0f, 2.8f), 90f, 2.8f, 5.5f, "XX.XXXX.X.XXXX"),
+        new("Elm E", new(-179.25f, 52f), new(0f, 2.8f), 90f, 2.8f, 5.5f, "XX.XXXX.X.XXX"),
         new("Elm W", new(-191.75f, 52f), new(0f, 2.8f), -90f, 2.8f, 5.5f, "X.XXX.XXXXX.XX"),
         new("Elm NE", new(-179.25f, 101f), new(0f, 2.8f), 90f, 2.8f, 5.5f, "X.XX.XX"),
         new("Elm NW", new(-191.75f, 101f), new(0f, 2.8f), -90f, 2.8f, 5.5f, "XXX.X.X"),

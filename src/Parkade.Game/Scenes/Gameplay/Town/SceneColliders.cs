@@ -7,9 +7,9 @@ namespace Parkade.Game.Scenes.Gameplay.Town;
 /// </summary>
 public static class SceneColliders
 {
-    public static BoxVolume AddBox(GameObject go, Vector3 size, Vector3 center = default, bool isTrigger = false, bool enabled = true)
+    public static BoxCollider AddBox(GameObject go, Vector3 size, Vector3 center = default, bool isTrigger = false, bool enabled = true)
     {
-        var box = go.AddComponent<BoxVolume>();
+        var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = center;
         box.IsTrigger = isTrigger;
@@ -18,9 +18,3 @@ public static class SceneColliders
     }
 }
 
-/// <summary>A box collider's shape and role as the map describes it.</summary>
-public sealed class BoxVolume : Collider
-{
-    public Vector3 Size { get; set; } = Vector3.One;
-    public Vector3 Center { get; set; }
-}

@@ -23,7 +23,7 @@ public static class TownMap
         canvas.Build(root);
 
         var colliders = scene.CreateObject(CollidersName, root);
-        var ground = scene.CreateObject("Ground", colliders);
+        var ground = scene.CreateObject("Town Ground", colliders);
         var groundSize = GroundMax - GroundMin;
         var groundMid = (GroundMin + GroundMax) / 2;
         ground.Transform.LocalPosition = new Vector3(groundMid.X, -0.5f, groundMid.Y);

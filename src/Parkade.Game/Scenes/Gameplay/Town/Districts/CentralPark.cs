@@ -55,10 +55,15 @@ public static class CentralPark
             if (Vector2.Distance(p, Plaza) < PlazaRadius + 3f || Vector2.Distance(p, new Vector2(-72f, 135f)) < 13f) continue;
             if (MathF.Abs(p.X + 64f) < 3.5f || MathF.Abs(p.Y - 70f) < 3.5f) continue;
             if (p.X > -47f && p.Y > 145f) continue;
+            if (p.X < -80f && p.Y > 172f) continue;
             PropKit.Tree(c, p, 0.8f + (float)rng.NextDouble() * 0.6f, dark: i % 3 == 0);
         }
-        PropKit.Hedge(c, new Vector2(-89.6f, 39f), new Vector2(-89.6f, 190f));
-        PropKit.Hedge(c, new Vector2(-42f, 147f), new Vector2(-42f, 190f));
+        PropKit.Hedge(c, new Vector2(-89.6f, 39f), new Vector2(-89.6f, 174f));
+        PropKit.Hedge(c, new Vector2(-42f, 147f), new Vector2(-42f, 185.5f));
+
+        // The garages of level 2 (off the park car park) and of level 8 (off Market Street).
+        PropKit.Garage(c, new Vector2(-39.7f, 189f), 90f, 3.4f, 6.4f, Paint.WallCream);
+        PropKit.Garage(c, new Vector2(-88.6f, 181f), -90f, 3.6f, 6.4f, Paint.WallBrick);
         PropKit.Hedge(c, new Vector2(-88f, 38.8f), new Vector2(-70f, 38.8f));
         PropKit.Hedge(c, new Vector2(-58f, 38.8f), new Vector2(-40f, 38.8f));
     }

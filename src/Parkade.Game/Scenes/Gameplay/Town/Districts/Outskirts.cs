@@ -31,6 +31,8 @@ public static class Outskirts
         BlockFiller.RowAlongZ(c, 72, -180f, -167f, 128f, 190f, new Vector2(1, 0), 1, 2);
         BlockFiller.RowAlongX(c, 73, 178f, 190f, -204f, -184f, new Vector2(0, 1), 1, 2);
         PropKit.Fence(c, new Vector2(-204.5f, 40f), new Vector2(-204.5f, 124f));
+        // The Elm lot's garage at the south end of its aisle (level 4).
+        PropKit.Garage(c, new Vector2(-185.5f, 44.5f), 0f, 3.4f, 6.4f, Paint.WallPeach);
         PropKit.Fence(c, new Vector2(-204f, 124.5f), new Vector2(-167f, 124.5f));
     }
 }
