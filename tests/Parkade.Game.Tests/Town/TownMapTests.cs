@@ -37,3 +37,48 @@ public sealed class TownMapTests
         });
     }
 }
+
+public sealed class TownLayoutTests
+{
+    [Fact]
+    public void Nothing_solid_stands_on_the_asphalt_of_a_road()
+    {
+        var scene = TownMapTests.BuildTownScene();
+        var colliders = scene.FindIncludingInactive(TownMap.CollidersName)!;
+        var onRoad = new List<string>();
+        foreach (var child in colliders.Transform.Children)
+        {
+            if (child.GameObject.Name == "Town Ground") continue;
+            var f = Footprint.Of(child.GameObject.GetComponent<Parkade.Engine.Physics.BoxCollider>()!);
+            foreach (var road in RoadNetwork.Roads)
+            {
+                var (min, max) = road.Asphalt(road.Half);
+                var asphalt = new Footprint(road.Name, (min + max) / 2, (max - min) / 2 - new Vector2(0.05f), 0f);
+                // Downtown streets keep their parked cars in the parking lanes beside the driving lanes.
+                bool inParkingLane = road.ParkingLanes && f.Name == "parked car" && MathF.Abs((road.AlongX ? f.Center.Y : f.Center.X) - road.At) > 3.6f + f.Half.X - 0.2f;
+                if (asphalt.Overlaps(f) && !inParkingLane) onRoad.Add($"{f.Name} at {f.Center} on {road.Name}");
+            }
+        }
+        Assert.Empty(onRoad);
+    }
+
+    [Fact]
+    public void Every_bay_row_lies_on_its_lot_or_parking_lane_and_clear_of_buildings()
+    {
+        var scene = TownMapTests.BuildTownScene();
+        var buildings = new List<Footprint>();
+        foreach (var child in scene.FindIncludingInactive(TownMap.CollidersName)!.Transform.Children)
+            if (child.GameObject.Name is "building" or "garage wall" or "fence" or "hedge" or "tree" or "lamp post")
+                buildings.Add(Footprint.Of(child.GameObject.GetComponent<Parkade.Engine.Physics.BoxCollider>()!));
+        foreach (var row in ParkingLots.Rows)
+            for (int i = 0; i < row.Count; i++)
+            {
+                var bay = new Footprint($"{row.Id} {i}", row.Center(i), row.Footprint / 2, row.CarYaw * MathF.PI / 180f);
+                var hit = buildings.FirstOrDefault(b => b.Overlaps(bay));
+                Assert.True(hit.Name is null, $"{bay.Name} at {bay.Center} overlaps {hit.Name} at {hit.Center}");
+                var c = row.Center(i);
+                bool paved = RoadNetwork.IsOnRoad(c.X, c.Y) || ParkingLots.Lots.Any(l => c.X >= l.Min.X && c.X <= l.Max.X && c.Y >= l.Min.Y && c.Y <= l.Max.Y);
+                Assert.True(paved, $"{bay.Name} at {c} is on grass");
+            }
+    }
+}

@@ -17,7 +17,7 @@ public static class Level3
         LevelKit.Cones(level, "Level7 Gate", new Vector2(-79.2f, 4.6f), new Vector2(-79.2f, -4.6f));
         LevelKit.Traffic(level, "Level7 Traffic A", Paint.CarWhite, 8f, 560f, MainStreetLoop.Corners);
         LevelKit.Traffic(level, "Level7 Traffic B", Paint.CarBlack, 8f, 250f, MainStreetLoop.Corners);
-        FarmScene.Build(level, "Collider7", new Vector2(-245f, 145f));
+        FarmScene.Build(level, "Collider7", new Vector2(-228f, 140f));
         // Level 7's hand-over is filmed by level 2's intro camera.
         LevelKit.HandOver(level, new Vector2(-24.7f, 123f));
     }

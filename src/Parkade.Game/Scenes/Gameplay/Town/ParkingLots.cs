@@ -38,7 +38,7 @@ public static class ParkingLots
         new("Depot lot", new(-199f, -50f), new(-161f, 22f)),
         new("Foundry lot", new(-268f, -50f), new(-214.2f, 20f)),
         new("Mill lot", new(-120f, -12f), new(-78.6f, 14f)),
-        new("Harbour lot", new(6f, 300f), new(26f, 339f)),
+        new("Harbour lot", new(7.5f, 300f), new(27f, 339f)),
         new("Bus depot yard", new(-200f, 206.3f), new(-165f, 256f)),
     ];
 
@@ -68,9 +68,9 @@ public static class ParkingLots
         new("Mill S", new(-82f, -6.25f), new(-2.5f, 0f), 180f, 2.5f, 5.5f, "XX.XXX.XXXX.X"),
         // Market Street (level 8, bus): the bus lay-by in the east parking lane.
         new("Bus stop", new(-94.9f, 150.5f), new(0f, 13f), 0f, 13f, 3.2f, ".", Parallel: true),
-        // Harbour lot (level 8, SUV): an aisle at x 16 south from North Road.
-        new("Harbour E", new(22.25f, 335f), new(0f, -2.7f), 90f, 2.7f, 5.5f, "XX.XX.XXXX"),
-        new("Harbour W", new(9.75f, 335f), new(0f, -2.7f), -90f, 2.7f, 5.5f, "X.XXX.XXX.X"),
+        // Harbour lot (level 8, SUV): an aisle at x 17 south from North Road.
+        new("Harbour E", new(23.25f, 335f), new(0f, -2.7f), 90f, 2.7f, 5.5f, "XX.XX.XXXX"),
+        new("Harbour W", new(10.75f, 335f), new(0f, -2.7f), -90f, 2.7f, 5.5f, "X.XXX.XXX.X"),
         // Bus depot yard (level 8, van): van bays either side of an aisle at x -182.
         new("Depot yard W", new(-189f, 212f), new(0f, 3.2f), -90f, 3.2f, 6f, "VV.VVV.VVV."),
         new("Depot yard E", new(-175f, 212f), new(0f, 3.2f), 90f, 3.2f, 6f, "V.VVV.VV.VV"),

@@ -58,7 +58,7 @@ public static class RoadNetwork
         new("Main Street", -1, -180f, 10f),     // Depot lot (level 5)
         new("Depot Road", -1, -35f, 10f),       // Foundry lot (level 6)
         new("Mill Lane", -1, 0f, 10f),          // Mill lot (level 7)
-        new("North Road", -1, 16f, 10f),        // Harbour lot (level 8, SUV)
+        new("North Road", -1, 17f, 10f),        // Harbour lot (level 8, SUV)
         new("Mill Road", +1, -182f, 12f),       // Bus depot yard (level 8, van)
     ];
 

@@ -32,9 +32,9 @@ public static class NorthSide
         PropKit.Fence(c, new Vector2(-91f, 238f), new Vector2(-59f, 238f));
 
         // Harbour lot: garage at the south end of its aisle, fence round it, a warehouse beside it.
-        PropKit.Garage(c, new Vector2(16f, 304.3f), 0f, 3.6f, 6.6f, Paint.WallBlue);
-        PropKit.Fence(c, new Vector2(5.5f, 300f), new Vector2(5.5f, 338.5f));
-        PropKit.Fence(c, new Vector2(26.5f, 300f), new Vector2(26.5f, 338.5f));
+        PropKit.Garage(c, new Vector2(17f, 304.3f), 0f, 3.6f, 6.6f, Paint.WallBlue);
+        PropKit.Fence(c, new Vector2(7.3f, 300f), new Vector2(7.3f, 338.5f));
+        PropKit.Fence(c, new Vector2(27.5f, 300f), new Vector2(27.5f, 338.5f));
 
         // Bus depot yard north of Mill Road: the depot shed behind, garage at the aisle's north end.
         BuildingKit.Draw(c, new Building(-182f, 266f, 40f, 16f, 3, Paint.WallGreen, RoofStyle.Flat, new Vector2(0, -1)));
