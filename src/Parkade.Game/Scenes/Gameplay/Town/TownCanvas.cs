@@ -7,7 +7,7 @@ namespace Parkade.Game.Scenes.Gameplay.Town;
 /// </summary>
 public sealed class TownCanvas
 {
-    public const float ChunkSize = 64f;
+    public const float ChunkSize = 128f;
 
     private readonly Dictionary<(int X, int Z, bool Solid), MeshBuilder> chunks = [];
     private readonly List<SolidBox> solids = [];
@@ -131,7 +131,7 @@ public sealed class TownCanvas
         Add(center, true, b => b.Cylinder((int)paint, center, radius, height, segments, rotation));
 
     public TownCanvas Sphere(Paint paint, Vector3 center, float radius, Vector3? scale = null) =>
-        Add(center, true, b => b.Sphere((int)paint, center, radius, 7, 4, scale));
+        Add(center, true, b => b.Sphere((int)paint, center, radius, 6, 3, scale));
 
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 

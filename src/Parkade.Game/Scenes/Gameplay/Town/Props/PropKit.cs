@@ -12,7 +12,7 @@ public static class PropKit
     public static void Tree(TownCanvas c, Vector2 p, float scale = 1f, bool dark = false)
     {
         var b = new Vector3(p.X, 0, p.Y);
-        c.Cylinder(Paint.Trunk, b + new Vector3(0, 1.2f * scale, 0), 0.22f * scale, 2.4f * scale, 6);
+        c.Box(Paint.Trunk, b + new Vector3(0, 1.2f * scale, 0), new Vector3(0.36f, 2.4f, 0.36f) * scale);
         c.Solid("tree", b + new Vector3(0, 1.2f, 0), new Vector3(0.5f, 2.4f, 0.5f) * scale);
         var leaves = dark ? Paint.LeavesDark : Paint.Leaves;
         c.Sphere(leaves, b + new Vector3(0, 3.2f * scale, 0), 1.7f * scale);
