@@ -2,6 +2,7 @@ using Parkade.Desktop.Options;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Ads;
+using Parkade.Engine.Automation;
 using Parkade.Engine.Logging;
 using Parkade.Engine.Storage;
 using Parkade.Game.Scenes;
@@ -65,12 +66,25 @@ internal static class DesktopProgram
                 Console.Error.WriteLine(LaunchOptions.Usage);
                 return ExitCodes.BadCommandLine;
             }
+            InputScriptPlayer? script = null;
+            if (options.ScriptPath is { } scriptPath)
+            {
+                try
+                {
+                    script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(scriptPath)));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+                {
+                    Console.Error.WriteLine($"Parkade: cannot use the script {scriptPath}: {e.Message}");
+                    return ExitCodes.BadCommandLine;
+                }
+            }
             if (options.Level is int level) GameManager.Instance.i_CurrentLevel = level;
             if (options.Vehicle is int vehicle) GameManager.Instance.bus_Number = vehicle;
 
             try
             {
-                return RunWindow(options, runtime, startScene);
+                return RunWindow(options, runtime, startScene, script);
             }
             catch (Exception e)
             {
@@ -80,7 +94,7 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, InputScriptPlayer? script)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -100,7 +114,7 @@ internal static class DesktopProgram
             var input = new HardwareInput();
             runtime.Ads.Initialize();
             runtime.Scenes.LoadImmediately(startScene);
-            return new FrameLoop(options, runtime, world, ui, input).Run();
+            return new FrameLoop(options, runtime, world, ui, input, script).Run();
         }
         finally
         {

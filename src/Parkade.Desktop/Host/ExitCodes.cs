@@ -11,4 +11,6 @@ public static class ExitCodes
     public const int NoDisplay = 3;
     /// <summary>The screenshot asked for could not be written.</summary>
     public const int ScreenshotFailed = 4;
+    /// <summary>A step of the input script could not be carried out (a button that was not on screen).</summary>
+    public const int ScriptFailed = 5;
 }

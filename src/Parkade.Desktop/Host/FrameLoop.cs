@@ -1,6 +1,7 @@
 using Parkade.Desktop.Options;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
+using Parkade.Engine.Automation;
 using Raylib_cs;
 
 namespace Parkade.Desktop.Host;
@@ -10,8 +11,10 @@ namespace Parkade.Desktop.Host;
 /// steps), then the world and the screen layer. Ends when the window closes, the game quits, or the
 /// frame count of an automated run is reached.
 /// </summary>
-internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, SceneRenderer world, UiRenderer ui, HardwareInput input)
+internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, SceneRenderer world, UiRenderer ui, HardwareInput input, InputScriptPlayer? script)
 {
+    private int failedShots;
+
     public int Run()
     {
         int frames = 0;
@@ -19,6 +22,8 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
         {
             input.Read(runtime.Input);
             float dt = options.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, DesktopProgram.LongestFrame);
+            // A script plays over the hardware: what it holds stays held whatever the keyboard says.
+            script?.BeforeFrame(runtime, dt);
             runtime.Tick(dt);
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -26,17 +31,31 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             world.Draw(runtime, width, height);
             ui.Draw(runtime, width, height);
             frames++;
-            bool last = options.Frames is int limit && frames >= limit;
+            bool last = options.Frames is int limit && frames >= limit || script is { QuitRequested: true };
             // The picture is read back before the buffers swap, while it is still the one just drawn.
+            if (script is not null)
+                foreach (var shot in script.ScreenshotsThisFrame)
+                    if (Screenshot.Save(ScriptRelative(shot), runtime) != ExitCodes.Ok) failedShots++;
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path, runtime) : ExitCodes.Ok;
             Raylib.EndDrawing();
-            if (last) return result;
+            if (last) return result != ExitCodes.Ok ? result : ScriptOutcome();
         }
         if (options.ScreenshotPath is not null)
         {
             runtime.Log.Error($"the window closed after {frames} of {options.Frames} frames; no screenshot was written");
             return ExitCodes.ScreenshotFailed;
         }
-        return ExitCodes.Ok;
+        return ScriptOutcome();
+    }
+
+    // A script's screenshots are named relative to the script, so a script and its pictures travel together.
+    private string ScriptRelative(string shot) =>
+        Path.IsPathRooted(shot) ? shot : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!)) ?? ".", shot);
+
+    private int ScriptOutcome()
+    {
+        if (script is null) return ExitCodes.Ok;
+        if (failedShots > 0) return ExitCodes.ScreenshotFailed;
+        return script.Failures > 0 ? ExitCodes.ScriptFailed : ExitCodes.Ok;
     }
 }

@@ -28,6 +28,9 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>A timed list of key presses, button presses and screenshots to play (demo runs, scripted play).</summary>
+    public string? ScriptPath { get; init; }
+
     public const string Usage =
         """
         Usage: Parkade [options]
@@ -42,6 +45,7 @@ public sealed record LaunchOptions
           --fullscreen        a borderless window over the whole screen
           --no-tips           no tip cards between levels
           --fixed-dt S        every frame lasts S seconds (0 < S <= 0.1) instead of the measured time
+          --script FILE       play a timed input script (lines "SECONDS ACTION [ARGUMENT]", see the README)
           --help              this text
         """;
 }
@@ -108,6 +112,10 @@ public static class LaunchOptionsParser
                     if (!TryText(Value(), out var dir)) return Fail(arg, "a directory");
                     o = o with { DataDir = dir };
                     break;
+                case "--script":
+                    if (!TryText(Value(), out var script)) return Fail(arg, "a script file");
+                    o = o with { ScriptPath = script };
+                    break;
                 case "--scene":
                     if (!TryText(Value(), out var scene)) return Fail(arg, "a scene name");
                     o = o with { Scene = scene };
@@ -117,7 +125,7 @@ public static class LaunchOptionsParser
             }
         }
         // The picture is taken on the last counted frame; a run that ends by closing the window has none.
-        if (o.ScreenshotPath is not null && o.Frames is null && !o.ShowHelp)
+        if (o.ScreenshotPath is not null && o.Frames is null && o.ScriptPath is null && !o.ShowHelp)
             return new ParseResult(null, "--screenshot needs --frames N (the screenshot is of frame N)");
         return new ParseResult(o, null);
     }

@@ -9,6 +9,7 @@ public sealed class BoxCollider : Collider
     private Vector3 size = Vector3.One;
     private Vector3 center;
 
+    /// <summary>Full edge lengths in the object's own space (scaled with the object).</summary>
     public Vector3 Size
     {
         get => size;
@@ -20,6 +21,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>Centre of the box in the object's own space.</summary>
     public Vector3 Center
     {
         get => center;

@@ -56,6 +56,13 @@ public abstract class Collider : Component
     /// <summary>Already waiting in the world's list of colliders to rebuild.</summary>
     internal bool DirtyQueued;
 
+    /// <summary>Transform version the shape's placement on its body was taken at.</summary>
+    internal int PlacedVersion;
+
+    /// <summary>The shape's offset and turn on its body when it was made.</summary>
+    internal System.Numerics.Vector3 PlacedOffset;
+    internal System.Numerics.Quaternion PlacedRotation = System.Numerics.Quaternion.Identity;
+
     /// <summary>Centre of the shape in the object's own space.</summary>
     internal abstract System.Numerics.Vector3 LocalCenter { get; }
 
@@ -89,7 +96,12 @@ public sealed class Collision(Collider other)
 {
     /// <summary>The other object's collider.</summary>
     public Collider Collider { get; } = other;
+    /// <summary>The other object (the collider's own object, also for a child collider of a body).</summary>
     public GameObject GameObject => Collider.GameObject;
+
+    /// <summary>The other object's name.</summary>
     public string Name => Collider.GameObject.Name;
+
+    /// <summary>The other object's tag.</summary>
     public string Tag => Collider.GameObject.Tag;
 }

@@ -262,6 +262,9 @@ public sealed class PhysicsWorld : IScenePart
         b.Colliders.Add(c);
         c.Binding = b;
         c.Shape = shape;
+        c.PlacedVersion = t.Version;
+        c.PlacedOffset = translation;
+        c.PlacedRotation = orientation;
         byShapeId[shape.ShapeId] = c;
         if (shape.IsTrigger) triggers.Add(c);
         ApplyMass(b);
@@ -292,6 +295,42 @@ public sealed class PhysicsWorld : IScenePart
             b.SyncedVersion = t.Version;
             if (b.Rigidbody is not null) b.Body.SetActivationState(true);
         }
+        // A child collider that game code moved on its body (a barrier arm, a door) is placed again.
+        for (int i = 0; i < movingBindings.Count; i++)
+        {
+            var colliders = movingBindings[i].Colliders;
+            for (int k = 0; k < colliders.Count; k++)
+            {
+                var c = colliders[k];
+                if (c.Transform.Version != c.PlacedVersion && c.GameObject != movingBindings[i].Owner) Replace(c);
+            }
+        }
+        if (replaced.Count > 0)
+        {
+            for (int i = 0; i < replaced.Count; i++) Rebuild(replaced[i]);
+            replaced.Clear();
+        }
+    }
+
+    private readonly List<Collider> replaced = [];
+
+    private void Replace(Collider c)
+    {
+        // The body's own moves (written back each step) move its children too; only a change of the
+        // child's place relative to the body needs a new shape.
+        if (c.Binding is not { } b) return;
+        var owner = b.Owner.Transform;
+        var t = c.Transform;
+        var toOwner = Quaternion.Inverse(owner.Rotation);
+        Vector3 centreWorld = t.Position + Vector3.Transform(c.LocalCenter * t.LossyScale, t.Rotation);
+        Vector3 translation = Vector3.Transform(centreWorld - owner.Position, toOwner);
+        float turn = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(toOwner * t.Rotation), c.PlacedRotation));
+        if (Vector3.DistanceSquared(translation, c.PlacedOffset) < 1e-8f && turn > 1f - 1e-6f)
+        {
+            c.PlacedVersion = t.Version;
+            return;
+        }
+        replaced.Add(c);
     }
 
     private void ApplyForcesAndDrag(float dt)
@@ -336,6 +375,8 @@ public sealed class PhysicsWorld : IScenePart
             t.Position = body.Position;
             t.Rotation = body.Orientation;
             b.SyncedVersion = t.Version;
+            var colliders = b.Colliders;
+            for (int k = 0; k < colliders.Count; k++) colliders[k].PlacedVersion = colliders[k].Transform.Version;
         }
     }
 
@@ -344,12 +385,14 @@ public sealed class PhysicsWorld : IScenePart
     /// <summary>
     /// Casts a ray against solid colliders (triggers are ignored) and returns the nearest hit within
     /// <paramref name="maxDistance"/>. Colliders of <paramref name="ignore"/>, of its children and of its
-    /// rigid body are skipped, so an object can look past itself.
+    /// rigid body are skipped, so an object can look past itself. Only objects whose
+    /// <see cref="GameObject.Layer"/> bit is in <paramref name="layerMask"/> are hit. A ray that starts inside
+    /// a collider hits it at distance 0.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, GameObject? ignore = null)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, GameObject? ignore = null, int layerMask = Physics.AllLayers)
     {
         Flush();
-        return rays.Cast(world, origin, direction, maxDistance, ignore, out hit);
+        return rays.Cast(world, origin, direction, maxDistance, ignore, layerMask, out hit);
     }
 
     private readonly RayQuery rays = new();

@@ -10,10 +10,11 @@ internal sealed class RayQuery
 {
     private readonly DynamicTree.RayCastFilterPre accept;
     private GameObject? ignore;
+    private int layerMask = Physics.AllLayers;
 
     public RayQuery() => accept = Accept;
 
-    public bool Cast(World world, Vector3 origin, Vector3 direction, float maxDistance, GameObject? ignoreObject, out RaycastHit hit)
+    public bool Cast(World world, Vector3 origin, Vector3 direction, float maxDistance, GameObject? ignoreObject, int layers, out RaycastHit hit)
     {
         hit = default;
         float length = direction.Length();
@@ -22,6 +23,7 @@ internal sealed class RayQuery
         var dir = direction / length;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
         ignore = ignoreObject;
+        layerMask = layers;
         bool found;
         try
         {
@@ -32,6 +34,7 @@ internal sealed class RayQuery
         finally
         {
             ignore = null;
+            layerMask = Physics.AllLayers;
         }
         return found;
     }
@@ -45,8 +48,9 @@ internal sealed class RayQuery
     private bool Accept(IDynamicTreeProxy proxy)
     {
         if (proxy is not ColliderShape { IsTrigger: false } shape) return false;
-        if (ignore is null) return true;
         var c = shape.Owner;
+        if ((layerMask & Physics.LayerBit(c.GameObject.Layer)) == 0) return false;
+        if (ignore is null) return true;
         if (c.Binding?.Owner == ignore && c.Binding.Rigidbody is not null) return false;
         for (var t = c.GameObject.Transform; t is not null; t = t.Parent)
             if (t.GameObject == ignore) return false;

@@ -125,7 +125,9 @@ public sealed class Rigidbody : Component
 
     /// <summary>Locks rotation about the world x axis.</summary>
     public bool FreezeRotationX { get => freezeX; set { freezeX = value; ApplyAxes(); } }
+    /// <summary>Locks rotation about the world y axis (turning).</summary>
     public bool FreezeRotationY { get => freezeY; set { freezeY = value; ApplyAxes(); } }
+    /// <summary>Locks rotation about the world z axis.</summary>
     public bool FreezeRotationZ { get => freezeZ; set { freezeZ = value; ApplyAxes(); } }
 
     /// <summary>Locks roll and pitch (rotation about world x and z), as a car or a walker wants.</summary>

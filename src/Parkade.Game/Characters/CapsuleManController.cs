@@ -22,6 +22,8 @@ public sealed class CapsuleManController : Behaviour
 
     public const string Cow2 = "COW2";
     public const string Cow3 = "COW3";
+    /// <summary>The clip both cows are held still on when the scene starts.</summary>
+    public const string StartStoppedClip = "walk";
 
     public Transform? myTransform;
     public Rigidbody? myRigidbody;
@@ -42,8 +44,8 @@ public sealed class CapsuleManController : Behaviour
         myRigidbody = GetComponent<Rigidbody>();
         m_Animation = GetComponent<Animation>();
         lastGameTime = Time.GameTime;
-        ClipPlayback.AnimationOf(this, Cow2).Stop(CowHerd.Cow2Walk);
-        ClipPlayback.AnimationOf(this, Cow3).Stop(CowHerd.Cow2Walk);
+        ClipPlayback.AnimationOf(this, Cow2).Stop(StartStoppedClip);
+        ClipPlayback.AnimationOf(this, Cow3).Stop(StartStoppedClip);
     }
 
     protected override void Update()

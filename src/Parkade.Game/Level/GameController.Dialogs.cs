@@ -150,6 +150,9 @@ public sealed partial class GameController
         g.gameover = false;
         g.gamewin = false;
         g.a = 1;
+        // Level 8 left in its second or third stage must start from its first stage when it is picked again.
+        g.i = 1;
+        g.b = 1;
         Time.TimeScale = 1f;
         Runtime.Audio.Paused = false;
         Runtime.Scenes.LoadScene(BuildList.MainMenu);

@@ -42,12 +42,4 @@ public static class LevelTable
         row = Rows[level - 1];
         return true;
     }
-
-    /// <summary>The level played on level object <paramref name="levelObject"/>, or 0 when no level uses it.</summary>
-    public static int LevelPlayedOn(int levelObject)
-    {
-        for (int i = 0; i < Rows.Length; i++)
-            if (Rows[i].LevelObject == levelObject) return i + 1;
-        return 0;
-    }
 }

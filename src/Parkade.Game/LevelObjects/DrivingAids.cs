@@ -1,52 +1,61 @@
 namespace Parkade.Game.LevelObjects;
 
-/// <summary>The boost and brake pedals of the driving controls.</summary>
+/// <summary>The boost and brake pedals beside the driving controls.</summary>
 public static class DrivingAids
 {
     public const string BoostButton = "BoostPedal";
-    public const string BrakeButton = "BrakePedal";
+
+    /// <summary>The hard brake; the driving controls' own brake is "BrakePedal".</summary>
+    public const string StopButton = "StopPedal";
 
     /// <summary>Keys that hold the pedals down, as the mouse does on their buttons.</summary>
     public static readonly Key[] BoostKeys = [Key.LeftShift, Key.RightShift];
-    public static readonly Key[] BrakeKeys = [Key.B];
+    public static readonly Key[] StopKeys = [Key.B];
 
     /// <summary>
     /// Adds the two pedal buttons to the driving controls <paramref name="controls"/> (the object of
-    /// "ZebCanvas", or a panel under it): "BoostPedal" pushes <paramref name="vehicle"/> along its own
-    /// forward direction (the <see cref="boost"/> sits on the vehicle), "BrakePedal" holds the brake of
-    /// "Model_Sedan" (<see cref="BrakeController"/>). Shift and B hold them from the keyboard.
+    /// "ZebCanvas"), left of its brake: "BoostPedal" boosts the driven vehicle (each player vehicle needs
+    /// <see cref="Equip"/>), "StopPedal" holds the <see cref="BrakeController"/>. Shift and B hold them
+    /// from the keyboard.
     /// </summary>
-    public static (boost Boost, BrakeController Brake) Build(GameObject controls, GameObject vehicle)
+    public static (BoostPedal Boost, BrakeController Brake) Build(GameObject controls)
     {
         var scene = controls.Scene;
+        var boostButton = Pedal(scene, controls, BoostButton, "BOOST", new Vector2(-300f, -40f), Color.Hex("#f77f00"), BoostKeys);
+        var pedal = boostButton.GameObject.AddComponent<BoostPedal>();
+        boostButton.PointerDown.Bind(pedal, pedal.down, nameof(pedal.down));
+        boostButton.PointerUp.Bind(pedal, pedal.up, nameof(pedal.up));
 
+        var stopButton = Pedal(scene, controls, StopButton, "STOP", new Vector2(-300f, -150f), Color.Hex("#c1121f"), StopKeys);
+        var brake = stopButton.GameObject.AddComponent<BrakeController>();
+        stopButton.PointerDown.Bind(brake, brake.PointerDown, nameof(brake.PointerDown));
+        stopButton.PointerUp.Bind(brake, brake.PointerUp, nameof(brake.PointerUp));
+        return (pedal, brake);
+    }
+
+    /// <summary>Gives a player vehicle its <see cref="boost"/>, which pushes it along its own forward direction.</summary>
+    public static boost Equip(GameObject vehicle)
+    {
         var push = vehicle.AddComponent<boost>();
         push.car = vehicle;
-        var boostButton = Pedal(scene, controls, BoostButton, "BOOST", new Vector2(-250f, -40f), Color.Hex("#f77f00"), BoostKeys);
-        boostButton.PointerDown.Bind(push, push.down, nameof(push.down));
-        boostButton.PointerUp.Bind(push, push.up, nameof(push.up));
-
-        var brakeButton = Pedal(scene, controls, BrakeButton, "BRAKE", new Vector2(-250f, -150f), Color.Hex("#c1121f"), BrakeKeys);
-        var brake = brakeButton.GameObject.AddComponent<BrakeController>();
-        brakeButton.PointerDown.Bind(brake, brake.PointerDown, nameof(brake.PointerDown));
-        brakeButton.PointerUp.Bind(brake, brake.PointerUp, nameof(brake.PointerUp));
-        return (push, brake);
+        return push;
     }
 
     private static Button Pedal(Scene scene, GameObject controls, string name, string label, Vector2 offsetFromBottomRight, Color colour, Key[] keys)
     {
         var go = scene.CreateObject(name, controls);
-        go.AddComponent<UiRect>().Anchor(new Vector2(1f, 1f), offsetFromBottomRight, new Vector2(110f, 90f));
+        go.AddComponent<UiRect>().Anchor(new Vector2(1f, 1f), offsetFromBottomRight, new Vector2(110f, 100f));
         var image = go.AddComponent<Image>();
         image.Color = colour;
         var button = go.AddComponent<Button>();
         go.AddComponent<KeyHeldButton>().Keys = keys;
 
-        var caption = scene.CreateObject(name + "Label", go);
+        var caption = scene.CreateObject(name + " Label", go);
         caption.AddComponent<UiRect>().Stretch();
         var text = caption.AddComponent<Text>();
         text.Value = label;
-        text.FontSize = 22f;
+        text.FontSize = 24f;
+        text.Color = new Color(0.95f, 0.95f, 0.95f);
         return button;
     }
 }

@@ -13,7 +13,7 @@ public sealed class GameWin : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != FinishTable.MissionCollider) return;
+        if (!other.IsTrigger || other.GameObject.Tag != FinishTable.MissionCollider) return;
         Log.Info("aya");
         // A checkpoint of another level, or of the walker, shares the tag: it must not stop the game
         // with no panel to leave it by.

@@ -1,4 +1,5 @@
 using Parkade.Game.Level;
+using Parkade.Game.Vehicles;
 
 namespace Parkade.Game.LevelObjects;
 
@@ -37,6 +38,9 @@ internal static class LevelLinks
             if (t.GameObject.GetComponent<Rigidbody>() is { } body) return body;
         return null;
     }
+
+    /// <summary>The vehicle the player drives now (level 8 hands the controls on), or null when none is.</summary>
+    public static GameObject? DrivenVehicle(Scene scene) => VehicleRoster.Of(scene).Driven?.GameObject;
 
     /// <summary>The rigid body of the active scene object <paramref name="name"/>.</summary>
     public static Rigidbody BodyOf(Scene scene, string name) => BodyOf(scene.Find(name));

@@ -58,6 +58,9 @@ public sealed class boost : Behaviour
     /// <summary>A continuous, mass-independent acceleration for this frame; no vehicle, no push.</summary>
     private void Push(float strength)
     {
+        // While game time stands still no physics step takes the pushes: held through a pause they
+        // would pile up and launch the car on resume.
+        if (Time.DeltaTime <= 0f) return;
         if (car != bodyOwner)
         {
             bodyOwner = car;

@@ -25,7 +25,7 @@ public sealed class freezing : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != Zone) return;
+        if (!other.IsTrigger || other.GameObject.Tag != Zone) return;
         Find(LevelLinks.Sedan).Transform.LocalRotation = Quaternion.Identity;
         Game.levelcheck = true;
         int entry = ++entries;
@@ -37,7 +37,7 @@ public sealed class freezing : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag != ZoneExit) return;
+        if (!other.IsTrigger || other.GameObject.Tag != ZoneExit) return;
         entriesBeforeExit = entries;
         Need().SetActive(false);
     }

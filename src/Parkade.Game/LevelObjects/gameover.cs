@@ -23,7 +23,8 @@ public sealed class gameover : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != Road) return;
+        // Only a road volume counts: the wheel sensors also touch solid ground, which may carry the tag.
+        if (!other.IsTrigger || other.GameObject.Tag != Road) return;
         if (Game.gamewin || Game.time || Game.pause)
         {
             Log.Info("aya");

@@ -28,6 +28,18 @@ public sealed partial class parkingbar
     private readonly Action stage2;
     private readonly Action stage3;
 
+    /// <summary>
+    /// Level 8 always starts with the bus (its later vehicles are hidden in the scene), so it starts at
+    /// stage 1 even when an earlier attempt reached a later stage and was left by the menu, which keeps
+    /// the stage: the bus's bay would otherwise wait for a van that is not there and never complete.
+    /// </summary>
+    private static void StartLevel8AtStage1()
+    {
+        if (Game.i_CurrentLevel != 8) return;
+        Game.b = 1;
+        Game.i = 1;
+    }
+
     private void CompleteLevel8Stage()
     {
         if (level8) return;

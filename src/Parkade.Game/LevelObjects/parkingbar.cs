@@ -70,6 +70,7 @@ public sealed partial class parkingbar : Behaviour
         check = check1 = check2 = check3 = false;
         level8 = false;
         onetime = false;
+        if (Name == Stage1Bay) StartLevel8AtStage1();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -6,7 +6,10 @@ public readonly record struct PreviewShape(float X, float Y, float W, float H, C
 /// <summary>What a level card shows: the number, a title and a small plan of the level.</summary>
 public sealed record LevelCard(int Number, string Title, PreviewShape[] Preview);
 
-/// <summary>The cards of the eight levels of the progression.</summary>
+/// <summary>
+/// The cards of the eight levels of the progression. The plans are sketches of each level's task (a bay
+/// to park in, a finish to reach, hazards on the way), not maps of the town.
+/// </summary>
 public static class LevelCards
 {
     private static readonly Color Road = Color.Hex("#4a4e57");
@@ -27,7 +30,7 @@ public static class LevelCards
         new(4, "Narrow lane", [R(0.05f, 0.44f, 0.9f, 0.12f, Road), R(0.05f, 0.38f, 0.9f, 0.04f, Kerb), R(0.05f, 0.58f, 0.9f, 0.04f, Kerb), R(0.84f, 0.18f, 0.1f, 0.2f, Bay), R(0.08f, 0.46f, 0.06f, 0.08f, Car, ImageShape.Rounded)]),
         new(5, "Busy junction", [R(0.05f, 0.42f, 0.9f, 0.16f, Road), R(0.42f, 0.05f, 0.16f, 0.9f, Road), R(0.46f, 0.2f, 0.08f, 0.08f, Hazard, ImageShape.Rounded), R(0.75f, 0.12f, 0.13f, 0.22f, Bay), R(0.08f, 0.46f, 0.06f, 0.08f, Car, ImageShape.Rounded)]),
         new(6, "Long drive", [R(0.05f, 0.15f, 0.9f, 0.12f, Road), R(0.83f, 0.15f, 0.12f, 0.7f, Road), R(0.05f, 0.73f, 0.9f, 0.12f, Road), R(0.08f, 0.55f, 0.14f, 0.16f, Finish), R(0.08f, 0.18f, 0.06f, 0.07f, Car, ImageShape.Rounded)]),
-        new(7, "On foot", [R(0.05f, 0.42f, 0.5f, 0.16f, Road), R(0.35f, 0.44f, 0.06f, 0.1f, Car, ImageShape.Rounded), R(0.6f, 0.2f, 0.05f, 0.08f, Walker, ImageShape.Circle), R(0.82f, 0.14f, 0.1f, 0.14f, Finish, ImageShape.Circle)]),
+        new(7, "Final run", [R(0.05f, 0.42f, 0.6f, 0.16f, Road), R(0.52f, 0.14f, 0.13f, 0.44f, Road), R(0.35f, 0.44f, 0.06f, 0.1f, Car, ImageShape.Rounded), R(0.6f, 0.2f, 0.05f, 0.08f, Walker, ImageShape.Circle), R(0.82f, 0.14f, 0.1f, 0.14f, Finish, ImageShape.Circle)]),
         new(8, "Three vehicles", [R(0.05f, 0.42f, 0.9f, 0.16f, Road), R(0.12f, 0.14f, 0.12f, 0.24f, Bay), R(0.44f, 0.14f, 0.12f, 0.24f, Bay), R(0.76f, 0.14f, 0.12f, 0.24f, Bay),
             R(0.14f, 0.46f, 0.07f, 0.08f, Car, ImageShape.Rounded), R(0.46f, 0.46f, 0.07f, 0.08f, Color.Hex("#4361ee"), ImageShape.Rounded), R(0.78f, 0.46f, 0.07f, 0.08f, Bay, ImageShape.Rounded)]),
     ];

@@ -72,10 +72,14 @@ public sealed class MainMenu : Behaviour
     public void car3() => PickVehicle(3);
     public void car4() => PickVehicle(4);
 
-    /// <summary>Play keeps whatever vehicle was picked before (0 when none was).</summary>
+    /// <summary>
+    /// Play keeps whatever vehicle was picked before. With none picked yet in this run it takes the one on
+    /// show: the level would otherwise start with no vehicle body shown at all.
+    /// </summary>
     public void PlayBtnUp()
     {
         current_Screen++;
+        if (GameManager.Instance.bus_Number == 0) GameManager.Instance.bus_Number = truck_num;
         Runtime.Scenes.LoadScene("Selection");
     }
 

@@ -23,7 +23,7 @@ public class GameContent
 
     public virtual IEnumerable<float> BuildLoading(Scene scene) => LoadingScreenScene.Build(scene);
 
-    public virtual IEnumerable<float> BuildGameplay(Scene scene) => GameplayScene.Build(scene);
+    public virtual IEnumerable<float> BuildGameplay(Scene scene) => GameplayScene.Build(scene, WebAddresses.PublisherPage);
 
     public virtual IEnumerable<float> BuildSplash(Scene scene) => SplashScene.Build(scene);
 

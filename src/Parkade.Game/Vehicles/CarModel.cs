@@ -4,8 +4,8 @@ namespace Parkade.Game.Vehicles;
 public enum CarStyle { Sedan, Hatchback, Van, Bus }
 
 /// <summary>
-/// Low-poly car bodies and wheels from mesh primitives. Bodies are built around the rig's origin (the
-/// wheel centres' height), +Z forward. A body with the paint as its only material suits a renderer that
+/// Low-poly car bodies and wheels from mesh primitives. Bodies are built around the wheel centres' height
+/// (y = 0), +Z forward. A body with the paint as its only material suits a renderer that
 /// is tinted as a whole; <see cref="PaintedBody"/> gives the nine-slot layout whose last slot is the paint.
 /// </summary>
 public static class CarModel
@@ -65,7 +65,7 @@ public static class CarModel
         int S(int slot) => single ? 0 : slot;
         var size = SizeOf(style);
         float w = size.X, l = size.Z;
-        float sill = -0.1f;                 // bottom of the body, just above the wheel centres
+        float sill = 0.02f;                 // bottom of the body, just above the wheel centres
         float waist = style == CarStyle.Bus ? 1.1f : style == CarStyle.Van ? 0.75f : 0.55f;
         float top = sill + size.Y;
 
@@ -73,7 +73,12 @@ public static class CarModel
         m.Box(S(Paint), new Vector3(0, sill + waist / 2, 0), new Vector3(w, waist, l * 0.92f));
         m.Box(S(Trim), new Vector3(0, sill + 0.12f, l * 0.47f), new Vector3(w * 0.96f, 0.26f, l * 0.06f));
         m.Box(S(Trim), new Vector3(0, sill + 0.12f, -l * 0.47f), new Vector3(w * 0.96f, 0.26f, l * 0.06f));
-        m.Box(S(Underbody), new Vector3(0, sill - 0.08f, 0), new Vector3(w * 0.9f, 0.16f, l * 0.8f));
+        m.Box(S(Underbody), new Vector3(0, sill - 0.06f, 0), new Vector3(w * 0.7f, 0.12f, l * 0.8f));
+        // Dark wheel arches above each tyre.
+        float arch = l * 0.3f;
+        foreach (float z in new[] { arch, -arch })
+            foreach (float x in new[] { -w * 0.5f, w * 0.5f })
+                m.Box(S(Trim), new Vector3(x, sill + 0.12f, z), new Vector3(0.04f, 0.24f, 0.9f));
 
         // Cabin: tapered greenhouse, glass band inside a painted roof.
         float cabinH = top - (sill + waist);

@@ -35,6 +35,9 @@ public sealed class ChaseCamera : Behaviour
         View = (View + 1) % 2;
     }
 
+    /// <summary>The camera button's handler: the next view.</summary>
+    public void CameraView() => NextView();
+
     protected override void Awake() => roster = VehicleRoster.Of(Scene);
 
     protected override void LateUpdate()

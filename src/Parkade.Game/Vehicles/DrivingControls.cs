@@ -19,23 +19,29 @@ public sealed class DrivingControls : Behaviour
     private Button? accelerator, brake, left, right;
     private Text? gearLabel;
 
+    /// <summary>D: the accelerator drives forward; R: it drives backward.</summary>
     public Gear Gear { get; private set; } = Gear.Drive;
 
     /// <summary>Counts presses of the camera button; the chase camera switches view when it changes.</summary>
     public int CameraPresses { get; private set; }
 
+    /// <summary>The canvas shows (enabled, active); hidden controls do not act.</summary>
     public bool IsShown => canvas is { IsLive: true };
+
+    /// <summary>The pedal or steering button is held down right now.</summary>
     public bool AcceleratorHeld => accelerator is { IsHeld: true };
     public bool BrakeHeld => brake is { IsHeld: true };
     public bool LeftHeld => left is { IsHeld: true };
     public bool RightHeld => right is { IsHeld: true };
 
+    /// <summary>The gear button's handler: D ⇄ R.</summary>
     public void ToggleGear()
     {
         Gear = Gear == Gear.Drive ? Gear.Reverse : Gear.Drive;
         if (gearLabel is not null) gearLabel.Value = Gear == Gear.Drive ? "D" : "R";
     }
 
+    /// <summary>The camera button's handler.</summary>
     public void PressCamera() => CameraPresses++;
 
     protected override void Awake() => VehicleRoster.Of(Scene).Controls = this;
@@ -66,7 +72,7 @@ public sealed class DrivingControls : Behaviour
         gear.Click.Bind(controls, controls.ToggleGear, nameof(ToggleGear));
         gear.Shortcut = Key.R;
         controls.gearLabel = gearLabel;
-        var (camera, _) = Control(scene, root, CameraName, "CAM", new Vector2(1, 0), new Vector2(-40, 40), new Vector2(100, 64), dark, ImageShape.Rounded);
+        var (camera, _) = Control(scene, root, CameraName, "CAM", new Vector2(1, 1), new Vector2(-40, -250), new Vector2(100, 64), dark, ImageShape.Rounded);
         camera.Click.Bind(controls, controls.PressCamera, nameof(PressCamera));
         return root;
     }

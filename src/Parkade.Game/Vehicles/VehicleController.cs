@@ -13,6 +13,7 @@ public sealed class VehicleController : Behaviour
     private VehicleRoster? roster;
     private float steerAngle;
 
+    /// <summary>How this car drives (speeds, pedals, steering).</summary>
     public VehicleTuning Tuning { get; set; } = VehicleTuning.Default;
 
     /// <summary>Order in which vehicles became active; the newest drivable one is driven.</summary>
@@ -21,6 +22,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Signed speed along the car's forward axis in m/s (negative when reversing).</summary>
     public float Speed { get; private set; }
 
+    /// <summary>Signed forward speed in km/h.</summary>
     public float SpeedKmh => Speed * 3.6f;
 
     /// <summary>Angle of the front wheels in degrees, positive to the right.</summary>
@@ -32,6 +34,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>The input of the last step (none unless this vehicle is driven).</summary>
     public DriveInput LastInput { get; private set; }
 
+    /// <summary>The rigid body on this object that the controller drives.</summary>
     public Rigidbody? Body => body ??= GetComponent<Rigidbody>();
 
     /// <summary>Active, enabled, with a body that physics moves.</summary>

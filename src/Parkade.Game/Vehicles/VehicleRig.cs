@@ -6,8 +6,14 @@ public sealed record VehicleRigOptions
     /// <summary>The object the rig hangs under (a level's offset), or none.</summary>
     public GameObject? Parent { get; init; }
 
-    /// <summary>Local position of the rig's origin, which sits at the wheel centres' height.</summary>
+    /// <summary>Local position of the rig's origin (see <see cref="RideHeight"/>).</summary>
     public Vector3 Position { get; init; }
+
+    /// <summary>
+    /// Height of the rig's origin above the ground when the car stands on its wheels. The default suits the
+    /// level starts, which place the origin about 0.85 m above the road.
+    /// </summary>
+    public float RideHeight { get; init; } = 0.86f;
 
     /// <summary>Heading in degrees; positive turns right.</summary>
     public float Yaw { get; init; }
@@ -42,15 +48,16 @@ public static class VehicleRig
         var size = CarModel.SizeOf(o.Style);
         float radius = o.Style == CarStyle.Bus ? 0.5f : o.Style == CarStyle.Van ? 0.4f : 0.36f;
         float wheelbase = size.Z * (o.Style == CarStyle.Bus ? 0.62f : 0.6f);
-        float track = size.X / 2 - 0.22f;
+        float track = size.X / 2 - 0.1f;
 
         var root = scene.CreateObject(rootName, o.Parent);
         root.Tag = o.Tag;
         root.Transform.LocalPosition = o.Position;
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, o.Yaw * MathF.PI / 180f);
 
-        // The solid box reaches the ground (the wheels' bottom) and the roof.
-        float bottom = -radius, top = -0.1f + size.Y;
+        // Wheel centres sit one radius above the ground; the solid box reaches from the ground to the roof.
+        float axle = radius - o.RideHeight;
+        float bottom = -o.RideHeight, top = axle + 0.02f + size.Y;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X, top - bottom, size.Z);
         box.Center = new Vector3(0, (top + bottom) / 2, 0);
@@ -62,7 +69,7 @@ public static class VehicleRig
         body.FreezeTilt();            // no roll or pitch: an arcade car lands level and never tips over
 
         var controller = root.AddComponent<VehicleController>();
-        controller.Tuning = o.Tuning with { Wheelbase = wheelbase, GroundProbe = radius + 0.4f };
+        controller.Tuning = o.Tuning with { Wheelbase = wheelbase, GroundProbe = o.RideHeight + 0.4f };
 
         var visual = root.AddComponent<WheelVisual>();
         visual.Radius = radius;
@@ -73,7 +80,7 @@ public static class VehicleRig
             bool front = i < 2, left = i % 2 == 0;
             var wheel = scene.CreateObject(WheelNames[i], root);
             wheel.Tag = o.Tag;
-            wheel.Transform.LocalPosition = new Vector3(left ? -track : track, 0, front ? wheelbase / 2 : -wheelbase / 2);
+            wheel.Transform.LocalPosition = new Vector3(left ? -track : track, axle, front ? wheelbase / 2 : -wheelbase / 2);
             var sensor = wheel.AddComponent<BoxCollider>();
             sensor.IsTrigger = true;
             sensor.Size = new Vector3(0.28f, radius * 2f, radius * 1.8f);
@@ -87,6 +94,7 @@ public static class VehicleRig
         if (o.VisualName is { } visualName)
         {
             var shell = scene.CreateObject(visualName, root);
+            shell.Transform.LocalPosition = new Vector3(0, axle, 0);
             var renderer = shell.AddComponent<MeshRenderer>();
             if (o.PaintedBody) renderer.Set(CarModel.PaintedBody(o.Style), CarModel.PaintedMaterials(o.Paint));
             else renderer.Set(CarModel.SingleMaterialBody(o.Style), new Material("Paint", o.Paint));

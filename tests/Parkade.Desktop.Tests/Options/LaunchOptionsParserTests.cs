@@ -34,6 +34,13 @@ public class LaunchOptionsParserTests
         Assert.False(LaunchOptionsParser.Parse(["--fullscreen", "--windowed"]).Options!.Fullscreen);
     }
 
+    [Fact]
+    public void A_script_may_end_the_run_itself_so_a_screenshot_then_needs_no_frame_count()
+    {
+        var o = LaunchOptionsParser.Parse(["--script", "demo.txt", "--screenshot", "end.png"]).Options!;
+        Assert.Equal(("demo.txt", "end.png"), (o.ScriptPath, o.ScreenshotPath));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("-frames", "3")]
@@ -55,6 +62,8 @@ public class LaunchOptionsParserTests
     [InlineData("--data-dir", "--frames", "3")]
     [InlineData("--frames", "3", "--screenshot", "shot.bmp")]
     [InlineData("--screenshot", "shot.png")]
+    [InlineData("--script")]
+    [InlineData("--script", "--frames", "3")]
     public void A_bad_command_line_is_refused_with_a_reason(params string[] args)
     {
         var result = LaunchOptionsParser.Parse(args);
@@ -74,7 +83,7 @@ public class LaunchOptionsParserTests
     public void Help_is_recognised_and_the_usage_lists_every_option()
     {
         Assert.True(LaunchOptionsParser.Parse(["--help"]).Options!.ShowHelp);
-        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--scene", "--level", "--vehicle", "--windowed", "--fullscreen", "--no-tips", "--fixed-dt", "--help" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--scene", "--level", "--vehicle", "--windowed", "--fullscreen", "--no-tips", "--fixed-dt", "--script", "--help" })
             Assert.Contains(option, LaunchOptions.Usage);
     }
 }

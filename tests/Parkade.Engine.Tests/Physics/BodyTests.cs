@@ -140,4 +140,36 @@ public sealed class BodyTests
         Assert.True(p.World.Raycast(crate.Position, -Vector3.UnitY, 10, out var past, crate.GameObject));
         Assert.Equal("Ground", past.Collider.Name);
     }
+
+    [Fact]
+    public void A_ray_skips_layers_outside_its_mask()
+    {
+        var p = new PhysicsScene();
+        p.Ground();
+        var roof = p.Box("Roof", new Vector3(0, 3, 0), new Vector3(4, 0.2f, 4));
+        roof.GameObject.Layer = 5;
+
+        Assert.True(p.World.Raycast(new Vector3(0, 6, 0), -Vector3.UnitY, 20, out var all));
+        Assert.Equal("Roof", all.Collider.Name);
+        Assert.True(p.World.Raycast(new Vector3(0, 6, 0), -Vector3.UnitY, 20, out var below, layerMask: ~Parkade.Engine.Physics.Physics.LayerBit(5)));
+        Assert.Equal("Ground", below.Collider.Name);
+    }
+
+    [Fact]
+    public void A_child_collider_moved_on_its_body_is_placed_again()
+    {
+        var p = new PhysicsScene();
+        var zone = p.Box("Zone", new Vector3(0, 5, 6), new Vector3(1, 1, 1), trigger: true);
+        var crane = p.Body("Crane", new Vector3(0, 5, 0), Vector3.One, gravity: false);
+        var hook = p.Scene.CreateObject("Hook", crane.GameObject);
+        hook.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        p.Listen(zone.GameObject);
+        p.Steps(3);
+        Assert.Empty(p.Events);
+
+        hook.Transform.LocalPosition = new Vector3(0, 0, 6);
+        p.Steps(2);
+
+        Assert.Equal(["Zone+Hook"], p.Events);
+    }
 }

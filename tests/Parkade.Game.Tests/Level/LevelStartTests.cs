@@ -51,9 +51,9 @@ public class LevelStartTests
         Assert.Equal(start is null ? Tilted : Quaternion.Identity, car.Rotation);
         Assert.True(game.Find("ZebMainCamera").ActiveInHierarchy);
         Assert.True(game.Find("ZebCanvas").GetRequiredComponent<Canvas>().Enabled);
-        Assert.Equal(lines, GameLines(game));
+        Assert.Equal(lines, GameplayLog.LevelLines(game));
         Assert.Equal(0.03f, game.Runtime.Time.FixedDeltaTime);
-        Assert.Empty(game.Errors);
+        Assert.Empty(GameplayLog.LevelErrors(game));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public class LevelStartTests
         Assert.Equal("0:4:98", game.Find("TimerText").GetRequiredComponent<Text>().Value);
         Assert.Empty(ActiveLevelObjects(game));
         Assert.Equal(SceneStart, game.Find("Model_Sedan").Transform.LocalPosition);
-        Assert.Empty(GameLines(game));
+        Assert.Empty(GameplayLog.LevelLines(game));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class LevelStartTests
         Assert.Same(game.Any("Clock"), game.State.go_Timer);
         Assert.True(game.Find("ZebMainCamera").ActiveInHierarchy);
         Assert.Equal(0.03f, game.Runtime.Time.FixedDeltaTime);
-        Assert.Empty(GameLines(game));
+        Assert.Empty(GameplayLog.LevelLines(game));
     }
 
     public static TheoryData<int, string?, string?, int, Color?> Vehicles => new()
@@ -171,8 +171,8 @@ public class LevelStartTests
         Assert.NotEqual(0.03f, game.Runtime.Time.FixedDeltaTime);
         Assert.False(game.State.b_IsTimeEnable);
         Assert.Equal(SceneStart, game.Find("Model_Sedan").Transform.LocalPosition);
-        Assert.Empty(GameLines(game));
-        Assert.Single(game.Errors, e => e.Contains(lack == "no second body" ? "Playerz has no element 1" : "has no element 8", StringComparison.Ordinal));
+        Assert.Empty(GameplayLog.LevelLines(game));
+        Assert.Single(GameplayLog.LevelErrors(game), e => e.Contains(lack == "no second body" ? "Playerz has no element 1" : "has no element 8", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public class LevelStartTests
         Assert.Equal(Quaternion.Identity, car.Rotation);
         Assert.True(game.Any("Level5").ActiveSelf);
         Assert.Equal(clock, (game.State.f_Munites, game.State.f_Seconds));
-        Assert.Equal(["33", "33"], GameLines(game));
+        Assert.Equal(["33", "33"], GameplayLog.LevelLines(game));
     }
 
     [Fact]
@@ -232,6 +232,47 @@ public class LevelStartTests
         }
     }
 
+    [Fact]
+    public void Every_object_the_level_start_looks_up_is_in_the_scene_when_it_looks()
+    {
+        var game = new TestGame().StartLevel(2);
+        var handles = typeof(Parkade.Game.State.GameManager).GetFields()
+            .Where(f => f.FieldType == typeof(GameObject)).ToList();
+
+        Assert.Equal(18 + 7 + 3, handles.Count);
+        foreach (var field in handles)
+            Assert.True(field.GetValue(game.State) is GameObject { Destroyed: false }, $"{field.Name} was not found");
+        Assert.Equal("CurrentMission", game.State.go_Mission!.Name);
+        Assert.Equal("ZebMainCamera", game.State.go_MainCamera!.Name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_guidance_arrow_shows_when_the_level_holds_its_target(bool withTarget)
+    {
+        // Level 2's own content holds "drp2"; level 9 has no content, so its first target "Collider13" is absent.
+        var game = withTarget
+            ? new TestGame(content: new WithTarget("drp2")).StartLevel(2, vehicle: 1)
+            : new TestGame().StartLevel(9, vehicle: 1);
+        game.RunFrames(3);
+
+        var arrow = game.Any("SedanBody").Transform.Find("Arrow")!.GameObject;
+        Assert.Equal(withTarget, arrow.ActiveSelf);
+        Assert.Equal(withTarget, game.InfoLines().Contains("888"));
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>The gameplay scene with one stand-in target object in place before the scene is built.</summary>
+    private sealed class WithTarget(string? target) : Parkade.Game.Scenes.GameContent
+    {
+        public override IEnumerable<float> BuildGameplay(Scene scene)
+        {
+            if (target is not null) scene.CreateObject(target);
+            return base.BuildGameplay(scene);
+        }
+    }
+
     private static string[] ActiveLevelObjects(TestGame game) =>
         LevelObjects.Where(n => game.Any(n).ActiveSelf).ToArray();
 
@@ -239,8 +280,4 @@ public class LevelStartTests
     {
         for (int i = 1; i <= 7; i++) Assert.False(game.Any("CameraLevel" + i).ActiveSelf);
     }
-
-    /// <summary>The level code's own lines, without the lock store's seeding.</summary>
-    private static string[] GameLines(TestGame game) =>
-        game.InfoLines().Where(l => !l.StartsWith("Bool Called", StringComparison.Ordinal)).ToArray();
 }

@@ -31,7 +31,10 @@ public sealed class LevelSelectionTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     [InlineData(8)]
     public void The_screen_opens_on_the_highest_open_level_with_only_the_locked_levels_overlaid(int highestOpen)
     {
@@ -249,13 +252,17 @@ public sealed class LevelSelectionTests
         Assert.Equal(BuildList.Selection, game.Scene.Name);
     }
 
-    [Fact]
-    public void The_menu_button_goes_back_to_the_main_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_button_or_escape_goes_back_to_the_main_menu_without_its_quit_panel(bool byEscape)
     {
         var game = Screen(2);
-        game.Press("BtnMenu");
-        game.Tick(Dt);
+        if (byEscape) game.Hold(Key.Escape);
+        else game.Press("BtnMenu");
+        game.RunFrames(4, Dt);
         Assert.Equal(BuildList.MainMenu, game.Scene.Name);
+        Assert.False(game.Any("QuitPanelUI").ActiveSelf);
     }
 
     [Fact]

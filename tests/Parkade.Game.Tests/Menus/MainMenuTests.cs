@@ -145,7 +145,7 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData(Key.Digit1, 1)]
     [InlineData(Key.Digit4, 4)]
-    [InlineData(Key.Enter, 0)]
+    [InlineData(Key.Enter, 1)]
     public void The_number_keys_pick_a_vehicle_and_enter_plays(Key key, int vehicle)
     {
         var game = Menu();
@@ -185,17 +185,22 @@ public sealed class MainMenuTests
         Assert.Equal(BuildList.MainMenu, game.Scene.Name);
     }
 
-    [Fact]
-    public void Play_keeps_the_vehicle_number_and_the_carousel_does_not_change_it()
+    [Theory]
+    // vehicle picked earlier in the run (0 none), right-arrow presses → vehicle after Play
+    [InlineData(0, 0, 1)]
+    [InlineData(0, 2, 3)]
+    [InlineData(2, 0, 2)]
+    [InlineData(4, 2, 4)]
+    public void Play_keeps_a_vehicle_picked_earlier_and_with_none_takes_the_one_on_show(int pickedBefore, int rights, int vehicle)
     {
         var game = Menu();
+        game.State.bus_Number = pickedBefore;
         game.RunSeconds(1f, Dt);
-        game.Press("BtnRight");
-        game.Press("BtnRight");
+        for (int k = 0; k < rights; k++) game.Press("BtnRight");
         game.Press("BtnPlay");
         game.Tick(Dt);
         Assert.Equal(BuildList.Selection, game.Scene.Name);
-        Assert.Equal(0, game.State.bus_Number);
+        Assert.Equal(vehicle, game.State.bus_Number);
     }
 
     [Fact]

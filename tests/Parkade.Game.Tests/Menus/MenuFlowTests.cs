@@ -30,7 +30,7 @@ public sealed class MenuFlowTests
     [InlineData(new[] { "BtnCar3" }, 3, 1, new string[0], 1)]
     [InlineData(new[] { "BtnCar1" }, 1, 3, new string[0], 3)]
     [InlineData(new[] { "BtnCar4" }, 4, 5, new[] { "BtnBack", "BtnBack" }, 3)]
-    [InlineData(new[] { "BtnPlay" }, 0, 2, new[] { "BtnBack" }, 1)]
+    [InlineData(new[] { "BtnRight", "BtnPlay" }, 2, 2, new[] { "BtnBack" }, 1)]
     public void A_vehicle_and_a_level_picked_in_the_menus_reach_the_gameplay_build(string[] menuPresses, int vehicle, int highestOpen, string[] selectionPresses, int level)
     {
         var content = new RecordingGameplay();
@@ -84,6 +84,36 @@ public sealed class MenuFlowTests
         game.Press("Level4");
         Assert.True(game.RunUntil(() => game.Scene.Name == BuildList.Gameplay, 60, Dt));
         Assert.Equal((4, 2), content.SeenAtBuild);
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData("BtnCar1", 1, "carMesh001")]
+    [InlineData("BtnCar3", 3, "Car_Body")]
+    public void From_the_menu_to_a_started_level_of_the_real_gameplay_scene(string car, int vehicle, string body)
+    {
+        var game = new TestGame(LockStates.OpenUpTo(2));
+        game.Load(BuildList.MainMenu);
+        game.Press(car);
+        game.RunFrames(2, Dt);
+        game.Press("BtnPlayLevel");
+        Assert.True(game.RunUntil(() => game.Scene.BuildIndex == 2, 600, Dt));
+
+        var bar = game.Find("ProgressBar").GetRequiredComponent<Parkade.Engine.UI.Image>();
+        var seen = new List<float>();
+        Assert.True(game.RunUntil(() =>
+        {
+            if (game.Scene.BuildIndex == 2) seen.Add(bar.FillAmount);
+            return game.Scene.Name == BuildList.Gameplay;
+        }, 600, Dt));
+        game.RunFrames(3, Dt);
+
+        Assert.True(seen.Count >= 3, $"the bar moved {seen.Count} times");
+        Assert.Equal(seen.OrderBy(v => v), seen);
+        Assert.InRange(seen[^1], 0.5f, 0.99f);
+        Assert.Equal((2, vehicle), (game.State.i_CurrentLevel, game.State.bus_Number));
+        Assert.True(game.Find(body).ActiveInHierarchy);
+        Assert.True(game.State.go_Level2!.ActiveSelf);
         Assert.Empty(game.Errors);
     }
 }

@@ -40,14 +40,17 @@ public class LevelLockStoreTests
         var store = new MemorySettingsStore();
         new TestGame(store).Load(BuildList.MainMenu);
         store.SetInt("CHECK_LEVEL_4_LOCKED", 0);
-        int writes = store.Writes;
+        var keys = new[] { "first_time_lock_items" }.Concat(Enumerable.Range(1, 8).Select(AppConstants.LockKey)).ToArray();
+        var before = keys.Select(k => store.GetInt(k, -1)).ToArray();
 
         var again = new TestGame(store);
         again.Load(BuildList.MainMenu);
         again.Load(BuildList.Selection);
+        int writes = store.Writes;
+        again.Load(BuildList.Gameplay);
 
-        // The one write is the menu's consent marker, which it stores on every start.
-        Assert.Equal(writes + 1, store.Writes);
+        Assert.Equal(before, keys.Select(k => store.GetInt(k, -1)));
+        Assert.Equal(writes, store.Writes);
         Assert.False(StoredFlags.GetFlag("CHECK_LEVEL_4_LOCKED"));
         Assert.DoesNotContain(again.InfoLines(), l => l.StartsWith("Bool Called", StringComparison.Ordinal));
     }

@@ -49,7 +49,7 @@ public sealed class PhysicsFixture
     }
 
     /// <summary>Drives along world z to <paramref name="z"/> at <paramref name="speed"/> m/s and stops there.</summary>
-    public void DriveToZ(Rigidbody body, float z, float speed = 4f)
+    public void DriveToZ(Rigidbody body, float z, float speed = 8f)
     {
         float dir = z >= body.Transform.Position.Z ? 1f : -1f;
         Drive(body, new Vector3(0f, 0f, dir * speed), p => dir > 0 ? p.Z >= z : p.Z <= z);

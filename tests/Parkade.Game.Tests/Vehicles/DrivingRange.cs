@@ -49,7 +49,7 @@ internal sealed class DrivingRange
             ground.Tag = "Road";
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
-            VehicleRig.Build(s, "Model_Sedan", new VehicleRigOptions { Position = new Vector3(0, 0.4f, 0), Yaw = yaw });
+            VehicleRig.Build(s, "Model_Sedan", new VehicleRigOptions { Position = new Vector3(0, 0.9f, 0), Yaw = yaw });
             DrivingControls.Build(s);
             ChaseCamera.Build(s);
             extra?.Invoke(s);

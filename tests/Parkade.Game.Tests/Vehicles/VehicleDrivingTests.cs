@@ -24,7 +24,7 @@ public sealed class VehicleDrivingTests
         var range = new DrivingRange();
         range.Drive(8f, Key.W);
         Assert.InRange(range.Controller.SpeedKmh, 57f, 60.1f);
-        Assert.InRange(range.Car.Transform.Position.Y, 0.3f, 0.45f); // still on its wheels, not bouncing or sinking
+        Assert.InRange(range.Car.Transform.Position.Y, 0.8f, 0.9f); // still on its wheels, not bouncing or sinking
 
         range.Hold(Key.S);
         range.While(() => range.Controller.Speed > 0f, 10f);
@@ -182,5 +182,51 @@ public sealed class VehicleDrivingTests
         Assert.Equal(a.p, b.p);
         Assert.Equal(a.q, b.q);
         Assert.Equal(a.v, b.v);
+    }
+
+    [Fact]
+    public void Hard_cornering_at_speed_neither_tips_the_car_nor_makes_it_bounce()
+    {
+        var range = new DrivingRange();
+        range.Drive(4f, Key.W);
+        float minY = float.MaxValue, maxY = float.MinValue, minUp = 1f;
+        range.Hold(Key.W, Key.D);
+        for (int i = 0; i < 300; i++)
+        {
+            range.Runtime.Tick(DrivingRange.Frame);
+            var t = range.Car.Transform;
+            minY = MathF.Min(minY, t.Position.Y);
+            maxY = MathF.Max(maxY, t.Position.Y);
+            minUp = MathF.Min(minUp, t.Up.Y);
+        }
+
+        Assert.True(range.Controller.SpeedKmh > 40f);
+        Assert.True(maxY - minY < 0.01f, $"height varied by {maxY - minY}");
+        Assert.True(minUp > 0.9999f, $"tilted to up.y = {minUp}");
+    }
+
+    [Fact]
+    public void The_car_climbs_a_ramp_and_lands_on_its_wheels()
+    {
+        var range = new DrivingRange(s =>
+        {
+            var ramp = StaticBox(s, "Ramp", new Vector3(0, 0, 20), new Vector3(6, 0.6f, 8));
+            ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -15f * MathF.PI / 180f);
+        });
+
+        range.Hold(Key.W);
+        float top = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            range.Runtime.Tick(DrivingRange.Frame);
+            top = MathF.Max(top, range.Car.Transform.Position.Y);
+        }
+        range.ReleaseAll();
+        range.Drive(3f, Key.Space);
+
+        Assert.True(top > 1.5f, $"highest point {top}");
+        Assert.True(range.Car.Transform.Position.Z > 30f);
+        Assert.InRange(range.Car.Transform.Position.Y, 0.8f, 0.9f);
+        Assert.True(range.Car.Transform.Up.Y > 0.9999f);
     }
 }

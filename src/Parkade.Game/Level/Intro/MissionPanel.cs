@@ -13,26 +13,40 @@ public static class MissionPanel
     public static readonly Vector3 ShownPosition = GameController.MissionPanelAway - new Vector3(0, 12f, 0);
 
     /// <summary>
-    /// Builds "CurrentMission" on <paramref name="canvas"/> (an object with a canvas) showing
-    /// <paramref name="text"/>, with an OK button ("MissionOk", Enter presses it) bound to
-    /// <paramref name="controller"/>'s <c>okbtn</c>. Leave it active: the level set-up finds it by name.
+    /// Builds "CurrentMission" in the middle of <paramref name="canvas"/> (an object with a canvas) and
+    /// dresses it (<see cref="Dress"/>). Leave it active: the level set-up finds it by name.
     /// </summary>
     public static GameObject Build(GameObject canvas, GameController controller, string text)
     {
-        var scene = canvas.Scene;
-        var panel = scene.CreateObject(Name, canvas);
+        var panel = canvas.Scene.CreateObject(Name, canvas);
+        panel.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 220), new Vector2(0.5f, 0.5f));
+        return Dress(panel, controller, text);
+    }
+
+    /// <summary>
+    /// Turns a placed panel (an element with a <see cref="UiRect"/>, such as the HUD's "CurrentMission") into
+    /// the mission panel: a backing, <paramref name="text"/>, and an OK button ("MissionOk", Enter presses it)
+    /// bound to <paramref name="controller"/>'s <c>okbtn</c>, which slides it up off the screen.
+    /// </summary>
+    public static GameObject Dress(GameObject panel, GameController controller, string text)
+    {
+        var scene = panel.Scene;
         panel.Transform.LocalPosition = ShownPosition;
-        panel.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 300), new Vector2(0.5f, 0.5f));
-        panel.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.16f, 0.9f);
-        panel.GetComponent<Image>()!.BlocksPointer = true;
+        if (panel.GetComponent<UiRect>() is null) panel.AddComponent<UiRect>();
+        var backing = panel.GetComponent<Image>() ?? panel.AddComponent<Image>();
+        backing.Color = new Color(0.08f, 0.1f, 0.16f, 0.9f);
+        backing.BlocksPointer = true;
         panel.AddComponent<PanelSlide>().rest = ShownPosition;
 
+        // The text above, the button below it: long mission lines keep the whole width.
         var label = scene.CreateObject("Mission Text", panel);
-        label.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(580, 170), new Vector2(0.5f, 0f));
-        label.AddComponent<Text>().Value = text;
+        label.AddComponent<UiRect>().Stretch(new Vector4(20, 14, 20, 96));
+        var words = label.AddComponent<Text>();
+        words.Value = text;
+        words.FontSize = 24f;
 
         var ok = scene.CreateObject(OkName, panel);
-        ok.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(180, 64), new Vector2(0.5f, 1f));
+        ok.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(180, 64), new Vector2(0.5f, 1f));
         ok.AddComponent<Image>().Color = new Color(0.2f, 0.7f, 0.3f);
         var button = ok.AddComponent<Button>();
         button.Shortcut = Key.Enter;

@@ -1,5 +1,6 @@
 using Parkade.Game.Level;
 using Parkade.Game.State;
+using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
 
 namespace Parkade.Game.Scenes.Gameplay;
@@ -24,25 +25,25 @@ internal static class GameplayDialogs
         string levelName = GameplayHud.LevelName(level);
 
         // Pause sits on its own canvas above the others: it can open over a completed level, and its keys must win there.
-        var endCanvas = Canvas(scene, "DialogUI", 20);
-        var pauseCanvas = Canvas(scene, "PauseUI", 30);
+        var endCanvas = MenuUi.Canvas(scene, "DialogUI", 20);
+        var pauseCanvas = MenuUi.Canvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
-            NextLevelText(level), Success, out var completeBox);
+            NextLevelText(level), "Enter  next level     R  replay", Success, out var completeBox);
         Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
         Choices(scene, completeBox, c, hasRatePage,
             ("LevelCompleteReplayButton", "Replay", c.ReplayBtnUp, Key.R),
             ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, Key.None));
 
         var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
-            "Every bay in town is yours. Drive freely or start again.", Success, out var gameCompleteBox);
+            "Every bay in town is yours. Drive freely or start again.", "Enter  main menu     R  replay", Success, out var gameCompleteBox);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
         Choices(scene, gameCompleteBox, c, hasRatePage,
             ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, Key.R),
             ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, Key.None));
 
         var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
-            "Try the level again, or take a free drive.", Danger, out var gameOverBox);
+            "Try the level again, or take a free drive.", "Enter or R  replay", MenuUi.Danger, out var gameOverBox);
         Primary(scene, gameOverBox, "GameOverReplayButton", "Replay", c, c.ReplayBtnUp);
         KeyBinding(scene, gameOverBox, "GameOverReplayKey", Key.R, c, c.ReplayBtnUp);
         Choices(scene, gameOverBox, c, false,
@@ -50,7 +51,7 @@ internal static class GameplayDialogs
             ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, Key.None));
 
         var pause = BuildPanel(scene, pauseCanvas, "PausePanelUI", "Paused",
-            levelName + ": the clock is stopped.", Calm, out var pauseBox);
+            levelName + ": the clock is stopped.", "Enter, Esc or P  resume     R  replay", MenuUi.Calm, out var pauseBox);
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKey", Key.Escape, c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKeyP", Key.P, c, c.ResumeBtnUp);
@@ -64,23 +65,25 @@ internal static class GameplayDialogs
     private static string NextLevelText(int level) =>
         GameplayHud.LevelName(level + 1) + " is open now.";
 
-    /// <summary>A hidden full-screen panel: dimmed backdrop, the dialog box with its coloured band and title.</summary>
-    private static GameObject BuildPanel(Scene scene, GameObject canvas, string name, string title, string message, Color band, out GameObject box)
+    /// <summary>A hidden full-screen panel: dimmed backdrop, the dialog box with its coloured band, title, message and key hint.</summary>
+    private static GameObject BuildPanel(Scene scene, GameObject canvas, string name, string title, string message, string keys, Color band,
+        out GameObject box)
     {
         var panel = scene.CreateObject(name, canvas);
         panel.AddComponent<UiRect>().Stretch();
         DimmedLayer(scene, panel, "Backdrop");
-        box = Box(scene, panel, "Dialog", Centre, Vector2.Zero, DialogSize, Panel);
-        Box(scene, box, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(DialogSize.X, 12), band, new Vector2(0.5f, 0f), ImageShape.Rectangle);
+        box = MenuUi.Box(scene, panel, "Dialog", Centre, Vector2.Zero, DialogSize, MenuUi.Ink);
+        MenuUi.Box(scene, box, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(DialogSize.X, 12), band, ImageShape.Rectangle, new Vector2(0.5f, 0f));
         Label(scene, box, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(600, 64), 48f);
-        Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(600, 40), 25f, Soft);
+        Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(600, 40), 25f, MenuUi.Soft);
+        Label(scene, box, "KeyHint", keys, new Vector2(0.5f, 0f), new Vector2(0, 432), new Vector2(600, 30), 20f, Hint);
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The dialog's default button, taken by Enter.</summary>
     private static void Primary(Scene scene, GameObject box, string name, string text, GameController c, Action handler) =>
-        Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, Accent, c, handler, Key.Enter, 36f);
+        Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, MenuUi.Accent, c, handler, Key.Enter, 36f);
 
     /// <summary>The other choices in one centred row, the rating button last when the build has a store page.</summary>
     private static void Choices(Scene scene, GameObject box, GameController c, bool withRate,
@@ -97,7 +100,7 @@ internal static class GameplayDialogs
         if (withRate)
         {
             string name = box.Parent!.Name.Replace("UI", "", StringComparison.Ordinal) + "RateButton";
-            Button(scene, box, name, "Rate", new Vector2(0.5f, 0f), new Vector2(x, 360), ChoiceSize, Calm, c, c.rateus, Key.None, 28f);
+            Button(scene, box, name, "Rate", new Vector2(0.5f, 0f), new Vector2(x, 360), ChoiceSize, MenuUi.Calm, c, c.rateus, Key.None, 28f);
         }
     }
 }

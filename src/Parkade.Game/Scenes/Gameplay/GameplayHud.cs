@@ -1,5 +1,7 @@
 using Parkade.Game.Level;
+using Parkade.Game.Menus;
 using Parkade.Game.State;
+using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
 
 namespace Parkade.Game.Scenes.Gameplay;
@@ -14,30 +16,37 @@ internal static class GameplayHud
 
     public static Parts Build(Scene scene, GameController controller, Behaviour cameraOwner, Action cameraView)
     {
-        var canvas = Canvas(scene, "GameUI", 10);
+        var canvas = MenuUi.Canvas(scene, "GameUI", 10);
         int level = GameManager.Instance.i_CurrentLevel;
 
-        var clock = Box(scene, canvas, "Clock", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(250, 92), Panel, new Vector2(0.5f, 0f));
-        Label(scene, clock, "ClockCaption", "TIME LEFT", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(230, 24), 18f, Accent);
+        var clock = MenuUi.Box(scene, canvas, "Clock", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(250, 92), MenuUi.Panel, pivot: new Vector2(0.5f, 0f));
+        Label(scene, clock, "ClockCaption", "TIME LEFT", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(230, 24), 18f, MenuUi.Accent);
         var timerText = Label(scene, clock, "TimerText", StartingText(level), new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(230, 48), 42f);
         clock.AddComponent<Parkade.Game.Level.Timer>().timer = timerText;
 
         var main = scene.CreateObject("MainPanelUI", canvas);
         main.AddComponent<UiRect>().Stretch();
-        Button(scene, main, "PauseButton", "II  Pause", Vector2.Zero, new Vector2(20, 20), new Vector2(170, 64), Panel, controller,
+        Button(scene, main, "PauseButton", "II  Pause", Vector2.Zero, new Vector2(20, 20), new Vector2(170, 64), MenuUi.Panel, controller,
             controller.PauseBtnUp, Key.Escape, 26f, Vector2.Zero);
-        var levelLabel = Label(scene, main, "LevelLabel", LevelName(level), Vector2.Zero, new Vector2(206, 32), new Vector2(200, 40), 28f, Soft, TextAlign.Left);
+        var levelLabel = Label(scene, main, "LevelLabel", LevelName(level), Vector2.Zero, new Vector2(206, 32), new Vector2(200, 40), 28f, MenuUi.Soft, TextAlign.Left);
         levelLabel.GameObject.GetRequiredComponent<UiRect>().Pivot = Vector2.Zero;
         KeyBinding(scene, main, "PauseKey", Key.P, controller, controller.PauseBtnUp);
         KeyBinding(scene, main, "ReplayKey", Key.R, controller, controller.ReplayBtnUp);
-        var camera = Button(scene, main, "CameraButton", "Camera", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(170, 64), Panel,
+        var camera = Button(scene, main, "CameraButton", "Camera", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(170, 64), MenuUi.Panel,
             cameraOwner, cameraView, Key.None, 26f, new Vector2(1f, 0f));
 
-        // Where the level's mission text sits; the level intro fills and slides it.
-        var mission = scene.CreateObject("CurrentMission", canvas);
-        mission.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(640, 90), new Vector2(0.5f, 0f));
+        MissionPanel.Build(canvas, controller, MissionText(level));
 
         return new Parts(clock, main, camera);
+    }
+
+    /// <summary>The mission panel's text: the level and its card's title, and what every level asks.</summary>
+    private static string MissionText(int level)
+    {
+        string title = LevelName(level);
+        foreach (var card in LevelCards.All)
+            if (card.Number == level) title += ": " + card.Title;
+        return title + "\nBeat the clock, and keep clear of barriers and traffic.";
     }
 
     /// <summary>The level's limit, so the clock reads right before it first runs.</summary>

@@ -1,3 +1,4 @@
+using Parkade.Game.Guidance;
 using Parkade.Game.Level;
 using Parkade.Game.State;
 
@@ -33,11 +34,11 @@ public static class GameplayScene
         var vehicles = scene.CreateObject("PlayerVehicle");
         vehicles.Transform.LocalPosition = VehicleParentOffset;
         var rig = VehicleStandIns.BuildSedanRig(scene, vehicles, SceneStart);
-        var bodies = PlayerVehicles.BuildBodies(scene, rig);
+        var bodies = PlayerVehicles.BuildBodies(scene, rig, HasGuidanceTarget(scene, level));
         PlayerVehicles.BuildMarkers(scene, rig, level);
         VehicleStandIns.BuildDrivingControls(scene);
         var chase = VehicleStandIns.BuildChaseCamera(scene, rig);
-        IntroCameras.Build(scene);
+        BuildIntroCameras(scene);
         yield return 0.85f;
 
         var gamePlay = scene.CreateObject("GamePlay");
@@ -57,6 +58,27 @@ public static class GameplayScene
         controller.GameCompleteUI = dialogs.GameComplete;
         controller.PublisherPage = publisherPage;
         yield return 1f;
+    }
+
+    /// <summary>Does the level's content hold the bay or checkpoint the guidance arrow points at first?</summary>
+    private static bool HasGuidanceTarget(Scene scene, int level) =>
+        ArrowTargets.For(level, GameManager.Instance.i, out _) is { } target && scene.FindIncludingInactive(target) is not null;
+
+    /// <summary>Where levels 1 to 7 start in the town (x, z): each intro camera watches its level's start from behind and above.</summary>
+    private static readonly Vector2[] IntroSpots =
+    [
+        new(0f, 0f), new(-30.7f, 126.29f), new(-129.4f, 74.56f), new(-157.6f, 68f), new(-206.7f, -14.6f), new(-275.6f, -9.4f), new(-71.13f, -46.8f),
+    ];
+
+    private static void BuildIntroCameras(Scene scene)
+    {
+        var rig = scene.CreateObject("IntroCameras");
+        rig.AddComponent<CamsHandler>();
+        for (int i = 0; i < IntroSpots.Length; i++)
+        {
+            var spot = new Vector3(IntroSpots[i].X, 0.5f, IntroSpots[i].Y);
+            IntroCameras.Build(rig, i + 1, spot + new Vector3(9f, 6f, -9f), spot);
+        }
     }
 
     /// <summary>The town every level is played in, with its ground.</summary>

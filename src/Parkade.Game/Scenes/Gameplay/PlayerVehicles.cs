@@ -1,3 +1,6 @@
+using Parkade.Game.Guidance;
+using Parkade.Game.Level;
+
 namespace Parkade.Game.Scenes.Gameplay;
 
 /// <summary>
@@ -7,10 +10,13 @@ namespace Parkade.Game.Scenes.Gameplay;
 /// </summary>
 internal static class PlayerVehicles
 {
-    public const int PaintSlot = 8;
+    private const int PaintSlot = GameController.CarBodyPaintSlot;
 
-    /// <summary>Builds both bodies, hidden (the level set-up shows the chosen one), and returns them in `Playerz` order.</summary>
-    public static GameObject[] BuildBodies(Scene scene, GameObject rig)
+    /// <summary>
+    /// Builds both bodies, hidden (the level set-up shows the chosen one), and returns them in `Playerz` order.
+    /// Each has its guidance arrow, shown when the level has something to point at.
+    /// </summary>
+    public static GameObject[] BuildBodies(Scene scene, GameObject rig, bool guidance)
     {
         var saloon = scene.CreateObject("SedanBody", rig);
         var saloonMesh = scene.CreateObject("carMesh001", saloon);
@@ -30,6 +36,9 @@ internal static class PlayerVehicles
             new Material("plate", Color.Hex("#f2f2f2")),
             new Material("paint", Color.Hex("#c8ccd2")));
         hatch.SetActive(false);
+        // Each body has its own guidance arrow: only the shown body's one is found and turned.
+        GuidanceArrow.Build(saloon).arrow!.SetActive(guidance);
+        GuidanceArrow.Build(hatch).arrow!.SetActive(guidance);
         return [saloon, hatch];
     }
 

@@ -1,3 +1,5 @@
+using Parkade.Game.Scenes.Menus;
+
 namespace Parkade.Game.Scenes.Gameplay;
 
 /// <summary>
@@ -20,6 +22,12 @@ internal static class VehicleStandIns
     {
         var rig = scene.CreateObject("Model_Sedan", parent);
         rig.Transform.LocalPosition = localPosition;
+        // A body so that bays, crash volumes and brakes have something to act on; without gravity it stays put.
+        var body = rig.AddComponent<Rigidbody>();
+        body.Mass = 1200f;
+        body.UseGravity = false;
+        body.Drag = 1f;
+        rig.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.3f, 4.4f);
         var tyre = new MeshBuilder("tyre").Cylinder(0, Vector3.Zero, 0.36f, 0.26f, 12, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)).Build(1);
         var rubber = new Material("tyre", Color.Hex("#22252b"));
         for (int i = 0; i < WheelNames.Length; i++)
@@ -34,9 +42,9 @@ internal static class VehicleStandIns
     /// <summary>The canvas of the on-screen driving controls; the level start shows and hides it.</summary>
     public static GameObject BuildDrivingControls(Scene scene)
     {
-        var canvas = GameplayUi.Canvas(scene, "ZebCanvas", 5);
+        var canvas = MenuUi.Canvas(scene, "ZebCanvas", 5);
         GameplayUi.Label(scene, canvas, "DrivingHint", "W / S  drive   A / D  steer   Space  brake",
-            new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 36), 24f, GameplayUi.Soft);
+            new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 36), 24f, MenuUi.Soft);
         return canvas;
     }
 

@@ -20,10 +20,14 @@ public static class MainMenuScene
     /// <summary>Where Play and Rate wait before they slide in: off the left and right edges.</summary>
     public const float PlayStartX = -4f, RateStartX = 4f;
 
+    // Broken into lines by hand: the canvas draws text line by line and does not wrap.
     public const string PolicyText =
-        "Parkade keeps two things on this computer: which levels you have opened, and a marker for the " +
-        "advertising notice. It sends nothing anywhere. The tip cards between levels come with the game; " +
-        "there is no advertising network, no account and no tracking.";
+        "Parkade keeps its files on this computer only:\n" +
+        "which levels you have opened, a marker for the\n" +
+        "advertising notice, your options and a log of the\n" +
+        "last run. It sends nothing anywhere. The tip cards\n" +
+        "between levels come with the game: there is no\n" +
+        "advertising network, no account and no tracking.";
 
     private static readonly string[] VehicleNames = ["Red sedan", "Olive sedan", "Blue van", "Yellow van"];
 
@@ -194,8 +198,8 @@ public static class MainMenuScene
         var panel = MenuUi.Layer(scene, canvas, "PolicyPanelUI", MenuUi.Shade, blocksPointer: true);
         var card = MenuUi.Box(scene, panel, "PolicyCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 420), MenuUi.Soft);
         MenuUi.Label(scene, card, "PolicyTitle", "Privacy", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(600, 50), 40f, MenuUi.Ink);
-        MenuUi.Label(scene, card, "PolicyText", PolicyText, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(660, 200), 24f, MenuUi.Ink, TextAlign.Left);
-        var back = MenuUi.Button(scene, card, "BtnPolicyBack", "Back", new Vector2(0.5f, 1f), new Vector2(-130, -52), new Vector2(200, 60), MenuUi.Accent, menu, menu.PolicyToMain);
+        MenuUi.Label(scene, card, "PolicyText", PolicyText, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(520, 200), 24f, MenuUi.Ink, TextAlign.Left);
+        var back = MenuUi.Button(scene, card, "BtnPolicyBack", "Back", new Vector2(0.5f, 1f), new Vector2(web.PrivacyPolicyPage.Length == 0 ? 0 : -130, -52), new Vector2(200, 60), MenuUi.Accent, menu, menu.PolicyToMain);
         MenuUi.Shortcut(back, Key.Enter);
         var site = MenuUi.Button(scene, card, "BtnVisitWebsite", "Full policy", new Vector2(0.5f, 1f), new Vector2(130, -52), new Vector2(200, 60), MenuUi.Calm, menu, menu.VisitWebsite, fontSize: 26f);
         if (web.PrivacyPolicyPage.Length == 0) MenuUi.Conceal(site);

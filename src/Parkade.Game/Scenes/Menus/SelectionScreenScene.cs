@@ -55,7 +55,9 @@ public static class SelectionScreenScene
         screen.back = MenuUi.Button(scene, canvas, "BtnBack", "<", new Vector2(0.5f, 0.5f), new Vector2(-390, -10), new Vector2(96, 96), MenuUi.Calm, screen, screen.back1, fontSize: 52f);
         screen.next = MenuUi.Button(scene, canvas, "BtnNext", ">", new Vector2(0.5f, 0.5f), new Vector2(390, -10), new Vector2(96, 96), MenuUi.Calm, screen, screen.next1, fontSize: 52f);
         screen.play1 = MenuUi.Button(scene, canvas, "BtnPlayLevel", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(260, 80), MenuUi.Accent, screen, screen.Play, fontSize: 38f);
-        MenuUi.Button(scene, canvas, "BtnMenu", "Menu", new Vector2(0f, 0f), new Vector2(90, 44), new Vector2(150, 52), MenuUi.Panel, screen, screen.backlevl, fontSize: 24f);
+        // Escape goes back, as it does on the level picker.
+        var menuButton = MenuUi.Button(scene, canvas, "BtnMenu", "Menu", new Vector2(0f, 0f), new Vector2(90, 44), new Vector2(150, 52), MenuUi.Panel, screen, screen.backlevl, fontSize: 24f);
+        MenuUi.Shortcut(menuButton, Key.Escape);
 
         var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", MenuUi.Shade, blocksPointer: true);
         MenuUi.Label(scene, loading, "LoadingText", "Loading…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80), 48f);
