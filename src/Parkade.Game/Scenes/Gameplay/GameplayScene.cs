@@ -33,11 +33,11 @@ public static class GameplayScene
 
         var vehicles = scene.CreateObject("PlayerVehicle");
         vehicles.Transform.LocalPosition = VehicleParentOffset;
-        var rig = VehicleStandIns.BuildSedanRig(scene, vehicles, SceneStart);
-        var bodies = PlayerVehicles.BuildBodies(scene, rig, HasGuidanceTarget(scene, level));
+        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, PlayerRigs.StyleFor(GameManager.Instance.bus_Number), out var bodyOffset);
+        var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, GameManager.Instance.i));
         PlayerVehicles.BuildMarkers(scene, rig, level);
-        VehicleStandIns.BuildDrivingControls(scene);
-        var chase = VehicleStandIns.BuildChaseCamera(scene, rig);
+        if (level == 8) PlayerRigs.BuildLevel8Vehicles(scene, stage => HasGuidanceTarget(scene, level, stage));
+        var chase = DrivingSeat.Build(scene);
         BuildIntroCameras(scene);
         yield return 0.85f;
 
@@ -61,8 +61,8 @@ public static class GameplayScene
     }
 
     /// <summary>Does the level's content hold the bay or checkpoint the guidance arrow points at first?</summary>
-    private static bool HasGuidanceTarget(Scene scene, int level) =>
-        ArrowTargets.For(level, GameManager.Instance.i, out _) is { } target && scene.FindIncludingInactive(target) is not null;
+    private static bool HasGuidanceTarget(Scene scene, int level, int stage) =>
+        ArrowTargets.For(level, stage, out _) is { } target && scene.FindIncludingInactive(target) is not null;
 
     /// <summary>Where levels 1 to 7 start in the town (x, z): each intro camera watches its level's start from behind and above.</summary>
     private static readonly Vector2[] IntroSpots =

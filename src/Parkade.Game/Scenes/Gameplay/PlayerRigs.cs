@@ -1,0 +1,86 @@
+using Parkade.Game.Guidance;
+using Parkade.Game.LevelObjects;
+using Parkade.Game.Vehicles;
+
+namespace Parkade.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The player's drivable vehicles: the car rig "Model_Sedan", which wears the body picked in the menu, and
+/// level 8's SUV "Model_Cars_SUV" and delivery van "Model_Cars_Van_Deliver", which wait hidden until their
+/// stage. Every one carries the checks the level objects need; the controls go to whichever of them is
+/// the newest active one that physics moves.
+/// </summary>
+internal static class PlayerRigs
+{
+    public const string Sedan = "Model_Sedan";
+    public const string Suv = parkingbar.Stage2Vehicle;
+    public const string Van = parkingbar.Stage3Vehicle;
+
+    /// <summary>The rig's own body, removed from the sedan so that only the picked body shows.</summary>
+    private const string RigShell = "Rig Shell";
+
+    /// <summary>Where the rig builds its visual body; the level-8 vehicles keep theirs under this name.</summary>
+    public const string BodyName = "Body";
+
+    public static readonly Color SuvPaint = Color.Hex("#2f4f3e");
+    public static readonly Color VanPaint = Color.Hex("#eeeeea");
+
+    /// <summary>The menu's vehicles 3 and 4 are the hatchback; 1, 2 and no pick are the saloon.</summary>
+    public static CarStyle StyleFor(int vehicleNumber) => vehicleNumber is 3 or 4 ? CarStyle.Hatchback : CarStyle.Sedan;
+
+    /// <summary>
+    /// The sedan rig at <paramref name="localPosition"/> under <paramref name="parent"/>, with its wheels but
+    /// without a body of its own: the two `Playerz` bodies take its place at <paramref name="bodyOffset"/>.
+    /// </summary>
+    public static GameObject BuildSedan(Scene scene, GameObject parent, Vector3 localPosition, CarStyle style, out Vector3 bodyOffset)
+    {
+        var rig = VehicleRig.Build(scene, Sedan, new VehicleRigOptions
+        {
+            Parent = parent,
+            Position = localPosition,
+            Style = style,
+            VisualName = RigShell,
+        });
+        var shell = Child(rig, RigShell);
+        bodyOffset = shell.Transform.LocalPosition;
+        shell.Destroy();
+        PlayerVehicleChecks.Equip(rig);
+        return rig;
+    }
+
+    /// <summary>
+    /// Level 8's stage-2 SUV and stage-3 van, hidden, each already where its stage puts it. Their parents
+    /// sit so high that the stage starts' heights land them on their wheels at the road.
+    /// </summary>
+    public static (GameObject Suv, GameObject Van) BuildLevel8Vehicles(Scene scene, Func<int, bool> hasGuidanceTarget)
+    {
+        var suv = BuildStageVehicle(scene, Suv, parkingbar.Stage2Start, parkingbar.Stage2Yaw, CarStyle.Hatchback, SuvPaint, 1900f);
+        // A taller, broader body on the hatchback's wheels reads as an SUV.
+        Child(suv, BodyName).Transform.LocalScale = new Vector3(1.06f, 1.28f, 1.12f);
+        GuidanceArrow.Build(suv).arrow!.SetActive(hasGuidanceTarget(2));
+
+        var van = BuildStageVehicle(scene, Van, parkingbar.Stage3Start, parkingbar.Stage3Yaw, CarStyle.Van, VanPaint, 2400f);
+        GuidanceArrow.Build(van).arrow!.SetActive(hasGuidanceTarget(3));
+
+        suv.SetActive(false);
+        van.SetActive(false);
+        return (suv, van);
+    }
+
+    private static GameObject BuildStageVehicle(Scene scene, string name, Vector3 stageStart, float yaw, CarStyle style, Color paint, float mass)
+    {
+        var options = new VehicleRigOptions { Style = style, Paint = paint, Mass = mass, VisualName = BodyName, Yaw = yaw };
+        var parent = scene.CreateObject(name + " Parking");
+        parent.Transform.LocalPosition = new Vector3(0f, options.RideHeight - stageStart.Y, 0f);
+        var rig = VehicleRig.Build(scene, name, options with { Parent = parent, Position = stageStart });
+        PlayerVehicleChecks.Equip(rig);
+        return rig;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        foreach (var child in parent.Transform.Children)
+            if (child.GameObject.Name == name) return child.GameObject;
+        throw MissingObjectException.Object(name);
+    }
+}
