@@ -11,6 +11,7 @@ public static class LevelContent
     /// <summary>Fills the level object <paramref name="levelRoot"/> named "Level<paramref name="levelObjectNumber"/>".</summary>
     public static void Build(int levelObjectNumber, GameObject levelRoot)
     {
+        if (levelObjectNumber is >= 1 and <= 8) levelRoot.AddComponent<LevelWiring>().LevelObjectNumber = levelObjectNumber;
         switch (levelObjectNumber)
         {
             case 1: Level1.Build(levelRoot); break;
