@@ -88,24 +88,24 @@ public sealed class LevelContentLintTests
         Assert.False(game.Any(LevelContent.TunnelCameraName).ActiveSelf);
     }
 
-    /// <summary>Bays and starts of every level and stage, with the objects that must be shown for them.</summary>
-    public static readonly TheoryData<int, string[], string, float, float, float> Routes = new()
+    /// <summary>Bays, finish zones and starts of every level and stage, with the objects that must be shown for them.</summary>
+    public static readonly TheoryData<int, string[], string, string, float, float, float> Routes = new()
     {
-        { 1, [], "dpr1", 0f, 0f, 0f },
-        { 2, [], "drp2", -30.7f, 126.29f, 0f },
-        { 3, [], "drp3", -129.4f, 74.56f, 0f },
-        { 4, [], "drp4", -157.6f, 68f, 0f },
-        { 5, [], "drp5", -206.7f, -14.6f, 0f },
-        { 6, [], "drp6", -275.6f, -9.4f, 0f },
-        { 7, [], "drp7", -71.13f, -46.8f, 0f },
-        { 8, [], "drp8", -99.33f, 70.8f, 0f },
-        { 8, ["Level81"], "colider9", -27.4f, 346.54f, 90f },
-        { 8, ["Level82"], "drp10", -136.4f, 198.8f, -90f },
+        { 1, [], "dpr1", "Collider1", 0f, 0f, 0f },
+        { 2, [], "drp2", "Collider2", -30.7f, 126.29f, 0f },
+        { 3, [], "drp3", "Collider5", -129.4f, 74.56f, 0f },
+        { 4, [], "drp4", "Collider6", -157.6f, 68f, 0f },
+        { 5, [], "drp5", "Collider7", -206.7f, -14.6f, 0f },
+        { 6, [], "drp6", "Collider8", -275.6f, -9.4f, 0f },
+        { 7, [], "drp7", "Collider3", -71.13f, -46.8f, 0f },
+        { 8, [], "drp8", "Collider4", -99.33f, 70.8f, 0f },
+        { 8, ["Level81"], "colider9", "Collider81", -27.4f, 346.54f, 90f },
+        { 8, ["Level82"], "drp10", "Collider82", -136.4f, 198.8f, -90f },
     };
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void A_car_fits_at_the_start_and_can_drive_into_the_bay(int level, string[] show, string bay, float x, float z, float yaw)
+    public void A_car_fits_at_the_start_and_can_drive_into_the_bay_and_the_garage(int level, string[] show, string bay, string finish, float x, float z, float yaw)
     {
         var game = Start(level);
         foreach (var s in show) game.Any(s).SetActive(true);
@@ -128,6 +128,9 @@ public sealed class LevelContentLintTests
         var grid = new DrivableGrid(TownMap.GroundMin, TownMap.GroundMax, solids.Concat(noEntry), grow: 0.9f);
         var reach = grid.ReachableFrom(start);
         Assert.True(grid.Reached(reach, bayBox.Center), $"no way for a car from ({x}, {z}) to {bay}");
+        var finishZone = game.Scene.FindIncludingInactive(finish)!;
+        var finishPoint = new Vector2(finishZone.Transform.Position.X, finishZone.Transform.Position.Z);
+        Assert.True(grid.Reached(reach, finishPoint), $"no way for a car from ({x}, {z}) into the garage of {finish}");
     }
 
     [Theory]

@@ -50,7 +50,7 @@ public static class ParkingLots
         // Park car park (level 2): nose-in bays straight off Park Avenue.
         new("Park W", new(-37.95f, 150.5f), new(0f, 3f), -90f, 3f, 5.5f, "XX.XXX.XX.XX"),
         // Church Street (level 3): parallel bays in the east parking lane.
-        new("Church E", new(-124.6f, 86f), new(0f, 6.5f), 0f, 6.5f, 2.4f, "X.XXX.XX.XXX.X", Parallel: true),
+        new("Church E", new(-124.6f, 86f), new(0f, 6.5f), 0f, 6.5f, 2.4f, "X.XXX.XX...X.X", Parallel: true),
         new("Church W", new(-134.2f, 92f), new(0f, 6.5f), 0f, 6.5f, 2.4f, "XX.X.XXX.XX.X", Parallel: true),
         // Elm lot (level 4): a north-south aisle at x -185.5, tight bays both sides.
         new("Elm E", new(-179.25f, 52f), new(0f, 2.8f), 90f, 2.8f, 5.5f, "XX.XXXX.X.XXX"),
