@@ -120,7 +120,10 @@ public static class ParkingLots
             }
             char car = row.Cars[i];
             if (car == '.') continue;
-            var paint = PropKit.CarPaints[(int)MathF.Abs(p.X * 7 + p.Y * 3) % PropKit.CarPaints.Length];
+            int seed = 0;
+            foreach (char ch in row.Id) seed = seed * 31 + ch;
+            // A scrambled index rather than a position hash: neighbours in a row rarely share a colour.
+            var paint = PropKit.CarPaints[(int)((uint)(seed + i * 7919) * 2654435761u >> 29)];
             // Cars stand slightly off centre and turned a touch, as people park.
             float jitter = ((i * 37 + row.Id.Length * 11) % 7 - 3) * 0.05f;
             PropKit.ParkedCar(c, p + new Vector2(jitter, -jitter), row.CarYaw + jitter * 8f, paint, van: car == 'V');
