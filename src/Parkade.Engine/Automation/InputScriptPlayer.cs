@@ -10,6 +10,8 @@ namespace Parkade.Engine.Automation;
 /// </summary>
 public sealed class InputScriptPlayer(InputScript script)
 {
+    // Held keys are set again every frame: the host's hardware read before each frame would clear them.
+    private readonly HashSet<Key> held = new();
     private readonly List<Key> tapped = new();
     private readonly List<string> screenshots = new();
     private int next;
@@ -29,12 +31,14 @@ public sealed class InputScriptPlayer(InputScript script)
     public void BeforeFrame(GameRuntime runtime, float unscaledDt)
     {
         screenshots.Clear();
-        foreach (var key in tapped) runtime.Input.SetKey(key, false);
+        foreach (var key in tapped)
+            if (!held.Contains(key)) runtime.Input.SetKey(key, false);
         tapped.Clear();
 
         clock += unscaledDt;
         while (next < script.Steps.Count && script.Steps[next].At <= clock + 1e-9)
             Apply(runtime, script.Steps[next++]);
+        foreach (var key in held) runtime.Input.SetKey(key, true);
     }
 
     private void Apply(GameRuntime runtime, ScriptStep step)
@@ -43,8 +47,11 @@ public sealed class InputScriptPlayer(InputScript script)
         {
             switch (step.Action)
             {
-                case ScriptAction.Hold: runtime.Input.SetKey(KeyOf(step), true); break;
-                case ScriptAction.Release: runtime.Input.SetKey(KeyOf(step), false); break;
+                case ScriptAction.Hold: held.Add(KeyOf(step)); break;
+                case ScriptAction.Release:
+                    held.Remove(KeyOf(step));
+                    runtime.Input.SetKey(KeyOf(step), false);
+                    break;
                 case ScriptAction.Tap:
                     runtime.Input.SetKey(KeyOf(step), true);
                     tapped.Add(KeyOf(step));

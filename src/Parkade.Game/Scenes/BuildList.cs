@@ -17,6 +17,9 @@ public static class BuildList
     /// <summary>The timed splash in front of the level selection; reached by name only.</summary>
     public const string Splash = "Splash";
 
+    /// <summary>A walled practice yard with the car alone; reached by name only.</summary>
+    public const string DrivingRange = "DrivingRange";
+
     /// <summary>Every scene the game can load, in build order.</summary>
     public static IReadOnlyList<SceneDefinition> Create(GameContent? content = null)
     {
@@ -28,6 +31,7 @@ public static class BuildList
             new SceneDefinition(Loading, content.BuildLoading),
             new SceneDefinition(Gameplay, content.BuildGameplay),
             new SceneDefinition(Splash, content.BuildSplash),
+            new SceneDefinition(DrivingRange, content.BuildDrivingRange),
         ];
     }
 

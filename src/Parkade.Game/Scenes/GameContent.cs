@@ -1,4 +1,5 @@
 using Parkade.Game.Config;
+using Parkade.Game.Scenes.DrivingRange;
 using Parkade.Game.Scenes.Gameplay;
 using Parkade.Game.Scenes.Menus;
 using Parkade.Game.State;
@@ -26,6 +27,8 @@ public class GameContent
     public virtual IEnumerable<float> BuildGameplay(Scene scene) => GameplayScene.Build(scene, WebAddresses.PublisherPage);
 
     public virtual IEnumerable<float> BuildSplash(Scene scene) => SplashScene.Build(scene);
+
+    public virtual IEnumerable<float> BuildDrivingRange(Scene scene) => DrivingRangeScene.Build(scene);
 
     /// <summary>A titled screen that seeds the level locks; stands in until a scene has its real content.</summary>
     protected static IEnumerable<float> Placeholder(Scene scene, string title, string name)

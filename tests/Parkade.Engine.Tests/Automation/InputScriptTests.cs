@@ -41,6 +41,8 @@ public sealed class InputScriptTests
 
         for (int frame = 1; frame <= 70; frame++)
         {
+            // What a window does before every frame: the keyboard's state replaces the last frame's.
+            h.Runtime.Input.SetKey(Key.W, false);
             player.BeforeFrame(h.Runtime, 1f / 60f);
             h.Tick();
             seen.Add((frame, h.Runtime.Input.GetKey(Key.W), h.Runtime.Input.GetKeyDown(Key.Space)));
