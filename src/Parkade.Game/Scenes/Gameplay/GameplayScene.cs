@@ -33,10 +33,16 @@ public static class GameplayScene
 
         var vehicles = scene.CreateObject("PlayerVehicle");
         vehicles.Transform.LocalPosition = VehicleParentOffset;
-        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, PlayerRigs.StyleFor(GameManager.Instance.bus_Number), out var bodyOffset);
+        // No level object has a freezing zone with a camera of its own yet; the zone's camera goes here.
+        GameObject? freezingCamera = null;
+        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, PlayerRigs.StyleFor(GameManager.Instance.bus_Number), freezingCamera, out var bodyOffset);
         var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, GameManager.Instance.i));
         PlayerVehicles.BuildMarkers(scene, rig, level);
-        if (level == 8) PlayerRigs.BuildLevel8Vehicles(scene, stage => HasGuidanceTarget(scene, level, stage));
+        if (level == 8)
+        {
+            PlayerRigs.BuildLevel8Vehicles(scene, stage => HasGuidanceTarget(scene, level, stage), freezingCamera);
+            PlayerRigs.WireLevel8Bays(scene);
+        }
         var chase = DrivingSeat.Build(scene);
         BuildIntroCameras(scene);
         yield return 0.85f;

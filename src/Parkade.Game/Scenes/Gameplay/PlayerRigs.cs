@@ -22,7 +22,7 @@ internal static class PlayerRigs
     /// <summary>Where the rig builds its visual body; the level-8 vehicles keep theirs under this name.</summary>
     public const string BodyName = "Body";
 
-    public static readonly Color SuvPaint = Color.Hex("#2f4f3e");
+    public static readonly Color SuvPaint = Color.Hex("#3f6b52");
     public static readonly Color VanPaint = Color.Hex("#eeeeea");
 
     /// <summary>The menu's vehicles 3 and 4 are the hatchback; 1, 2 and no pick are the saloon.</summary>
@@ -31,8 +31,10 @@ internal static class PlayerRigs
     /// <summary>
     /// The sedan rig at <paramref name="localPosition"/> under <paramref name="parent"/>, with its wheels but
     /// without a body of its own: the two `Playerz` bodies take its place at <paramref name="bodyOffset"/>.
+    /// <paramref name="freezingCamera"/> is the camera a freezing zone switches on for it.
     /// </summary>
-    public static GameObject BuildSedan(Scene scene, GameObject parent, Vector3 localPosition, CarStyle style, out Vector3 bodyOffset)
+    public static GameObject BuildSedan(Scene scene, GameObject parent, Vector3 localPosition, CarStyle style, GameObject? freezingCamera,
+        out Vector3 bodyOffset)
     {
         var rig = VehicleRig.Build(scene, Sedan, new VehicleRigOptions
         {
@@ -44,7 +46,7 @@ internal static class PlayerRigs
         var shell = Child(rig, RigShell);
         bodyOffset = shell.Transform.LocalPosition;
         shell.Destroy();
-        PlayerVehicleChecks.Equip(rig);
+        PlayerVehicleChecks.Equip(rig, freezingCamera);
         return rig;
     }
 
@@ -52,14 +54,14 @@ internal static class PlayerRigs
     /// Level 8's stage-2 SUV and stage-3 van, hidden, each already where its stage puts it. Their parents
     /// sit so high that the stage starts' heights land them on their wheels at the road.
     /// </summary>
-    public static (GameObject Suv, GameObject Van) BuildLevel8Vehicles(Scene scene, Func<int, bool> hasGuidanceTarget)
+    public static (GameObject Suv, GameObject Van) BuildLevel8Vehicles(Scene scene, Func<int, bool> hasGuidanceTarget, GameObject? freezingCamera)
     {
-        var suv = BuildStageVehicle(scene, Suv, parkingbar.Stage2Start, parkingbar.Stage2Yaw, CarStyle.Hatchback, SuvPaint, 1900f);
+        var suv = BuildStageVehicle(scene, Suv, parkingbar.Stage2Start, parkingbar.Stage2Yaw, CarStyle.Hatchback, SuvPaint, 1900f, freezingCamera);
         // A taller, broader body on the hatchback's wheels reads as an SUV.
         Child(suv, BodyName).Transform.LocalScale = new Vector3(1.06f, 1.28f, 1.12f);
         GuidanceArrow.Build(suv).arrow!.SetActive(hasGuidanceTarget(2));
 
-        var van = BuildStageVehicle(scene, Van, parkingbar.Stage3Start, parkingbar.Stage3Yaw, CarStyle.Van, VanPaint, 2400f);
+        var van = BuildStageVehicle(scene, Van, parkingbar.Stage3Start, parkingbar.Stage3Yaw, CarStyle.Van, VanPaint, 2400f, freezingCamera);
         GuidanceArrow.Build(van).arrow!.SetActive(hasGuidanceTarget(3));
 
         suv.SetActive(false);
@@ -67,13 +69,28 @@ internal static class PlayerRigs
         return (suv, van);
     }
 
-    private static GameObject BuildStageVehicle(Scene scene, string name, Vector3 stageStart, float yaw, CarStyle style, Color paint, float mass)
+    /// <summary>
+    /// Gives level 8's stage bays ("drp8", "colider9", "drp10", whichever the level content holds) their
+    /// vehicles: `bus` the sedan rig, `car` the SUV, `van` the van. Call once the bays and the rigs exist.
+    /// </summary>
+    public static void WireLevel8Bays(Scene scene)
+    {
+        var bus = scene.FindIncludingInactive(Sedan) ?? throw MissingObjectException.Object(Sedan);
+        var car = scene.FindIncludingInactive(Suv) ?? throw MissingObjectException.Object(Suv);
+        var van = scene.FindIncludingInactive(Van) ?? throw MissingObjectException.Object(Van);
+        foreach (var name in new[] { parkingbar.Stage1Bay, parkingbar.Stage2Bay, parkingbar.Stage3Bay })
+            if (scene.FindIncludingInactive(name)?.GetComponent<parkingbar>() is { } bay)
+                (bay.bus, bay.car, bay.van) = (bus, car, van);
+    }
+
+    private static GameObject BuildStageVehicle(Scene scene, string name, Vector3 stageStart, float yaw, CarStyle style, Color paint, float mass,
+        GameObject? freezingCamera)
     {
         var options = new VehicleRigOptions { Style = style, Paint = paint, Mass = mass, VisualName = BodyName, Yaw = yaw };
         var parent = scene.CreateObject(name + " Parking");
         parent.Transform.LocalPosition = new Vector3(0f, options.RideHeight - stageStart.Y, 0f);
         var rig = VehicleRig.Build(scene, name, options with { Parent = parent, Position = stageStart });
-        PlayerVehicleChecks.Equip(rig);
+        PlayerVehicleChecks.Equip(rig, freezingCamera);
         return rig;
     }
 

@@ -22,6 +22,7 @@ internal static class PlayerVehicles
         var saloonMesh = scene.CreateObject("carMesh001", saloon);
         // One material: the chosen colour covers the whole car, windows and lights being shaded parts of it.
         saloonMesh.AddComponent<MeshRenderer>().Set(CarModel.SingleMaterialBody(CarStyle.Sedan), new Material("paint", Unpainted));
+        SaloonTrim.Build(saloonMesh);
         saloon.SetActive(false);
 
         var hatch = scene.CreateObject("HatchbackBody", rig);
