@@ -88,17 +88,6 @@ public static class GameplayScene
         }
     }
 
-    /// <summary>The ground the levels stand on, solid for the cars; the town map takes its place.</summary>
-    private static void BuildWorld(Scene scene)
-    {
-        var ground = scene.CreateObject("Ground");
-        var solid = scene.CreateObject("Ground Collider", ground);
-        solid.Transform.LocalPosition = new Vector3(-120f, -0.5f, 120f);
-        solid.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Set(new MeshBuilder("ground").Plane(0, new Vector3(-120f, 0f, 120f), new Vector2(600f, 600f)).Build(1),
-            new Material("grass", Color.Hex("#6f9e52")));
-        renderer.IsStatic = true;
-        renderer.CastShadows = false;
-    }
+    /// <summary>The town every level is played in, with its ground.</summary>
+    private static void BuildWorld(Scene scene) => Town.TownMap.Build(scene);
 }
