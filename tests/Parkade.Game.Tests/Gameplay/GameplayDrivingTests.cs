@@ -150,6 +150,12 @@ public sealed class GameplayDrivingTests
         public override IEnumerable<float> BuildGameplay(Scene scene)
         {
             foreach (var progress in base.BuildGameplay(scene)) yield return progress;
+            // Only these bays: whatever else the level objects of level 8 hold is not what this test is about.
+            foreach (var stage in new[] { "Level4", "Level81", "Level82" })
+            {
+                var children = scene.Find(stage).Transform.Children;
+                for (int i = children.Count - 1; i >= 0; i--) children[i].GameObject.Destroy();
+            }
             var root = scene.Find("Level4");
             var plan = scene.CreateObject("plan", root);
             var plan1 = scene.CreateObject("plan1", root);
