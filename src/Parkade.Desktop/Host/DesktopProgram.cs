@@ -16,6 +16,7 @@ internal static class DesktopProgram
 {
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "parkade.log";
+    public const string ProgressFileName = "progress.json";
     public const int WindowWidth = 1280, WindowHeight = 720;
 
     /// <summary>A stalled frame (a drag of the window, a debugger) counts as this long at most.</summary>
@@ -48,6 +49,8 @@ internal static class DesktopProgram
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
             var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
+            // Stars and best times are the player's records, kept apart from the game's own settings.
+            var progress = new FileSettingsStore(Path.Combine(dataDir, ProgressFileName), startLog);
             var player = PlayerOptions.Load(dataDir, out string? optionsProblem);
             if (optionsProblem is not null) startLog.Warning(optionsProblem);
             bool tipCards = player.TipCards && !options.NoTips;
@@ -58,6 +61,7 @@ internal static class DesktopProgram
                 UrlOpener = new BrowserOpener(),
                 Ads = store => new TipCardAds(store) { CardsEnabled = tipCards },
                 LogSinks = sinks,
+                Progress = progress,
             });
             runtime.MakeCurrent();
             BuildList.Register(runtime.Scenes);
