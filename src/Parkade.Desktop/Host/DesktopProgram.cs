@@ -48,12 +48,14 @@ internal static class DesktopProgram
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
             var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
+            using var playerOptions = new PlayerOptionsFile(dataDir, startLog); // player options: options.json
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Settings = settings,
                 UrlOpener = new BrowserOpener(),
                 Ads = store => new TipCardAds(store) { CardsEnabled = !options.NoTips },
                 LogSinks = sinks,
+                PlayerOptions = playerOptions.Options, // player options
             });
             runtime.MakeCurrent();
             BuildList.Register(runtime.Scenes);
@@ -109,6 +111,7 @@ internal static class DesktopProgram
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             using var world = new SceneRenderer(runtime.Log.Warning);
+            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, options.NoTips); // player options
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();
             runtime.Ads.Initialize();
