@@ -23,9 +23,9 @@ internal static class DesktopProgram
 
     public static int Run(LaunchOptions options)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow);
             return ExitCodes.NoDisplay;
         }
 
@@ -48,17 +48,20 @@ internal static class DesktopProgram
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
             var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
-            using var playerOptions = new PlayerOptionsFile(dataDir, startLog); // player options: options.json
+            using var playerOptions = new PlayerOptionsFile(dataDir, startLog); // player options: options.json (keys, volume, tips, shadows, full screen)
+            bool tipCards = playerOptions.Options.TipCards && !options.NoTips; // player options
+            bool fullscreen = options.Fullscreen ?? playerOptions.Options.Fullscreen; // player options
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Settings = settings,
                 UrlOpener = new BrowserOpener(),
-                Ads = store => new TipCardAds(store) { CardsEnabled = !options.NoTips },
+                Ads = store => new TipCardAds(store) { CardsEnabled = tipCards },
                 LogSinks = sinks,
                 PlayerOptions = playerOptions.Options, // player options
             });
             runtime.MakeCurrent();
             BuildList.Register(runtime.Scenes);
+            runtime.Scenes.Add(Showcase.RenderCheckScene.Definition);
 
             string startScene = options.Scene ?? runtime.Scenes.BuildList[0].Name;
             if (runtime.Scenes.IndexOf(startScene) < 0)
@@ -85,7 +88,8 @@ internal static class DesktopProgram
 
             try
             {
-                return RunWindow(options, runtime, startScene, script);
+                void KeepFullscreenChoice(bool on) => playerOptions.Options.Fullscreen = on; // player options
+                return RunWindow(options, runtime, startScene, fullscreen, script, KeepFullscreenChoice);
             }
             catch (Exception e)
             {
@@ -95,7 +99,8 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, InputScriptPlayer? script)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, InputScriptPlayer? script,
+        Action<bool> fullscreenSwitched)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -109,14 +114,17 @@ internal static class DesktopProgram
         {
             // Esc belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (fullscreen) Raylib.ToggleBorderlessWindowed();
+            // A played game waits for the screen's refresh instead of spinning (software GL has no
+            // vsync); an automated run goes as fast as it can.
+            if (options.Frames is null) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
             using var world = new SceneRenderer(runtime.Log.Warning);
             using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, options.NoTips); // player options
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();
             runtime.Ads.Initialize();
             runtime.Scenes.LoadImmediately(startScene);
-            return new FrameLoop(options, runtime, world, ui, input, script).Run();
+            return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();
         }
         finally
         {

@@ -1,7 +1,6 @@
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Ads;
-using Parkade.Engine.Options;
 using Raylib_cs;
 
 namespace Parkade.Desktop.Options;
@@ -9,7 +8,8 @@ namespace Parkade.Desktop.Options;
 /// <summary>
 /// Carries the player's options to the program: the volume to the audio state, tip cards to the tip-card
 /// service, shadows to the world renderer, full screen to the window, now and after every change.
-/// The command line wins for its run: --no-tips keeps the cards off, --fullscreen starts full screen.
+/// --no-tips keeps the cards off for the run. The window starts as the program opened it (the command
+/// line, else the option); later changes of the option switch it.
 /// </summary>
 internal sealed class PlayerOptionsApplier : IDisposable
 {
@@ -35,15 +35,14 @@ internal sealed class PlayerOptionsApplier : IDisposable
 
     public void Dispose() => runtime.PlayerOptions.Changed -= OnChanged;
 
-    private void OnChanged(PlayerOptions options) => Apply(options, startingUp: false);
+    private void OnChanged(Parkade.Engine.Options.PlayerOptions options) => Apply(options, startingUp: false);
 
-    private void Apply(PlayerOptions options, bool startingUp)
+    private void Apply(Parkade.Engine.Options.PlayerOptions options, bool startingUp)
     {
         runtime.Audio.Volume = options.MasterVolume;
         if (runtime.Ads is TipCardAds cards) cards.CardsEnabled = options.TipCards && !noTips;
         setShadows(options.Shadows);
-        // At start the window is as the command line made it; the option only adds full screen.
-        if (!startingUp || options.Fullscreen) setFullscreen(options.Fullscreen);
+        if (!startingUp) setFullscreen(options.Fullscreen);
     }
 
     private static void SetBorderless(bool on)

@@ -5,7 +5,8 @@ namespace Parkade.Desktop.Options;
 
 /// <summary>
 /// The player's options in "options.json" of the data directory, beside (and apart from) the game's
-/// settings: read once at start, written again after every change the player makes.
+/// settings: read once at start (a first run writes the defaults, so the player can find the file), written
+/// again after every change the player makes.
 /// </summary>
 internal sealed class PlayerOptionsFile : IDisposable
 {
@@ -16,15 +17,16 @@ internal sealed class PlayerOptionsFile : IDisposable
     public PlayerOptionsFile(string dataDir, Log log)
     {
         store = new PlayerOptionsStore(System.IO.Path.Combine(dataDir, FileName), log);
-        store.Load(Options);
+        if (File.Exists(store.Path)) store.Load(Options);
+        else store.Save(Options);
         Options.Changed += Save;
     }
 
-    public PlayerOptions Options { get; } = new();
+    public Parkade.Engine.Options.PlayerOptions Options { get; } = new();
 
     public string Path => store.Path;
 
     public void Dispose() => Options.Changed -= Save;
 
-    private void Save(PlayerOptions options) => store.Save(options);
+    private void Save(Parkade.Engine.Options.PlayerOptions options) => store.Save(options);
 }
