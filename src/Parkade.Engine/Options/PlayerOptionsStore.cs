@@ -32,7 +32,10 @@ public sealed class PlayerOptionsStore(string path, Log log)
         }
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // Some editors start a saved file with a byte-order mark; the JSON reader does not skip it.
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+            using var doc = JsonDocument.Parse(text);
             // Read into a copy first: a damaged file must not leave half of itself behind.
             var read = new PlayerOptions();
             PlayerOptionsJson.Read(doc.RootElement, read, problem => log.Warning($"options file {Path}: {problem}"));
