@@ -10,8 +10,8 @@ namespace Parkade.Game.Scenes.Options;
 /// </summary>
 public static class OptionsScene
 {
-    private const float RowHeight = 38f;
-    private const float KeyListTop = 122f;
+    private const float RowHeight = 36f;
+    private const float KeyListTop = 120f;
     private static readonly Vector2 KeyBoxSize = new(150, 32);
     private static readonly Color KeyBox = Color.Hex("#2b3445");
 
@@ -21,7 +21,8 @@ public static class OptionsScene
     {
         var canvas = MenuUi.Canvas(scene, "OptionsCanvas");
         MenuUi.Layer(scene, canvas, "Background", Color.Hex("#14213d"));
-        var card = MenuUi.Box(scene, canvas, "OptionsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 690), MenuUi.Panel);
+        // Clear of the banner strip along the bottom edge.
+        var card = MenuUi.Box(scene, canvas, "OptionsCard", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1200, 640), MenuUi.Panel);
         MenuUi.Label(scene, card, "Title", "Options", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(600, 60), 48f, MenuUi.Accent);
 
         var menu = scene.CreateObject("OptionsMenu").AddComponent<OptionsMenu>();
@@ -32,7 +33,7 @@ public static class OptionsScene
 
         BuildKeyList(scene, card, menu);
         menu.status = MenuUi.Label(scene, card, "OptionsStatus", "Click a key box, then press the key you want",
-            new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(1140, 34), 22f, MenuUi.Soft).GetRequiredComponent<Text>();
+            new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(1140, 34), 22f, MenuUi.Soft).GetRequiredComponent<Text>();
         yield return 1f;
     }
 
@@ -42,19 +43,19 @@ public static class OptionsScene
         var left = new Vector2(0.5f, 0f);
         MenuUi.Label(scene, card, "SoundHeading", "Sound and picture", left, new Vector2(x, 120), new Vector2(420, 36), 28f, MenuUi.Soft);
 
-        RowLabel(scene, card, "VolumeLabel", "Master volume", 180);
-        MenuUi.Button(scene, card, "BtnVolumeDown", "–", left, new Vector2(x + 40, 180), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeDown, fontSize: 34f);
-        menu.volumeValue = MenuUi.Label(scene, card, "VolumeValue", "", left, new Vector2(x + 115, 180), new Vector2(90, 48), 28f)
+        RowLabel(scene, card, "VolumeLabel", "Master volume", 175);
+        MenuUi.Button(scene, card, "BtnVolumeDown", "–", left, new Vector2(x + 40, 175), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeDown, fontSize: 34f);
+        menu.volumeValue = MenuUi.Label(scene, card, "VolumeValue", "", left, new Vector2(x + 115, 175), new Vector2(90, 48), 28f)
             .GetRequiredComponent<Text>();
-        MenuUi.Button(scene, card, "BtnVolumeUp", "+", left, new Vector2(x + 190, 180), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeUp, fontSize: 34f);
+        MenuUi.Button(scene, card, "BtnVolumeUp", "+", left, new Vector2(x + 190, 175), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeUp, fontSize: 34f);
 
-        menu.tipsValue = Toggle(scene, card, menu, "Tips", "Tip cards", 250, menu.ToggleTips);
-        menu.shadowsValue = Toggle(scene, card, menu, "Shadows", "Shadows", 320, menu.ToggleShadows);
-        menu.fullscreenValue = Toggle(scene, card, menu, "Fullscreen", "Full screen", 390, menu.ToggleFullscreen);
+        menu.tipsValue = Toggle(scene, card, menu, "Tips", "Tip cards", 240, menu.ToggleTips);
+        menu.shadowsValue = Toggle(scene, card, menu, "Shadows", "Shadows", 305, menu.ToggleShadows);
+        menu.fullscreenValue = Toggle(scene, card, menu, "Fullscreen", "Full screen", 370, menu.ToggleFullscreen);
 
-        MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", left, new Vector2(x, 480), new Vector2(320, 60), MenuUi.Soft, menu, menu.ResetToDefaults, fontSize: 28f);
-        MenuUi.Button(scene, card, "BtnOptionsBack", "Back", left, new Vector2(x, 560), new Vector2(320, 60), MenuUi.Accent, menu, menu.Back);
-        MenuUi.Label(scene, card, "BackHint", "Esc: back to the menu", left, new Vector2(x, 608), new Vector2(320, 28), 20f, MenuUi.Soft);
+        MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", left, new Vector2(x, 450), new Vector2(320, 60), MenuUi.Soft, menu, menu.ResetToDefaults, fontSize: 28f);
+        MenuUi.Button(scene, card, "BtnOptionsBack", "Back", left, new Vector2(x, 525), new Vector2(320, 60), MenuUi.Accent, menu, menu.Back);
+        MenuUi.Label(scene, card, "BackHint", "Esc: back to the menu", left, new Vector2(x, 568), new Vector2(320, 28), 20f, MenuUi.Soft);
     }
 
     private static void RowLabel(Scene scene, GameObject card, string name, string text, float y) =>
