@@ -7,11 +7,14 @@ namespace Parkade.Game.Menus;
 /// The options screen: volume, tip cards, shadows, full screen, and the key of each action. A click on a
 /// key box waits for the next key press and binds it (Esc cancels, Backspace clears the box); a key that
 /// another action has is swapped or refused, and the line at the bottom says which. Esc or Back returns
-/// to the main menu.
+/// to the main menu. F11 stays the window's.
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
     public const string CaptureHint = "press a key…";
+
+    /// <summary>The desktop's full-screen key, never given to an action.</summary>
+    public const Key WindowKey = Key.F11;
 
     public Text volumeValue = null!;
     public Text tipsValue = null!;
@@ -78,7 +81,8 @@ public sealed class OptionsMenu : Behaviour
         }
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
-            if (!Input.GetKeyDown(key)) continue;
+            // F11 belongs to the window (full screen on and off); the box keeps waiting.
+            if (key == WindowKey || !Input.GetKeyDown(key)) continue;
             EndCapture(options.Keys.Bind(action, capturingSlot, key).Message);
             return;
         }

@@ -135,7 +135,11 @@ public sealed class OptionsScreenTests
         Assert.Null(Menu(game).Capturing);
         Assert.Equal("C", Caption(game, "BtnKeyCamera"));
 
-        Rebind(game, GameAction.Camera, 0, Key.Backspace);
+        // The window's full-screen key is passed over; the box still waits.
+        Rebind(game, GameAction.Camera, 0, OptionsMenu.WindowKey);
+        Assert.Equal(GameAction.Camera, Menu(game).Capturing);
+        game.TapKey(Key.Backspace);
+        game.Tick();
         Assert.Equal("—", Caption(game, "BtnKeyCamera"));
         Assert.Equal(Key.None, Player(game).Keys.Primary(GameAction.Camera));
     }
