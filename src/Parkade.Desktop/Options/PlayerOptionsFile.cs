@@ -5,7 +5,7 @@ namespace Parkade.Desktop.Options;
 
 /// <summary>
 /// The player's options in "options.json" of the data directory, beside (and apart from) the game's
-/// settings: read once at start (a first run writes the defaults, so the player can find the file), written
+/// settings: read once at start (with no usable file there, the defaults are written so the player can find them), written
 /// again after every change the player makes.
 /// </summary>
 internal sealed class PlayerOptionsFile : IDisposable
@@ -17,8 +17,9 @@ internal sealed class PlayerOptionsFile : IDisposable
     public PlayerOptionsFile(string dataDir, Log log)
     {
         store = new PlayerOptionsStore(System.IO.Path.Combine(dataDir, FileName), log);
-        if (File.Exists(store.Path)) store.Load(Options);
-        else store.Save(Options);
+        store.Load(Options);
+        // A first run, or a damaged file just set aside: the player finds a whole file to edit.
+        if (!File.Exists(store.Path)) store.Save(Options);
         Options.Changed += Save;
     }
 

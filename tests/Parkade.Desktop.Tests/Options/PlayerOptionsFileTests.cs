@@ -30,6 +30,16 @@ public sealed class PlayerOptionsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_is_set_aside_and_a_whole_default_file_takes_its_place()
+    {
+        string path = Path.Combine(dir, PlayerOptionsFile.FileName);
+        File.WriteAllText(path, "{ broken");
+        using var file = new PlayerOptionsFile(dir, log);
+        Assert.Equal("{ broken", File.ReadAllText(path + ".damaged-1"));
+        Assert.Contains("\"masterVolume\": 1", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void The_file_written_by_an_earlier_version_with_two_fields_still_reads()
     {
         File.WriteAllText(Path.Combine(dir, PlayerOptionsFile.FileName), "{\n  \"tipCards\": false,\n  \"fullscreen\": true\n}\n");
