@@ -150,6 +150,9 @@ public sealed class GameplayDrivingTests
         public override IEnumerable<float> BuildGameplay(Scene scene)
         {
             foreach (var progress in base.BuildGameplay(scene)) yield return progress;
+            // The level content's own stage bays lie further along the town's roads: swap them for these.
+            foreach (var name in new[] { parkingbar.Stage1Bay, parkingbar.Stage2Bay, parkingbar.Stage3Bay })
+                scene.FindIncludingInactive(name)?.Destroy();
             var root = scene.Find("Level4");
             var plan = scene.CreateObject("plan", root);
             var plan1 = scene.CreateObject("plan1", root);

@@ -33,8 +33,8 @@ public static class GameplayScene
 
         var vehicles = scene.CreateObject("PlayerVehicle");
         vehicles.Transform.LocalPosition = VehicleParentOffset;
-        // No level object has a freezing zone with a camera of its own yet; the zone's camera goes here.
-        GameObject? freezingCamera = null;
+        // Level 8's car wash films the car from inside while it passes.
+        GameObject? freezingCamera = scene.FindIncludingInactive(Levels.LevelContent.TunnelCameraName);
         var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, PlayerRigs.StyleFor(GameManager.Instance.bus_Number), freezingCamera, out var bodyOffset);
         var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, GameManager.Instance.i));
         PlayerVehicles.BuildMarkers(scene, rig, level);
