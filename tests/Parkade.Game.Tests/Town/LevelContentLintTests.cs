@@ -134,6 +134,25 @@ public sealed class LevelContentLintTests
     }
 
     [Theory]
+    [MemberData(nameof(Routes))]
+    public void Traffic_never_runs_over_a_car_waiting_at_the_start(int level, string[] show, string bay, string finish, float x, float z, float yaw)
+    {
+        var game = Start(level);
+        foreach (var s in show) game.Any(s).SetActive(true);
+        var all = new List<GameObject>();
+        game.Scene.CollectAll(all);
+        var traffic = all.Where(g => g.ActiveInHierarchy).Select(g => g.GetComponent<TrafficPatrol>()).OfType<TrafficPatrol>().ToList();
+        var car = Footprint.Car(new Vector2(x, z), yaw);
+        foreach (var t in traffic)
+            for (float d = 0f; d < t.LoopLength; d += 0.25f)
+            {
+                var (p, heading) = t.PoseAt(d);
+                var other = new Footprint(t.GameObject.Name, p, new Vector2(0.95f, 2.2f), heading);
+                Assert.False(other.Overlaps(car), $"{t.GameObject.Name} at {p} hits the car waiting at ({x}, {z}) for {bay} or {finish}");
+            }
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
