@@ -135,7 +135,7 @@ public sealed class LevelContentLintTests
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void Traffic_never_runs_over_a_car_waiting_at_the_start(int level, string[] show, string bay, string finish, float x, float z, float yaw)
+    public void Traffic_keeps_to_the_roads_and_never_runs_over_a_car_waiting_at_the_start(int level, string[] show, string bay, string finish, float x, float z, float yaw)
     {
         var game = Start(level);
         foreach (var s in show) game.Any(s).SetActive(true);
@@ -143,12 +143,20 @@ public sealed class LevelContentLintTests
         game.Scene.CollectAll(all);
         var traffic = all.Where(g => g.ActiveInHierarchy).Select(g => g.GetComponent<TrafficPatrol>()).OfType<TrafficPatrol>().ToList();
         var car = Footprint.Car(new Vector2(x, z), yaw);
+        var solids = all.Where(g => g.ActiveInHierarchy).SelectMany(g => g.Components.OfType<BoxCollider>())
+            .Where(c => c.Enabled && !c.IsTrigger && c.AttachedRigidbody is null && c.GameObject.Name != "Town Ground").Select(Footprint.Of).ToList();
         foreach (var t in traffic)
             for (float d = 0f; d < t.LoopLength; d += 0.25f)
             {
                 var (p, heading) = t.PoseAt(d);
                 var other = new Footprint(t.GameObject.Name, p, new Vector2(0.95f, 2.2f), heading);
                 Assert.False(other.Overlaps(car), $"{t.GameObject.Name} at {p} hits the car waiting at ({x}, {z}) for {bay} or {finish}");
+                // Traffic drives through nothing solid: it would look wrong and could shove a parked car's neighbour.
+                if (d % 1f == 0f)
+                {
+                    var hit = solids.FirstOrDefault(s => s.Overlaps(other));
+                    Assert.True(hit.Name is null, $"{t.GameObject.Name} at {p} drives through {hit.Name} at {hit.Center}");
+                }
             }
     }
 
