@@ -1,13 +1,12 @@
 using Parkade.Desktop.Rendering;
 using Parkade.Desktop.Showcase;
 using Parkade.Engine;
-using Raylib_cs;
 
 namespace Parkade.Bench;
 
 /// <summary>
-/// One drawn frame of the town block at 1280×720: engine frame, world pass with shadows, screen layer and
-/// the buffer swap. Needs a display (run under xvfb-run); without one it says so instead of crashing.
+/// One drawn frame of the town block at 1280×720 (about 300 objects, shadows on): engine frame, world
+/// pass, screen layer and the buffer swap. Needs a display (xvfb-run).
 /// </summary>
 public sealed class RenderFrameBenchmark : IBenchmark
 {
@@ -21,24 +20,13 @@ public sealed class RenderFrameBenchmark : IBenchmark
 
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("the render benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Parkade bench");
+        ui = DesktopBenchWindow.Open();
         runtime = new GameRuntime();
         runtime.Scenes.Add(RenderCheckScene.Definition);
         runtime.Scenes.LoadImmediately(RenderCheckScene.Name);
         world = new SceneRenderer(runtime.Log.Warning);
-        ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
     }
 
-    public void RunOnce()
-    {
-        runtime.Tick(1f / 60f);
-        Raylib.BeginDrawing();
-        world.Draw(runtime, 1280, 720);
-        ui.Draw(runtime, 1280, 720);
-        Raylib.EndDrawing();
-    }
+    public void RunOnce() => DesktopBenchWindow.Frame(runtime, world, ui);
 }

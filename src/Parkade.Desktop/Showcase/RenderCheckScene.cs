@@ -87,7 +87,8 @@ public static class RenderCheckScene
             var go = Place(scene, "Parked Car", car, new Vector3(3.2f, 0, 6 + i * 7), 0, paint, Glass, Tyre);
             go.GetComponent<MeshRenderer>()!.IsStatic = false;
         }
-        Place(scene, "Player Car", car, new Vector3(-2.2f, 0, 2), 15, new Material("Paint", Paints[1]), Glass, Tyre);
+        Place(scene, "Player Car", car, new Vector3(-2.2f, 0, 2), 15, new Material("Paint", Paints[1]), Glass, Tyre)
+            .AddComponent<CreepForward>();
 
         Place(scene, "Plus X Marker", marker, new Vector3(8, 0, 4), 0, new Material("Red", new Color(0.9f, 0.1f, 0.1f)));
         Place(scene, "Plus Z Marker", marker, new Vector3(0, 0, 24), 0, new Material("Blue", new Color(0.1f, 0.25f, 0.9f)));
@@ -121,6 +122,34 @@ public static class RenderCheckScene
         fillImage.Color = new Color(0.3f, 0.85f, 0.35f);
         fillImage.Shape = ImageShape.Rectangle;
         fillImage.FillAmount = 0.75f;
+
+        var button = scene.CreateObject("Check Button", canvas);
+        button.AddComponent<UiRect>().Anchor(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(200, 64), new Vector2(1, 1));
+        button.AddComponent<Image>().Color = new Color(0.98f, 0.72f, 0.1f);
+        button.AddComponent<Button>();
+        var label = scene.CreateObject("Check Button Label", button);
+        label.AddComponent<UiRect>().Stretch();
+        var labelText = label.AddComponent<Text>();
+        labelText.Value = "Drive";
+        labelText.FontSize = 30;
+        labelText.Color = new Color(0.12f, 0.12f, 0.14f);
+        var stick = scene.CreateObject("Check Stick", canvas);
+        stick.AddComponent<UiRect>().Anchor(new Vector2(0, 1), new Vector2(40, -40), new Vector2(160, 160), new Vector2(0, 1));
+        stick.AddComponent<Joystick>().External = new Vector2(0.5f, 0.5f);
+
+        // With tip cards on, one shows after a moment, to check the card layer.
+        canvas.AddComponent<AskForTipCard>();
+    }
+
+    /// <summary>The player's car rolls slowly up the street, so moving shadows and culling are seen too.</summary>
+    private sealed class CreepForward : Parkade.Engine.Behaviours.Behaviour
+    {
+        protected override void Update() => Transform.Position += Transform.Forward * (1.5f * Time.DeltaTime);
+    }
+
+    private sealed class AskForTipCard : Parkade.Engine.Behaviours.Behaviour
+    {
+        protected override void Start() => Invoke(() => Runtime.Ads.ShowInterstitial(), 1.5f);
     }
 
     /// <summary>A low-poly hatchback: body, cabin, windows and four wheels; sub-meshes paint, glass, tyres.</summary>

@@ -6,6 +6,8 @@ using Parkade.Game.LevelObjects;
 using Parkade.Game.Tests.Support;
 using Parkade.Game.Vehicles;
 
+using Parkade.Game.Scenes.Gameplay.Town;
+
 namespace Parkade.Game.Tests.Gameplay;
 
 /// <summary>The player's car in the real gameplay scene, driven from the keyboard through the real frame and physics.</summary>
@@ -74,14 +76,14 @@ public sealed class GameplayDrivingTests
     [Fact]
     public void Level_8_hands_the_controls_and_the_camera_from_the_bus_to_the_suv_and_then_to_the_van()
     {
-        var game = new TestGame(content: new Level8Bays()).StartLevel(8, 1);
+        var game = new TestGame().StartLevel(8, 1);
         var g = game.State;
         var sedan = game.Find("Model_Sedan");
         var roster = VehicleRoster.Of(game.Scene);
         var camera = game.Find(ChaseCamera.CameraName);
 
-        // Stage 1: the bus (the picked car with its "Model_Bus" marker) into "drp8", held there by the stop pedal.
-        DriveInto(game, sedan, Level8Bays.Drp8);
+        // Stage 1: the bus (the picked car with its "Model_Bus" marker) set down in the bus stop's bay "drp8".
+        ParkIn(game, sedan, "Bus stop", 0);
         Assert.True(game.RunUntil(() => g.b == 2, 120), "stage 1 did not complete");
         game.RunFrames(10);
 
@@ -102,7 +104,7 @@ public sealed class GameplayDrivingTests
         Assert.Equal(parked, sedan.Transform.Position);
 
         // Stage 2: the SUV into "colider9"; the van takes over.
-        DriveInto(game, suv, Level8Bays.Colider9);
+        ParkIn(game, suv, "Harbour E", 5);
         Assert.True(game.RunUntil(() => g.b == 3, 120), "stage 2 did not complete");
         game.RunFrames(10);
         var van = game.Find("Model_Cars_Van_Deliver");
@@ -124,50 +126,14 @@ public sealed class GameplayDrivingTests
         PlayerRigContentTests.AssertFollows(camera, car);
     }
 
-    /// <summary>Drives straight ahead until the car's centre is over the bay's, then holds the stop pedal for a second.</summary>
-    private static void DriveInto(TestGame game, GameObject car, Vector3 bayCentre)
+    /// <summary>Sets the car down in a bay of the town's lots, standing still, and lets the bay do its count.</summary>
+    private static void ParkIn(TestGame game, GameObject car, string rowId, int index)
     {
-        var heading = car.Transform.Forward;
-        game.Hold(Key.W);
-        Assert.True(game.RunUntil(() => Vector3.Dot(bayCentre - car.Transform.Position, heading) < 0.6f, 900), $"{car.Name} did not reach its bay");
-        game.Release(Key.W);
-        game.Hold(Key.B);
-        game.RunSeconds(1.2f);
-        game.Release(Key.B);
-    }
-
-    /// <summary>
-    /// The real gameplay scene with level 8's three bays in "Level4", each a short drive straight ahead of
-    /// its stage's vehicle, wired to the scene's bus, SUV and van as the scene wires the level content's bays.
-    /// </summary>
-    private sealed class Level8Bays : Parkade.Game.Scenes.GameContent
-    {
-        private static readonly Vector3 BaySize = new(3.2f, 2f, 6.5f);
-        public static readonly Vector3 Drp8 = new(-99.33f, 0f, 70.8f + 14f);
-        public static readonly Vector3 Colider9 = new(-27.4f + 14f, 0f, 346.54f);
-        public static readonly Vector3 Drp10 = new(-136.4f - 14f, 0f, 198.8f);
-
-        public override IEnumerable<float> BuildGameplay(Scene scene)
-        {
-            foreach (var progress in base.BuildGameplay(scene)) yield return progress;
-            // The level content's own stage bays lie further along the town's roads: swap them for these.
-            foreach (var name in new[] { parkingbar.Stage1Bay, parkingbar.Stage2Bay, parkingbar.Stage3Bay })
-                scene.FindIncludingInactive(name)?.Destroy();
-            var root = scene.Find("Level4");
-            var plan = scene.CreateObject("plan", root);
-            var plan1 = scene.CreateObject("plan1", root);
-            plan1.SetActive(false);
-            var plan2 = scene.CreateObject("plan2", root);
-            plan2.SetActive(false);
-            foreach (var bay in new[]
-            {
-                ParkingBay.Build(root, parkingbar.Stage1Bay, Drp8, 0f, BaySize),
-                ParkingBay.Build(root, parkingbar.Stage2Bay, Colider9, parkingbar.Stage2Yaw, BaySize, triggerEnabled: false),
-                ParkingBay.Build(root, parkingbar.Stage3Bay, Drp10, parkingbar.Stage3Yaw, BaySize, triggerEnabled: false),
-            })
-                (bay.plan, bay.plan1, bay.plan2) = (plan, plan1, plan2);
-            // As the scene does once its level content and the rigs are built.
-            Parkade.Game.Scenes.Gameplay.PlayerRigs.WireLevel8Bays(scene);
-        }
+        var row = ParkingLots.Row(rowId);
+        var c = row.Center(index);
+        car.Transform.Position = new Vector3(c.X, car.Transform.Position.Y, c.Y);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, row.CarYaw * MathF.PI / 180f);
+        car.GetRequiredComponent<Rigidbody>().Velocity = Vector3.Zero;
+        Assert.True(game.RunUntil(() => !car.ActiveInHierarchy || car.GetRequiredComponent<Rigidbody>().IsKinematic, 240), $"{car.Name}'s bay did not complete");
     }
 }

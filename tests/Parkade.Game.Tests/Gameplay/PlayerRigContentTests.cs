@@ -80,6 +80,24 @@ public sealed class PlayerRigContentTests
         AssertFollows(camera, rig);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_free_drive_shows_no_menu_body_yet_the_car_stays_visible_in_the_picked_colour(int vehicle)
+    {
+        var game = new TestGame().StartLevel(2, vehicle, mode: 2);
+        game.RunFrames(10);
+        var rig = game.Find("Model_Sedan");
+
+        Assert.False(game.Any("SedanBody").ActiveSelf);
+        Assert.False(game.Any("HatchbackBody").ActiveSelf);
+        var shown = Assert.Single(VisibleBodies(rig));
+        Assert.Equal(Picks[vehicle - 1].Colour, shown.Materials[CarModel.Paint].Color);
+        Assert.Same(rig.GetComponent<VehicleController>(), VehicleRoster.Of(game.Scene).Driven);
+    }
+
     private static readonly string[] Pedals =
     [
         DrivingControls.AcceleratorName, DrivingControls.BrakeName, DrivingControls.LeftName, DrivingControls.RightName,

@@ -35,8 +35,9 @@ public static class GameplayScene
         vehicles.Transform.LocalPosition = VehicleParentOffset;
         // Level 8's car wash films the car from inside while it passes.
         GameObject? freezingCamera = scene.FindIncludingInactive(Levels.LevelContent.TunnelCameraName);
-        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, PlayerRigs.StyleFor(GameManager.Instance.bus_Number), freezingCamera, out var bodyOffset);
-        var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, GameManager.Instance.i));
+        var game = GameManager.Instance;
+        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, game.bus_Number, freeDrive: game.i_GameMode != 1, freezingCamera, out var bodyOffset);
+        var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, game.i));
         PlayerVehicles.BuildMarkers(scene, rig, level);
         if (level == 8)
         {

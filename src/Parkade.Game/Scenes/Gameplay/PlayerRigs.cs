@@ -1,4 +1,5 @@
 using Parkade.Game.Guidance;
+using Parkade.Game.Level;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Vehicles;
 
@@ -28,24 +29,39 @@ internal static class PlayerRigs
     /// <summary>The menu's vehicles 3 and 4 are the hatchback; 1, 2 and no pick are the saloon.</summary>
     public static CarStyle StyleFor(int vehicleNumber) => vehicleNumber is 3 or 4 ? CarStyle.Hatchback : CarStyle.Sedan;
 
-    /// <summary>
-    /// The sedan rig at <paramref name="localPosition"/> under <paramref name="parent"/>, with its wheels but
-    /// without a body of its own: the two `Playerz` bodies take its place at <paramref name="bodyOffset"/>.
-    /// <paramref name="freezingCamera"/> is the camera a freezing zone switches on for it.
-    /// </summary>
-    public static GameObject BuildSedan(Scene scene, GameObject parent, Vector3 localPosition, CarStyle style, GameObject? freezingCamera,
-        out Vector3 bodyOffset)
+    /// <summary>The body colour of each menu pick, as the level set-up paints it; no pick keeps the rig's own.</summary>
+    public static Color? PaintFor(int vehicleNumber) => vehicleNumber switch
     {
-        var rig = VehicleRig.Build(scene, Sedan, new VehicleRigOptions
+        1 => GameController.Vehicle1Colour,
+        2 => GameController.Vehicle2Colour,
+        3 => GameController.Vehicle3Colour,
+        4 => GameController.Vehicle4Colour,
+        _ => null,
+    };
+
+    /// <summary>
+    /// The sedan rig at <paramref name="localPosition"/> under <paramref name="parent"/> in the style of menu
+    /// pick <paramref name="vehicleNumber"/>. For a mission it has its wheels but no body of its own: the
+    /// level set-up shows one of the two `Playerz` bodies in its place, at <paramref name="bodyOffset"/>.
+    /// A free drive shows neither of them, so there the rig keeps its own body, in the pick's colour: the
+    /// player never drives an invisible car. <paramref name="freezingCamera"/> is the camera a freezing
+    /// zone switches on for it.
+    /// </summary>
+    public static GameObject BuildSedan(Scene scene, GameObject parent, Vector3 localPosition, int vehicleNumber, bool freeDrive,
+        GameObject? freezingCamera, out Vector3 bodyOffset)
+    {
+        var options = new VehicleRigOptions
         {
             Parent = parent,
             Position = localPosition,
-            Style = style,
-            VisualName = RigShell,
-        });
-        var shell = Child(rig, RigShell);
+            Style = StyleFor(vehicleNumber),
+            VisualName = freeDrive ? BodyName : RigShell,
+        };
+        if (PaintFor(vehicleNumber) is { } paint) options = options with { Paint = paint };
+        var rig = VehicleRig.Build(scene, Sedan, options);
+        var shell = Child(rig, options.VisualName!);
         bodyOffset = shell.Transform.LocalPosition;
-        shell.Destroy();
+        if (!freeDrive) shell.Destroy();
         PlayerVehicleChecks.Equip(rig, freezingCamera);
         return rig;
     }
