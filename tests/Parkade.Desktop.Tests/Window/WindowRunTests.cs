@@ -46,8 +46,8 @@ public sealed class WindowRunTests : IDisposable
         var (redX, _) = CentreOf(png, c => c.R > 150 && c.G < 50 && c.B < 50);
         var (blueX, blueY) = CentreOf(png, c => c.B > 150 && c.R < 50 && c.G < 90);
         Assert.True(redX > 0.55, $"red things are at {redX:F2} of the width: +X is not on the right");
-        Assert.InRange(blueX, 0.4, 0.6);
-        Assert.True(blueY < 0.7, $"blue marker at {blueY:F2} of the height");
+        Assert.InRange(blueX, 0.46, 0.54);
+        Assert.True(blueY < 0.5, $"blue marker at {blueY:F2} of the height: ahead must be up the screen");
         // The sky is at the top, the ground at the bottom.
         Assert.True(png.At(640, 5).B > png.At(640, 5).G && png.At(640, 5).B > 150, "the top of the frame is not sky");
     }
