@@ -93,7 +93,7 @@ internal static class DesktopProgram
                     player = player with { Fullscreen = on };
                     if (!PlayerOptions.Save(dataDir, player, out string? problem)) runtime.Log.Warning(problem!);
                 }
-                return RunWindow(options, runtime, startScene, fullscreen, script, KeepFullscreenChoice);
+                return RunWindow(options, runtime, startScene, fullscreen, player.Antialiasing, script, KeepFullscreenChoice);
             }
             catch (Exception e)
             {
@@ -103,11 +103,13 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, InputScriptPlayer? script,
-        Action<bool> fullscreenSwitched)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, bool antialiasing,
+        InputScriptPlayer? script, Action<bool> fullscreenSwitched)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Parkade");
         if (!Raylib.IsWindowReady())
         {
