@@ -16,6 +16,7 @@ internal static class DesktopProgram
 {
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "parkade.log";
+    public const string PreviousLogFileName = "parkade.previous.log";
     public const int WindowWidth = 1280, WindowHeight = 720;
 
     /// <summary>A stalled frame (a drag of the window, a debugger) counts as this long at most.</summary>
@@ -34,7 +35,10 @@ internal static class DesktopProgram
         try
         {
             Directory.CreateDirectory(dataDir);
-            logFile = new StreamWriter(Path.Combine(dataDir, LogFileName), append: false);
+            // The last run's log is kept once: after a crash, starting again must not wipe the evidence.
+            string logPath = Path.Combine(dataDir, LogFileName);
+            if (File.Exists(logPath)) File.Move(logPath, Path.Combine(dataDir, PreviousLogFileName), overwrite: true);
+            logFile = new StreamWriter(logPath, append: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

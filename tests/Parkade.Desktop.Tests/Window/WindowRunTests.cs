@@ -28,6 +28,12 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(drawn >= 200, $"only {drawn} pixels differ from the background");
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), "no settings file in the data directory");
         Assert.True(new FileInfo(Path.Combine(data, "parkade.log")).Length > 0, "the log file is empty");
+
+        // A second run keeps the first one's log beside its own.
+        string firstLog = File.ReadAllText(Path.Combine(data, "parkade.log"));
+        var again = XvfbProgram.RunUnderXvfb("--frames", "2", "--no-tips", "--data-dir", data);
+        Assert.True(again.ExitCode == 0, again.Errors);
+        Assert.Equal(firstLog, File.ReadAllText(Path.Combine(data, "parkade.previous.log")));
     }
 
     [Fact]
