@@ -7,6 +7,7 @@ using Parkade.Game.LevelObjects;
 using Parkade.Game.Scenes;
 using Parkade.Game.Scenes.Gameplay.Levels;
 using Parkade.Game.Scenes.Gameplay.Town;
+using Parkade.Game.Scenes.Gameplay.Town.Districts;
 using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Town;
@@ -128,10 +129,25 @@ public sealed class LevelContentLintTests
         var grid = new DrivableGrid(TownMap.GroundMin, TownMap.GroundMax, solids.Concat(noEntry), grow: 0.9f);
         var reach = grid.ReachableFrom(start);
         Assert.True(grid.Reached(reach, bayBox.Center), $"no way for a car from ({x}, {z}) to {bay}");
-        var finishZone = game.Scene.FindIncludingInactive(finish)!;
+        // The on-foot checkpoints share the finish zones' tag: a car touching one would stop the game, so none may reach them.
+        foreach (var name in new[] { "Collider3", "Collider4", "Collider5", "Collider6", "Collider7", "Collider8" })
+        {
+            var zones = new List<GameObject>();
+            game.Scene.FindAllIncludingInactive(name, zones);
+            foreach (var checkpoint in zones.Where(g => g.ActiveInHierarchy && InPasture(g.Transform.Position)))
+            {
+                var f = Footprint.Of(checkpoint.GetRequiredComponent<BoxCollider>());
+                Assert.False(grid.Reached(reach, f.Center), $"a car can drive from ({x}, {z}) onto the checkpoint {name}");
+            }
+        }
+        // The level's own finish: the same names serve as on-foot checkpoints in other levels' objects.
+        var finishZone = game.Scene.Find(finish);
         var finishPoint = new Vector2(finishZone.Transform.Position.X, finishZone.Transform.Position.Z);
         Assert.True(grid.Reached(reach, finishPoint), $"no way for a car from ({x}, {z}) into the garage of {finish}");
     }
+
+    private static bool InPasture(Vector3 p) =>
+        p.X > Farm.PastureMin.X && p.X < Farm.PastureMax.X && p.Z > Farm.PastureMin.Y && p.Z < Farm.PastureMax.Y;
 
     [Theory]
     [MemberData(nameof(Routes))]
