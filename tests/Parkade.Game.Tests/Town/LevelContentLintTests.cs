@@ -90,7 +90,7 @@ public sealed class LevelContentLintTests
     }
 
     /// <summary>Bays, finish zones and starts of every level and stage, with the objects that must be shown for them.</summary>
-    public static readonly TheoryData<int, string[], string, string, float, float, float> Routes = new()
+    public static readonly TheoryData<int, string[], string, string?, float, float, float> Routes = new()
     {
         { 1, [], "dpr1", "Collider1", 0f, 0f, 0f },
         { 2, [], "drp2", "Collider2", -30.7f, 126.29f, 0f },
@@ -100,13 +100,13 @@ public sealed class LevelContentLintTests
         { 6, [], "drp6", "Collider8", -275.6f, -9.4f, 0f },
         { 7, [], "drp7", "Collider3", -71.13f, -46.8f, 0f },
         { 8, [], "drp8", "Collider4", -99.33f, 70.8f, 0f },
-        { 8, ["Level81"], "colider9", "Collider81", -27.4f, 346.54f, 90f },
+        { 8, ["Level81"], "colider9", null, -27.4f, 346.54f, 90f },
         { 8, ["Level82"], "drp10", "Collider82", -136.4f, 198.8f, -90f },
     };
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void A_car_fits_at_the_start_and_can_drive_into_the_bay_and_the_garage(int level, string[] show, string bay, string finish, float x, float z, float yaw)
+    public void A_car_fits_at_the_start_and_can_drive_into_the_bay_and_the_garage(int level, string[] show, string bay, string? finish, float x, float z, float yaw)
     {
         var game = Start(level);
         foreach (var s in show) game.Any(s).SetActive(true);
@@ -140,10 +140,11 @@ public sealed class LevelContentLintTests
                 Assert.False(grid.Reached(reach, f.Center), $"a car can drive from ({x}, {z}) onto the checkpoint {name}");
             }
         }
-        // The level's own finish: the same names serve as on-foot checkpoints in other levels' objects.
-        var finishZone = game.Scene.Find(finish);
+        // The level's own finish: the same names serve as on-foot checkpoints in other levels' objects. The
+        // SUV stage's garage is shut (its zone would stop the game), and no car may get in.
+        var finishZone = game.Scene.Find(finish ?? "Collider81");
         var finishPoint = new Vector2(finishZone.Transform.Position.X, finishZone.Transform.Position.Z);
-        Assert.True(grid.Reached(reach, finishPoint), $"no way for a car from ({x}, {z}) into the garage of {finish}");
+        Assert.True(grid.Reached(reach, finishPoint) == (finish is not null), $"a car from ({x}, {z}) {(finish is null ? "can" : "cannot")} get into the garage of {finishZone.Name}");
     }
 
     private static bool InPasture(Vector3 p) =>
@@ -151,7 +152,7 @@ public sealed class LevelContentLintTests
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void Traffic_keeps_to_the_roads_and_never_runs_over_a_car_waiting_at_the_start(int level, string[] show, string bay, string finish, float x, float z, float yaw)
+    public void Traffic_keeps_to_the_roads_and_never_runs_over_a_car_waiting_at_the_start(int level, string[] show, string bay, string? finish, float x, float z, float yaw)
     {
         var game = Start(level);
         foreach (var s in show) game.Any(s).SetActive(true);
