@@ -13,7 +13,7 @@ using Parkade.Game.Tests.Support;
 namespace Parkade.Game.Tests.Town;
 
 /// <summary>
-/// Builds the gameplay scene at each level and checks, where the rules look, that the objects they look up
+/// Builds the gameplay scene at each level and checks, where the game looks, that the objects it looks up
 /// by name and tag are there, and that the map lets a car get from the start to the bay.
 /// </summary>
 public sealed class LevelContentLintTests
@@ -43,7 +43,7 @@ public sealed class LevelContentLintTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Level_start_shows_the_objects_the_rules_look_up(int level, string levelObject, string bay, string finish, string? checkpoint, float x, float z)
+    public void Level_start_shows_the_objects_the_game_looks_up(int level, string levelObject, string bay, string finish, string? checkpoint, float x, float z)
     {
         var game = Start(level);
 
