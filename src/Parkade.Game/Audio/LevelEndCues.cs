@@ -1,0 +1,53 @@
+using Parkade.Engine.Services;
+using Parkade.Game.Level;
+using Parkade.Game.State;
+
+namespace Parkade.Game.Audio;
+
+/// <summary>
+/// The jingle when a completion panel comes up and the sting when the level is lost, each at most once
+/// per scene. What was already so when the scene was first seen (flags carried over a scene load) plays
+/// nothing: only a change during the scene is news to the player.
+/// </summary>
+public sealed class LevelEndCues
+{
+    private bool primed, won, failed, wasComplete, wasFlagged, wasFailPanel;
+
+    public void Reset() => primed = won = failed = wasComplete = wasFlagged = wasFailPanel = false;
+
+    public SoundCue? Next(Scene scene, GameManager g)
+    {
+        var controller = GameController.instance;
+        if (controller is not null && (controller.GameObject.Destroyed || controller.Scene != scene)) controller = null;
+        bool complete = controller is not null && (Shown(controller.LevelCompleteUI) || Shown(controller.GameCompleteUI));
+        // Either the flags or the panel may come first, and a flag left over from the last scene must not hide the panel.
+        bool flagged = g.gameover || g.time;
+        bool failPanel = controller is not null && Shown(controller.GameOverUI);
+        if (!primed)
+        {
+            primed = true;
+            (wasComplete, wasFlagged, wasFailPanel) = (complete, flagged, failPanel);
+            return null;
+        }
+        SoundCue? cue = null;
+        if (complete && !wasComplete && !won)
+        {
+            won = true;
+            cue = SoundCue.LevelComplete;
+        }
+        else if (((flagged && !wasFlagged) || (failPanel && !wasFailPanel)) && !failed)
+        {
+            failed = true;
+            cue = SoundCue.LevelFailed;
+        }
+        // A change held back by the other cue of this frame is still news next frame.
+        if (cue != SoundCue.LevelFailed) wasComplete = complete;
+        if (cue != SoundCue.LevelComplete) (wasFlagged, wasFailPanel) = (flagged, failPanel);
+        return cue;
+    }
+
+    /// <summary>Whether the level has ended one way or the other (the engine is switched off then).</summary>
+    public static bool Ended(GameManager g) => g.gamewin || g.gameover || g.time;
+
+    private static bool Shown(GameObject? panel) => panel is { Destroyed: false, ActiveInHierarchy: true };
+}

@@ -1,0 +1,120 @@
+using Parkade.Engine.Services;
+using SoundState = Parkade.Engine.Services.Audio;
+using Parkade.Game.State;
+using Parkade.Game.Vehicles;
+
+namespace Parkade.Game.Audio;
+
+/// <summary>
+/// Listens to the game and tells the speakers what to play. It changes nothing in the game: every sound
+/// comes from something that already happens there (the driven car, its crashes, the clock, the end of a
+/// level, the buttons). Lives on the persistent scene so that every scene is heard without carrying it.
+/// </summary>
+public sealed class SoundObserver : Behaviour
+{
+    /// <summary>Hits softer than this (m/s of lost speed) are bumps, not crashes.</summary>
+    public const float ThudFrom = 1.2f, ThudFull = 7f;
+
+    /// <summary>A car scraping along a wall keeps touching it; one thud per this many seconds is enough.</summary>
+    public const float ThudGap = 0.35f;
+
+    public const float ClickGain = 0.5f, TickGain = 0.45f;
+
+    private readonly ClockTicks clock = new();
+    private readonly LevelEndCues levelEnd = new();
+    private Action<Button>? onClick;
+    private Scene? scene;
+    private VehicleController? listenedVehicle;
+    private CrashListener? crashes;
+    private float sinceThud = ThudGap;
+
+    private SoundState Sound => Runtime.Audio;
+
+    protected override void OnEnable()
+    {
+        onClick ??= Clicked;
+        Runtime.Ui.Clicked += onClick;
+    }
+
+    protected override void OnDisable()
+    {
+        if (onClick is not null) Runtime.Ui.Clicked -= onClick;
+        Silence();
+    }
+
+    private void Clicked(Button button)
+    {
+        // Held controls (pedals, steering) answer to pointer down and up; only real clicks click.
+        if (button.Click.Handlers.Count > 0) Sound.Play(SoundCue.UiClick, ClickGain);
+    }
+
+    protected override void LateUpdate()
+    {
+        var active = Runtime.Scenes.Active;
+        if (active != scene) EnterScene(active);
+        var g = GameManager.Instance;
+        float dt = Time.UnscaledDeltaTime;
+
+        UpdateDriving(active, g, dt);
+
+        if (clock.Next(g) is { } tick) Sound.Play(tick, TickGain);
+        if (levelEnd.Next(active, g) is { } end) Sound.Play(end);
+    }
+
+    private void EnterScene(Scene next)
+    {
+        scene = next;
+        listenedVehicle = null;
+        crashes = null;
+        clock.Reset();
+        levelEnd.Reset();
+        Silence();
+    }
+
+    private void UpdateDriving(Scene active, GameManager g, float dt)
+    {
+        var driven = active.GetPart<VehicleRoster>()?.Driven;
+        if (driven != listenedVehicle) Listen(driven);
+        sinceThud += dt;
+
+        var targets = DrivingSoundTargets.Silent;
+        if (driven is not null && !LevelEndCues.Ended(g))
+        {
+            // With game time frozen (pause panel, dialogs) the car stands: the engine just idles.
+            targets = Time.TimeScale > 0f
+                ? DrivingSound.For(driven.Speed, driven.SteerAngle, driven.Grounded, driven.LastInput, driven.Tuning)
+                : new DrivingSoundTargets(DrivingSound.IdleLevel, 0f, 0f, false);
+        }
+        var s = Sound;
+        s.EngineLevel = Follow(s.EngineLevel, targets.Engine, dt, rise: 3f, fall: 1.5f);
+        s.EnginePitch = Follow(s.EnginePitch, targets.Pitch, dt, rise: 1.6f, fall: 1.2f);
+        s.SkidLevel = Follow(s.SkidLevel, targets.Skid, dt, rise: 6f, fall: 4f);
+        s.ReverseBeeper = targets.Reversing;
+
+        if (crashes is { } c && c.TakeImpact() is var impact && impact >= ThudFrom && sinceThud >= ThudGap)
+        {
+            sinceThud = 0f;
+            s.Play(SoundCue.CrashThud, 0.35f + 0.65f * Math.Clamp((impact - ThudFrom) / (ThudFull - ThudFrom), 0f, 1f));
+        }
+    }
+
+    private void Listen(VehicleController? vehicle)
+    {
+        listenedVehicle = vehicle;
+        crashes = null;
+        if (vehicle is null) return;
+        crashes = vehicle.GetComponent<CrashListener>() ?? vehicle.GameObject.AddComponent<CrashListener>();
+        crashes.TakeImpact(); // a hit from before it was driven is old news
+    }
+
+    private void Silence()
+    {
+        var s = Sound;
+        s.EngineLevel = s.EnginePitch = s.SkidLevel = 0f;
+        s.ReverseBeeper = false;
+    }
+
+    /// <summary>Moves toward the target at the given rates per second, so levels glide instead of jumping.</summary>
+    private static float Follow(float value, float target, float dt, float rise, float fall) =>
+        value < target ? MathF.Min(value + rise * dt, target) : MathF.Max(value - fall * dt, target);
+}
