@@ -111,6 +111,7 @@ internal static class DesktopProgram
             using var world = new SceneRenderer(runtime.Log.Warning);
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();
+            using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
             runtime.Ads.Initialize();
             runtime.Scenes.LoadImmediately(startScene);
             return new FrameLoop(options, runtime, world, ui, input, script).Run();
