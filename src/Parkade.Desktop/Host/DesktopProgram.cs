@@ -23,9 +23,9 @@ internal static class DesktopProgram
 
     public static int Run(LaunchOptions options)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow);
             return ExitCodes.NoDisplay;
         }
 
@@ -48,15 +48,20 @@ internal static class DesktopProgram
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
             var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
+            var player = PlayerOptions.Load(dataDir, out string? optionsProblem);
+            if (optionsProblem is not null) startLog.Warning(optionsProblem);
+            bool tipCards = player.TipCards && !options.NoTips;
+            bool fullscreen = options.Fullscreen ?? player.Fullscreen;
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Settings = settings,
                 UrlOpener = new BrowserOpener(),
-                Ads = store => new TipCardAds(store) { CardsEnabled = !options.NoTips },
+                Ads = store => new TipCardAds(store) { CardsEnabled = tipCards },
                 LogSinks = sinks,
             });
             runtime.MakeCurrent();
             BuildList.Register(runtime.Scenes);
+            runtime.Scenes.Add(Showcase.RenderCheckScene.Definition);
 
             string startScene = options.Scene ?? runtime.Scenes.BuildList[0].Name;
             if (runtime.Scenes.IndexOf(startScene) < 0)
@@ -83,7 +88,12 @@ internal static class DesktopProgram
 
             try
             {
-                return RunWindow(options, runtime, startScene, script);
+                void KeepFullscreenChoice(bool on)
+                {
+                    player = player with { Fullscreen = on };
+                    if (!PlayerOptions.Save(dataDir, player, out string? problem)) runtime.Log.Warning(problem!);
+                }
+                return RunWindow(options, runtime, startScene, fullscreen, script, KeepFullscreenChoice);
             }
             catch (Exception e)
             {
@@ -93,7 +103,8 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, InputScriptPlayer? script)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, InputScriptPlayer? script,
+        Action<bool> fullscreenSwitched)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -107,14 +118,17 @@ internal static class DesktopProgram
         {
             // Esc belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (fullscreen) Raylib.ToggleBorderlessWindowed();
+            // A played game waits for the screen's refresh instead of spinning (software GL has no
+            // vsync); an automated run goes as fast as it can.
+            if (options.Frames is null) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
             using var world = new SceneRenderer(runtime.Log.Warning);
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();
             using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
             runtime.Ads.Initialize();
             runtime.Scenes.LoadImmediately(startScene);
-            return new FrameLoop(options, runtime, world, ui, input, script).Run();
+            return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();
         }
         finally
         {

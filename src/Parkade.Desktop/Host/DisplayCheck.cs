@@ -1,10 +1,12 @@
+using System.Runtime.InteropServices;
+
 namespace Parkade.Desktop.Host;
 
 /// <summary>
-/// Opening a window without a display ends the process inside the native library, past any handler,
-/// so the program looks for one first.
+/// Opening a window without a reachable display ends the process inside the native library, past any
+/// handler, so the program makes sure of the display first.
 /// </summary>
-public static class DisplayCheck
+public static partial class DisplayCheck
 {
     public static bool HasDisplay(Func<string, string?> environment) =>
         !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
@@ -12,4 +14,33 @@ public static class DisplayCheck
     public const string NoDisplayMessage =
         "Parkade: no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set). "
         + "Start it from a desktop session, or under a virtual display: xvfb-run -a dotnet run --project src/Parkade.Desktop";
+
+    /// <summary>Why no window can open here, or null when it can.</summary>
+    public static string? Problem(Func<string, string?> environment)
+    {
+        if (!HasDisplay(environment)) return NoDisplayMessage;
+        // Windows and macOS always have their own display; on Linux the window goes through X11.
+        if (!OperatingSystem.IsLinux()) return null;
+        string? display = environment("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+            return "Parkade: the window needs an X11 display (DISPLAY is not set; under Wayland, XWayland provides one)";
+        try
+        {
+            nint connection = XOpenDisplay(0);
+            if (connection == 0)
+                return $"Parkade: cannot reach the display \"{display}\" (is the X server running? is DISPLAY right?)";
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "Parkade: the X11 library libX11.so.6 is missing (Debian: apt-get install libx11-6)";
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
 }

@@ -15,11 +15,21 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
 {
     private int failedShots;
 
+    /// <summary>Told when the player switches full screen with F11 (the choice is kept for the next run).</summary>
+    public Action<bool>? FullscreenSwitched { get; init; }
+
     public int Run()
     {
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
+            // F11 belongs to the window, as in most desktop programs. A borderless window over the
+            // screen, not a mode switch: raylib's mode switch leaves the drawing size behind.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                FullscreenSwitched?.Invoke(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+            }
             input.Read(runtime.Input);
             float dt = options.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, DesktopProgram.LongestFrame);
             // A script plays over the hardware: what it holds stays held whatever the keyboard says.

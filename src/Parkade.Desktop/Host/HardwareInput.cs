@@ -9,7 +9,7 @@ using RlAxis = Raylib_cs.GamepadAxis;
 namespace Parkade.Desktop.Host;
 
 /// <summary>Copies the keyboard, the mouse and the first gamepad into the engine's input before each frame.</summary>
-internal sealed class HardwareInput
+public sealed class HardwareInput
 {
     private const int Pad = 0;
 
@@ -31,9 +31,32 @@ internal sealed class HardwareInput
         for (int b = 0; b < ButtonMap.Length; b++)
             input.SetGamepadButton((EngineButton)b, connected && Raylib.IsGamepadButtonDown(Pad, ButtonMap[b]));
         for (int a = 0; a < AxisMap.Length; a++)
-            input.SetGamepadAxis((EngineAxis)a, connected ? Raylib.GetGamepadAxisMovement(Pad, AxisMap[a]) : 0f);
+            input.SetGamepadAxis((EngineAxis)a, connected ? Axis((EngineAxis)a, Raylib.GetGamepadAxisMovement(Pad, AxisMap[a])) : 0f);
 
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Sticks resting within this of the centre read 0: worn sticks drift.</summary>
+    public const float StickDeadZone = 0.12f;
+
+    /// <summary>
+    /// The engine's reading of a raw pad axis: sticks x right and y up, from −1 to 1 (the pad reports y
+    /// down); triggers from 0 released to 1 pulled (the pad reports −1 at rest).
+    /// </summary>
+    public static float Axis(EngineAxis axis, float raw)
+    {
+        if (!float.IsFinite(raw)) return 0f;
+        switch (axis)
+        {
+            case EngineAxis.LeftTrigger or EngineAxis.RightTrigger:
+                return Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+            case EngineAxis.LeftY or EngineAxis.RightY:
+                raw = -raw;
+                break;
+        }
+        if (MathF.Abs(raw) < StickDeadZone) return 0f;
+        // The dead zone is cut out, not clipped: just past it the stick reads just above 0.
+        return Math.Clamp(MathF.Sign(raw) * (MathF.Abs(raw) - StickDeadZone) / (1f - StickDeadZone), -1f, 1f);
     }
 
     private static KeyboardKey[] BuildKeyMap()

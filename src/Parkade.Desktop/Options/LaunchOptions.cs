@@ -20,7 +20,10 @@ public sealed record LaunchOptions
 
     public int? Level { get; init; }
     public int? Vehicle { get; init; }
-    public bool Fullscreen { get; init; }
+
+    /// <summary>--fullscreen or --windowed for this run; null keeps the player's choice from options.json.</summary>
+    public bool? Fullscreen { get; init; }
+
     public bool NoTips { get; init; }
 
     /// <summary>Every frame lasts exactly this long instead of the measured time (reproducible runs).</summary>
@@ -41,9 +44,9 @@ public sealed record LaunchOptions
           --scene NAME        start on this scene of the build list
           --level N           start with level N chosen (1-10)
           --vehicle N         start with vehicle N chosen (1-4)
-          --windowed          a 1280x720 resizable window (the default)
-          --fullscreen        a borderless window over the whole screen
-          --no-tips           no tip cards between levels
+          --windowed          a 1280x720 resizable window for this run
+          --fullscreen        a borderless window over the whole screen for this run (F11 switches)
+          --no-tips           no tip cards between levels in this run
           --fixed-dt S        every frame lasts S seconds (0 < S <= 0.1) instead of the measured time
           --script FILE       play a timed input script (lines "SECONDS ACTION [ARGUMENT]", see the README)
           --help              this text

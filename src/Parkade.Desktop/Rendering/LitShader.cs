@@ -58,11 +58,12 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Sets the colour and the lit/unlit switch for the next DrawMesh.</summary>
-    public void SetSurface(Parkade.Engine.Rendering.Material material)
+    public void SetSurface(Parkade.Engine.Rendering.Material material) => SetSurface(material.Color, material.Unlit);
+
+    public void SetSurface(Parkade.Engine.Rendering.Color c, bool unlitSurface)
     {
-        var c = material.Color;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(To8(c.R), To8(c.G), To8(c.B), To8(c.A));
-        float u = material.Unlit ? 1f : 0f;
+        float u = unlitSurface ? 1f : 0f;
         if (u != currentUnlit)
         {
             Raylib.SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Float);

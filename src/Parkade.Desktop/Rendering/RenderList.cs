@@ -15,8 +15,13 @@ internal sealed class RenderList
 {
     private readonly List<GameObject> scratch = [];
     private readonly List<RenderItem> items = [];
+    private readonly List<RenderItem> statics = [];
 
+    /// <summary>Renderers that may move: drawn one by one.</summary>
     public IReadOnlyList<RenderItem> Items => items;
+
+    /// <summary>Renderers marked static: merged by <see cref="StaticBatches"/>.</summary>
+    public IReadOnlyList<RenderItem> Statics => statics;
 
     /// <summary>The live camera of the highest priority (newest activation among equals), or null.</summary>
     public Camera? Camera { get; private set; }
@@ -24,6 +29,7 @@ internal sealed class RenderList
     public void Build(Scene active, Scene persistent)
     {
         items.Clear();
+        statics.Clear();
         Camera = null;
         Add(active);
         if (persistent != active) Add(persistent);
@@ -43,7 +49,7 @@ internal sealed class RenderList
                 switch (components[c])
                 {
                     case MeshRenderer { Enabled: true, Mesh: not null } r when r.SharedMaterials.Length > 0:
-                        items.Add(new RenderItem(r, go.Transform.LocalToWorld));
+                        (r.IsStatic ? statics : items).Add(new RenderItem(r, go.Transform.LocalToWorld));
                         break;
                     case Camera { Enabled: true } cam when IsBetter(cam, Camera):
                         Camera = cam;

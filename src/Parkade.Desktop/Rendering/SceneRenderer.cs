@@ -8,16 +8,23 @@ namespace Parkade.Desktop.Rendering;
 
 /// <summary>
 /// Draws the loaded scenes from the current camera: a shadow pass from the sun, then the lit world with
-/// fog over the sky colour. Reads the scene graph, never changes it.
+/// fog over the sky colour. Static renderers are drawn merged, the rest one by one; both are culled
+/// against the view. Reads the scene graph, never changes it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const int CullFront = 0, CullBack = 1;
+
     // Seen from behind and above the middle of the map when a scene has no camera.
     private static readonly Vector3 OverviewPosition = new(0, 25, -35);
     private static readonly Quaternion OverviewRotation = Parkade.Engine.SceneGraph.Transform.LookRotation(-OverviewPosition, Vector3.UnitY);
+    private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
 
     private readonly RenderList list = new();
+    private readonly DrawOrder chunkOrder = new();
+    private readonly DrawOrder itemOrder = new();
     private readonly GpuMeshCache meshes;
+    private readonly StaticBatches batches = new(GpuUploader.Instance);
     private readonly LitShader shader;
     private readonly ShadowMap shadowMap;
     private readonly Camera3D placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -34,15 +41,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Light and air. The same for every scene until scenes carry their own.</summary>
     public RenderSettings Settings { get; set; } = new();
 
-    /// <summary>Items drawn and culled in the last frame.</summary>
-    public int DrawnLastFrame { get; private set; }
+    /// <summary>Draw calls of the world pass in the last frame, and what culling left out.</summary>
+    public int DrawsLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
+
+    public StaticBatches Batches => batches;
 
     public void Draw(GameRuntime runtime, int width, int height)
     {
         var settings = Settings;
         Raylib.ClearBackground(ToRaylib(settings.Sky));
         list.Build(runtime.Scenes.Active, runtime.Scenes.Persistent);
+        batches.Update(list.Statics);
 
         Vector3 eye;
         Quaternion rotation;
@@ -64,11 +74,12 @@ internal sealed class SceneRenderer : IDisposable
         var projection = ViewMath.Perspective(fov, Math.Max(1, width) / (float)Math.Max(1, height), near, far);
         var frustum = Frustum.From(view * projection);
 
+        DrawSky(settings, view * projection, rotation, width, height);
+
         bool shadows = settings.Shadows && shadowMap.Ready && shader.IsValid;
         if (shadows)
         {
-            var focus = eye + Vector3.Transform(Vector3.UnitZ, rotation) * 25f;
-            shadowMap.Aim(focus, settings.SunDirection);
+            shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), settings.SunDirection);
             DrawShadowPass();
         }
 
@@ -76,41 +87,116 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(placeholderCamera);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
-        // Some of the game's meshes are wound inside out; the shader lights whichever side faces the
-        // camera, so every face is drawn.
-        Rlgl.DisableBackfaceCulling();
-        int drawn = 0, culled = 0;
-        var items = list.Items;
+        SortByDistance(eye);
+        int draws = 0, culled = 0;
+        // Opaque surfaces first, see-through ones over them.
         for (int pass = 0; pass < 2; pass++)
         {
-            // Opaque surfaces first, see-through ones over them.
-            for (int i = 0; i < items.Count; i++)
+            bool seeThrough = pass == 1;
+            draws += DrawChunks(frustum, seeThrough, ref culled);
+            draws += DrawItems(frustum, seeThrough, ref culled);
+        }
+        Raylib.EndMode3D();
+        DrawsLastFrame = draws;
+        CulledLastFrame = culled;
+        meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// The sky fades into the fog colour at the horizon, where fogged ground ends, so the two meet
+    /// without a seam. The horizon is where a level direction straight ahead lands on screen.
+    /// </summary>
+    private static void DrawSky(RenderSettings settings, Matrix4x4 viewProjection, Quaternion rotation, int width, int height)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var level = new Vector3(forward.X, 0, forward.Z);
+        var fog = ToRaylib(settings.Fog);
+        if (level.LengthSquared() < 1e-6f)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, forward.Y > 0 ? ToRaylib(settings.Sky) : fog);
+            return;
+        }
+        var clip = Vector4.Transform(new Vector4(Vector3.Normalize(level), 0), viewProjection);
+        float horizon = clip.W > 1e-6f ? (1 - clip.Y / clip.W) * 0.5f * height : height;
+        int y = (int)Math.Clamp(horizon, 0, height);
+        if (y > 0) Raylib.DrawRectangleGradientV(0, 0, width, y, ToRaylib(settings.Sky), fog);
+        if (y < height) Raylib.DrawRectangle(0, y, width, height - y, fog);
+    }
+
+    private void SortByDistance(Vector3 eye)
+    {
+        var chunks = batches.Chunks;
+        chunkOrder.Begin(chunks.Count);
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            // Distance to the box, not its centre: the ground under the camera is nearest, not farthest.
+            var closest = Vector3.Clamp(eye, chunks[c].Min, chunks[c].Max);
+            chunkOrder.Set(c, eye, closest);
+        }
+        chunkOrder.Sort();
+        var items = list.Items;
+        itemOrder.Begin(items.Count);
+        for (int i = 0; i < items.Count; i++) itemOrder.Set(i, eye, items[i].World.Translation);
+        itemOrder.Sort();
+    }
+
+    private int DrawChunks(in Frustum frustum, bool seeThrough, ref int culled)
+    {
+        int draws = 0;
+        var chunks = batches.Chunks;
+        var model = ViewMath.ToRaylib(Identity);
+        for (int rank = 0; rank < chunks.Count; rank++)
+        {
+            // See-through surfaces go farthest first so they blend over each other in order.
+            var chunk = chunks[chunkOrder[seeThrough ? chunks.Count - 1 - rank : rank]];
+            if ((chunk.Key.Color.A < 0.999f) != seeThrough) continue;
+            if (!frustum.MayContain(chunk.Min, chunk.Max, Identity))
             {
-                var item = items[i];
-                var mesh = item.Renderer.Mesh!;
-                if (!frustum.MayContain(mesh.BoundsMin, mesh.BoundsMax, item.World))
-                {
-                    if (pass == 0) culled++;
-                    continue;
-                }
-                var parts = meshes.Get(mesh);
-                var materials = item.Renderer.SharedMaterials;
-                var model = ViewMath.ToRaylib(item.World);
-                for (int s = 0; s < parts.Length; s++)
-                {
-                    if (parts[s].VertexCount == 0) continue;
-                    var material = materials[Math.Min(s, materials.Length - 1)];
-                    if ((material.Color.A < 0.999f) != (pass == 1)) continue;
-                    shader.SetSurface(material);
-                    Raylib.DrawMesh(parts[s], shader.Material, model);
-                    if (pass == 0) drawn++;
-                }
+                culled++;
+                continue;
+            }
+            shader.SetSurface(chunk.Key.Color, chunk.Key.Unlit);
+            for (int p = 0; p < chunk.Parts.Count; p++)
+            {
+                Raylib.DrawMesh(chunk.Parts[p], shader.Material, model);
+                draws++;
             }
         }
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
-        DrawnLastFrame = drawn;
-        CulledLastFrame = culled;
+        return draws;
+    }
+
+    private int DrawItems(in Frustum frustum, bool seeThrough, ref int culled)
+    {
+        int draws = 0;
+        var items = list.Items;
+        for (int rank = 0; rank < items.Count; rank++)
+        {
+            var item = items[itemOrder[seeThrough ? items.Count - 1 - rank : rank]];
+            var mesh = item.Renderer.Mesh!;
+            // Fetched before culling: a live mesh keeps its GPU copy while it is out of view.
+            var parts = meshes.Get(mesh);
+            if (!frustum.MayContain(mesh.BoundsMin, mesh.BoundsMax, item.World))
+            {
+                if (!seeThrough) culled++;
+                continue;
+            }
+            var materials = item.Renderer.SharedMaterials;
+            var model = ViewMath.ToRaylib(item.World);
+            bool mirrored = item.World.GetDeterminant() < 0;
+            for (int s = 0; s < parts.Length; s++)
+            {
+                if (parts[s].VertexCount == 0) continue;
+                var material = materials[Math.Min(s, materials.Length - 1)];
+                if ((material.Color.A < 0.999f) != seeThrough) continue;
+                shader.SetSurface(material);
+                // A mirrored placement shows the other winding.
+                if (mirrored) Rlgl.SetCullFace(CullFront);
+                Raylib.DrawMesh(parts[s], shader.Material, model);
+                if (mirrored) Rlgl.SetCullFace(CullBack);
+                draws++;
+            }
+        }
+        return draws;
     }
 
     private void DrawShadowPass()
@@ -120,8 +206,21 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(placeholderCamera);
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(shadowMap.Projection));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(shadowMap.View));
-        Rlgl.DisableBackfaceCulling();
+        // The depth of back faces: lit faces then sit well in front of what shadows them, so no acne.
+        Rlgl.SetCullFace(CullFront);
         var light = Frustum.From(shadowMap.ViewProjection);
+
+        var identity = ViewMath.ToRaylib(Identity);
+        var chunks = batches.Chunks;
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            var chunk = chunks[c];
+            // Glass and glowing surfaces throw no shadow.
+            if (!chunk.Key.CastShadows || chunk.Key.Unlit || chunk.Key.Color.A < 0.5f) continue;
+            if (!light.MayContain(chunk.Min, chunk.Max, Identity)) continue;
+            for (int p = 0; p < chunk.Parts.Count; p++) Raylib.DrawMesh(chunk.Parts[p], shader.DepthMaterial, identity);
+        }
+
         var items = list.Items;
         for (int i = 0; i < items.Count; i++)
         {
@@ -135,13 +234,12 @@ internal sealed class SceneRenderer : IDisposable
             for (int s = 0; s < parts.Length; s++)
             {
                 if (parts[s].VertexCount == 0) continue;
-                // Glass and glowing surfaces throw no shadow.
                 var material = materials[Math.Min(s, materials.Length - 1)];
                 if (material.Unlit || material.Color.A < 0.5f) continue;
                 Raylib.DrawMesh(parts[s], shader.DepthMaterial, model);
             }
         }
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
@@ -152,6 +250,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batches.Dispose();
         meshes.Dispose();
         shadowMap.Dispose();
         shader.Dispose();

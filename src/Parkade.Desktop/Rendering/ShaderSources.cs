@@ -21,9 +21,7 @@ internal static class ShaderSources
         }
         """;
 
-    // Lambert from the sun over an ambient floor, exp² fog towards the fog colour, and 4-tap PCF shadows.
-    // The normal is turned to the side the camera sees, so a face whose winding points inwards is still
-    // lit like the outside it shows.
+    // Lambert from the sun over a sky-and-ground ambient, exp² fog towards the fog colour, and smoothed shadows from the sun's depth map.
     public const string LitFragment =
         """
         #version 330
@@ -43,34 +41,40 @@ internal static class ShaderSources
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        float lit(vec2 uv, float depth) { return step(depth, texture(shadowMap, uv).r); }
+
+        // Four depth comparisons around the point, blended by where it sits between the texels: edges
+        // come out smooth instead of stepped, for the price of four reads.
         float sunVisibility(vec3 n, float facing)
         {
             if (shadowsOn < 0.5) return 1.0;
             vec4 ls = lightViewProjection * vec4(fragPosition + n * 0.04, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0012, 0.0003, facing);
-            float lit = 0.0;
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2( 0.5, -0.5) * shadowTexel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.5,  0.5) * shadowTexel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2( 0.5,  0.5) * shadowTexel).r);
-            return lit * 0.25;
+            float depth = p.z - mix(0.0012, 0.0003, facing);
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 cell = floor(texel);
+            vec2 f = texel - cell;
+            vec2 uv = (cell + 0.5) * shadowTexel;
+            float a = lit(uv, depth);
+            float b = lit(uv + vec2(shadowTexel, 0.0), depth);
+            float c = lit(uv + vec2(0.0, shadowTexel), depth);
+            float d = lit(uv + vec2(shadowTexel, shadowTexel), depth);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
         void main()
         {
             vec3 toEye = viewPosition - fragPosition;
             vec3 n = normalize(fragNormal);
-            vec3 face = cross(dFdx(fragPosition), dFdy(fragPosition));
-            if (dot(face, toEye) < 0.0) face = -face;
-            if (dot(n, face) < 0.0) n = -n;
             vec3 base = colDiffuse.rgb;
             vec3 color = base;
             if (unlit < 0.5)
             {
                 float facing = max(dot(n, -sunDirection), 0.0);
-                color = base * (ambientColor + sunColor * facing * sunVisibility(n, facing));
+                // Sky light from above, less of it bounced up from the ground.
+                vec3 ambient = ambientColor * mix(0.55, 1.15, n.y * 0.5 + 0.5);
+                color = base * (ambient + sunColor * facing * sunVisibility(n, facing));
             }
             float d = length(toEye) * fogDensity;
             float clearAir = clamp(exp(-d * d), 0.0, 1.0);

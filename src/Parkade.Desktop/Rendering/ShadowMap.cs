@@ -9,7 +9,7 @@ namespace Parkade.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
     private const float HalfExtent = 40f, Near = 1f, Far = 160f, Back = 80f;
 
     public ShadowMap()
@@ -37,9 +37,14 @@ internal sealed class ShadowMap : IDisposable
     public Matrix4x4 Projection { get; private set; }
     public Matrix4x4 ViewProjection => View * Projection;
 
-    /// <summary>Aims the sun's box at <paramref name="focus"/>, snapped to whole texels so edges do not crawl as the camera moves.</summary>
-    public void Aim(Vector3 focus, Vector3 sunDirection)
+    /// <summary>
+    /// Aims the sun's box at the ground ahead of the camera, where the player looks, snapped to whole
+    /// texels so shadow edges do not crawl as the camera moves.
+    /// </summary>
+    public void Aim(Vector3 eye, Vector3 forward, Vector3 sunDirection)
     {
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        var focus = eye + (flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero) * (HalfExtent * 0.6f);
         var dir = Vector3.Normalize(sunDirection);
         var rotation = Parkade.Engine.SceneGraph.Transform.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var view = ViewMath.View(Vector3.Zero, rotation);

@@ -14,53 +14,32 @@ namespace Parkade.Desktop.Rendering;
 /// The screen layer: every live canvas, bottom first, laid out on its reference size and scaled to the
 /// window, then the tip card or tip strip when one shows. Reads the UI objects, never changes them.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IUiElementVisitor, IDisposable
 {
     /// <summary>Titles and big numbers use the bold face from this size (reference pixels) up.</summary>
     private const float BoldFrom = 36f;
 
     private readonly FontSet fonts;
-    private readonly TextCache regular;
-    private readonly TextCache bold;
+    private readonly TextPainter regular;
+    private readonly TextPainter bold;
     private readonly TipCardView tips;
 
     public UiRenderer(string fontsDirectory)
     {
         fonts = new FontSet(fontsDirectory);
-        regular = new TextCache(fonts.Regular);
-        bold = new TextCache(fonts.Bold);
+        regular = new TextPainter(fonts.Regular);
+        bold = new TextPainter(fonts.Bold);
         tips = new TipCardView(regular, bold);
     }
 
     public void Draw(GameRuntime runtime, int width, int height)
     {
         var screen = new Vector2(width, height);
-        var canvases = runtime.Ui.LiveCanvases(screen);
-        for (int c = 0; c < canvases.Count; c++)
-        {
-            var canvas = canvases[c];
-            float scale = canvas.ScaleFor(screen);
-            var root = new ScreenRect(0, 0, width / scale, height / scale);
-            DrawTree(canvas.GameObject, root, scale, isCanvas: true);
-        }
+        UiLayout.Walk(runtime, screen, this);
         if (runtime.Ads is TipCardAds ads) tips.Draw(ads, screen);
     }
 
-    private void DrawTree(GameObject go, ScreenRect parent, float scale, bool isCanvas)
-    {
-        var rect = !isCanvas && go.GetComponent<UiRect>() is { } layout ? layout.Resolve(parent) : parent;
-        DrawElement(go, new ScreenRect(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale), scale);
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].GameObject;
-            // A nested canvas is a layer of its own, drawn in its sort order.
-            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is not null) continue;
-            DrawTree(child, rect, scale, isCanvas: false);
-        }
-    }
-
-    private void DrawElement(GameObject go, ScreenRect r, float scale)
+    public void Visit(GameObject go, ScreenRect r, float scale)
     {
         var button = go.GetComponent<Button>();
         if (go.GetComponent<UiImage>() is { Enabled: true } image)
@@ -117,23 +96,24 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawText(Text text, ScreenRect r, float scale)
     {
-        var cache = text.FontSize >= BoldFrom ? bold : regular;
-        var lines = cache.Get(text.Value);
+        var painter = text.FontSize >= BoldFrom ? bold : regular;
+        string value = text.Value;
+        int count = TextPainter.LineCount(value);
         float size = text.FontSize * scale;
         float lineHeight = size * 1.15f;
-        float top = r.Y + (r.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
+        float top = r.Y + (r.Height - lineHeight * count) / 2 + (lineHeight - size) / 2;
         var color = ToRaylib(text.Color);
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            float w = lines.WidthAt(i, size);
+            var line = TextPainter.Line(value, i);
+            float w = text.Align == TextAlign.Left ? 0f : painter.Width(line, size);
             float x = text.Align switch
             {
                 TextAlign.Left => r.X,
                 TextAlign.Right => r.X + r.Width - w,
                 _ => r.X + (r.Width - w) / 2,
             };
-            // Whole pixels keep the glyphs sharp.
-            lines.DrawLine(cache.Font, i, new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight)), size, color);
+            painter.Draw(line, new Vector2(x, top + i * lineHeight), size, color);
         }
     }
 

@@ -26,12 +26,12 @@ public sealed class MeshBuilder(string name)
         Vector3 P(float x, float y, float z) => center + new Vector3(x, y, z);
         var b0 = P(-hx, -hy, -hz); var b1 = P(hx, -hy, -hz); var b2 = P(hx, -hy, hz); var b3 = P(-hx, -hy, hz);
         var t0 = P(-tx, hy, -tz + topOffsetZ); var t1 = P(tx, hy, -tz + topOffsetZ); var t2 = P(tx, hy, tz + topOffsetZ); var t3 = P(-tx, hy, tz + topOffsetZ);
-        Quad(slot, b3, b2, b1, b0); // bottom
-        Quad(slot, t0, t1, t2, t3); // top
-        Quad(slot, b0, b1, t1, t0); // back (-z)
-        Quad(slot, b2, b3, t3, t2); // front (+z)
-        Quad(slot, b1, b2, t2, t1); // right (+x)
-        Quad(slot, b3, b0, t0, t3); // left (-x)
+        Quad(slot, b0, b1, b2, b3); // bottom
+        Quad(slot, t3, t2, t1, t0); // top
+        Quad(slot, t0, t1, b1, b0); // back (-z)
+        Quad(slot, t2, t3, b3, b2); // front (+z)
+        Quad(slot, t1, t2, b2, b1); // right (+x)
+        Quad(slot, t3, t0, b0, b3); // left (-x)
         return this;
     }
 
@@ -92,7 +92,10 @@ public sealed class MeshBuilder(string name)
         return this;
     }
 
-    /// <summary>Four corners in order; the face points where their winding says (counter-clockwise seen from outside in a right-handed view).</summary>
+    /// <summary>
+    /// Four corners in order, clockwise seen from the side the face shows (the world is left-handed), so
+    /// the face points along cross(b − a, c − a). The renderer culls the other side.
+    /// </summary>
     public MeshBuilder Quad(int slot, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         var n = Vector3.Cross(b - a, c - a);
@@ -118,12 +121,12 @@ public sealed class MeshBuilder(string name)
             P(-.5f, -.5f, -.5f), P(.5f, -.5f, -.5f), P(.5f, -.5f, .5f), P(-.5f, -.5f, .5f),
             P(-.5f, .5f, -.5f), P(.5f, .5f, -.5f), P(.5f, .5f, .5f), P(-.5f, .5f, .5f),
         };
-        Quad(slot, c[3], c[2], c[1], c[0]);
-        Quad(slot, c[4], c[5], c[6], c[7]);
-        Quad(slot, c[0], c[1], c[5], c[4]);
-        Quad(slot, c[2], c[3], c[7], c[6]);
-        Quad(slot, c[1], c[2], c[6], c[5]);
-        Quad(slot, c[3], c[0], c[4], c[7]);
+        Quad(slot, c[0], c[1], c[2], c[3]);
+        Quad(slot, c[7], c[6], c[5], c[4]);
+        Quad(slot, c[4], c[5], c[1], c[0]);
+        Quad(slot, c[6], c[7], c[3], c[2]);
+        Quad(slot, c[5], c[6], c[2], c[1]);
+        Quad(slot, c[7], c[4], c[0], c[3]);
         return this;
     }
 

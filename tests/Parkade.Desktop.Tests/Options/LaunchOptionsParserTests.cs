@@ -32,6 +32,7 @@ public class LaunchOptionsParserTests
         var o = LaunchOptionsParser.Parse(["--scene", "Gameplay", "--level", "10", "--vehicle", "4", "--fullscreen"]).Options!;
         Assert.Equal(("Gameplay", 10, 4, true), (o.Scene, o.Level, o.Vehicle, o.Fullscreen));
         Assert.False(LaunchOptionsParser.Parse(["--fullscreen", "--windowed"]).Options!.Fullscreen);
+        Assert.Null(LaunchOptionsParser.Parse([]).Options!.Fullscreen);
     }
 
     [Fact]

@@ -251,7 +251,10 @@ public class LevelStartTests
     [InlineData(false)]
     public void The_guidance_arrow_shows_when_the_level_holds_its_target(bool withTarget)
     {
-        var game = new TestGame(content: new WithTarget(withTarget ? "drp2" : null)).StartLevel(2, vehicle: 1);
+        // Level 2's own content holds "drp2"; level 9 has no content, so its first target "Collider13" is absent.
+        var game = withTarget
+            ? new TestGame(content: new WithTarget("drp2")).StartLevel(2, vehicle: 1)
+            : new TestGame().StartLevel(9, vehicle: 1);
         game.RunFrames(3);
 
         var arrow = game.Any("SedanBody").Transform.Find("Arrow")!.GameObject;

@@ -33,11 +33,18 @@ public static class GameplayScene
 
         var vehicles = scene.CreateObject("PlayerVehicle");
         vehicles.Transform.LocalPosition = VehicleParentOffset;
-        var rig = VehicleStandIns.BuildSedanRig(scene, vehicles, SceneStart);
-        var bodies = PlayerVehicles.BuildBodies(scene, rig, HasGuidanceTarget(scene, level));
+        // No level object has a freezing zone with a camera of its own yet; the zone's camera goes here.
+        GameObject? freezingCamera = null;
+        var game = GameManager.Instance;
+        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, game.bus_Number, freeDrive: game.i_GameMode != 1, freezingCamera, out var bodyOffset);
+        var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, game.i));
         PlayerVehicles.BuildMarkers(scene, rig, level);
-        VehicleStandIns.BuildDrivingControls(scene);
-        var chase = VehicleStandIns.BuildChaseCamera(scene, rig);
+        if (level == 8)
+        {
+            PlayerRigs.BuildLevel8Vehicles(scene, stage => HasGuidanceTarget(scene, level, stage), freezingCamera);
+            PlayerRigs.WireLevel8Bays(scene);
+        }
+        var chase = DrivingSeat.Build(scene);
         BuildIntroCameras(scene);
         yield return 0.85f;
 
@@ -61,8 +68,8 @@ public static class GameplayScene
     }
 
     /// <summary>Does the level's content hold the bay or checkpoint the guidance arrow points at first?</summary>
-    private static bool HasGuidanceTarget(Scene scene, int level) =>
-        ArrowTargets.For(level, GameManager.Instance.i, out _) is { } target && scene.FindIncludingInactive(target) is not null;
+    private static bool HasGuidanceTarget(Scene scene, int level, int stage) =>
+        ArrowTargets.For(level, stage, out _) is { } target && scene.FindIncludingInactive(target) is not null;
 
     /// <summary>Where levels 1 to 7 start in the town (x, z): each intro camera watches its level's start from behind and above.</summary>
     private static readonly Vector2[] IntroSpots =
@@ -81,14 +88,6 @@ public static class GameplayScene
         }
     }
 
-    /// <summary>The ground the levels stand on; the town map takes its place.</summary>
-    private static void BuildWorld(Scene scene)
-    {
-        var ground = scene.CreateObject("Ground");
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Set(new MeshBuilder("ground").Plane(0, new Vector3(-120f, 0f, 120f), new Vector2(600f, 600f)).Build(1),
-            new Material("grass", Color.Hex("#6f9e52")));
-        renderer.IsStatic = true;
-        renderer.CastShadows = false;
-    }
+    /// <summary>The town every level is played in, with its ground.</summary>
+    private static void BuildWorld(Scene scene) => Town.TownMap.Build(scene);
 }

@@ -1,0 +1,49 @@
+using Parkade.Desktop.Rendering;
+using Parkade.Engine;
+using Parkade.Engine.Storage;
+using Parkade.Game.Scenes;
+using Parkade.Game.State;
+using Raylib_cs;
+
+namespace Parkade.Bench;
+
+/// <summary>
+/// One drawn frame of the real gameplay scene in the town at a level start (level 3, Church Street, the
+/// densest view), 1280×720 with shadows; prints how many draw items the renderer drew and culled. Needs a
+/// display (run under xvfb-run).
+/// </summary>
+public sealed class TownRenderBenchmark : IBenchmark
+{
+    private GameRuntime runtime = null!;
+    private SceneRenderer world = null!;
+
+    public string Name => "render frame, gameplay in the town 1280x720";
+
+    public string Unit => "frame";
+
+    public void Setup()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("the render benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Parkade town bench");
+        runtime = new GameRuntime(new RuntimeOptions { Settings = new MemorySettingsStore() });
+        runtime.MakeCurrent();
+        BuildList.Register(runtime.Scenes);
+        GameManager.Instance.i_CurrentLevel = 3;
+        GameManager.Instance.bus_Number = 1;
+        runtime.Scenes.LoadImmediately(BuildList.Gameplay);
+        world = new SceneRenderer(runtime.Log.Warning);
+        if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
+        for (int i = 0; i < 5; i++) RunOnce();
+        Console.WriteLine($"  gameplay at level 3: {world.DrawnLastFrame} items drawn, {world.CulledLastFrame} culled");
+    }
+
+    public void RunOnce()
+    {
+        runtime.Tick(1f / 60f);
+        Raylib.BeginDrawing();
+        world.Draw(runtime, 1280, 720);
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Parkade.Desktop.Rendering;
+
+/// <summary>
+/// Measures and draws lines of text in one font, converting each line to zero-terminated UTF-8 in a
+/// reused buffer: a clock that changes every frame costs no allocation and nothing piles up.
+/// </summary>
+internal sealed class TextPainter(Font font)
+{
+    private byte[] buffer = new byte[256];
+
+    public Font Font => font;
+
+    public static int LineCount(string text)
+    {
+        int n = 1;
+        foreach (char c in text) if (c == '\n') n++;
+        return n;
+    }
+
+    /// <summary>The <paramref name="index"/>-th line of <paramref name="text"/>, without its line break.</summary>
+    public static ReadOnlySpan<char> Line(string text, int index)
+    {
+        var rest = text.AsSpan();
+        for (int i = 0; i < index; i++)
+        {
+            int br = rest.IndexOf('\n');
+            if (br < 0) return [];
+            rest = rest[(br + 1)..];
+        }
+        int end = rest.IndexOf('\n');
+        var line = end < 0 ? rest : rest[..end];
+        return line.TrimEnd('\r');
+    }
+
+    public unsafe float Width(ReadOnlySpan<char> line, float size)
+    {
+        Encode(line);
+        fixed (byte* p = buffer) return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f).X;
+    }
+
+    public unsafe void Draw(ReadOnlySpan<char> line, Vector2 position, float size, Color color)
+    {
+        Encode(line);
+        // Whole pixels keep the glyphs sharp.
+        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        fixed (byte* p = buffer) Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0f, color);
+    }
+
+    private void Encode(ReadOnlySpan<char> line)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (buffer.Length < needed) buffer = new byte[Math.Max(needed, buffer.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(line, buffer);
+        buffer[written] = 0;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Parkade.Game.Scenes.Gameplay.Levels;
+
+/// <summary>The farm part of the levels played on foot: the cows, the farmer and this level's checkpoint in the pasture.</summary>
+public static class FarmScene
+{
+    public static readonly Vector2 Cows = new(-236f, 92f);
+    public static readonly Vector2 Farmer = new(-226f, 74f);
+
+    public static void Build(GameObject level, string checkpoint, Vector2 at)
+    {
+        LevelKit.FarmAnimals(level, Cows, 40f, Farmer, -120f);
+        LevelKit.Checkpoint(level, checkpoint, at);
+    }
+}

@@ -1,0 +1,9 @@
+using Parkade.Game.Scenes.Gameplay.Levels;
+
+namespace Parkade.Game.Scenes.Gameplay;
+
+// The level roots' content comes from the level files of this folder.
+internal static partial class LevelRoots
+{
+    static partial void BuildContent(Scene scene, GameObject root) => LevelContent.Build(root);
+}

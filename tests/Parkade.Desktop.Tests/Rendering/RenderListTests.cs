@@ -1,0 +1,89 @@
+using System.Numerics;
+using Parkade.Desktop.Rendering;
+using Parkade.Engine;
+using Parkade.Engine.Rendering;
+using Parkade.Engine.Scenes;
+using Parkade.Engine.SceneGraph;
+
+namespace Parkade.Desktop.Tests.Rendering;
+
+/// <summary>What the renderer takes from the scene graph: the camera to draw from and the renderers to draw.</summary>
+public class RenderListTests
+{
+    private readonly GameRuntime runtime = new();
+    private readonly RenderList list = new();
+    private static readonly Mesh Cube = new MeshBuilder("cube").Box(0, Vector3.Zero, Vector3.One).Build();
+
+    private Scene Load(Action<Scene> build)
+    {
+        runtime.Scenes.Add(new SceneDefinition("Test", build));
+        runtime.Scenes.LoadImmediately("Test");
+        return runtime.Scenes.Active;
+    }
+
+    private void Build() => list.Build(runtime.Scenes.Active, runtime.Scenes.Persistent);
+
+    [Fact]
+    public void The_live_camera_of_highest_priority_wins_and_switching_is_activating()
+    {
+        var scene = Load(s =>
+        {
+            s.CreateObject("Main").AddComponent<Camera>().Priority = 1;
+            s.CreateObject("Chase").AddComponent<Camera>().Priority = 5;
+            s.CreateObject("Off").AddComponent<Camera>().Enabled = false;
+        });
+        Build();
+        Assert.Equal("Chase", list.Camera!.Name);
+
+        scene.Find("Chase").SetActive(false);
+        Build();
+        Assert.Equal("Main", list.Camera!.Name);
+
+        // Among equals the one activated last is the view.
+        var other = scene.CreateObject("Other");
+        other.AddComponent<Camera>().Priority = 1;
+        Build();
+        Assert.Equal("Other", list.Camera!.Name);
+        scene.Find("Main").SetActive(false);
+        scene.FindIncludingInactive("Main")!.SetActive(true);
+        Build();
+        Assert.Equal("Main", list.Camera!.Name);
+    }
+
+    [Fact]
+    public void No_live_camera_means_none()
+    {
+        Load(s => s.CreateObject("Off").AddComponent<Camera>().Enabled = false);
+        Build();
+        Assert.Null(list.Camera);
+    }
+
+    [Fact]
+    public void Only_live_renderers_are_listed_static_ones_apart_with_their_world_placement()
+    {
+        var scene = Load(s =>
+        {
+            var parent = s.CreateObject("Parent");
+            parent.Transform.Position = new Vector3(10, 0, 0);
+            var child = s.CreateObject("Moving", parent);
+            child.Transform.LocalPosition = new Vector3(0, 0, 5);
+            child.AddComponent<MeshRenderer>().Set(Cube, new Material("Paint", Color.Red));
+            s.CreateObject("House").AddComponent<MeshRenderer>().Set(Cube, new Material("Wall", Color.White)).IsStatic = true;
+            s.CreateObject("Hidden").AddComponent<MeshRenderer>().Set(Cube, new Material("Wall", Color.White)).Enabled = false;
+            s.CreateObject("No Mesh").AddComponent<MeshRenderer>().SharedMaterials = [new Material("Wall", Color.White)];
+            s.CreateObject("No Materials").AddComponent<MeshRenderer>().Mesh = Cube;
+            var off = s.CreateObject("Inactive");
+            off.AddComponent<MeshRenderer>().Set(Cube, new Material("Wall", Color.White));
+            off.SetActive(false);
+        });
+        Build();
+        var moving = Assert.Single(list.Items);
+        Assert.Equal("Moving", moving.Renderer.Name);
+        Assert.Equal(new Vector3(10, 0, 5), moving.World.Translation);
+        Assert.Equal("House", Assert.Single(list.Statics).Renderer.Name);
+
+        scene.Find("Parent").SetActive(false);
+        Build();
+        Assert.Empty(list.Items);
+    }
+}

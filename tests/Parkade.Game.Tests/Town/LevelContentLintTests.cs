@@ -1,0 +1,159 @@
+using System.Numerics;
+using Parkade.Engine.Animation;
+using Parkade.Engine.Physics;
+using Parkade.Engine.SceneGraph;
+using Parkade.Game.Guidance;
+using Parkade.Game.LevelObjects;
+using Parkade.Game.Scenes;
+using Parkade.Game.Scenes.Gameplay.Levels;
+using Parkade.Game.Scenes.Gameplay.Town;
+using Parkade.Game.Tests.Support;
+
+namespace Parkade.Game.Tests.Town;
+
+/// <summary>
+/// Builds the gameplay scene at each level and checks, where the rules look, that the objects they look up
+/// by name and tag are there, and that the map lets a car get from the start to the bay.
+/// </summary>
+public sealed class LevelContentLintTests
+{
+    /// <summary>Per level: its level object, the bay the arrow points at, its finish zone, its on-foot checkpoint, its start (x, z, yaw).</summary>
+    public static readonly TheoryData<int, string, string, string, string?, float, float> Levels = new()
+    {
+        { 1, "Level1", "dpr1", "Collider1", null, 0f, 0f },
+        { 2, "Level2", "drp2", "Collider2", null, -30.7f, 126.29f },
+        { 3, "Level5", "drp3", "Collider5", "Collider3", -129.4f, 74.56f },
+        { 4, "Level6", "drp4", "Collider6", "Collider4", -157.6f, 68f },
+        { 5, "Level7", "drp5", "Collider7", "Collider5", -206.7f, -14.6f },
+        { 6, "Level8", "drp6", "Collider8", "Collider6", -275.6f, -9.4f },
+        { 7, "Level3", "drp7", "Collider3", "Collider7", -71.13f, -46.8f },
+        { 8, "Level4", "drp8", "Collider4", "Collider8", -99.33f, 70.8f },
+    };
+
+    private static TestGame Start(int level)
+    {
+        var game = new TestGame();
+        game.State.i_CurrentLevel = level;
+        game.State.bus_Number = 1;
+        game.Load(BuildList.Gameplay);
+        game.RunFrames(2);
+        return game;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Level_start_shows_the_objects_the_rules_look_up(int level, string levelObject, string bay, string finish, string? checkpoint, float x, float z)
+    {
+        var game = Start(level);
+
+        Assert.True(game.Find(levelObject).ActiveInHierarchy);
+        foreach (var other in Levels.Select(row => (string)row[1]).Where(o => o != levelObject))
+            Assert.False(game.Any(other).ActiveSelf, $"{other} is still shown at level {level}");
+
+        var bayObject = game.Find(bay);
+        Assert.NotNull(bayObject.GetComponent<parkingbar>());
+        Assert.True(bayObject.GetRequiredComponent<BoxCollider>() is { IsTrigger: true, Enabled: true });
+        Assert.True(game.Find(finish) is { Tag: "MissionCollider" } f && f.GetRequiredComponent<BoxCollider>().IsTrigger);
+        if (checkpoint is not null)
+        {
+            Assert.Equal("MissionCollider", game.Find(checkpoint).Tag);
+            foreach (var farm in new[] { "COW2", "COW3", "Farmer Animation" }) game.Find(farm);
+        }
+        Assert.NotNull(game.Find("Ice cream Cycle With Baby").GetRequiredComponent<Animation>().DefaultClip);
+        if (level <= 3) Assert.NotNull(game.Find($"arrow{level}").GetComponent<move>());
+        if (camerviewchange.HasViews(level))
+        {
+            Assert.Equal("camer", game.Find("camerviewchange").Tag);
+            Assert.Equal("exit", game.Find("camerviewchange1").Tag);
+            Assert.NotNull(game.Any(LevelContent.OverheadViewName(level)!).GetComponent<Parkade.Engine.Rendering.Camera>());
+        }
+        Assert.True(RoadNetwork.IsOnRoad(x, z), $"level {level} starts off the road");
+    }
+
+    [Fact]
+    public void Level_8_keeps_its_later_stage_bays_shut_until_their_stage()
+    {
+        var game = Start(8);
+        foreach (var (stage, bayName) in new[] { ("Level81", "colider9"), ("Level82", "drp10") })
+        {
+            Assert.False(game.Any(stage).ActiveSelf);
+            var bay = game.Any(bayName);
+            Assert.NotNull(bay.GetComponent<parkingbar>());
+            Assert.False(bay.GetRequiredComponent<BoxCollider>().Enabled);
+        }
+        Assert.Equal("MissionCollider", game.Any("Collider81").Tag);
+        Assert.Equal("MissionCollider", game.Any("Collider82").Tag);
+        Assert.Equal("freezing", game.Find("Car Wash Entry").Tag);
+        Assert.Equal("freezing1", game.Find("Car Wash").Tag);
+        Assert.False(game.Any(LevelContent.TunnelCameraName).ActiveSelf);
+    }
+
+    /// <summary>Bays, finish zones and starts of every level and stage, with the objects that must be shown for them.</summary>
+    public static readonly TheoryData<int, string[], string, string, float, float, float> Routes = new()
+    {
+        { 1, [], "dpr1", "Collider1", 0f, 0f, 0f },
+        { 2, [], "drp2", "Collider2", -30.7f, 126.29f, 0f },
+        { 3, [], "drp3", "Collider5", -129.4f, 74.56f, 0f },
+        { 4, [], "drp4", "Collider6", -157.6f, 68f, 0f },
+        { 5, [], "drp5", "Collider7", -206.7f, -14.6f, 0f },
+        { 6, [], "drp6", "Collider8", -275.6f, -9.4f, 0f },
+        { 7, [], "drp7", "Collider3", -71.13f, -46.8f, 0f },
+        { 8, [], "drp8", "Collider4", -99.33f, 70.8f, 0f },
+        { 8, ["Level81"], "colider9", "Collider81", -27.4f, 346.54f, 90f },
+        { 8, ["Level82"], "drp10", "Collider82", -136.4f, 198.8f, -90f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void A_car_fits_at_the_start_and_can_drive_into_the_bay_and_the_garage(int level, string[] show, string bay, string finish, float x, float z, float yaw)
+    {
+        var game = Start(level);
+        foreach (var s in show) game.Any(s).SetActive(true);
+        var start = new Vector2(x, z);
+        Assert.True(RoadNetwork.IsOnRoad(x, z));
+
+        var all = new List<GameObject>();
+        game.Scene.CollectAll(all);
+        var colliders = all.Where(g => g.ActiveInHierarchy).SelectMany(g => g.Components.OfType<BoxCollider>()).Where(c => c.Enabled).ToList();
+        bool Moving(BoxCollider c) => c.AttachedRigidbody is not null;
+        var solids = colliders.Where(c => !c.IsTrigger && !Moving(c) && c.GameObject.Name != "Town Ground").Select(Footprint.Of).ToList();
+        var noEntry = colliders.Where(c => c.IsTrigger && c.GameObject.Tag == "road").Select(Footprint.Of).ToList();
+
+        var car = Footprint.Car(start, yaw);
+        Assert.DoesNotContain(solids.Concat(noEntry), s => s.Overlaps(car));
+
+        var bayBox = Footprint.Of(game.Scene.FindIncludingInactive(bay)!.GetRequiredComponent<BoxCollider>());
+        Assert.DoesNotContain(solids.Concat(noEntry), s => s.Overlaps(bayBox));
+
+        var grid = new DrivableGrid(TownMap.GroundMin, TownMap.GroundMax, solids.Concat(noEntry), grow: 0.9f);
+        var reach = grid.ReachableFrom(start);
+        Assert.True(grid.Reached(reach, bayBox.Center), $"no way for a car from ({x}, {z}) to {bay}");
+        var finishZone = game.Scene.FindIncludingInactive(finish)!;
+        var finishPoint = new Vector2(finishZone.Transform.Position.X, finishZone.Transform.Position.Z);
+        Assert.True(grid.Reached(reach, finishPoint), $"no way for a car from ({x}, {z}) into the garage of {finish}");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Obstacles_and_finish_zones_stand_clear_of_the_town(int level)
+    {
+        var game = Start(level);
+        foreach (var s in level == 8 ? new[] { "Level81", "Level82" } : []) game.Any(s).SetActive(true);
+        var all = new List<GameObject>();
+        game.Scene.CollectAll(all);
+        var boxes = all.Where(g => g.ActiveInHierarchy).SelectMany(g => g.Components.OfType<BoxCollider>()).Where(c => c.Enabled || c.IsTrigger).ToList();
+        var town = boxes.Where(b => !b.IsTrigger && b.AttachedRigidbody is null && b.GameObject.Parent?.Name == TownMap.CollidersName && b.GameObject.Name != "Town Ground")
+            .Select(Footprint.Of).ToList();
+        var placed = boxes.Where(b => b.GameObject.Tag is "Hadler" or "MissionCollider" or "road").Select(Footprint.Of).ToList();
+        Assert.NotEmpty(placed);
+        foreach (var p in placed)
+            Assert.DoesNotContain(town, t => t.Overlaps(p));
+    }
+}

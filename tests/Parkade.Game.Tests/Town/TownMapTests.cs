@@ -1,0 +1,84 @@
+using System.Numerics;
+using Parkade.Engine;
+using Parkade.Engine.Rendering;
+using Parkade.Engine.Scenes;
+using Parkade.Engine.SceneGraph;
+using Parkade.Game.Scenes.Gameplay.Town;
+
+namespace Parkade.Game.Tests.Town;
+
+public sealed class TownMapTests
+{
+    internal static Scene BuildTownScene()
+    {
+        var runtime = new GameRuntime();
+        runtime.Scenes.Add(new SceneDefinition("Town test", s => TownMap.Build(s)));
+        runtime.Scenes.LoadImmediately("Town test");
+        return runtime.Scenes.Active;
+    }
+
+    [Fact]
+    public void Town_is_a_few_hundred_static_sub_meshes_in_chunks()
+    {
+        var scene = BuildTownScene();
+        var all = new List<GameObject>();
+        scene.CollectAll(all);
+        var renderers = all.Select(g => g.GetComponent<MeshRenderer>()).Where(r => r is not null).ToList();
+        int subMeshes = renderers.Sum(r => r!.Mesh!.Submeshes.Length);
+        int vertices = renderers.Sum(r => r!.Mesh!.Positions.Length);
+        Assert.All(renderers, r => Assert.True(r!.IsStatic));
+        Assert.InRange(subMeshes, 50, 2000);
+        Assert.InRange(vertices, 10_000, 600_000);
+        // Every chunk mesh stays within its chunk (plus what its props overhang), so culling by chunk works.
+        Assert.All(renderers, r =>
+        {
+            var extent = r!.Mesh!.BoundsMax - r.Mesh.BoundsMin;
+            Assert.True(extent.X < TownCanvas.ChunkSize * 2 && extent.Z < TownCanvas.ChunkSize * 2, $"{r.Name} spans {extent}");
+        });
+    }
+}
+
+public sealed class TownLayoutTests
+{
+    [Fact]
+    public void Nothing_solid_stands_on_the_asphalt_of_a_road()
+    {
+        var scene = TownMapTests.BuildTownScene();
+        var colliders = scene.FindIncludingInactive(TownMap.CollidersName)!;
+        var onRoad = new List<string>();
+        foreach (var child in colliders.Transform.Children)
+        {
+            if (child.GameObject.Name == "Town Ground") continue;
+            var f = Footprint.Of(child.GameObject.GetComponent<Parkade.Engine.Physics.BoxCollider>()!);
+            foreach (var road in RoadNetwork.Roads)
+            {
+                var (min, max) = road.Asphalt(road.Half);
+                var asphalt = new Footprint(road.Name, (min + max) / 2, (max - min) / 2 - new Vector2(0.05f), 0f);
+                // Downtown streets keep their parked cars in the parking lanes beside the driving lanes.
+                bool inParkingLane = road.ParkingLanes && f.Name == "parked car" && MathF.Abs((road.AlongX ? f.Center.Y : f.Center.X) - road.At) > 3.6f + f.Half.X - 0.2f;
+                if (asphalt.Overlaps(f) && !inParkingLane) onRoad.Add($"{f.Name} at {f.Center} on {road.Name}");
+            }
+        }
+        Assert.Empty(onRoad);
+    }
+
+    [Fact]
+    public void Every_bay_row_lies_on_its_lot_or_parking_lane_and_clear_of_buildings()
+    {
+        var scene = TownMapTests.BuildTownScene();
+        var buildings = new List<Footprint>();
+        foreach (var child in scene.FindIncludingInactive(TownMap.CollidersName)!.Transform.Children)
+            if (child.GameObject.Name is "building" or "garage wall" or "fence" or "hedge" or "tree" or "lamp post")
+                buildings.Add(Footprint.Of(child.GameObject.GetComponent<Parkade.Engine.Physics.BoxCollider>()!));
+        foreach (var row in ParkingLots.Rows)
+            for (int i = 0; i < row.Count; i++)
+            {
+                var bay = new Footprint($"{row.Id} {i}", row.Center(i), row.Footprint / 2, row.CarYaw * MathF.PI / 180f);
+                var hit = buildings.FirstOrDefault(b => b.Overlaps(bay));
+                Assert.True(hit.Name is null, $"{bay.Name} at {bay.Center} overlaps {hit.Name} at {hit.Center}");
+                var c = row.Center(i);
+                bool paved = RoadNetwork.IsOnRoad(c.X, c.Y) || ParkingLots.Lots.Any(l => c.X >= l.Min.X && c.X <= l.Max.X && c.Y >= l.Min.Y && c.Y <= l.Max.Y);
+                Assert.True(paved, $"{bay.Name} at {c} is on grass");
+            }
+    }
+}
