@@ -16,9 +16,10 @@ public sealed class ClockTicks
     public void Reset() => lastSecond = -1;
 
     /// <summary>The tick due for the clock as it stands, if a new second of the last ten has begun.</summary>
-    public SoundCue? Next(GameManager g)
+    public SoundCue? Next(GameManager g, bool completed)
     {
-        bool running = g.b_IsTimeEnable && !g.b_IsGameOver && !g.gamewin && !g.gameover && !g.time && !g.pause;
+        // A level finished by its hand-over keeps its clock running behind the panel; that is no race any more.
+        bool running = !completed && g.b_IsTimeEnable && !g.b_IsGameOver && !g.gamewin && !g.gameover && !g.time && !g.pause;
         if (!running || g.f_Munites != 0f)
         {
             lastSecond = -1;

@@ -13,13 +13,17 @@ public sealed class LevelEndCues
 {
     private bool primed, won, failed, wasComplete, wasFlagged, wasFailPanel;
 
-    public void Reset() => primed = won = failed = wasComplete = wasFlagged = wasFailPanel = false;
+    public void Reset() => primed = won = failed = wasComplete = wasFlagged = wasFailPanel = CompletionShown = false;
+
+    /// <summary>A completion panel was up when last looked at.</summary>
+    public bool CompletionShown { get; private set; }
 
     public SoundCue? Next(Scene scene, GameManager g)
     {
         var controller = GameController.instance;
         if (controller is not null && (controller.GameObject.Destroyed || controller.Scene != scene)) controller = null;
         bool complete = controller is not null && (Shown(controller.LevelCompleteUI) || Shown(controller.GameCompleteUI));
+        CompletionShown = complete;
         // Either the flags or the panel may come first, and a flag left over from the last scene must not hide the panel.
         bool flagged = g.gameover || g.time;
         bool failPanel = controller is not null && Shown(controller.GameOverUI);

@@ -57,8 +57,8 @@ public sealed class SoundObserver : Behaviour
 
         UpdateDriving(active, g, dt);
 
-        if (clock.Next(g) is { } tick) Sound.Play(tick, TickGain);
         if (levelEnd.Next(active, g) is { } end) Sound.Play(end);
+        if (clock.Next(g, levelEnd.CompletionShown) is { } tick) Sound.Play(tick, TickGain);
     }
 
     private void EnterScene(Scene next)

@@ -107,4 +107,17 @@ public sealed class LevelSoundTests
         game.Press("PauseReplayButton");
         Assert.Equal(2, Count(game, SoundCue.UiClick));
     }
+
+    [Fact]
+    public void A_level_completed_by_its_hand_over_does_not_tick_behind_its_panel()
+    {
+        var game = Level(1);
+        Assert.True(game.RunUntil(() => game.State.b_IsTimeEnable, 60 * 30));
+        game.Controller.ShowLevelCompleteDialog(); // the hand-over's ending: gamewin stays false
+        game.State.f_Munites = 0f;
+        game.State.f_Seconds = 9f;
+        game.RunSeconds(4f);
+        Assert.Equal(1, Count(game, SoundCue.LevelComplete));
+        Assert.Equal(0, Count(game, SoundCue.ClockTick));
+    }
 }

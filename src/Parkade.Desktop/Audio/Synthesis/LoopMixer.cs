@@ -13,9 +13,9 @@ internal sealed class LoopMixer
     /// <summary>Engine note at idle and at the top of the rev range (Hz); the overtones carry it on small speakers.</summary>
     public const float IdleHz = 50f, TopHz = 145f;
 
-    public const float EngineGain = 0.20f, SkidGain = 0.09f, BeepGain = 0.08f, SensorGain = 0.07f;
+    public const float EngineGain = 0.20f, SkidGain = 0.07f, BeepGain = 0.06f, SensorGain = 0.06f;
 
-    public const float ReversePeriod = 1.0f, ReverseOn = 0.4f, ReverseHz = 1050f;
+    public const float ReversePeriod = 1.0f, ReverseOn = 0.25f, ReverseHz = 1050f;
     public const float SensorHz = 1800f, SensorBeep = 0.09f;
 
     /// <summary>Below this gap the parking sensor stops beeping and holds one steady tone, as real ones do.</summary>
