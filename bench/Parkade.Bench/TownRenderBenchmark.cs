@@ -36,7 +36,7 @@ public sealed class TownRenderBenchmark : IBenchmark
         world = new SceneRenderer(runtime.Log.Warning);
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
         for (int i = 0; i < 5; i++) RunOnce();
-        Console.WriteLine($"  gameplay at level 3: {world.DrawnLastFrame} items drawn, {world.CulledLastFrame} culled");
+        Console.WriteLine($"  gameplay at level 3: {world.DrawsLastFrame} draw calls, {world.CulledLastFrame} culled");
     }
 
     public void RunOnce()

@@ -29,7 +29,7 @@ public static class MainMenuScene
         "between levels come with the game: there is no\n" +
         "advertising network, no account and no tracking.";
 
-    private static readonly string[] VehicleNames = ["Red sedan", "Olive sedan", "Blue van", "Yellow van"];
+    private static readonly string[] VehicleNames = ["Red sedan", "Olive sedan", "Blue hatchback", "Yellow hatchback"];
 
     public static IEnumerable<float> Build(Scene scene, WebAddresses web)
     {
