@@ -120,4 +120,24 @@ public sealed class LevelSoundTests
         Assert.Equal(1, Count(game, SoundCue.LevelComplete));
         Assert.Equal(0, Count(game, SoundCue.ClockTick));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void A_level_starts_quietly_with_the_engine_idling_once_the_car_is_handed_over(int level)
+    {
+        var game = Level(level);
+        Assert.True(game.RunUntil(() => game.State.b_IsTimeEnable, 60 * 30));
+        game.RunSeconds(2f);
+        // Settling on the ground at the start, the intro and the camera moves are no crash.
+        Assert.Equal(0, Count(game, SoundCue.CrashThud));
+        Assert.Equal(0, Count(game, SoundCue.LevelFailed));
+        Assert.Equal(DrivingSound.IdleLevel, game.Runtime.Audio.EngineLevel, 2);
+    }
 }
