@@ -16,7 +16,7 @@ public sealed class SoundOutputTests
         var runtime = new GameRuntime(new RuntimeOptions { LogSinks = [log] });
         runtime.MakeCurrent();
         BuildList.Register(runtime.Scenes);
-        using var output = SoundOutput.Open(runtime, openDevice: () => false);
+        using var output = SoundOutput.Open(runtime, openSpeakers: () => null);
         Assert.False(output.IsLive);
         runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
 
@@ -31,6 +31,42 @@ public sealed class SoundOutputTests
         Assert.True(runtime.Audio.EnginePitch > 0f);
         Assert.Equal([SoundOutput.NoDeviceLine], log.Lines(LogLevel.Warning));
         Assert.Empty(log.Lines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_speakers_get_the_frames_cues_and_loops_and_the_pause_holds_them()
+    {
+        var runtime = new GameRuntime();
+        runtime.MakeCurrent();
+        BuildList.Register(runtime.Scenes);
+        var speakers = new FakeSpeakers();
+        var output = SoundOutput.Open(runtime, () => speakers);
+        runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
+        runtime.Tick(1f / 60f);
+        Assert.Equal(["volume 1"], speakers.Calls);
+
+        runtime.Audio.Play(SoundCue.CrashThud, 0.5f);
+        runtime.Audio.Volume = 0.25f;
+        runtime.Tick(1f / 60f);
+        Assert.Equal(["volume 1", "volume 0.25", "play CrashThud 0.5"], speakers.Calls);
+
+        int blocks = speakers.Blocks.Count;
+        Assert.True(blocks > 0);
+        Assert.All(speakers.Blocks, b => Assert.Equal(SoundOutput.BlockFrames, b.Length));
+        // The car idles in the yard: the stream carries its hum, not silence.
+        Assert.Contains(speakers.Blocks[^1], x => x != 0);
+
+        runtime.Audio.Paused = true;
+        runtime.Audio.Play(SoundCue.UiClick);
+        for (int i = 0; i < 10; i++) runtime.Tick(1f / 60f);
+        Assert.Equal("pause", speakers.Calls[^1]);
+        Assert.Equal(blocks, speakers.Blocks.Count); // the stream stands still with the pause
+
+        runtime.Audio.Paused = false;
+        runtime.Tick(1f / 60f);
+        Assert.Equal("resume", speakers.Calls[^1]); // and the click asked for during the pause never comes
+        output.Dispose();
+        Assert.True(speakers.Disposed);
     }
 
     public static TheoryData<bool, string[], string[], bool> Machines => new()
