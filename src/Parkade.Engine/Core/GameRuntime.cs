@@ -17,6 +17,12 @@ namespace Parkade.Engine;
 public sealed class RuntimeOptions
 {
     public ISettingsStore? Settings { get; init; }
+
+    /// <summary>
+    /// Where the player's records (best times, stars) are kept, apart from the game's own stored settings;
+    /// in memory unless the host gives a file.
+    /// </summary>
+    public ISettingsStore? Progress { get; init; }
     public IUrlOpener? UrlOpener { get; init; }
     public Func<ISettingsStore, IAdService>? Ads { get; init; }
     public IEnumerable<ILogSink> LogSinks { get; init; } = [];
@@ -43,6 +49,7 @@ public sealed class GameRuntime
         Input = new InputState();
         Ui = new UiSystem(this);
         Settings = options.Settings ?? new MemorySettingsStore();
+        Progress = options.Progress ?? new MemorySettingsStore();
         App = new Application(Log, options.UrlOpener ?? new RecordingUrlOpener());
         Audio = new Audio();
         Ads = options.Ads?.Invoke(Settings) ?? new TipCardAds(Settings);
@@ -68,6 +75,9 @@ public sealed class GameRuntime
     public InputState Input { get; }
     public UiSystem Ui { get; }
     public ISettingsStore Settings { get; }
+
+    /// <summary>The player's records, kept apart from <see cref="Settings"/> (see <see cref="RuntimeOptions.Progress"/>).</summary>
+    public ISettingsStore Progress { get; }
     public Application App { get; }
     public Audio Audio { get; }
     public IAdService Ads { get; }
