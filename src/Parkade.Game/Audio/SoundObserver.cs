@@ -1,4 +1,5 @@
 using Parkade.Engine.Services;
+using Parkade.Game.Assists;
 using SoundState = Parkade.Engine.Services.Audio;
 using Parkade.Game.State;
 using Parkade.Game.Vehicles;
@@ -26,6 +27,7 @@ public sealed class SoundObserver : Behaviour
     private Scene? scene;
     private VehicleController? listenedVehicle;
     private CrashListener? crashes;
+    private ParkingSensor? sensor;
     private float sinceThud = ThudGap;
 
     private SoundState Sound => Runtime.Audio;
@@ -66,6 +68,7 @@ public sealed class SoundObserver : Behaviour
         scene = next;
         listenedVehicle = null;
         crashes = null;
+        sensor = next.FindIncludingInactive(ParkingAssists.ObjectName)?.GetComponent<ParkingSensor>();
         clock.Reset();
         levelEnd.Reset();
         Silence();
@@ -89,7 +92,9 @@ public sealed class SoundObserver : Behaviour
         s.EngineLevel = Follow(s.EngineLevel, targets.Engine, dt, rise: 3f, fall: 1.5f);
         s.EnginePitch = Follow(s.EnginePitch, targets.Pitch, dt, rise: 1.6f, fall: 1.2f);
         s.SkidLevel = Follow(s.SkidLevel, targets.Skid, dt, rise: 6f, fall: 4f);
-        s.ReverseBeeper = targets.Reversing;
+        s.SensorInterval = SensorGap(sensor, targets);
+        // Inside the car the parking sensor is the warning that counts; two beepers at once would only nag.
+        s.ReverseBeeper = targets.Reversing && s.SensorInterval == 0f;
 
         if (crashes is { } c && c.TakeImpact() is var impact && impact >= ThudFrom && sinceThud >= ThudGap)
         {
@@ -97,6 +102,21 @@ public sealed class SoundObserver : Behaviour
             s.Play(SoundCue.CrashThud, 0.35f + 0.65f * Math.Clamp((impact - ThudFrom) / (ThudFull - ThudFrom), 0f, 1f));
         }
     }
+
+    /// <summary>
+    /// The sensor's beep gap for the speakers: 0 silent, <see cref="SteadyTone"/> for its continuous tone.
+    /// Quiet too whenever the car sounds are off (level over, nobody driving).
+    /// </summary>
+    private static float SensorGap(ParkingSensor? sensor, in DrivingSoundTargets targets)
+    {
+        if (sensor is null || !sensor.IsActiveAndEnabled || targets.Engine <= 0f) return 0f;
+        float gap = sensor.BeepInterval;
+        if (!float.IsFinite(gap) || gap < 0f) return 0f;
+        return gap == 0f ? SteadyTone : gap;
+    }
+
+    /// <summary>A gap short enough that the speakers hold one steady tone.</summary>
+    public const float SteadyTone = 0.05f;
 
     private void Listen(VehicleController? vehicle)
     {
@@ -110,7 +130,7 @@ public sealed class SoundObserver : Behaviour
     private void Silence()
     {
         var s = Sound;
-        s.EngineLevel = s.EnginePitch = s.SkidLevel = 0f;
+        s.EngineLevel = s.EnginePitch = s.SkidLevel = s.SensorInterval = 0f;
         s.ReverseBeeper = false;
     }
 

@@ -95,10 +95,18 @@ public sealed class LoopMixerTests
     [Theory]
     [InlineData(0.5f, 6)]
     [InlineData(0.25f, 12)]
+    [InlineData(0.12f, 25)] // the sensor's quickest beeps are still beeps
     [InlineData(0.08f, 1)] // close enough for one steady tone
     public void The_parking_sensor_beeps_faster_as_the_gap_closes(float interval, int beepsIn3s)
     {
-        var s = Render(new LoopTargets(0f, 0f, 0f, false, interval), 3f);
-        Assert.Equal(beepsIn3s, Onsets(s, LoopMixer.SensorGain * 0.35f).Count);
+        // An obstacle that came and went halfway through a gap, then nothing in range: when something is
+        // in range again, the first beep comes at once rather than where the old rhythm left off.
+        var mixer = new LoopMixer();
+        Render(new LoopTargets(0f, 0f, 0f, false, 0.9f), 0.3f, mixer);
+        Render(new LoopTargets(0f, 0f, 0f, false, 0f), 0.37f, mixer);
+        var s = Render(new LoopTargets(0f, 0f, 0f, false, interval), 3f, mixer);
+        var onsets = Onsets(s, LoopMixer.SensorGain * 0.35f);
+        Assert.Equal(beepsIn3s, onsets.Count);
+        Assert.InRange(onsets[0], 0f, 0.011f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Services;
+using Parkade.Game.Assists;
 using Parkade.Game.Audio;
 using Parkade.Game.Scenes;
 using Parkade.Game.Scenes.DrivingRange;
@@ -77,6 +78,27 @@ public sealed class DrivingSoundTests
         game.Hold(Key.W);
         game.RunSeconds(2f);
         Assert.False(audio.ReverseBeeper);
+    }
+
+    [Fact]
+    public void Backing_towards_the_wall_hands_the_warning_from_the_reverse_beeper_to_the_parking_sensor()
+    {
+        var game = Yard();
+        var audio = game.Runtime.Audio;
+        var sensor = game.Find(ParkingAssists.ObjectName).GetRequiredComponent<ParkingSensor>();
+        game.Hold(Key.S);
+        game.RunSeconds(1.5f);
+        Assert.True(audio.ReverseBeeper);
+        Assert.Equal(0f, audio.SensorInterval);
+
+        Assert.True(game.RunUntil(() => sensor.RearDistance < 1.5f, 60 * 30));
+        game.Tick();
+        Assert.False(audio.ReverseBeeper);
+        Assert.Equal(sensor.BeepInterval, audio.SensorInterval, 3);
+
+        Assert.True(game.RunUntil(() => sensor.IsContinuous, 60 * 10));
+        game.Tick();
+        Assert.Equal(SoundObserver.SteadyTone, audio.SensorInterval);
     }
 
     [Fact]

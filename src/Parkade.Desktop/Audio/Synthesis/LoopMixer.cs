@@ -19,7 +19,7 @@ internal sealed class LoopMixer
     public const float SensorHz = 1800f, SensorBeep = 0.09f;
 
     /// <summary>Below this gap the parking sensor stops beeping and holds one steady tone, as real ones do.</summary>
-    public const float SensorSteadyBelow = 0.13f;
+    public const float SensorSteadyBelow = 0.1f;
 
     private static readonly float Glide = 1f - MathF.Exp(-1f / (0.025f * Tone.SampleRate));
     private static readonly float Gate = 1f - MathF.Exp(-1f / (0.004f * Tone.SampleRate));
@@ -27,7 +27,7 @@ internal sealed class LoopMixer
 
     private float engine, pitch, skid, reverseGate, sensorGate;
     private float enginePhase, skidPhase, wobblePhase, beepPhase, sensorPhase;
-    private float reverseClock, sensorClock;
+    private float reverseClock, sensorClock, sensorInterval;
     private bool reversing;
     private Noise noise = new(2024);
     private LowPass engineGrain = new(180f), hissLow = new(2600f), hissHigh = new(1200f);
@@ -41,6 +41,8 @@ internal sealed class LoopMixer
         if (targets.ReverseBeeper && !reversing) reverseClock = 0f; // the first beep comes at once
         reversing = targets.ReverseBeeper;
         float interval = targets.SensorInterval > 0f ? targets.SensorInterval : 0f;
+        if (interval > 0f && sensorInterval == 0f) sensorClock = 0f; // something came into range: beep now
+        sensorInterval = interval;
 
         for (int i = 0; i < into.Length; i++)
         {
