@@ -2,6 +2,7 @@ using Parkade.Engine.Ads;
 using Parkade.Engine.Animation;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
+using Parkade.Engine.Options;
 using Parkade.Engine.Scenes;
 using Parkade.Engine.Scheduling;
 using Parkade.Engine.SceneGraph;
@@ -26,6 +27,9 @@ public sealed class RuntimeOptions
     public IUrlOpener? UrlOpener { get; init; }
     public Func<ISettingsStore, IAdService>? Ads { get; init; }
     public IEnumerable<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>The player's options (keys, volume, picture); in memory with defaults unless the host loads a file.</summary>
+    public PlayerOptions? PlayerOptions { get; init; }
 }
 
 /// <summary>
@@ -46,7 +50,8 @@ public sealed class GameRuntime
         Scheduler = new Scheduler(this);
         Tweens = new TweenEngine(this);
         Animations = new AnimationSystem();
-        Input = new InputState();
+        PlayerOptions = options.PlayerOptions ?? new PlayerOptions();
+        Input = new InputState { Bindings = PlayerOptions.Keys };
         Ui = new UiSystem(this);
         Settings = options.Settings ?? new MemorySettingsStore();
         Progress = options.Progress ?? new MemorySettingsStore();
@@ -73,6 +78,9 @@ public sealed class GameRuntime
     public TweenEngine Tweens { get; }
     public AnimationSystem Animations { get; }
     public InputState Input { get; }
+
+    /// <summary>The player's options; the input reads its key bindings, the host applies the rest on its change event.</summary>
+    public PlayerOptions PlayerOptions { get; }
     public UiSystem Ui { get; }
     public ISettingsStore Settings { get; }
 

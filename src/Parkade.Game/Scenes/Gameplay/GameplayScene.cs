@@ -64,6 +64,8 @@ public static class GameplayScene
         controller.LevelCompleteUI = dialogs.LevelComplete;
         controller.GameCompleteUI = dialogs.GameComplete;
         controller.PublisherPage = publisherPage;
+        // Sensors, reversing lines and the stars on the end-of-level panels: after the panels exist.
+        GameplayAssists.Build(scene);
         yield return 1f;
     }
 
