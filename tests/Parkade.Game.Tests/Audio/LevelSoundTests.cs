@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parkade.Engine.Services;
 using Parkade.Game.Audio;
 using Parkade.Game.Tests.Support;
@@ -139,5 +140,24 @@ public sealed class LevelSoundTests
         Assert.Equal(0, Count(game, SoundCue.CrashThud));
         Assert.Equal(0, Count(game, SoundCue.LevelFailed));
         Assert.Equal(DrivingSound.IdleLevel, game.Runtime.Audio.EngineLevel, 2);
+    }
+
+    [Fact]
+    public void Driving_into_a_barrier_thuds_once_and_stings_once()
+    {
+        var game = Level(2);
+        Assert.True(game.RunUntil(() => game.State.b_IsTimeEnable, 60 * 30));
+        var car = game.Find("Model_Sedan");
+        var ahead = car.Transform.Forward with { Y = 0f };
+        var at = car.Transform.Position + Vector3.Normalize(ahead) * 10f;
+        float yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
+        Parkade.Game.LevelObjects.Obstacle.Build(game.Scene.CreateObject("TestRoad"), "TestBarrier", at with { Y = 0f }, yaw, new Vector3(6f, 1.5f, 0.5f));
+
+        game.Hold(Parkade.Engine.Input.Key.W);
+        Assert.True(game.RunUntil(() => game.State.gameover, 60 * 10));
+        game.RunSeconds(2f);
+        Assert.Equal(1, Count(game, SoundCue.CrashThud));
+        Assert.Equal(1, Count(game, SoundCue.LevelFailed));
+        Assert.Equal(0f, game.Runtime.Audio.EngineLevel); // the level is over: the engine is switched off
     }
 }
