@@ -13,10 +13,16 @@ public sealed class LevelEndCues
 {
     private bool primed, won, failed, wasComplete, wasFlagged, wasFailPanel;
 
-    public void Reset() => primed = won = failed = wasComplete = wasFlagged = wasFailPanel = CompletionShown = false;
+    public void Reset() => primed = won = failed = wasComplete = wasFlagged = wasFailPanel = CompletionShown = FailureShown = false;
 
     /// <summary>A completion panel was up when last looked at.</summary>
     public bool CompletionShown { get; private set; }
+
+    /// <summary>The game-over panel was up when last looked at.</summary>
+    public bool FailureShown { get; private set; }
+
+    /// <summary>The level has ended one way or the other, by its flags or by a panel on screen.</summary>
+    public bool LevelOver(GameManager g) => g.gamewin || g.gameover || g.time || CompletionShown || FailureShown;
 
     public SoundCue? Next(Scene scene, GameManager g)
     {
@@ -27,6 +33,7 @@ public sealed class LevelEndCues
         // Either the flags or the panel may come first, and a flag left over from the last scene must not hide the panel.
         bool flagged = g.gameover || g.time;
         bool failPanel = controller is not null && Shown(controller.GameOverUI);
+        FailureShown = failPanel;
         if (!primed)
         {
             primed = true;
@@ -49,9 +56,6 @@ public sealed class LevelEndCues
         if (cue != SoundCue.LevelComplete) (wasFlagged, wasFailPanel) = (flagged, failPanel);
         return cue;
     }
-
-    /// <summary>Whether the level has ended one way or the other (the engine is switched off then).</summary>
-    public static bool Ended(GameManager g) => g.gamewin || g.gameover || g.time;
 
     private static bool Shown(GameObject? panel) => panel is { Destroyed: false, ActiveInHierarchy: true };
 }

@@ -57,9 +57,10 @@ public sealed class SoundObserver : Behaviour
         var g = GameManager.Instance;
         float dt = Time.UnscaledDeltaTime;
 
-        UpdateDriving(active, g, dt);
+        var end = levelEnd.Next(active, g);
+        UpdateDriving(active, dt, levelEnd.LevelOver(g));
 
-        if (levelEnd.Next(active, g) is { } end) Sound.Play(end);
+        if (end is { } cue) Sound.Play(cue);
         if (clock.Next(g, levelEnd.CompletionShown) is { } tick) Sound.Play(tick, TickGain);
     }
 
@@ -74,14 +75,15 @@ public sealed class SoundObserver : Behaviour
         Silence();
     }
 
-    private void UpdateDriving(Scene active, GameManager g, float dt)
+    private void UpdateDriving(Scene active, float dt, bool levelOver)
     {
         var driven = active.GetPart<VehicleRoster>()?.Driven;
         if (driven != listenedVehicle) Listen(driven);
         sinceThud += dt;
 
         var targets = DrivingSoundTargets.Silent;
-        if (driven is not null && !LevelEndCues.Ended(g))
+        // Once the level is over the engine is switched off, whatever panel stands over the car.
+        if (driven is not null && !levelOver)
         {
             // With game time frozen (pause panel, dialogs) the car stands: the engine just idles.
             targets = Time.TimeScale > 0f

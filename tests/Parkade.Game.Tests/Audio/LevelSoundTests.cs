@@ -65,6 +65,7 @@ public sealed class LevelSoundTests
         game.RunSeconds(2f);
         Assert.Equal(1, Count(game, SoundCue.LevelComplete));
         Assert.Equal(0, Count(game, SoundCue.LevelFailed));
+        Assert.Equal(0f, game.Runtime.Audio.EngineLevel);
     }
 
     [Fact]
@@ -120,6 +121,7 @@ public sealed class LevelSoundTests
         game.RunSeconds(4f);
         Assert.Equal(1, Count(game, SoundCue.LevelComplete));
         Assert.Equal(0, Count(game, SoundCue.ClockTick));
+        Assert.Equal(0f, game.Runtime.Audio.EngineLevel); // no flag says so, but the panel does: the level is over
     }
 
     [Theory]
