@@ -17,6 +17,7 @@ internal static class DesktopProgram
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "parkade.log";
     public const string ProgressFileName = "progress.json";
+    public const string PreviousLogFileName = "parkade.previous.log";
     public const int WindowWidth = 1280, WindowHeight = 720;
 
     /// <summary>A stalled frame (a drag of the window, a debugger) counts as this long at most.</summary>
@@ -35,7 +36,10 @@ internal static class DesktopProgram
         try
         {
             Directory.CreateDirectory(dataDir);
-            logFile = new StreamWriter(Path.Combine(dataDir, LogFileName), append: false);
+            // The last run's log is kept once: after a crash, starting again must not wipe the evidence.
+            string logPath = Path.Combine(dataDir, LogFileName);
+            if (File.Exists(logPath)) File.Move(logPath, Path.Combine(dataDir, PreviousLogFileName), overwrite: true);
+            logFile = new StreamWriter(logPath, append: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -93,7 +97,7 @@ internal static class DesktopProgram
             try
             {
                 void KeepFullscreenChoice(bool on) => playerOptions.Options.Fullscreen = on; // player options
-                return RunWindow(options, runtime, startScene, fullscreen, script, KeepFullscreenChoice);
+                return RunWindow(options, runtime, startScene, fullscreen, playerOptions.Options.Antialiasing, script, KeepFullscreenChoice);
             }
             catch (Exception e)
             {
@@ -103,11 +107,13 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, InputScriptPlayer? script,
-        Action<bool> fullscreenSwitched)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, bool antialiasing,
+        InputScriptPlayer? script, Action<bool> fullscreenSwitched)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Parkade");
         if (!Raylib.IsWindowReady())
         {

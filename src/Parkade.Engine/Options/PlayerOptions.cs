@@ -11,7 +11,7 @@ public sealed class PlayerOptions
     public const float VolumeStep = 0.1f;
 
     private float volume = 1f;
-    private bool tipCards = true, shadows = true, fullscreen;
+    private bool tipCards = true, shadows = true, fullscreen, antialiasing;
     private int quiet;
     private bool pending;
 
@@ -41,6 +41,9 @@ public sealed class PlayerOptions
     public bool Shadows { get => shadows; set => Set(ref shadows, value); }
     public bool Fullscreen { get => fullscreen; set => Set(ref fullscreen, value); }
 
+    /// <summary>Smoothed edges (4x multisampling): cheap on a graphics card, twice the frame on a software renderer; read when the window opens.</summary>
+    public bool Antialiasing { get => antialiasing; set => Set(ref antialiasing, value); }
+
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
     public void ResetToDefaults() => Batch(() =>
@@ -49,6 +52,7 @@ public sealed class PlayerOptions
         TipCards = true;
         Shadows = true;
         Fullscreen = false;
+        Antialiasing = false;
         Keys.ResetToDefaults();
     });
 

@@ -45,6 +45,7 @@ public sealed class PlayerOptionsStore(string path, Log log)
                 into.TipCards = read.TipCards;
                 into.Shadows = read.Shadows;
                 into.Fullscreen = read.Fullscreen;
+                into.Antialiasing = read.Antialiasing;
                 into.Keys.CopyFrom(read.Keys);
             });
         }
