@@ -132,6 +132,7 @@ internal static class DesktopProgram
             using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, options.NoTips); // player options
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();
+            using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
             runtime.Ads.Initialize();
             runtime.Scenes.LoadImmediately(startScene);
             return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();
