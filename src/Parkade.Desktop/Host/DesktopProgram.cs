@@ -49,7 +49,10 @@ internal static class DesktopProgram
 
         using (logFile)
         {
-            ILogSink[] sinks = [new TextSink(logFile, flushEachLine: true), new TextSink(Console.Error)];
+            // Lines the game writes every frame are folded into one line a window, so an hour's log stays readable.
+            var fileSink = new RepeatFoldingSink(new TextSink(logFile, flushEachLine: true));
+            var consoleSink = new RepeatFoldingSink(new TextSink(Console.Error));
+            ILogSink[] sinks = [fileSink, consoleSink];
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
             var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
@@ -103,6 +106,11 @@ internal static class DesktopProgram
             {
                 runtime.Log.Error($"the program stopped: {e}");
                 return ExitCodes.CannotStart;
+            }
+            finally
+            {
+                fileSink.Flush();
+                consoleSink.Flush();
             }
         }
     }

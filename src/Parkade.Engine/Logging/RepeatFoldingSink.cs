@@ -9,10 +9,12 @@ public sealed class RepeatFoldingSink(ILogSink inner, int windowFrames = 600) : 
 {
     private readonly Dictionary<string, (LogLevel Level, int Repeats)> seen = new(StringComparer.Ordinal);
     private long windowStart = long.MinValue;
+    private long lastFrame;
 
     public void Write(in LogEntry entry)
     {
         if (entry.Frame >= windowStart + windowFrames || entry.Frame < windowStart) StartWindow(entry.Frame);
+        lastFrame = entry.Frame;
         if (seen.TryGetValue(entry.Message, out var s))
         {
             seen[entry.Message] = (s.Level, s.Repeats + 1);
@@ -23,7 +25,7 @@ public sealed class RepeatFoldingSink(ILogSink inner, int windowFrames = 600) : 
     }
 
     /// <summary>Reports the repeats of the running window (call when the program ends).</summary>
-    public void Flush() => ReportRepeats(windowStart + windowFrames - 1);
+    public void Flush() => ReportRepeats(lastFrame);
 
     private void StartWindow(long frame)
     {

@@ -21,7 +21,7 @@ public sealed class RepeatFoldingSinkTests
         [
             "999", "once", "999  (repeated 9 more times in frames 0–10)",
             "999", "999  (repeated 9 more times in frames 10–20)",
-            "999", "999  (repeated 4 more times in frames 20–29)",
+            "999", "999  (repeated 4 more times in frames 20–24)",
         ], capture.Entries.Select(e => e.Message));
         Assert.Equal(LogLevel.Warning, capture.Entries[1].Level);
     }
