@@ -1,9 +1,11 @@
+using Parkade.Game.Vehicles;
+
 namespace Parkade.Game.Menus;
 
 /// <summary>
 /// The vehicles on the menu's carousel. <see cref="Create"/> is the one place the menu gets a vehicle
-/// model from; today it builds low-poly stand-ins (a sedan for vehicles 1 and 2, a van for 3 and 4, each
-/// number in its body colour), and it is the line to change when the game's own models are to stand here.
+/// model from: a sedan for vehicles 1 and 2 and, for 3 and 4, the same hatchback body the player drives in
+/// the levels, each number in its body colour.
 /// </summary>
 public static class CarouselModels
 {
@@ -23,7 +25,8 @@ public static class CarouselModels
     public static GameObject Create(Scene scene, GameObject? parent, int vehicleNumber) => StandIn(scene, parent, vehicleNumber);
 
     private static readonly Lazy<Mesh> SedanBody = new(BuildSedanBody);
-    private static readonly Lazy<Mesh> VanBody = new(BuildVanBody);
+    private static readonly Lazy<Mesh> HatchBody = new(() => CarModel.PaintedBody(CarStyle.Hatchback));
+    private const float HatchWheelRadius = 0.36f;
     private static readonly Lazy<Mesh> SedanWheel = new(() => BuildWheel(0.36f, 0.26f));
     private static readonly Lazy<Mesh> VanWheel = new(() => BuildWheel(0.42f, 0.3f));
 
@@ -36,14 +39,21 @@ public static class CarouselModels
 
     private static GameObject StandIn(Scene scene, GameObject? parent, int vehicleNumber)
     {
-        bool van = IsVan(vehicleNumber);
-        var root = scene.CreateObject(van ? "Showroom_Van" : "Showroom_Sedan", parent);
+        bool hatch = IsVan(vehicleNumber);
+        var root = scene.CreateObject(hatch ? "Showroom_Hatchback" : "Showroom_Sedan", parent);
         var body = scene.CreateObject("Body", root);
-        var paint = new Material("Paint", BodyColor(vehicleNumber));
-        body.AddComponent<MeshRenderer>().Set(van ? VanBody.Value : SedanBody.Value, paint, Glass, Trim, HeadLamp, TailLamp);
+        var renderer = body.AddComponent<MeshRenderer>();
+        if (hatch)
+        {
+            // The driving rig's body sits with its sill just above the wheel centres.
+            body.Transform.LocalPosition = new Vector3(0f, HatchWheelRadius, 0f);
+            renderer.Set(HatchBody.Value, CarModel.PaintedMaterials(BodyColor(vehicleNumber)));
+        }
+        else
+            renderer.Set(SedanBody.Value, new Material("Paint", BodyColor(vehicleNumber)), Glass, Trim, HeadLamp, TailLamp);
 
-        float track = van ? 0.95f : 0.86f, axle = van ? 1.5f : 1.35f, radius = van ? 0.42f : 0.36f;
-        var wheel = van ? VanWheel.Value : SedanWheel.Value;
+        float track = hatch ? 0.775f : 0.86f, axle = hatch ? 1.17f : 1.35f, radius = hatch ? HatchWheelRadius : 0.36f;
+        var wheel = SedanWheel.Value;
         AddWheel(scene, root, "Wheel_FL", new Vector3(-track, radius, axle), wheel);
         AddWheel(scene, root, "Wheel_FR", new Vector3(track, radius, axle), wheel);
         AddWheel(scene, root, "Wheel_RL", new Vector3(-track, radius, -axle), wheel);
@@ -82,25 +92,6 @@ public static class CarouselModels
         b.Box(4, new Vector3(0.64f, 0.74f, -2.16f), new Vector3(0.32f, 0.12f, 0.05f));
         b.Box(2, new Vector3(-0.93f, 1.0f, 0.75f), new Vector3(0.1f, 0.1f, 0.18f));
         b.Box(2, new Vector3(0.93f, 1.0f, 0.75f), new Vector3(0.1f, 0.1f, 0.18f));
-        return b.Build(5);
-    }
-
-    private static Mesh BuildVanBody()
-    {
-        var b = new MeshBuilder("ShowroomVan");
-        b.Box(0, new Vector3(0, 0.86f, 0), new Vector3(1.95f, 1.04f, 4.7f));
-        b.Tapered(1, new Vector3(0, 1.62f, -0.1f), new Vector3(1.9f, 0.5f, 4.0f), new Vector2(1.8f, 3.55f), -0.15f);
-        b.Box(0, new Vector3(0, 1.9f, -0.25f), new Vector3(1.82f, 0.08f, 3.6f));
-        b.Box(2, new Vector3(-0.6f, 1.98f, -0.25f), new Vector3(0.06f, 0.07f, 3.0f));
-        b.Box(2, new Vector3(0.6f, 1.98f, -0.25f), new Vector3(0.06f, 0.07f, 3.0f));
-        b.Box(2, new Vector3(0, 0.45f, 2.38f), new Vector3(2.0f, 0.26f, 0.14f));
-        b.Box(2, new Vector3(0, 0.45f, -2.38f), new Vector3(2.0f, 0.26f, 0.14f));
-        b.Box(2, new Vector3(0, 0.84f, 2.36f), new Vector3(0.9f, 0.22f, 0.04f));
-        b.Box(3, new Vector3(-0.7f, 0.98f, 2.36f), new Vector3(0.34f, 0.16f, 0.05f));
-        b.Box(3, new Vector3(0.7f, 0.98f, 2.36f), new Vector3(0.34f, 0.16f, 0.05f));
-        b.Box(4, new Vector3(-0.8f, 1.0f, -2.36f), new Vector3(0.18f, 0.34f, 0.05f));
-        b.Box(4, new Vector3(0.8f, 1.0f, -2.36f), new Vector3(0.18f, 0.34f, 0.05f));
-        b.Box(2, new Vector3(0, 0.62f, 0), new Vector3(1.99f, 0.08f, 2.2f));
         return b.Build(5);
     }
 
