@@ -49,7 +49,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Vertices sent through the world pass last frame: on a software renderer, most of its cost.</summary>
     public int VerticesLastFrame { get; private set; }
 
-    private int vertices;
+    /// <summary>Vertices sent through the shadow pass last frame.</summary>
+    public int ShadowVerticesLastFrame { get; private set; }
+
+    private int vertices, shadowVertices;
 
     public StaticBatches Batches => batches;
 
@@ -107,6 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawsLastFrame = draws;
         CulledLastFrame = culled;
         VerticesLastFrame = vertices;
+        ShadowVerticesLastFrame = shadows ? shadowVertices : 0;
         meshes.EndFrame();
     }
 
@@ -220,6 +224,7 @@ internal sealed class SceneRenderer : IDisposable
         // The depth of back faces: lit faces then sit well in front of what shadows them, so no acne.
         Rlgl.SetCullFace(CullFront);
         var light = Frustum.From(shadowMap.ViewProjection);
+        shadowVertices = 0;
 
         var identity = ViewMath.ToRaylib(Identity);
         var chunks = batches.Chunks;
@@ -230,7 +235,11 @@ internal sealed class SceneRenderer : IDisposable
             if (!chunk.Key.CastShadows || chunk.Key.Unlit || chunk.Key.SeeThrough) continue;
             var parts = chunk.Parts;
             for (int p = 0; p < parts.Count; p++)
-                if (light.MayContain(parts[p].Min, parts[p].Max, Identity)) Raylib.DrawMesh(parts[p].Mesh, shader.DepthMaterial, identity);
+                if (light.MayContain(parts[p].Min, parts[p].Max, Identity))
+                {
+                    Raylib.DrawMesh(parts[p].Mesh, shader.DepthMaterial, identity);
+                    shadowVertices += parts[p].Mesh.VertexCount;
+                }
         }
 
         var items = list.Items;
@@ -249,6 +258,7 @@ internal sealed class SceneRenderer : IDisposable
                 var material = materials[Math.Min(s, materials.Length - 1)];
                 if (material.Unlit || material.Color.A < 0.5f) continue;
                 Raylib.DrawMesh(parts[s], shader.DepthMaterial, model);
+                shadowVertices += parts[s].VertexCount;
             }
         }
         Rlgl.SetCullFace(CullBack);

@@ -83,17 +83,21 @@ public static class CarModel
         // Cabin: tapered greenhouse, glass band inside a painted roof.
         float cabinH = top - (sill + waist);
         float cabinY = sill + waist + cabinH / 2;
+        // The glass stops a little under the top of the roof slab: level with it, the two tops fight
+        // over the same depth and flicker as stripes from the chase camera.
+        const float roofLap = 0.03f;
+        float glassH = cabinH - roofLap, glassY = cabinY - roofLap / 2;
         switch (style)
         {
             case CarStyle.Sedan:
-                m.Tapered(S(Glass), new Vector3(0, cabinY, -l * 0.04f), new Vector3(w * 0.9f, cabinH, l * 0.48f), new Vector2(w * 0.78f, l * 0.3f), -l * 0.02f);
+                m.Tapered(S(Glass), new Vector3(0, glassY, -l * 0.04f), new Vector3(w * 0.9f, glassH, l * 0.48f), new Vector2(w * 0.78f, l * 0.3f), -l * 0.02f);
                 m.Box(S(Paint), new Vector3(0, top - 0.04f, -l * 0.05f), new Vector3(w * 0.8f, 0.08f, l * 0.3f));
                 // Bonnet and boot lids give the three-box silhouette.
                 m.Box(S(Paint), new Vector3(0, sill + waist + 0.04f, l * 0.33f), new Vector3(w * 0.96f, 0.08f, l * 0.26f));
                 m.Box(S(Paint), new Vector3(0, sill + waist + 0.05f, -l * 0.38f), new Vector3(w * 0.96f, 0.1f, l * 0.16f));
                 break;
             case CarStyle.Hatchback:
-                m.Tapered(S(Glass), new Vector3(0, cabinY, -l * 0.1f), new Vector3(w * 0.9f, cabinH, l * 0.62f), new Vector2(w * 0.8f, l * 0.42f), -l * 0.06f);
+                m.Tapered(S(Glass), new Vector3(0, glassY, -l * 0.1f), new Vector3(w * 0.9f, glassH, l * 0.62f), new Vector2(w * 0.8f, l * 0.42f), -l * 0.06f);
                 m.Box(S(Paint), new Vector3(0, top - 0.04f, -l * 0.16f), new Vector3(w * 0.82f, 0.08f, l * 0.42f));
                 break;
             default:
@@ -101,14 +105,14 @@ public static class CarModel
                 float start = style == CarStyle.Bus ? 0.47f : 0.25f;
                 float cabinL = l * (0.47f + start);
                 float cz = (l * start - l * 0.47f) / 2;
-                m.Box(S(Glass), new Vector3(0, cabinY, cz), new Vector3(w * 0.98f, cabinH, cabinL));
+                m.Box(S(Glass), new Vector3(0, glassY, cz), new Vector3(w * 0.98f, glassH, cabinL));
                 m.Box(S(Paint), new Vector3(0, top - 0.06f, cz), new Vector3(w, 0.12f, cabinL));
                 // Pillars break the glass into windows.
                 int pillars = style == CarStyle.Bus ? 7 : 3;
                 for (int i = 0; i <= pillars; i++)
                 {
                     float z = cz - cabinL / 2 + cabinL * i / pillars;
-                    m.Box(S(Paint), new Vector3(0, cabinY, Math.Clamp(z, cz - cabinL / 2 + 0.06f, cz + cabinL / 2 - 0.06f)), new Vector3(w * 1.005f, cabinH, 0.12f));
+                    m.Box(S(Paint), new Vector3(0, glassY, Math.Clamp(z, cz - cabinL / 2 + 0.06f, cz + cabinL / 2 - 0.06f)), new Vector3(w * 1.005f, glassH, 0.12f));
                 }
                 break;
         }

@@ -1,0 +1,48 @@
+using Parkade.Desktop.Rendering;
+using Parkade.Engine;
+using Parkade.Engine.Storage;
+using Parkade.Game.Scenes;
+using Parkade.Game.State;
+
+namespace Parkade.Bench;
+
+/// <summary>
+/// A drawn frame of the gameplay scene at one level's start, 1280×720 with shadows and the screen layer,
+/// as the program draws it; prints what the world pass drew. Needs a display (xvfb-run).
+/// </summary>
+public abstract class RenderLevelBenchmark(int level) : IBenchmark
+{
+    private GameRuntime runtime = null!;
+    private SceneRenderer world = null!;
+    private UiRenderer ui = null!;
+
+    public string Name => $"render frame, level {level} 1280x720";
+
+    public string Unit => "frame";
+
+    public void Setup()
+    {
+        ui = DesktopBenchWindow.Open();
+        GameManager.ResetForTests();
+        runtime = new GameRuntime(new RuntimeOptions { Settings = new MemorySettingsStore() });
+        runtime.MakeCurrent();
+        BuildList.Register(runtime.Scenes);
+        GameManager.Instance.i_CurrentLevel = level;
+        GameManager.Instance.bus_Number = 1;
+        runtime.Scenes.LoadImmediately(BuildList.Gameplay);
+        world = new SceneRenderer(runtime.Log.Warning);
+        for (int i = 0; i < 5; i++) RunOnce();
+        Console.WriteLine($"  level {level}: {world.DrawsLastFrame} draws, {world.CulledLastFrame} culled, {world.VerticesLastFrame} vertices, {world.ShadowVerticesLastFrame} shadow vertices");
+    }
+
+    public void RunOnce() => DesktopBenchWindow.Frame(runtime, world, ui);
+}
+
+public sealed class RenderLevel1Benchmark() : RenderLevelBenchmark(1);
+public sealed class RenderLevel2Benchmark() : RenderLevelBenchmark(2);
+public sealed class RenderLevel3Benchmark() : RenderLevelBenchmark(3);
+public sealed class RenderLevel4Benchmark() : RenderLevelBenchmark(4);
+public sealed class RenderLevel5Benchmark() : RenderLevelBenchmark(5);
+public sealed class RenderLevel6Benchmark() : RenderLevelBenchmark(6);
+public sealed class RenderLevel7Benchmark() : RenderLevelBenchmark(7);
+public sealed class RenderLevel8Benchmark() : RenderLevelBenchmark(8);
