@@ -53,6 +53,15 @@ internal sealed class SceneRenderer : IDisposable
     public int ShadowVerticesLastFrame { get; private set; }
 
     private int vertices, shadowVertices;
+    private Vector3 eyeNow;
+    private float fogHidesSquared = float.PositiveInfinity;
+
+    /// <summary>
+    /// How far a surface keeps 3% of its own colour through the fog: beyond, drawing it changes its pixels by
+    /// a level or two, so it is left out and the fog-coloured sky shows instead.
+    /// </summary>
+    public static float FogHidesBeyond(RenderSettings settings) =>
+        settings.FogDensity > 0 ? MathF.Sqrt(-MathF.Log(0.03f)) / settings.FogDensity : float.PositiveInfinity;
 
     public StaticBatches Batches => batches;
 
@@ -79,6 +88,9 @@ internal sealed class SceneRenderer : IDisposable
             eye = OverviewPosition;
             rotation = OverviewRotation;
         }
+        eyeNow = eye;
+        float fogHides = FogHidesBeyond(settings);
+        fogHidesSquared = fogHides * fogHides;
         var view = ViewMath.View(eye, rotation);
         var projection = ViewMath.Perspective(fov, Math.Max(1, width) / (float)Math.Max(1, height), near, far);
         var frustum = Frustum.From(view * projection);
@@ -165,7 +177,7 @@ internal sealed class SceneRenderer : IDisposable
             var (chunk, index) = parts[partOrder[seeThrough ? parts.Count - 1 - rank : rank]];
             if (chunk.Key.SeeThrough != seeThrough) continue;
             var part = chunk.Parts[index];
-            if (!frustum.MayContain(part.Min, part.Max, Identity))
+            if (!Shown(chunk.Key, part) || !frustum.MayContain(part.Min, part.Max, Identity))
             {
                 culled++;
                 continue;
@@ -189,7 +201,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = item.Renderer.Mesh!;
             // Fetched before culling: a live mesh keeps its GPU copy while it is out of view.
             var parts = meshes.Get(mesh);
-            if (!frustum.MayContain(mesh.BoundsMin, mesh.BoundsMax, item.World))
+            if (!Shown(item) || !frustum.MayContain(mesh.BoundsMin, mesh.BoundsMax, item.World))
             {
                 if (!seeThrough) culled++;
                 continue;
@@ -235,7 +247,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!chunk.Key.CastShadows || chunk.Key.Unlit || chunk.Key.SeeThrough) continue;
             var parts = chunk.Parts;
             for (int p = 0; p < parts.Count; p++)
-                if (light.MayContain(parts[p].Min, parts[p].Max, Identity))
+                if (Shown(chunk.Key, parts[p]) && light.MayContain(parts[p].Min, parts[p].Max, Identity))
                 {
                     Raylib.DrawMesh(parts[p].Mesh, shader.DepthMaterial, identity);
                     shadowVertices += parts[p].Mesh.VertexCount;
@@ -246,7 +258,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!item.Renderer.CastShadows) continue;
+            if (!item.Renderer.CastShadows || !Shown(item)) continue;
             var mesh = item.Renderer.Mesh!;
             if (!light.MayContain(mesh.BoundsMin, mesh.BoundsMax, item.World)) continue;
             var parts = meshes.Get(mesh);
@@ -265,6 +277,31 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
+
+    private bool Shown(in ChunkKey key, in ChunkPart part)
+    {
+        if (key.DrawFrom > 0 || key.DrawUntil < float.PositiveInfinity)
+        {
+            float d = part.PatchDistance(eyeNow);
+            if (d < key.DrawFrom || d >= key.DrawUntil) return false;
+        }
+        return Vector3.DistanceSquared(eyeNow, Vector3.Clamp(eyeNow, part.Min, part.Max)) < fogHidesSquared;
+    }
+
+    private bool Shown(in RenderItem item)
+    {
+        var r = item.Renderer;
+        float d = Vector3.Distance(eyeNow, item.World.Translation);
+        if (d < r.DrawFrom || d >= r.DrawUntil) return false;
+        // Measured to the near side of the mesh, however it is scaled.
+        var extent = (r.Mesh!.BoundsMax - r.Mesh.BoundsMin) * MaxScale(item.World);
+        float near = d - extent.Length() / 2;
+        return near * near < fogHidesSquared || near <= 0;
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     private static RlColor ToRaylib(Parkade.Engine.Rendering.Color c) =>
         new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),

@@ -12,10 +12,23 @@ namespace Parkade.Desktop.Rendering;
 /// drawn (lit or glowing, throwing shadows or not, opaque or see-through). Colours differ freely: each
 /// vertex carries its material's.
 /// </summary>
-internal readonly record struct ChunkKey(int CellX, int CellZ, bool Unlit, bool CastShadows, bool SeeThrough);
+internal readonly record struct ChunkKey(int CellX, int CellZ, bool Unlit, bool CastShadows, bool SeeThrough, float DrawFrom, float DrawUntil);
 
-/// <summary>One GPU mesh of a chunk and the world box it fills, for culling.</summary>
-internal readonly record struct ChunkPart(Raylib_cs.Mesh Mesh, Vector3 Min, Vector3 Max);
+/// <summary>
+/// One GPU mesh of a chunk, the world box it fills (for culling) and the patch of ground it belongs to:
+/// detail and its stand-in switch by the patch, so both sides of the switch agree on it.
+/// </summary>
+internal readonly record struct ChunkPart(Raylib_cs.Mesh Mesh, Vector3 Min, Vector3 Max, int CellX, int CellZ)
+{
+    /// <summary>Distance along the ground from <paramref name="eye"/> to this part's patch.</summary>
+    public float PatchDistance(Vector3 eye)
+    {
+        float x0 = CellX * StaticBatches.CellSize, z0 = CellZ * StaticBatches.CellSize;
+        float dx = Math.Max(0, Math.Max(x0 - eye.X, eye.X - (x0 + StaticBatches.CellSize)));
+        float dz = Math.Max(0, Math.Max(z0 - eye.Z, eye.Z - (z0 + StaticBatches.CellSize)));
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}
 
 /// <summary>Static sub-meshes of one key, baked into world space as a few GPU meshes, one per patch of ground.</summary>
 internal sealed class StaticChunk(ChunkKey key)
@@ -42,8 +55,9 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
     /// <summary>Side of a patch of ground in metres: big enough for few draws, small enough to cull.</summary>
     public const float CellSize = 32f;
 
-    private sealed class Bucket
+    private sealed class Bucket(int cellX, int cellZ)
     {
+        public readonly int CellX = cellX, CellZ = cellZ;
         public readonly List<Vector3> Positions = [];
         public readonly List<Vector3> Normals = [];
         public readonly List<RlColor> Colors = [];
@@ -127,7 +141,8 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
         var material = materials[Math.Min(submesh, materials.Length - 1)];
         color = material.Color;
         var at = item.World.Translation;
-        var key = new ChunkKey(Cell(at.X), Cell(at.Z), material.Unlit, item.Renderer.CastShadows, color.A < 0.999f);
+        var r = item.Renderer;
+        var key = new ChunkKey(Cell(at.X), Cell(at.Z), material.Unlit, r.CastShadows, color.A < 0.999f, r.DrawFrom, r.DrawUntil);
         if (byKey.TryGetValue(key, out var chunk)) return chunk;
         chunk = new StaticChunk(key);
         byKey[key] = chunk;
@@ -209,7 +224,7 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
         var cell = (Cell(point.X), Cell(point.Z));
         if (!buckets.TryGetValue(cell, out var bucket))
         {
-            bucket = new Bucket();
+            bucket = new Bucket(cell.Item1, cell.Item2);
             buckets[cell] = bucket;
         }
         return bucket;
@@ -221,7 +236,7 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
             chunk.Parts.Add(new ChunkPart(
                 uploader.Upload(CollectionsMarshal.AsSpan(bucket.Positions), CollectionsMarshal.AsSpan(bucket.Normals),
                     CollectionsMarshal.AsSpan(bucket.Colors), CollectionsMarshal.AsSpan(bucket.Triangles)),
-                bucket.Min, bucket.Max));
+                bucket.Min, bucket.Max, bucket.CellX, bucket.CellZ));
         Clear(bucket);
     }
 

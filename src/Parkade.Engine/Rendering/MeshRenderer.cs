@@ -18,6 +18,14 @@ public sealed class MeshRenderer : Component
     /// <summary>Never moves after the scene is built: the renderer may merge it with others.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// The band of distances from the camera this renderer is drawn in (metres). Fine detail stops where it
+    /// would shrink to a few pixels, and a plainer stand-in takes over from that distance on. All distances
+    /// by default.
+    /// </summary>
+    public float DrawFrom { get; set; }
+    public float DrawUntil { get; set; } = float.PositiveInfinity;
+
     public Material[] SharedMaterials
     {
         get => own ?? shared;

@@ -9,7 +9,17 @@ public sealed class TownCanvas
 {
     public const float ChunkSize = 128f;
 
-    private readonly Dictionary<(int X, int Z, bool Solid), MeshBuilder> chunks = [];
+    /// <summary>
+    /// Beyond this many metres from the camera small props and window rows would be a few pixels under
+    /// the fog; they are left out there, and props give way to plainer stand-ins.
+    /// </summary>
+    public const float DetailDistance = 120f;
+
+    private readonly Dictionary<(int X, int Z, bool Solid, Band Band), MeshBuilder> chunks = [];
+    private Band band;
+
+    /// <summary>Which distances from the camera a piece of the town is drawn at.</summary>
+    private enum Band { Always, Near, Far }
     private readonly List<SolidBox> solids = [];
 
     /// <summary>The boxes that stop cars, recorded alongside the look of the things they belong to.</summary>
@@ -133,8 +143,23 @@ public sealed class TownCanvas
     public TownCanvas Cylinder(Paint paint, Vector3 center, float radius, float height, int segments = 8, Quaternion? rotation = null) =>
         Add(center, true, b => b.Cylinder((int)paint, center, radius, height, segments, rotation));
 
-    public TownCanvas Sphere(Paint paint, Vector3 center, float radius, Vector3? scale = null) =>
-        Add(center, true, b => b.Sphere((int)paint, center, radius, 6, 3, scale));
+    public TownCanvas Sphere(Paint paint, Vector3 center, float radius, Vector3? scale = null, int segments = 6, int rings = 3) =>
+        Add(center, true, b => b.Sphere((int)paint, center, radius, segments, rings, scale));
+
+    /// <summary>Draws fine detail that is only shown within <see cref="DetailDistance"/> of the camera.</summary>
+    public TownCanvas Near(Action<TownCanvas> draw) => InBand(Band.Near, draw);
+
+    /// <summary>Draws the plain stand-in for <see cref="Near"/> detail, shown from <see cref="DetailDistance"/> on.</summary>
+    public TownCanvas Far(Action<TownCanvas> draw) => InBand(Band.Far, draw);
+
+    private TownCanvas InBand(Band inside, Action<TownCanvas> draw)
+    {
+        var outer = band;
+        band = inside;
+        try { draw(this); }
+        finally { band = outer; }
+        return this;
+    }
 
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
@@ -142,7 +167,7 @@ public sealed class TownCanvas
     public int Build(GameObject root)
     {
         int subMeshes = 0;
-        foreach (var ((x, z, solid), builder) in chunks.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Solid))
+        foreach (var ((x, z, solid, shownAt), builder) in chunks.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.Solid).ThenBy(c => c.Key.Band))
         {
             var full = builder.Build(TownPalette.Count);
             var used = new List<int[]>();
@@ -154,12 +179,14 @@ public sealed class TownCanvas
                 materials.Add(TownPalette.Of((Paint)slot));
             }
             if (used.Count == 0) continue;
-            string name = $"Town {(solid ? "Solid" : "Ground")} {x},{z}";
+            string name = $"Town {(solid ? "Solid" : "Ground")}{shownAt switch { Band.Near => " Near", Band.Far => " Far", _ => "" }} {x},{z}";
             var mesh = new Mesh(name, full.Positions, full.Normals, [.. used]);
             var go = root.Scene.CreateObject(name, root);
             var r = go.AddComponent<MeshRenderer>().Set(mesh, [.. materials]);
             r.IsStatic = true;
             r.CastShadows = solid;
+            if (shownAt == Band.Near) r.DrawUntil = DetailDistance;
+            if (shownAt == Band.Far) r.DrawFrom = DetailDistance;
             subMeshes += used.Count;
         }
         chunks.Clear();
@@ -168,7 +195,7 @@ public sealed class TownCanvas
 
     private TownCanvas Add(Vector3 center, bool solid, Action<MeshBuilder> draw)
     {
-        var key = ((int)MathF.Floor(center.X / ChunkSize), (int)MathF.Floor(center.Z / ChunkSize), solid);
+        var key = ((int)MathF.Floor(center.X / ChunkSize), (int)MathF.Floor(center.Z / ChunkSize), solid, band);
         if (!chunks.TryGetValue(key, out var builder))
         {
             builder = new MeshBuilder($"chunk {key}");

@@ -15,8 +15,11 @@ public static class PropKit
         c.Box(Paint.Trunk, b + new Vector3(0, 1.2f * scale, 0), new Vector3(0.36f, 2.4f, 0.36f) * scale);
         c.Solid("tree", b + new Vector3(0, 1.2f, 0), new Vector3(0.5f, 2.4f, 0.5f) * scale);
         var leaves = dark ? Paint.LeavesDark : Paint.Leaves;
-        c.Sphere(leaves, b + new Vector3(0, 3.2f * scale, 0), 1.7f * scale);
-        c.Sphere(leaves, b + new Vector3(0.4f * scale, 4.3f * scale, -0.2f * scale), 1.15f * scale);
+        c.Near(near => near
+            .Sphere(leaves, b + new Vector3(0, 3.2f * scale, 0), 1.7f * scale)
+            .Sphere(leaves, b + new Vector3(0.4f * scale, 4.3f * scale, -0.2f * scale), 1.15f * scale));
+        // Far off, one coarser crown over both.
+        c.Far(far => far.Sphere(leaves, b + new Vector3(0.15f * scale, 3.6f * scale, -0.08f * scale), 1.9f * scale, new Vector3(1f, 1.15f, 1f), 5, 3));
     }
 
     /// <summary>A conifer: a trunk and two stacked cones (tapered boxes).</summary>
@@ -24,18 +27,23 @@ public static class PropKit
     {
         var b = new Vector3(p.X, 0, p.Y);
         c.Box(Paint.Trunk, b + new Vector3(0, 0.7f * scale, 0), new Vector3(0.35f, 1.4f, 0.35f) * scale);
-        c.Tapered(Paint.LeavesDark, b + new Vector3(0, 2.4f * scale, 0), new Vector3(2.6f, 2.2f, 2.6f) * scale, new Vector2(1.2f, 1.2f) * scale, 45f);
-        c.Tapered(Paint.LeavesDark, b + new Vector3(0, 4.1f * scale, 0), new Vector3(1.8f, 1.8f, 1.8f) * scale, new Vector2(0.15f, 0.15f) * scale, 45f);
+        c.Near(near => near
+            .Tapered(Paint.LeavesDark, b + new Vector3(0, 2.4f * scale, 0), new Vector3(2.6f, 2.2f, 2.6f) * scale, new Vector2(1.2f, 1.2f) * scale, 45f)
+            .Tapered(Paint.LeavesDark, b + new Vector3(0, 4.1f * scale, 0), new Vector3(1.8f, 1.8f, 1.8f) * scale, new Vector2(0.15f, 0.15f) * scale, 45f));
+        // Far off, one cone for the two.
+        c.Far(far => far.Tapered(Paint.LeavesDark, b + new Vector3(0, 3.15f * scale, 0), new Vector3(2.6f, 3.7f, 2.6f) * scale, new Vector2(0.15f, 0.15f) * scale, 45f));
     }
 
     /// <summary>A street lamp on the pavement, its arm reaching over the road in direction <paramref name="yaw"/>.</summary>
     public static void Lamp(TownCanvas c, Vector2 p, float yaw)
     {
         var b = new Vector3(p.X, 0, p.Y);
-        c.Box(Paint.DarkMetal, b + new Vector3(0, 3f, 0), new Vector3(0.16f, 6f, 0.16f));
         c.Solid("lamp post", b + new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3f, 0.3f));
-        c.Box(Paint.DarkMetal, At(b, yaw, 0, 5.95f, 0.8f), new Vector3(0.12f, 0.12f, 1.7f), yaw);
-        c.Box(Paint.LampGlow, At(b, yaw, 0, 5.8f, 1.55f), new Vector3(0.45f, 0.16f, 0.7f), yaw);
+        // A post thinner than a pixel far off: left out there.
+        c.Near(near => near
+            .Box(Paint.DarkMetal, b + new Vector3(0, 3f, 0), new Vector3(0.16f, 6f, 0.16f))
+            .Box(Paint.DarkMetal, At(b, yaw, 0, 5.95f, 0.8f), new Vector3(0.12f, 0.12f, 1.7f), yaw)
+            .Box(Paint.LampGlow, At(b, yaw, 0, 5.8f, 1.55f), new Vector3(0.45f, 0.16f, 0.7f), yaw));
     }
 
     public static readonly Paint[] CarPaints = [Paint.CarRed, Paint.CarBlue, Paint.CarWhite, Paint.CarBlack, Paint.CarYellow, Paint.CarGreen, Paint.CarWhite, Paint.CarBlue];
@@ -48,6 +56,18 @@ public static class PropKit
         var b = new Vector3(p.X, 0, p.Y);
         float len = van ? 5f : 4.4f;
         c.Box(body, At(b, yaw, 0, 0.62f, 0), new Vector3(1.86f, 0.62f, len), yaw);
+        c.Near(near => ParkedCarDetail(near, b, yaw, body, van, len));
+        // Far off, a body and a cabin block.
+        c.Far(far =>
+        {
+            if (van) far.Box(body, At(b, yaw, 0, 1.5f, -0.5f), new Vector3(1.84f, 1.15f, 3.9f), yaw);
+            else far.Box(Paint.CarGlass, At(b, yaw, 0, 1.2f, -0.22f), new Vector3(1.56f, 0.56f, 2.0f), yaw);
+        });
+        c.Solid("parked car", b + new Vector3(0, 1f, 0), new Vector3(1.9f, 2f, len), yaw);
+    }
+
+    private static void ParkedCarDetail(TownCanvas c, Vector3 b, float yaw, Paint body, bool van, float len)
+    {
         if (van)
         {
             c.Box(body, At(b, yaw, 0, 1.5f, -0.5f), new Vector3(1.84f, 1.15f, 3.9f), yaw);
@@ -64,7 +84,6 @@ public static class PropKit
         // Wheels and lamps sit inside the car's own shadow: they need not cast one.
         c.Slab(Paint.LampGlow, At(b, yaw, 0.6f, 0.7f, len / 2), new Vector3(0.35f, 0.14f, 0.04f), yaw);
         c.Slab(Paint.LampGlow, At(b, yaw, -0.6f, 0.7f, len / 2), new Vector3(0.35f, 0.14f, 0.04f), yaw);
-        c.Solid("parked car", b + new Vector3(0, 1f, 0), new Vector3(1.9f, 2f, len), yaw);
     }
 
     /// <summary>A run of wooden fence from <paramref name="a"/> to <paramref name="b"/>: posts every 2.5 m and two rails.</summary>
@@ -80,7 +99,8 @@ public static class PropKit
         for (int i = 0; i <= posts; i++)
         {
             var q = a + d * (i / (float)posts);
-            c.Box(paint, new Vector3(q.X, 0.6f, q.Y), new Vector3(0.14f, 1.2f, 0.14f));
+            // Posts are most of a fence's corners and thinner than a pixel far off.
+            c.Near(near => near.Box(paint, new Vector3(q.X, 0.6f, q.Y), new Vector3(0.14f, 1.2f, 0.14f)));
         }
         c.Solid("fence", new Vector3(mid.X, 0.6f, mid.Y), new Vector3(0.2f, 1.2f, len), yaw);
     }
@@ -88,15 +108,16 @@ public static class PropKit
     public static void Bench(TownCanvas c, Vector2 p, float yaw)
     {
         var b = new Vector3(p.X, 0, p.Y);
-        c.Box(Paint.Wood, At(b, yaw, 0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f), yaw);
-        c.Box(Paint.Wood, At(b, yaw, 0, 0.8f, -0.22f), new Vector3(1.8f, 0.4f, 0.06f), yaw);
-        c.Box(Paint.DarkMetal, At(b, yaw, -0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), yaw);
-        c.Box(Paint.DarkMetal, At(b, yaw, 0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), yaw);
+        c.Near(near => near
+            .Box(Paint.Wood, At(b, yaw, 0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f), yaw)
+            .Box(Paint.Wood, At(b, yaw, 0, 0.8f, -0.22f), new Vector3(1.8f, 0.4f, 0.06f), yaw)
+            .Box(Paint.DarkMetal, At(b, yaw, -0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), yaw)
+            .Box(Paint.DarkMetal, At(b, yaw, 0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), yaw));
     }
 
     public static void Bollard(TownCanvas c, Vector2 p)
     {
-        c.Cylinder(Paint.DarkMetal, new Vector3(p.X, 0.45f, p.Y), 0.13f, 0.9f, 6);
+        c.Near(near => near.Cylinder(Paint.DarkMetal, new Vector3(p.X, 0.45f, p.Y), 0.13f, 0.9f, 6));
         c.Solid("bollard", new Vector3(p.X, 0.45f, p.Y), new Vector3(0.3f, 0.9f, 0.3f));
     }
 
