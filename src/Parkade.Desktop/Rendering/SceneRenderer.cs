@@ -56,13 +56,6 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 eyeNow;
     private float fogHidesSquared = float.PositiveInfinity;
 
-    /// <summary>
-    /// How far a surface keeps 3% of its own colour through the fog: beyond, drawing it changes its pixels by
-    /// a level or two, so it is left out and the fog-coloured sky shows instead.
-    /// </summary>
-    public static float FogHidesBeyond(RenderSettings settings) =>
-        settings.FogDensity > 0 ? MathF.Sqrt(-MathF.Log(0.03f)) / settings.FogDensity : float.PositiveInfinity;
-
     public StaticBatches Batches => batches;
 
     public void Draw(GameRuntime runtime, int width, int height)
@@ -89,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
             rotation = OverviewRotation;
         }
         eyeNow = eye;
-        float fogHides = FogHidesBeyond(settings);
+        float fogHides = DistanceBands.FogHidesBeyond(settings);
         fogHidesSquared = fogHides * fogHides;
         var view = ViewMath.View(eye, rotation);
         var projection = ViewMath.Perspective(fov, Math.Max(1, width) / (float)Math.Max(1, height), near, far);
@@ -278,30 +271,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private bool Shown(in ChunkKey key, in ChunkPart part)
-    {
-        if (key.DrawFrom > 0 || key.DrawUntil < float.PositiveInfinity)
-        {
-            float d = part.PatchDistance(eyeNow);
-            if (d < key.DrawFrom || d >= key.DrawUntil) return false;
-        }
-        return Vector3.DistanceSquared(eyeNow, Vector3.Clamp(eyeNow, part.Min, part.Max)) < fogHidesSquared;
-    }
+    private bool Shown(in ChunkKey key, in ChunkPart part) => DistanceBands.Shown(key, part, eyeNow, fogHidesSquared);
 
-    private bool Shown(in RenderItem item)
-    {
-        var r = item.Renderer;
-        float d = Vector3.Distance(eyeNow, item.World.Translation);
-        if (d < r.DrawFrom || d >= r.DrawUntil) return false;
-        // Measured to the near side of the mesh, however it is scaled.
-        var extent = (r.Mesh!.BoundsMax - r.Mesh.BoundsMin) * MaxScale(item.World);
-        float near = d - extent.Length() / 2;
-        return near * near < fogHidesSquared || near <= 0;
-    }
-
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
-        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+    private bool Shown(in RenderItem item) => DistanceBands.Shown(item, eyeNow, fogHidesSquared);
 
     private static RlColor ToRaylib(Parkade.Engine.Rendering.Color c) =>
         new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),

@@ -82,3 +82,28 @@ public sealed class TownLayoutTests
             }
     }
 }
+
+public sealed class TownDetailTests
+{
+    [Fact]
+    public void Far_off_the_town_draws_plainer_stand_ins_and_keeps_its_colliders()
+    {
+        var scene = TownMapTests.BuildTownScene();
+        var all = new List<GameObject>();
+        scene.CollectAll(all);
+        var renderers = all.Select(g => g.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        var near = renderers.Where(r => r.DrawUntil < float.PositiveInfinity).ToList();
+        var far = renderers.Where(r => r.DrawFrom > 0).ToList();
+        Assert.NotEmpty(near);
+        Assert.NotEmpty(far);
+        Assert.All(near, r => Assert.Equal(TownCanvas.DetailDistance, r.DrawUntil));
+        Assert.All(far, r => Assert.Equal(TownCanvas.DetailDistance, r.DrawFrom));
+        // What is drawn far off costs well under half the corners of what it stands in for.
+        Assert.True(far.Sum(r => r.Mesh!.Positions.Length) * 3 < near.Sum(r => r.Mesh!.Positions.Length));
+        // Detail is looks only: every tree, lamp post and parked car keeps its collider.
+        var colliders = scene.FindIncludingInactive(TownMap.CollidersName)!.Transform.Children.Select(c => c.GameObject.Name).ToList();
+        Assert.Contains("tree", colliders);
+        Assert.Contains("lamp post", colliders);
+        Assert.Contains("parked car", colliders);
+    }
+}
