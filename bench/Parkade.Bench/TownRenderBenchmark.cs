@@ -23,10 +23,8 @@ public sealed class TownRenderBenchmark : IBenchmark
 
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("the render benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Parkade town bench");
+        // One window for all render benchmarks: raylib has only one.
+        DesktopBenchWindow.Open();
         runtime = new GameRuntime(new RuntimeOptions { Settings = new MemorySettingsStore() });
         runtime.MakeCurrent();
         BuildList.Register(runtime.Scenes);
@@ -36,7 +34,7 @@ public sealed class TownRenderBenchmark : IBenchmark
         world = new SceneRenderer(runtime.Log.Warning);
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
         for (int i = 0; i < 5; i++) RunOnce();
-        Console.WriteLine($"  gameplay at level 3: {world.DrawsLastFrame} draw calls, {world.CulledLastFrame} culled");
+        Console.WriteLine($"  gameplay at level 3: {world.DrawsLastFrame} draws, {world.CulledLastFrame} culled");
     }
 
     public void RunOnce()

@@ -16,6 +16,8 @@ internal static class DesktopProgram
 {
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "parkade.log";
+    public const string ProgressFileName = "progress.json";
+    public const string PreviousLogFileName = "parkade.previous.log";
     public const int WindowWidth = 1280, WindowHeight = 720;
 
     /// <summary>A stalled frame (a drag of the window, a debugger) counts as this long at most.</summary>
@@ -34,7 +36,10 @@ internal static class DesktopProgram
         try
         {
             Directory.CreateDirectory(dataDir);
-            logFile = new StreamWriter(Path.Combine(dataDir, LogFileName), append: false);
+            // The last run's log is kept once: after a crash, starting again must not wipe the evidence.
+            string logPath = Path.Combine(dataDir, LogFileName);
+            if (File.Exists(logPath)) File.Move(logPath, Path.Combine(dataDir, PreviousLogFileName), overwrite: true);
+            logFile = new StreamWriter(logPath, append: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -48,16 +53,19 @@ internal static class DesktopProgram
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
             var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
-            var player = PlayerOptions.Load(dataDir, out string? optionsProblem);
-            if (optionsProblem is not null) startLog.Warning(optionsProblem);
-            bool tipCards = player.TipCards && !options.NoTips;
-            bool fullscreen = options.Fullscreen ?? player.Fullscreen;
+            // Stars and best times are the player's records, kept apart from the game's own settings.
+            var progress = new FileSettingsStore(Path.Combine(dataDir, ProgressFileName), startLog);
+            using var playerOptions = new PlayerOptionsFile(dataDir, startLog); // player options: options.json (keys, volume, tips, shadows, full screen)
+            bool tipCards = playerOptions.Options.TipCards && !options.NoTips; // player options
+            bool fullscreen = options.Fullscreen ?? playerOptions.Options.Fullscreen; // player options
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Settings = settings,
                 UrlOpener = new BrowserOpener(),
                 Ads = store => new TipCardAds(store) { CardsEnabled = tipCards },
                 LogSinks = sinks,
+                Progress = progress,
+                PlayerOptions = playerOptions.Options, // player options
             });
             runtime.MakeCurrent();
             BuildList.Register(runtime.Scenes);
@@ -88,12 +96,8 @@ internal static class DesktopProgram
 
             try
             {
-                void KeepFullscreenChoice(bool on)
-                {
-                    player = player with { Fullscreen = on };
-                    if (!PlayerOptions.Save(dataDir, player, out string? problem)) runtime.Log.Warning(problem!);
-                }
-                return RunWindow(options, runtime, startScene, fullscreen, script, KeepFullscreenChoice);
+                void KeepFullscreenChoice(bool on) => playerOptions.Options.Fullscreen = on; // player options
+                return RunWindow(options, runtime, startScene, fullscreen, playerOptions.Options.Antialiasing, script, KeepFullscreenChoice);
             }
             catch (Exception e)
             {
@@ -103,11 +107,13 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, InputScriptPlayer? script,
-        Action<bool> fullscreenSwitched)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, bool antialiasing,
+        InputScriptPlayer? script, Action<bool> fullscreenSwitched)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Parkade");
         if (!Raylib.IsWindowReady())
         {
@@ -123,6 +129,7 @@ internal static class DesktopProgram
             // vsync); an automated run goes as fast as it can.
             if (options.Frames is null) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
             using var world = new SceneRenderer(runtime.Log.Warning);
+            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, options.NoTips); // player options
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();
             runtime.Ads.Initialize();

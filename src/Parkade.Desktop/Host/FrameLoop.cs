@@ -13,6 +13,7 @@ namespace Parkade.Desktop.Host;
 /// </summary>
 internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, SceneRenderer world, UiRenderer ui, HardwareInput input, InputScriptPlayer? script)
 {
+    private readonly StatsOverlay stats = new();
     private int failedShots;
 
     /// <summary>Told when the player switches full screen with F11 (the choice is kept for the next run).</summary>
@@ -30,6 +31,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
                 Raylib.ToggleBorderlessWindowed();
                 FullscreenSwitched?.Invoke(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
             }
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
             input.Read(runtime.Input);
             float dt = options.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, DesktopProgram.LongestFrame);
             // A script plays over the hardware: what it holds stays held whatever the keyboard says.
@@ -40,6 +42,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             Raylib.BeginDrawing();
             world.Draw(runtime, width, height);
             ui.Draw(runtime, width, height);
+            stats.Draw(world, ui);
             frames++;
             bool last = options.Frames is int limit && frames >= limit || script is { QuitRequested: true };
             // The picture is read back before the buffers swap, while it is still the one just drawn.

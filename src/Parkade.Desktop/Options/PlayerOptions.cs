@@ -5,7 +5,8 @@ namespace Parkade.Desktop.Options;
 
 /// <summary>
 /// The player's choices about the program itself, kept apart from the game's own saved settings in
-/// options.json of the data directory: whether tip cards show, and whether the window fills the screen.
+/// options.json of the data directory: whether tip cards show, whether the window fills the screen, and
+/// whether edges are smoothed.
 /// </summary>
 public sealed record PlayerOptions
 {
@@ -13,6 +14,12 @@ public sealed record PlayerOptions
 
     [JsonPropertyName("tipCards")] public bool TipCards { get; init; } = true;
     [JsonPropertyName("fullscreen")] public bool Fullscreen { get; init; }
+
+    /// <summary>
+    /// Smooth edges (4× multisampling). Off by default: nearly free on a graphics card, but it doubles
+    /// the frame on a software renderer.
+    /// </summary>
+    [JsonPropertyName("antialiasing")] public bool Antialiasing { get; init; }
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 

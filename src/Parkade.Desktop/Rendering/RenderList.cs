@@ -13,7 +13,6 @@ internal readonly record struct RenderItem(MeshRenderer Renderer, Matrix4x4 Worl
 /// </summary>
 internal sealed class RenderList
 {
-    private readonly List<GameObject> scratch = [];
     private readonly List<RenderItem> items = [];
     private readonly List<RenderItem> statics = [];
 
@@ -35,28 +34,36 @@ internal sealed class RenderList
         if (persistent != active) Add(persistent);
     }
 
+    // Walked from the roots down, so each world matrix is the parent's times one local matrix (asking
+    // each transform for its world matrix would rebuild its whole parent chain), and a hidden group is
+    // skipped with everything under it.
     private void Add(Scene scene)
     {
-        scratch.Clear();
-        scene.CollectAll(scratch);
-        for (int i = 0; i < scratch.Count; i++)
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Transform, Matrix4x4.Identity, isRoot: true);
+    }
+
+    private void Visit(Transform t, in Matrix4x4 parentWorld, bool isRoot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.Destroyed) return;
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var world = isRoot ? local : local * parentWorld;
+        var components = go.Components;
+        for (int c = 0; c < components.Count; c++)
         {
-            var go = scratch[i];
-            if (!go.ActiveInHierarchy || go.Destroyed) continue;
-            var components = go.Components;
-            for (int c = 0; c < components.Count; c++)
+            switch (components[c])
             {
-                switch (components[c])
-                {
-                    case MeshRenderer { Enabled: true, Mesh: not null } r when r.SharedMaterials.Length > 0:
-                        (r.IsStatic ? statics : items).Add(new RenderItem(r, go.Transform.LocalToWorld));
-                        break;
-                    case Camera { Enabled: true } cam when IsBetter(cam, Camera):
-                        Camera = cam;
-                        break;
-                }
+                case MeshRenderer { Enabled: true, Mesh: not null } r when r.SharedMaterials.Length > 0:
+                    (r.IsStatic ? statics : items).Add(new RenderItem(r, world));
+                    break;
+                case Camera { Enabled: true } cam when IsBetter(cam, Camera):
+                    Camera = cam;
+                    break;
             }
         }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], world, isRoot: false);
     }
 
     private static bool IsBetter(Camera candidate, Camera? best) =>

@@ -74,7 +74,9 @@ internal static class ShaderSources
                 float facing = max(dot(n, -sunDirection), 0.0);
                 // Sky light from above, less of it bounced up from the ground.
                 vec3 ambient = ambientColor * mix(0.55, 1.15, n.y * 0.5 + 0.5);
-                color = base * (ambient + sunColor * facing * sunVisibility(n, facing));
+                // Faces turned from the sun need no shadow lookup: they get no sun either way.
+                float sun = facing > 0.0 ? facing * sunVisibility(n, facing) : 0.0;
+                color = base * (ambient + sunColor * sun);
             }
             float d = length(toEye) * fogDensity;
             float clearAir = clamp(exp(-d * d), 0.0, 1.0);

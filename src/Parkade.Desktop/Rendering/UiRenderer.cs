@@ -54,6 +54,15 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         if (go.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0) DrawText(text, r, scale);
     }
 
+    /// <summary>A line of small text on a dark strip in the top-left corner (the F3 numbers).</summary>
+    public void DrawCornerLine(ReadOnlySpan<char> line)
+    {
+        const float size = 18f;
+        float w = regular.Width(line, size);
+        Raylib.DrawRectangle(0, 0, (int)(w + 16), (int)(size + 10), new RlColor(0, 0, 0, 170));
+        regular.Draw(line, new Vector2(8, 5), size, new RlColor(230, 255, 230, 255));
+    }
+
     public static void DrawPanel(ScreenRect r, ImageShape shape, float fill, EngineColor color, float scale)
     {
         if (color.A <= 0f || fill <= 0f || r.Width <= 0f || r.Height <= 0f) return;

@@ -34,7 +34,8 @@ public static class RenderCheckScene
 
     private static readonly Color[] Paints =
     [
-        new(0.8f, 0.12f, 0.1f), new(0.1f, 0.3f, 0.75f), new(0.95f, 0.75f, 0.1f), new(0.9f, 0.9f, 0.92f), new(0.15f, 0.55f, 0.3f),
+        // No blue among them: blue on screen is the +Z marker alone.
+        new(0.8f, 0.12f, 0.1f), new(0.95f, 0.5f, 0.12f), new(0.95f, 0.75f, 0.1f), new(0.9f, 0.9f, 0.92f), new(0.15f, 0.55f, 0.3f),
     ];
 
     public static void Build(Scene scene)
@@ -87,7 +88,7 @@ public static class RenderCheckScene
             var go = Place(scene, "Parked Car", car, new Vector3(3.2f, 0, 6 + i * 7), 0, paint, Glass, Tyre);
             go.GetComponent<MeshRenderer>()!.IsStatic = false;
         }
-        Place(scene, "Player Car", car, new Vector3(-2.2f, 0, 2), 15, new Material("Paint", Paints[1]), Glass, Tyre)
+        Place(scene, "Player Car", car, new Vector3(-2.2f, 0, 2), 15, new Material("Paint", Paints[3]), Glass, Tyre)
             .AddComponent<CreepForward>();
 
         Place(scene, "Plus X Marker", marker, new Vector3(8, 0, 4), 0, new Material("Red", new Color(0.9f, 0.1f, 0.1f)));

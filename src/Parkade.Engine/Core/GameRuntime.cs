@@ -2,6 +2,7 @@ using Parkade.Engine.Ads;
 using Parkade.Engine.Animation;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
+using Parkade.Engine.Options;
 using Parkade.Engine.Scenes;
 using Parkade.Engine.Scheduling;
 using Parkade.Engine.SceneGraph;
@@ -17,9 +18,18 @@ namespace Parkade.Engine;
 public sealed class RuntimeOptions
 {
     public ISettingsStore? Settings { get; init; }
+
+    /// <summary>
+    /// Where the player's records (best times, stars) are kept, apart from the game's own stored settings;
+    /// in memory unless the host gives a file.
+    /// </summary>
+    public ISettingsStore? Progress { get; init; }
     public IUrlOpener? UrlOpener { get; init; }
     public Func<ISettingsStore, IAdService>? Ads { get; init; }
     public IEnumerable<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>The player's options (keys, volume, picture); in memory with defaults unless the host loads a file.</summary>
+    public PlayerOptions? PlayerOptions { get; init; }
 }
 
 /// <summary>
@@ -40,9 +50,11 @@ public sealed class GameRuntime
         Scheduler = new Scheduler(this);
         Tweens = new TweenEngine(this);
         Animations = new AnimationSystem();
-        Input = new InputState();
+        PlayerOptions = options.PlayerOptions ?? new PlayerOptions();
+        Input = new InputState { Bindings = PlayerOptions.Keys };
         Ui = new UiSystem(this);
         Settings = options.Settings ?? new MemorySettingsStore();
+        Progress = options.Progress ?? new MemorySettingsStore();
         App = new Application(Log, options.UrlOpener ?? new RecordingUrlOpener());
         Audio = new Audio();
         Ads = options.Ads?.Invoke(Settings) ?? new TipCardAds(Settings);
@@ -66,8 +78,14 @@ public sealed class GameRuntime
     public TweenEngine Tweens { get; }
     public AnimationSystem Animations { get; }
     public InputState Input { get; }
+
+    /// <summary>The player's options; the input reads its key bindings, the host applies the rest on its change event.</summary>
+    public PlayerOptions PlayerOptions { get; }
     public UiSystem Ui { get; }
     public ISettingsStore Settings { get; }
+
+    /// <summary>The player's records, kept apart from <see cref="Settings"/> (see <see cref="RuntimeOptions.Progress"/>).</summary>
+    public ISettingsStore Progress { get; }
     public Application App { get; }
     public Audio Audio { get; }
     public IAdService Ads { get; }

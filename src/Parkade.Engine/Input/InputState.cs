@@ -54,6 +54,27 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => keys[(int)key] && !keysPrev[(int)key];
     public bool GetKeyUp(Key key) => !keys[(int)key] && keysPrev[(int)key];
 
+    /// <summary>The player's keys for each action; the runtime shares its player options' bindings here.</summary>
+    public KeyBindings Bindings { get; set; } = new();
+
+    /// <summary>One of the action's keys is held.</summary>
+    public bool GetAction(GameAction action) => HeldIn(keys, action);
+
+    /// <summary>
+    /// The action went down this frame: one of its keys is held now and none was the frame before, so its
+    /// two keys act as one button.
+    /// </summary>
+    public bool GetActionDown(GameAction action) => HeldIn(keys, action) && !HeldIn(keysPrev, action);
+
+    public bool GetActionUp(GameAction action) => !HeldIn(keys, action) && HeldIn(keysPrev, action);
+
+    private bool HeldIn(bool[] state, GameAction action)
+    {
+        var a = Bindings.Primary(action);
+        var b = Bindings.Secondary(action);
+        return (a != Key.None && state[(int)a]) || (b != Key.None && state[(int)b]);
+    }
+
     /// <summary>Some key or gamepad button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 

@@ -121,7 +121,7 @@ public sealed class UiSystem
             foreach (var go in scratch)
             {
                 var b = go.GetComponent<Button>();
-                if (b is not null && b.Shortcut != Key.None && b.Interactable && input.GetKeyDown(b.Shortcut))
+                if (b is not null && b.Interactable && ShortcutDown(b, input))
                 {
                     b.Click.Fire(runtime.Guard);
                     return;
@@ -129,6 +129,9 @@ public sealed class UiSystem
             }
         }
     }
+
+    private static bool ShortcutDown(Button b, InputState input) =>
+        (b.Shortcut != Key.None && input.GetKeyDown(b.Shortcut)) || (b.ShortcutAction is { } action && input.GetActionDown(action));
 
     /// <summary>The topmost control under <paramref name="point"/> (a button, a joystick, or a blocking image).</summary>
     public Component? HitTest(Vector2 point, Vector2 screen, out ScreenRect rect)

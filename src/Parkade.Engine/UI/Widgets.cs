@@ -76,6 +76,9 @@ public sealed class Button : Component
 
     /// <summary>A key that presses this button while its canvas shows (Enter on a dialog's default button).</summary>
     public Input.Key Shortcut { get; set; }
+
+    /// <summary>An action whose keys press this button as <see cref="Shortcut"/> does, following the player's bindings.</summary>
+    public Input.GameAction? ShortcutAction { get; set; }
 }
 
 /// <summary>

@@ -1,7 +1,7 @@
 namespace Parkade.Game.Characters;
 
 /// <summary>
-/// WASD and the arrow keys for the walker's stick: mixed into the stick as its external position, so a
+/// The player's movement keys (WASD and the arrows by default) for the walker's stick: mixed into the stick as its external position, so a
 /// drag on the screen still wins. Put it before the walker on the same object, so the walker reads this
 /// frame's keys.
 /// </summary>
@@ -12,17 +12,18 @@ public sealed class StickKeys : Behaviour
     protected override void Update()
     {
         var target = stick ?? throw MissingObjectException.Reference(nameof(stick));
-        float x = Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
-        float y = Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+        float x = Axis(GameAction.SteerRight) - Axis(GameAction.SteerLeft);
+        float y = Axis(GameAction.Accelerate) - Axis(GameAction.Reverse);
         target.External = new Vector2(x, y);
     }
 
-    private float Axis(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
+    private float Axis(GameAction action) => Input.GetAction(action) ? 1f : 0f;
 }
 
 /// <summary>
-/// WASD and the arrow keys for the cyclist's buttons: a key going down or up calls the same handler as the
-/// button's press or release (S or Down is the stop button).
+/// The player's movement keys (WASD and the arrows by default) for the cyclist's buttons: an action going
+/// down or up calls the same handler as the button's press or release (Reverse is the stop button). The two
+/// keys of an action are one button: it goes down with the first and up with the last.
 /// </summary>
 public sealed class CycleKeys : Behaviour
 {
@@ -31,19 +32,12 @@ public sealed class CycleKeys : Behaviour
     protected override void Update()
     {
         var c = cyclist ?? throw MissingObjectException.Reference(nameof(cyclist));
-        if (Pressed(Key.W, Key.Up)) c.movedown();
-        if (Released(Key.W, Key.Up)) c.moveup();
-        if (Pressed(Key.A, Key.Left)) c.leftdown();
-        if (Released(Key.A, Key.Left)) c.leftup();
-        if (Pressed(Key.D, Key.Right)) c.rightdown();
-        if (Released(Key.D, Key.Right)) c.rightup();
-        if (Pressed(Key.S, Key.Down)) c.stop();
+        if (Input.GetActionDown(GameAction.Accelerate)) c.movedown();
+        if (Input.GetActionUp(GameAction.Accelerate)) c.moveup();
+        if (Input.GetActionDown(GameAction.SteerLeft)) c.leftdown();
+        if (Input.GetActionUp(GameAction.SteerLeft)) c.leftup();
+        if (Input.GetActionDown(GameAction.SteerRight)) c.rightdown();
+        if (Input.GetActionUp(GameAction.SteerRight)) c.rightup();
+        if (Input.GetActionDown(GameAction.Reverse)) c.stop();
     }
-
-    // The two keys of a pair are one button: it goes down with the first and up with the last.
-    private bool Pressed(Key a, Key b) => (Input.GetKeyDown(a) || Input.GetKeyDown(b)) && !HeldBefore(a) && !HeldBefore(b);
-
-    private bool HeldBefore(Key k) => Input.GetKey(k) && !Input.GetKeyDown(k);
-
-    private bool Released(Key a, Key b) => (Input.GetKeyUp(a) || Input.GetKeyUp(b)) && !Input.GetKey(a) && !Input.GetKey(b);
 }

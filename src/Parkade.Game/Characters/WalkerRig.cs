@@ -17,7 +17,7 @@ public static class WalkerRig
     /// <paramref name="position"/> (so its feet are 0.9 below), facing <paramref name="yawDegrees"/>: a dynamic
     /// body that does not tip over, a box collider, <see cref="characterCollider"/> for the checkpoints and
     /// <see cref="CapsuleManController"/>. Its controls (a stick at the bottom left and a jump button at the
-    /// bottom right, Space pressing it; WASD and the arrows steer) sit on their own canvas under the walker.
+    /// bottom right, the jump key pressing it; the movement keys steer) sit on their own canvas under the walker.
     /// The scene needs "COW2", "COW3" (<see cref="CowHerd.Build"/>) and "Farmer Animation"
     /// (<see cref="FarmerModel.Build"/>) while the walker is active.
     /// </summary>
@@ -63,7 +63,7 @@ public static class WalkerRig
         jumpImage.Color = new Color(0.2f, 0.6f, 1f, 0.8f);
         jumpImage.Shape = ImageShape.Circle;
         var jump = jumpObject.AddComponent<Button>();
-        jump.Shortcut = Key.Space;
+        jump.ShortcutAction = GameAction.Jump;
         var label = scene.CreateObject("Label", jumpObject);
         label.AddComponent<UiRect>().Stretch();
         label.AddComponent<Text>().Value = "JUMP";

@@ -8,25 +8,25 @@ public static class DrivingAids
     /// <summary>The hard brake; the driving controls' own brake is "BrakePedal".</summary>
     public const string StopButton = "StopPedal";
 
-    /// <summary>Keys that hold the pedals down, as the mouse does on their buttons.</summary>
-    public static readonly Key[] BoostKeys = [Key.LeftShift, Key.RightShift];
-    public static readonly Key[] StopKeys = [Key.B];
+    /// <summary>The actions whose keys hold the pedals down, as the mouse does on their buttons (Shift and B by default).</summary>
+    public const GameAction BoostAction = GameAction.Boost;
+    public const GameAction StopAction = GameAction.Brake;
 
     /// <summary>
     /// Adds the two pedal buttons to the driving controls <paramref name="controls"/> (the object of
     /// "ZebCanvas"), left of its brake: "BoostPedal" boosts the driven vehicle (each player vehicle needs
-    /// <see cref="Equip"/>), "StopPedal" holds the <see cref="BrakeController"/>. Shift and B hold them
-    /// from the keyboard.
+    /// <see cref="Equip"/>), "StopPedal" holds the <see cref="BrakeController"/>. The player's boost and
+    /// stop keys hold them from the keyboard.
     /// </summary>
     public static (BoostPedal Boost, BrakeController Brake) Build(GameObject controls)
     {
         var scene = controls.Scene;
-        var boostButton = Pedal(scene, controls, BoostButton, "BOOST", new Vector2(-300f, -40f), Color.Hex("#f77f00"), BoostKeys);
+        var boostButton = Pedal(scene, controls, BoostButton, "BOOST", new Vector2(-300f, -40f), Color.Hex("#f77f00"), BoostAction);
         var pedal = boostButton.GameObject.AddComponent<BoostPedal>();
         boostButton.PointerDown.Bind(pedal, pedal.down, nameof(pedal.down));
         boostButton.PointerUp.Bind(pedal, pedal.up, nameof(pedal.up));
 
-        var stopButton = Pedal(scene, controls, StopButton, "STOP", new Vector2(-300f, -150f), Color.Hex("#c1121f"), StopKeys);
+        var stopButton = Pedal(scene, controls, StopButton, "STOP", new Vector2(-300f, -150f), Color.Hex("#c1121f"), StopAction);
         var brake = stopButton.GameObject.AddComponent<BrakeController>();
         stopButton.PointerDown.Bind(brake, brake.PointerDown, nameof(brake.PointerDown));
         stopButton.PointerUp.Bind(brake, brake.PointerUp, nameof(brake.PointerUp));
@@ -41,14 +41,14 @@ public static class DrivingAids
         return push;
     }
 
-    private static Button Pedal(Scene scene, GameObject controls, string name, string label, Vector2 offsetFromBottomRight, Color colour, Key[] keys)
+    private static Button Pedal(Scene scene, GameObject controls, string name, string label, Vector2 offsetFromBottomRight, Color colour, GameAction action)
     {
         var go = scene.CreateObject(name, controls);
         go.AddComponent<UiRect>().Anchor(new Vector2(1f, 1f), offsetFromBottomRight, new Vector2(110f, 100f));
         var image = go.AddComponent<Image>();
         image.Color = colour;
         var button = go.AddComponent<Button>();
-        go.AddComponent<KeyHeldButton>().Keys = keys;
+        go.AddComponent<KeyHeldButton>().Action = action;
 
         var caption = scene.CreateObject(name + " Label", go);
         caption.AddComponent<UiRect>().Stretch();

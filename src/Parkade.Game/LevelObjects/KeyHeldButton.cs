@@ -1,12 +1,16 @@
 namespace Parkade.Game.LevelObjects;
 
 /// <summary>
-/// Lets keys hold an on-screen button: pressing one of <see cref="Keys"/> runs the button's pointer-down
-/// handlers, letting go of all of them runs its pointer-up handlers, as holding it with the mouse would.
+/// Lets keys hold an on-screen button: pressing one of <see cref="Keys"/> or of the keys of
+/// <see cref="Action"/> runs the button's pointer-down handlers, letting go of all of them runs its
+/// pointer-up handlers, as holding it with the mouse would.
 /// </summary>
 public sealed class KeyHeldButton : Behaviour
 {
     public Key[] Keys = [];
+
+    /// <summary>An action whose keys (the player's bindings) hold the button too.</summary>
+    public GameAction? Action;
 
     private Button? button;
     private bool held;
@@ -39,6 +43,7 @@ public sealed class KeyHeldButton : Behaviour
 
     private bool AnyHeld()
     {
+        if (Action is { } action && Input.GetAction(action)) return true;
         foreach (var key in Keys)
             if (Input.GetKey(key)) return true;
         return false;

@@ -132,6 +132,8 @@ public sealed class MainMenu : Behaviour
         MainMenuUI.SetActive(true);
     }
 
+    public void OptionsBtnUp() => Runtime.Scenes.LoadScene(Scenes.BuildList.Options);
+
     public void RateBtnUp() => Runtime.App.OpenUrl(Web.RatePage);
 
     public void FunBtnUp() => Runtime.App.OpenUrl(Web.PublisherPage);

@@ -20,6 +20,9 @@ public static class BuildList
     /// <summary>A walled practice yard with the car alone; reached by name only.</summary>
     public const string DrivingRange = "DrivingRange";
 
+    /// <summary>The player's options and keys, reached from the main menu; by name only.</summary>
+    public const string Options = "Options";
+
     /// <summary>Every scene the game can load, in build order.</summary>
     public static IReadOnlyList<SceneDefinition> Create(GameContent? content = null)
     {
@@ -32,6 +35,7 @@ public static class BuildList
             new SceneDefinition(Gameplay, content.BuildGameplay),
             new SceneDefinition(Splash, content.BuildSplash),
             new SceneDefinition(DrivingRange, content.BuildDrivingRange),
+            new SceneDefinition(Options, content.BuildOptions),
         ];
     }
 

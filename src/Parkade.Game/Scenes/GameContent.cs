@@ -2,6 +2,7 @@ using Parkade.Game.Config;
 using Parkade.Game.Scenes.DrivingRange;
 using Parkade.Game.Scenes.Gameplay;
 using Parkade.Game.Scenes.Menus;
+using Parkade.Game.Scenes.Options;
 using Parkade.Game.State;
 
 namespace Parkade.Game.Scenes;
@@ -29,6 +30,8 @@ public class GameContent
     public virtual IEnumerable<float> BuildSplash(Scene scene) => SplashScene.Build(scene);
 
     public virtual IEnumerable<float> BuildDrivingRange(Scene scene) => DrivingRangeScene.Build(scene);
+
+    public virtual IEnumerable<float> BuildOptions(Scene scene) => OptionsScene.Build(scene);
 
     /// <summary>A titled screen that seeds the level locks; stands in until a scene has its real content.</summary>
     protected static IEnumerable<float> Placeholder(Scene scene, string title, string name)

@@ -3,7 +3,7 @@ namespace Parkade.Game.Vehicles;
 /// <summary>
 /// The main camera "ZebMainCamera": follows the driven vehicle from behind, smoothly, and never ends up
 /// inside a wall (a ray from the car to the wanted spot pulls it in front of whatever is in the way).
-/// The C key or the camera button switches between the close chase view and a high view for parking.
+/// The camera key (C by default) or the camera button switches between the close chase view and a high view for parking.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -43,7 +43,7 @@ public sealed class ChaseCamera : Behaviour
     protected override void LateUpdate()
     {
         var controls = roster!.Controls;
-        if (Input.GetKeyDown(Key.C)) NextView();
+        if (Input.GetActionDown(GameAction.Camera)) NextView();
         if (controls is not null && controls.CameraPresses != seenCameraPresses)
         {
             seenCameraPresses = controls.CameraPresses;

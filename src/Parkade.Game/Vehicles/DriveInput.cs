@@ -12,18 +12,18 @@ public readonly record struct DriveInput(float Drive, float Steer, bool Brake, b
     public static DriveInput None => default;
 
     /// <summary>
-    /// Keyboard (W/S or Up/Down, A/D or Left/Right, Space), gamepad (left stick, right and left triggers,
+    /// The player's keys (by default W/S or Up/Down, A/D or Left/Right, Space), gamepad (left stick, right and left triggers,
     /// the east button) and the on-screen controls, added together.
     /// </summary>
     public static DriveInput Read(InputState input, DrivingControls? controls)
     {
         float drive = 0f, steer = 0f;
         bool brake = false, handbrake = false;
-        if (input.GetKey(Key.W) || input.GetKey(Key.Up)) drive += 1f;
-        if (input.GetKey(Key.S) || input.GetKey(Key.Down)) drive -= 1f;
-        if (input.GetKey(Key.A) || input.GetKey(Key.Left)) steer -= 1f;
-        if (input.GetKey(Key.D) || input.GetKey(Key.Right)) steer += 1f;
-        handbrake |= input.GetKey(Key.Space);
+        if (input.GetAction(GameAction.Accelerate)) drive += 1f;
+        if (input.GetAction(GameAction.Reverse)) drive -= 1f;
+        if (input.GetAction(GameAction.SteerLeft)) steer -= 1f;
+        if (input.GetAction(GameAction.SteerRight)) steer += 1f;
+        handbrake |= input.GetAction(GameAction.Handbrake);
         if (input.GamepadConnected)
         {
             steer += DeadZone(input.GetAxis(GamepadAxis.LeftX));

@@ -17,8 +17,8 @@ public sealed class PlayerOptionsTests : IDisposable
         Assert.Equal(new PlayerOptions(), first);
         Assert.Contains("\"tipCards\": true", File.ReadAllText(FilePath));
 
-        File.WriteAllText(FilePath, "{ \"tipCards\": false, // no cards please\n \"fullscreen\": true, }");
-        Assert.Equal(new PlayerOptions { TipCards = false, Fullscreen = true }, PlayerOptions.Load(dir, out problem));
+        File.WriteAllText(FilePath, "{ \"tipCards\": false, // no cards please\n \"fullscreen\": true, \"antialiasing\": true, }");
+        Assert.Equal(new PlayerOptions { TipCards = false, Fullscreen = true, Antialiasing = true }, PlayerOptions.Load(dir, out problem));
         Assert.Null(problem);
     }
 

@@ -80,6 +80,19 @@ public class RenderListTests
         var moving = Assert.Single(list.Items);
         Assert.Equal("Moving", moving.Renderer.Name);
         Assert.Equal(new Vector3(10, 0, 5), moving.World.Translation);
+
+        // Turned and scaled parents place the child exactly as its own transform says.
+        var parent = scene.Find("Parent").Transform;
+        parent.LocalEulerAngles = new Vector3(10, 70, -5);
+        parent.LocalScale = new Vector3(2, 1, 0.5f);
+        var child = scene.Find("Moving").Transform;
+        child.LocalEulerAngles = new Vector3(0, -30, 20);
+        Build();
+        var expected = child.LocalToWorld;
+        var actual = list.Items[0].World;
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 4; col++)
+                Assert.Equal(expected[row, col], actual[row, col], 4);
         Assert.Equal("House", Assert.Single(list.Statics).Renderer.Name);
 
         scene.Find("Parent").SetActive(false);

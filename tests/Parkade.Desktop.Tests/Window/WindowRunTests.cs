@@ -28,6 +28,12 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(drawn >= 200, $"only {drawn} pixels differ from the background");
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), "no settings file in the data directory");
         Assert.True(new FileInfo(Path.Combine(data, "parkade.log")).Length > 0, "the log file is empty");
+
+        // A second run keeps the first one's log beside its own.
+        string firstLog = File.ReadAllText(Path.Combine(data, "parkade.log"));
+        var again = XvfbProgram.RunUnderXvfb("--frames", "2", "--no-tips", "--data-dir", data);
+        Assert.True(again.ExitCode == 0, again.Errors);
+        Assert.Equal(firstLog, File.ReadAllText(Path.Combine(data, "parkade.previous.log")));
     }
 
     [Fact]
@@ -46,8 +52,8 @@ public sealed class WindowRunTests : IDisposable
         var (redX, _) = CentreOf(png, c => c.R > 150 && c.G < 50 && c.B < 50);
         var (blueX, blueY) = CentreOf(png, c => c.B > 150 && c.R < 50 && c.G < 90);
         Assert.True(redX > 0.55, $"red things are at {redX:F2} of the width: +X is not on the right");
-        Assert.InRange(blueX, 0.4, 0.6);
-        Assert.True(blueY < 0.7, $"blue marker at {blueY:F2} of the height");
+        Assert.InRange(blueX, 0.46, 0.54);
+        Assert.True(blueY < 0.5, $"blue marker at {blueY:F2} of the height: ahead must be up the screen");
         // The sky is at the top, the ground at the bottom.
         Assert.True(png.At(640, 5).B > png.At(640, 5).G && png.At(640, 5).B > 150, "the top of the frame is not sky");
     }

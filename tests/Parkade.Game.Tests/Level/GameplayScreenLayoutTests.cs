@@ -51,7 +51,7 @@ public class GameplayScreenLayoutTests
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
                 Assert.False(Overlap(rects[i], rects[j]), $"{buttons[i].Name} overlaps {buttons[j].Name}");
-        Assert.Single(buttons, b => b.GetRequiredComponent<Button>().Shortcut == Parkade.Engine.Input.Key.Enter);
+        Assert.Single(buttons, b => b.GetRequiredComponent<Button>().ShortcutAction == Parkade.Engine.Input.GameAction.Confirm);
     }
 
     [Theory]

@@ -7,12 +7,13 @@ using Parkade.Game.LevelObjects;
 using Parkade.Game.Scenes;
 using Parkade.Game.Scenes.Gameplay.Levels;
 using Parkade.Game.Scenes.Gameplay.Town;
+using Parkade.Game.Scenes.Gameplay.Town.Districts;
 using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Town;
 
 /// <summary>
-/// Builds the gameplay scene at each level and checks, where the rules look, that the objects they look up
+/// Builds the gameplay scene at each level and checks, where the game looks, that the objects it looks up
 /// by name and tag are there, and that the map lets a car get from the start to the bay.
 /// </summary>
 public sealed class LevelContentLintTests
@@ -42,7 +43,7 @@ public sealed class LevelContentLintTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Level_start_shows_the_objects_the_rules_look_up(int level, string levelObject, string bay, string finish, string? checkpoint, float x, float z)
+    public void Level_start_shows_the_objects_the_game_looks_up(int level, string levelObject, string bay, string finish, string? checkpoint, float x, float z)
     {
         var game = Start(level);
 
@@ -89,7 +90,7 @@ public sealed class LevelContentLintTests
     }
 
     /// <summary>Bays, finish zones and starts of every level and stage, with the objects that must be shown for them.</summary>
-    public static readonly TheoryData<int, string[], string, string, float, float, float> Routes = new()
+    public static readonly TheoryData<int, string[], string, string?, float, float, float> Routes = new()
     {
         { 1, [], "dpr1", "Collider1", 0f, 0f, 0f },
         { 2, [], "drp2", "Collider2", -30.7f, 126.29f, 0f },
@@ -99,13 +100,13 @@ public sealed class LevelContentLintTests
         { 6, [], "drp6", "Collider8", -275.6f, -9.4f, 0f },
         { 7, [], "drp7", "Collider3", -71.13f, -46.8f, 0f },
         { 8, [], "drp8", "Collider4", -99.33f, 70.8f, 0f },
-        { 8, ["Level81"], "colider9", "Collider81", -27.4f, 346.54f, 90f },
+        { 8, ["Level81"], "colider9", null, -27.4f, 346.54f, 90f },
         { 8, ["Level82"], "drp10", "Collider82", -136.4f, 198.8f, -90f },
     };
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void A_car_fits_at_the_start_and_can_drive_into_the_bay_and_the_garage(int level, string[] show, string bay, string finish, float x, float z, float yaw)
+    public void A_car_fits_at_the_start_and_can_drive_into_the_bay_and_the_garage(int level, string[] show, string bay, string? finish, float x, float z, float yaw)
     {
         var game = Start(level);
         foreach (var s in show) game.Any(s).SetActive(true);
@@ -128,9 +129,52 @@ public sealed class LevelContentLintTests
         var grid = new DrivableGrid(TownMap.GroundMin, TownMap.GroundMax, solids.Concat(noEntry), grow: 0.9f);
         var reach = grid.ReachableFrom(start);
         Assert.True(grid.Reached(reach, bayBox.Center), $"no way for a car from ({x}, {z}) to {bay}");
-        var finishZone = game.Scene.FindIncludingInactive(finish)!;
+        // The on-foot checkpoints share the finish zones' tag: a car touching one would stop the game, so none may reach them.
+        foreach (var name in new[] { "Collider3", "Collider4", "Collider5", "Collider6", "Collider7", "Collider8" })
+        {
+            var zones = new List<GameObject>();
+            game.Scene.FindAllIncludingInactive(name, zones);
+            foreach (var checkpoint in zones.Where(g => g.ActiveInHierarchy && InPasture(g.Transform.Position)))
+            {
+                var f = Footprint.Of(checkpoint.GetRequiredComponent<BoxCollider>());
+                Assert.False(grid.Reached(reach, f.Center), $"a car can drive from ({x}, {z}) onto the checkpoint {name}");
+            }
+        }
+        // The level's own finish: the same names serve as on-foot checkpoints in other levels' objects. The
+        // SUV stage's garage is shut (its zone would stop the game), and no car may get in.
+        var finishZone = game.Scene.Find(finish ?? "Collider81");
         var finishPoint = new Vector2(finishZone.Transform.Position.X, finishZone.Transform.Position.Z);
-        Assert.True(grid.Reached(reach, finishPoint), $"no way for a car from ({x}, {z}) into the garage of {finish}");
+        Assert.True(grid.Reached(reach, finishPoint) == (finish is not null), $"a car from ({x}, {z}) {(finish is null ? "can" : "cannot")} get into the garage of {finishZone.Name}");
+    }
+
+    private static bool InPasture(Vector3 p) =>
+        p.X > Farm.PastureMin.X && p.X < Farm.PastureMax.X && p.Z > Farm.PastureMin.Y && p.Z < Farm.PastureMax.Y;
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void Traffic_keeps_to_the_roads_and_never_runs_over_a_car_waiting_at_the_start(int level, string[] show, string bay, string? finish, float x, float z, float yaw)
+    {
+        var game = Start(level);
+        foreach (var s in show) game.Any(s).SetActive(true);
+        var all = new List<GameObject>();
+        game.Scene.CollectAll(all);
+        var traffic = all.Where(g => g.ActiveInHierarchy).Select(g => g.GetComponent<TrafficPatrol>()).OfType<TrafficPatrol>().ToList();
+        var car = Footprint.Car(new Vector2(x, z), yaw);
+        var solids = all.Where(g => g.ActiveInHierarchy).SelectMany(g => g.Components.OfType<BoxCollider>())
+            .Where(c => c.Enabled && !c.IsTrigger && c.AttachedRigidbody is null && c.GameObject.Name != "Town Ground").Select(Footprint.Of).ToList();
+        foreach (var t in traffic)
+            for (float d = 0f; d < t.LoopLength; d += 0.25f)
+            {
+                var (p, heading) = t.PoseAt(d);
+                var other = new Footprint(t.GameObject.Name, p, new Vector2(0.95f, 2.2f), heading);
+                Assert.False(other.Overlaps(car), $"{t.GameObject.Name} at {p} hits the car waiting at ({x}, {z}) for {bay} or {finish}");
+                // Traffic drives through nothing solid: it would look wrong and could shove a parked car's neighbour.
+                if (d % 1f == 0f)
+                {
+                    var hit = solids.FirstOrDefault(s => s.Overlaps(other));
+                    Assert.True(hit.Name is null, $"{t.GameObject.Name} at {p} drives through {hit.Name} at {hit.Center}");
+                }
+            }
     }
 
     [Theory]

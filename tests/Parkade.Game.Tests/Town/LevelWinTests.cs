@@ -69,4 +69,24 @@ public sealed class LevelWinTests
         game.Hold(Parkade.Engine.Input.Key.S);
         Assert.True(game.RunUntil(() => game.Any(panel).ActiveSelf, 600), $"car stopped at {game.Find("Model_Sedan").Transform.Position}");
     }
+    [Fact]
+    public void Level_8_garage_finishes_the_game_once_the_car_has_been_through_the_car_wash()
+    {
+        var game = Start(8);
+        Place(game, new Vector2(-99.33f, 92f), 0f);
+        game.Hold(Parkade.Engine.Input.Key.W);
+        bool filmed = game.RunUntil(() => game.Any(Parkade.Game.Scenes.Gameplay.Levels.LevelContent.TunnelCameraName).ActiveSelf, 600);
+        Assert.True(game.RunUntil(() => game.Find("Model_Sedan").Transform.Position.Z > 124f, 900));
+        game.Release(Parkade.Engine.Input.Key.W);
+        game.RunFrames(10);
+
+        Assert.True(filmed, "the car wash camera never came on");
+        Assert.False(game.Any(Parkade.Game.Scenes.Gameplay.Levels.LevelContent.TunnelCameraName).ActiveSelf);
+        Assert.True(game.State.levelcheck);
+
+        var front = new Vector2(-1f, 0f);
+        Place(game, new Vector2(-88.6f, 181f) + front * 7f, -90f);
+        game.Hold(Parkade.Engine.Input.Key.S);
+        Assert.True(game.RunUntil(() => game.Any("GameCompleteUI").ActiveSelf, 600));
+    }
 }

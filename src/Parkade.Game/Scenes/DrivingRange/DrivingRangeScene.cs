@@ -44,6 +44,7 @@ public static class DrivingRangeScene
         VehicleRig.Build(scene, "Model_Sedan", new VehicleRigOptions { Position = new Vector3(0, 0.86f, -12f) });
         DrivingControls.Build(scene);
         ChaseCamera.Build(scene);
+        Parkade.Game.Assists.ParkingAssists.Build(scene);
         scene.Runtime.Time.FixedDeltaTime = 0.03f;
         yield return 1f;
     }

@@ -23,41 +23,42 @@ internal static class GameplayDialogs
     {
         int level = GameManager.Instance.i_CurrentLevel;
         string levelName = GameplayHud.LevelName(level);
+        // The hints name the keys the player has bound, as they are when the level starts.
+        string Confirm = KeysOf(scene, GameAction.Confirm), Pause = KeysOf(scene, GameAction.Pause), Replay = KeysOf(scene, GameAction.Replay);
 
         // Pause sits on its own canvas above the others: it can open over a completed level, and its keys must win there.
         var endCanvas = MenuUi.Canvas(scene, "DialogUI", 20);
         var pauseCanvas = MenuUi.Canvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
-            NextLevelText(level), "Enter  next level     R  replay", Success, out var completeBox);
+            NextLevelText(level), Confirm + "  next level     " + Replay + "  replay", Success, out var completeBox);
         Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
         Choices(scene, completeBox, c, hasRatePage,
-            ("LevelCompleteReplayButton", "Replay", c.ReplayBtnUp, Key.R),
-            ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, Key.None));
+            ("LevelCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
+            ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, null));
 
         var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
-            "Every bay in town is yours. Drive freely or start again.", "Enter  main menu     R  replay", Success, out var gameCompleteBox);
+            "Every bay in town is yours. Drive freely or start again.", Confirm + "  main menu     " + Replay + "  replay", Success, out var gameCompleteBox);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
         Choices(scene, gameCompleteBox, c, hasRatePage,
-            ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, Key.R),
-            ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, Key.None));
+            ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
+            ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
         var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
-            "Try the level again, or take a free drive.", "Enter or R  replay", MenuUi.Danger, out var gameOverBox);
+            "Try the level again, or take a free drive.", Confirm + " or " + Replay + "  replay", MenuUi.Danger, out var gameOverBox);
         Primary(scene, gameOverBox, "GameOverReplayButton", "Replay", c, c.ReplayBtnUp);
-        KeyBinding(scene, gameOverBox, "GameOverReplayKey", Key.R, c, c.ReplayBtnUp);
+        KeyBinding(scene, gameOverBox, "GameOverReplayKey", GameAction.Replay, c, c.ReplayBtnUp);
         Choices(scene, gameOverBox, c, false,
-            ("GameOverMenuButton", "Menu", c.MenuBtnUp, Key.None),
-            ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, Key.None));
+            ("GameOverMenuButton", "Menu", c.MenuBtnUp, null),
+            ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
         var pause = BuildPanel(scene, pauseCanvas, "PausePanelUI", "Paused",
-            levelName + ": the clock is stopped.", "Enter, Esc or P  resume     R  replay", MenuUi.Calm, out var pauseBox);
+            levelName + ": the clock is stopped.", Confirm + ", " + Pause + "  resume     " + Replay + "  replay", MenuUi.Calm, out var pauseBox);
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
-        KeyBinding(scene, pauseBox, "ResumeKey", Key.Escape, c, c.ResumeBtnUp);
-        KeyBinding(scene, pauseBox, "ResumeKeyP", Key.P, c, c.ResumeBtnUp);
+        KeyBinding(scene, pauseBox, "ResumeKey", GameAction.Pause, c, c.ResumeBtnUp);
         Choices(scene, pauseBox, c, false,
-            ("PauseReplayButton", "Replay", c.ReplayBtnUp, Key.R),
-            ("PauseMenuButton", "Menu", c.MenuBtnUp, Key.None));
+            ("PauseReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
+            ("PauseMenuButton", "Menu", c.MenuBtnUp, null));
 
         return new Parts(pause, gameOver, complete, gameComplete);
     }
@@ -83,11 +84,11 @@ internal static class GameplayDialogs
 
     /// <summary>The dialog's default button, taken by Enter.</summary>
     private static void Primary(Scene scene, GameObject box, string name, string text, GameController c, Action handler) =>
-        Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, MenuUi.Accent, c, handler, Key.Enter, 36f);
+        Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, MenuUi.Accent, c, handler, GameAction.Confirm, 36f);
 
     /// <summary>The other choices in one centred row, the rating button last when the build has a store page.</summary>
     private static void Choices(Scene scene, GameObject box, GameController c, bool withRate,
-        params (string Name, string Text, Action Handler, Key Shortcut)[] choices)
+        params (string Name, string Text, Action Handler, GameAction? Shortcut)[] choices)
     {
         int count = choices.Length + (withRate ? 1 : 0);
         float width = count * ChoiceSize.X + (count - 1) * ChoiceGap;
@@ -100,7 +101,7 @@ internal static class GameplayDialogs
         if (withRate)
         {
             string name = box.Parent!.Name.Replace("UI", "", StringComparison.Ordinal) + "RateButton";
-            Button(scene, box, name, "Rate", new Vector2(0.5f, 0f), new Vector2(x, 360), ChoiceSize, MenuUi.Calm, c, c.rateus, Key.None, 28f);
+            Button(scene, box, name, "Rate", new Vector2(0.5f, 0f), new Vector2(x, 360), ChoiceSize, MenuUi.Calm, c, c.rateus, null, 28f);
         }
     }
 }

@@ -27,13 +27,12 @@ internal static class GameplayHud
         var main = scene.CreateObject("MainPanelUI", canvas);
         main.AddComponent<UiRect>().Stretch();
         Button(scene, main, "PauseButton", "II  Pause", Vector2.Zero, new Vector2(20, 20), new Vector2(170, 64), MenuUi.Panel, controller,
-            controller.PauseBtnUp, Key.Escape, 26f, Vector2.Zero);
+            controller.PauseBtnUp, GameAction.Pause, 26f, Vector2.Zero);
         var levelLabel = Label(scene, main, "LevelLabel", LevelName(level), Vector2.Zero, new Vector2(206, 32), new Vector2(200, 40), 28f, MenuUi.Soft, TextAlign.Left);
         levelLabel.GameObject.GetRequiredComponent<UiRect>().Pivot = Vector2.Zero;
-        KeyBinding(scene, main, "PauseKey", Key.P, controller, controller.PauseBtnUp);
-        KeyBinding(scene, main, "ReplayKey", Key.R, controller, controller.ReplayBtnUp);
+        KeyBinding(scene, main, "ReplayKey", GameAction.Replay, controller, controller.ReplayBtnUp);
         var camera = Button(scene, main, "CameraButton", "Camera", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(170, 64), MenuUi.Panel,
-            cameraOwner, cameraView, Key.None, 26f, new Vector2(1f, 0f));
+            cameraOwner, cameraView, null, 26f, new Vector2(1f, 0f));
 
         MissionPanel.Build(canvas, controller, MissionText(level));
 

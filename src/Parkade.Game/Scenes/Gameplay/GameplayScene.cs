@@ -33,8 +33,8 @@ public static class GameplayScene
 
         var vehicles = scene.CreateObject("PlayerVehicle");
         vehicles.Transform.LocalPosition = VehicleParentOffset;
-        // No level object has a freezing zone with a camera of its own yet; the zone's camera goes here.
-        GameObject? freezingCamera = null;
+        // Level 8's car wash films the car from inside while it passes.
+        GameObject? freezingCamera = scene.FindIncludingInactive(Levels.LevelContent.TunnelCameraName);
         var game = GameManager.Instance;
         var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, game.bus_Number, freeDrive: game.i_GameMode != 1, freezingCamera, out var bodyOffset);
         var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, game.i));
@@ -64,6 +64,8 @@ public static class GameplayScene
         controller.LevelCompleteUI = dialogs.LevelComplete;
         controller.GameCompleteUI = dialogs.GameComplete;
         controller.PublisherPage = publisherPage;
+        // Sensors, reversing lines and the stars on the end-of-level panels: after the panels exist.
+        GameplayAssists.Build(scene);
         yield return 1f;
     }
 

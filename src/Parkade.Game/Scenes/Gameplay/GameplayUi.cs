@@ -22,12 +22,15 @@ internal static class GameplayUi
         float fontSize, Color? color = null, TextAlign align = TextAlign.Center) =>
         MenuUi.Label(scene, parent, name, text, anchor, offset, size, fontSize, color, align).GetRequiredComponent<Text>();
 
-    /// <summary>A labelled button bound under the handler's name; <paramref name="shortcut"/> presses it while its panel shows.</summary>
+    /// <summary>
+    /// A labelled button bound under the handler's name; the keys of <paramref name="shortcut"/> (the player's
+    /// bindings) press it while its panel shows.
+    /// </summary>
     public static GameObject Button(Scene scene, GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
-        Color color, Behaviour owner, Action handler, Key shortcut = Key.None, float fontSize = 30f, Vector2? pivot = null)
+        Color color, Behaviour owner, Action handler, GameAction? shortcut = null, float fontSize = 30f, Vector2? pivot = null)
     {
         var go = MenuUi.Button(scene, parent, name, text, anchor, offset, size, color, owner, handler, fontSize: fontSize);
-        go.GetRequiredComponent<Button>().Shortcut = shortcut;
+        go.GetRequiredComponent<Button>().ShortcutAction = shortcut;
         if (pivot is { } p) go.GetRequiredComponent<UiRect>().Pivot = p;
         return go;
     }
@@ -36,13 +39,22 @@ internal static class GameplayUi
     /// A key that runs a handler through the UI while its panel shows, for keys beyond a visible button's
     /// own shortcut. It has no picture and lies off screen, so the pointer never finds it.
     /// </summary>
-    public static GameObject KeyBinding(Scene scene, GameObject parent, string name, Key key, Behaviour owner, Action handler)
+    public static GameObject KeyBinding(Scene scene, GameObject parent, string name, GameAction action, Behaviour owner, Action handler)
     {
         var go = scene.CreateObject(name, parent);
         go.AddComponent<UiRect>().Anchor(Vector2.Zero, new Vector2(-10000, -10000), Vector2.Zero);
         var button = go.AddComponent<Button>();
         button.Click.Bind(owner, handler);
-        button.Shortcut = key;
+        button.ShortcutAction = action;
         return go;
+    }
+
+    /// <summary>The keys the player has bound to <paramref name="action"/>, as a hint reads them: "Esc or P".</summary>
+    public static string KeysOf(Scene scene, GameAction action)
+    {
+        var bindings = scene.Runtime.Input.Bindings;
+        Key a = bindings.Primary(action), b = bindings.Secondary(action);
+        if (a == Key.None) return b == Key.None ? "(no key)" : KeyBindings.KeyName(b);
+        return b == Key.None ? KeyBindings.KeyName(a) : KeyBindings.KeyName(a) + " or " + KeyBindings.KeyName(b);
     }
 }

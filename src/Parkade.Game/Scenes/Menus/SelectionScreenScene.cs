@@ -74,6 +74,7 @@ public static class SelectionScreenScene
         MenuUi.Box(scene, go, "NumberBadge", new Vector2(0f, 0f), new Vector2(62, 56), new Vector2(84, 84), MenuUi.Accent, ImageShape.Circle);
         MenuUi.Label(scene, go, "Number", n, new Vector2(0f, 0f), new Vector2(62, 56), new Vector2(84, 84), 48f, MenuUi.Ink);
         MenuUi.Label(scene, go, "LevelTitle", "Level " + n + " · " + card.Title, new Vector2(0.5f, 0f), new Vector2(40, 56), new Vector2(440, 50), 32f, MenuUi.Ink, TextAlign.Left);
+        Parkade.Game.Progress.LevelCardRecord.Build(scene, go, card.Number);
 
         preview = MenuUi.Box(scene, go, "Preview", new Vector2(0.5f, 1f), new Vector2(0, -130), PreviewSize, Color.Hex("#95d5b2"), ImageShape.Rectangle);
         foreach (var s in card.Preview)

@@ -38,32 +38,19 @@ public static class LevelContent
     }
 
     /// <summary>
-    /// Hands the level-8 stage objects to its two stage bays: "drp8" switches from the bus to the SUV rig
-    /// (<paramref name="car"/>) and from "Level4 Stage1" to "Level81"; "colider9" from the SUV to the van
-    /// rig (<paramref name="van"/>) and from "Level81" to "Level82". Call once the rigs exist.
+    /// Hands level 8's stage objects to its two stage bays: "drp8" hides "Level4 Stage1" and shows
+    /// "Level81"; "colider9" hides "Level81" and shows "Level82". (The scene gives the bays their rigs.)
     /// </summary>
-    public static void WireLevel8Stages(Scene scene, GameObject bus, GameObject car, GameObject van)
+    public static void WireLevel8Stages(Scene scene)
     {
-        var stage1 = scene.FindIncludingInactive(Level4.Stage1Name) ?? throw MissingObjectException.Object(Level4.Stage1Name);
-        var level81 = scene.FindIncludingInactive("Level81") ?? throw MissingObjectException.Object("Level81");
-        var level82 = scene.FindIncludingInactive("Level82") ?? throw MissingObjectException.Object("Level82");
-        foreach (var (bayName, plan, next) in new[] { ("drp8", stage1, level81), ("colider9", level81, level82) })
-        {
-            var bay = (scene.FindIncludingInactive(bayName) ?? throw MissingObjectException.Object(bayName)).GetRequiredComponent<LevelObjects.parkingbar>();
-            bay.bus = bus;
-            bay.car = car;
-            bay.van = van;
-            if (bayName == "drp8")
-            {
-                bay.plan = plan;
-                bay.plan1 = next;
-            }
-            else
-            {
-                bay.plan1 = plan;
-                bay.plan2 = next;
-            }
-        }
+        GameObject Any(string name) => scene.FindIncludingInactive(name) ?? throw MissingObjectException.Object(name);
+        var stage1 = Any(Level4.Stage1Name);
+        var level81 = Any("Level81");
+        var level82 = Any("Level82");
+        var drp8 = Any(LevelObjects.parkingbar.Stage1Bay).GetRequiredComponent<LevelObjects.parkingbar>();
+        (drp8.plan, drp8.plan1) = (stage1, level81);
+        var colider9 = Any(LevelObjects.parkingbar.Stage2Bay).GetRequiredComponent<LevelObjects.parkingbar>();
+        (colider9.plan1, colider9.plan2) = (level81, level82);
     }
 
     /// <summary>The fixed overhead view each camera-switch level offers over its bay ("c2" of the view switch), or null.</summary>

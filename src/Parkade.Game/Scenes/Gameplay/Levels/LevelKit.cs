@@ -54,6 +54,23 @@ public static class LevelKit
         return FinishZone.Build(level, name, new Vector3(garage.X, 0, garage.Y) + back, yaw, new Vector3(width - 0.3f, VolumeHeight, depth * 2f / 3f - 0.2f));
     }
 
+    private static readonly Material DoorGrey = new("Roller Door", Color.Hex("#8d939b"));
+
+    /// <summary>A shut roller door across a garage front: solid, but not an obstacle that fails the level.</summary>
+    public static GameObject ShutDoor(GameObject level, string name, Vector2 at, float yaw, float width)
+    {
+        var door = level.Scene.CreateObject(name, level);
+        door.Transform.LocalPosition = new Vector3(at.X, 0, at.Y);
+        door.Transform.LocalRotation = TownCanvas.Yaw(yaw);
+        var size = new Vector3(width + 0.2f, 2.9f, 0.2f);
+        var mesh = new MeshBuilder(name);
+        for (int i = 0; i < 8; i++)
+            mesh.Box(0, new Vector3(0, 0.18f + i * 0.36f, 0), new Vector3(size.X, 0.34f, size.Z));
+        door.AddComponent<MeshRenderer>().Set(mesh.Build(1), DoorGrey).IsStatic = true;
+        SceneColliders.AddBox(door, size, new Vector3(0, size.Y / 2, 0));
+        return door;
+    }
+
     /// <summary>Traffic cones: small solid obstacles tagged "Hadler".</summary>
     public static void Cones(GameObject level, string name, params Vector2[] at)
     {

@@ -18,6 +18,9 @@ public sealed class TrafficPatrol : Behaviour
     private float loopLength;
     private float travelled;
 
+    /// <summary>Length of one lap.</summary>
+    public float LoopLength => loopLength;
+
     protected override void Awake()
     {
         cumulative = new float[Corners.Length + 1];
@@ -35,10 +38,11 @@ public sealed class TrafficPatrol : Behaviour
         Place();
     }
 
-    private void Place()
+    /// <summary>Where on the loop (x, z) and which way (yaw in radians) the car is <paramref name="distance"/> metres from the first corner.</summary>
+    public (Vector2 Position, float Yaw) PoseAt(float distance)
     {
-        if (loopLength <= 0f) return;
-        float d = ((travelled % loopLength) + loopLength) % loopLength;
+        if (loopLength <= 0f) return (Corners.Length > 0 ? Corners[0] : Vector2.Zero, 0f);
+        float d = ((distance % loopLength) + loopLength) % loopLength;
         int i = 0;
         while (i < Corners.Length - 1 && cumulative[i + 1] < d) i++;
         var a = Corners[i];
@@ -46,8 +50,14 @@ public sealed class TrafficPatrol : Behaviour
         float seg = cumulative[i + 1] - cumulative[i];
         var p = seg > 0f ? Vector2.Lerp(a, b, (d - cumulative[i]) / seg) : a;
         var dir = b - a;
+        return (p, MathF.Atan2(dir.X, dir.Y));
+    }
+
+    private void Place()
+    {
+        if (loopLength <= 0f) return;
+        var (p, yaw) = PoseAt(travelled);
         Transform.LocalPosition = new Vector3(p.X, Transform.LocalPosition.Y, p.Y);
-        if (dir.LengthSquared() > 1e-6f)
-            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Y));
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }
 }

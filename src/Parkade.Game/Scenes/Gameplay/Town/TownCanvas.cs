@@ -119,12 +119,15 @@ public sealed class TownCanvas
             .Quad(s, a3, r0, a0, a0));
     }
 
-    /// <summary>A single face, pointing along <paramref name="normal"/>: windows, doors, signs.</summary>
+    /// <summary>
+    /// A single face, pointing along <paramref name="normal"/>: windows, doors, signs. Flush with a wall, it
+    /// would add nothing to the shadows, so it joins the meshes that cast none.
+    /// </summary>
     public TownCanvas Face(Paint paint, Vector3 center, Vector3 normal, float width, float height)
     {
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal)) * (width / 2);
         var up = Vector3.UnitY * (height / 2);
-        return Add(center, true, b => b.Quad((int)paint, center - right - up, center + right - up, center + right + up, center - right + up));
+        return Add(center, false, b => b.Quad((int)paint, center - right - up, center + right - up, center + right + up, center - right + up));
     }
 
     public TownCanvas Cylinder(Paint paint, Vector3 center, float radius, float height, int segments = 8, Quaternion? rotation = null) =>

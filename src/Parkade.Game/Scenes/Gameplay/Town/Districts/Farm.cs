@@ -11,6 +11,8 @@ public static class Farm
     /// <summary>The fenced pasture (x, z corners).</summary>
     public static readonly Vector2 PastureMin = new(-262f, 44f), PastureMax = new(-214f, 160f);
 
+    public const float StileFrom = 97.2f, StileWidth = 1.2f;
+
     public static void Draw(TownCanvas c)
     {
         // Fields north of the pasture, in strips of crop and soil.
@@ -18,12 +20,13 @@ public static class Farm
             c.Flat(i % 2 == 0 ? Paint.Field : Paint.Soil, new Vector3(-238f, 0.02f, 166f + i * 4.5f), new Vector2(48f, 4.3f));
         c.Flat(Paint.Field, new Vector3(-238f, 0.015f, 102f), PastureMax - PastureMin);
 
-        // Pasture fence with a gate gap on Farm Road.
+        // Pasture fence with a stile on the Farm Road side: wide enough for the farmer, too narrow for a car,
+        // so no car reaches the on-foot checkpoints inside (touching one would stop the game).
         PropKit.Fence(c, new Vector2(PastureMin.X, PastureMin.Y), new Vector2(PastureMax.X, PastureMin.Y));
         PropKit.Fence(c, new Vector2(PastureMax.X, PastureMin.Y), new Vector2(PastureMax.X, PastureMax.Y));
         PropKit.Fence(c, new Vector2(PastureMin.X, PastureMax.Y), new Vector2(PastureMax.X, PastureMax.Y));
-        PropKit.Fence(c, new Vector2(PastureMin.X, PastureMin.Y), new Vector2(PastureMin.X, 96f));
-        PropKit.Fence(c, new Vector2(PastureMin.X, 100f), new Vector2(PastureMin.X, PastureMax.Y));
+        PropKit.Fence(c, new Vector2(PastureMin.X, PastureMin.Y), new Vector2(PastureMin.X, StileFrom));
+        PropKit.Fence(c, new Vector2(PastureMin.X, StileFrom + StileWidth), new Vector2(PastureMin.X, PastureMax.Y));
 
         // Barn with a gable roof, doors and a loft window; the silo beside it.
         BuildingKit.Draw(c, new Building(-246f, 138f, 14f, 18f, 2, Paint.Barn, RoofStyle.GableAcross, new Vector2(1, 0)));

@@ -60,9 +60,10 @@ public static class PropKit
         }
         foreach (float sx in new[] { -0.86f, 0.86f })
             foreach (float sz in new[] { -len / 2 + 0.8f, len / 2 - 0.8f })
-                c.Box(Paint.Tyre, At(b, yaw, sx, 0.34f, sz), new Vector3(0.26f, 0.68f, 0.68f), yaw);
-        c.Box(Paint.LampGlow, At(b, yaw, 0.6f, 0.7f, len / 2), new Vector3(0.35f, 0.14f, 0.04f), yaw);
-        c.Box(Paint.LampGlow, At(b, yaw, -0.6f, 0.7f, len / 2), new Vector3(0.35f, 0.14f, 0.04f), yaw);
+                c.Slab(Paint.Tyre, At(b, yaw, sx, 0.34f, sz), new Vector3(0.26f, 0.68f, 0.68f), yaw);
+        // Wheels and lamps sit inside the car's own shadow: they need not cast one.
+        c.Slab(Paint.LampGlow, At(b, yaw, 0.6f, 0.7f, len / 2), new Vector3(0.35f, 0.14f, 0.04f), yaw);
+        c.Slab(Paint.LampGlow, At(b, yaw, -0.6f, 0.7f, len / 2), new Vector3(0.35f, 0.14f, 0.04f), yaw);
         c.Solid("parked car", b + new Vector3(0, 1f, 0), new Vector3(1.9f, 2f, len), yaw);
     }
 

@@ -1,0 +1,33 @@
+using Parkade.Engine.Logging;
+using Parkade.Engine.Options;
+
+namespace Parkade.Desktop.Options;
+
+/// <summary>
+/// The player's options in "options.json" of the data directory, beside (and apart from) the game's
+/// settings: read once at start (with no usable file there, the defaults are written so the player can find them), written
+/// again after every change the player makes.
+/// </summary>
+internal sealed class PlayerOptionsFile : IDisposable
+{
+    public const string FileName = "options.json";
+
+    private readonly PlayerOptionsStore store;
+
+    public PlayerOptionsFile(string dataDir, Log log)
+    {
+        store = new PlayerOptionsStore(System.IO.Path.Combine(dataDir, FileName), log);
+        store.Load(Options);
+        // A first run, or a damaged file just set aside: the player finds a whole file to edit.
+        if (!File.Exists(store.Path)) store.Save(Options);
+        Options.Changed += Save;
+    }
+
+    public Parkade.Engine.Options.PlayerOptions Options { get; } = new();
+
+    public string Path => store.Path;
+
+    public void Dispose() => Options.Changed -= Save;
+
+    private void Save(Parkade.Engine.Options.PlayerOptions options) => store.Save(options);
+}

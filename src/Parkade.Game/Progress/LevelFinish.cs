@@ -1,0 +1,30 @@
+using Parkade.Game.Level;
+using Parkade.Game.State;
+
+namespace Parkade.Game.Progress;
+
+/// <summary>A finished level as the clock saw it: the limit, what was left and what it took, in hundredths of a second.</summary>
+public readonly record struct LevelFinish(int Level, int LimitHundredths, int LeftHundredths)
+{
+    public int UsedHundredths => Math.Clamp(LimitHundredths - LeftHundredths, 0, LimitHundredths);
+    public int Stars => LevelStars.For(LeftHundredths, LimitHundredths);
+
+    /// <summary>
+    /// The finish the game state shows now, when it is a timed win of a level of the progression: mission
+    /// mode, a level with a limit, and no failure recorded (a free drive or a failed level sets no record).
+    /// </summary>
+    public static bool TryRead(GameManager g, out LevelFinish finish)
+    {
+        finish = default;
+        int level = g.i_CurrentLevel;
+        if (g.i_GameMode != 1 || level < LevelTable.FirstLevel || level > GameController.LastLevel) return false;
+        if (g.gameover || g.b_IsGameOver || g.time) return false;
+        if (!LevelTable.TryGet(level, out var row)) return false;
+        int limit = (row.Minutes * 60 + row.Seconds) * 100;
+        long left = (long)Whole(g.f_Munites) * 6000 + (long)Whole(g.f_Seconds) * 100 + Math.Clamp(Whole(g.f_Miliseconds), 0, 100);
+        finish = new LevelFinish(level, limit, (int)Math.Clamp(left, 0, limit));
+        return true;
+    }
+
+    private static int Whole(float v) => float.IsFinite(v) ? (int)Math.Clamp(v, -1e6f, 1e6f) : 0;
+}

@@ -1,0 +1,83 @@
+using Parkade.Game.Scenes.Menus;
+using Parkade.Game.State;
+
+namespace Parkade.Game.Progress;
+
+/// <summary>
+/// The result line of the level-complete and game-complete panels: the stars earned, this run's time and
+/// the best time. The first panel that opens in a scene records the finish; the record is kept once.
+/// </summary>
+public sealed class LevelResultDisplay : Behaviour
+{
+    public const string ObjectName = "LevelResult";
+
+    private static readonly Color Earned = MenuUi.Accent;
+    private static readonly Color Missing = Color.Hex("#5c6677");
+
+    private Shared? shared;
+    private GameObject? content;
+    private Text[] stars = [];
+    private Text? times;
+
+    /// <summary>What the display showed: the finish it recorded, or null when the run set no record.</summary>
+    public FinishResult? Result => shared?.Result;
+
+    /// <summary>One recording for all the result displays of a scene.</summary>
+    public sealed class Shared
+    {
+        public bool Done { get; private set; }
+        public FinishResult? Result { get; private set; }
+
+        public FinishResult? RecordOnce(GameRuntime runtime)
+        {
+            if (Done) return Result;
+            Done = true;
+            if (LevelFinish.TryRead(GameManager.Instance, out var finish))
+                Result = LevelRecords.Of(runtime).Record(finish.Level, finish.UsedHundredths, finish.Stars);
+            return Result;
+        }
+    }
+
+    /// <summary>
+    /// Adds the result line to a dialog panel, under its dialog box "Dialog" when it has one: the stars on a
+    /// plate over the box's top edge, the times between the message and the default button.
+    /// </summary>
+    public static LevelResultDisplay Attach(Scene scene, GameObject panel, Shared shared)
+    {
+        var box = panel.Transform.Find("Dialog")?.GameObject ?? panel;
+        var go = scene.CreateObject(ObjectName, box);
+        go.AddComponent<UiRect>().Stretch();
+        var display = go.AddComponent<LevelResultDisplay>();
+        display.shared = shared;
+
+        var content = scene.CreateObject("ResultContent", go);
+        content.AddComponent<UiRect>().Stretch();
+        display.content = content;
+        var plate = MenuUi.Box(scene, content, "ResultStars", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(236, 76), MenuUi.Ink);
+        display.stars = new Text[LevelStars.Most];
+        for (int i = 0; i < LevelStars.Most; i++)
+        {
+            var star = MenuUi.Label(scene, plate, "ResultStar" + (i + 1), "★", new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 70, i == 1 ? -4 : 2),
+                new Vector2(70, 70), i == 1 ? 64f : 54f, Missing);
+            display.stars[i] = star.GetRequiredComponent<Text>();
+        }
+        display.times = MenuUi.Label(scene, content, "ResultTimes", "", new Vector2(0.5f, 0f), new Vector2(0, 178), new Vector2(600, 30), 22f, MenuUi.Accent)
+            .GetRequiredComponent<Text>();
+        return display;
+    }
+
+    protected override void OnEnable() => Show();
+
+    private void Show()
+    {
+        var result = shared?.RecordOnce(Runtime);
+        content?.SetActive(result is not null);
+        if (result is not { } r) return;
+        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < r.Stars ? Earned : Missing;
+        if (times is not null) times.Value = TimesLine(r);
+    }
+
+    /// <summary>"Time 0:47.52   ·   Best 0:41.10", or "Time 0:41.10   ·   New best!".</summary>
+    public static string TimesLine(FinishResult r) =>
+        "Time " + RaceTime.Format(r.Hundredths) + "   ·   " + (r.IsNewBest ? "New best!" : "Best " + RaceTime.Format(r.After.BestHundredths));
+}

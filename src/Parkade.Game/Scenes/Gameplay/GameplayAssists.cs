@@ -1,0 +1,28 @@
+using Parkade.Game.Assists;
+using Parkade.Game.Level;
+using Parkade.Game.Progress;
+
+namespace Parkade.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene's own helpers beyond the level's rules: the parking assists of the driven car and
+/// the result line (stars, time, best time) on the level-complete and game-complete panels.
+/// </summary>
+public static class GameplayAssists
+{
+    /// <summary>
+    /// Adds the assists; call it once the level controller "GamePlay" has its panels, at the end of the
+    /// scene's build. A second call changes nothing.
+    /// </summary>
+    public static void Build(Scene scene)
+    {
+        if (scene.FindIncludingInactive(ParkingAssists.ObjectName) is not null) return;
+        ParkingAssists.Build(scene);
+        if (scene.FindOrNull("GamePlay")?.GetComponent<GameController>() is { } controller)
+        {
+            var shared = new LevelResultDisplay.Shared();
+            if (controller.LevelCompleteUI is { } complete) LevelResultDisplay.Attach(scene, complete, shared);
+            if (controller.GameCompleteUI is { } gameComplete) LevelResultDisplay.Attach(scene, gameComplete, shared);
+        }
+    }
+}

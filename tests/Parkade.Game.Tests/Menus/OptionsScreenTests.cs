@@ -1,0 +1,201 @@
+using Parkade.Engine.Input;
+using Parkade.Engine.Options;
+using Parkade.Engine.UI;
+using Parkade.Game.Menus;
+using Parkade.Game.Scenes;
+using Parkade.Game.Scenes.Options;
+using Parkade.Game.Tests.Support;
+
+namespace Parkade.Game.Tests.Menus;
+
+public sealed class OptionsScreenTests
+{
+    private static TestGame Options()
+    {
+        var game = new TestGame().Load(BuildList.Options);
+        game.Tick();
+        return game;
+    }
+
+    private static PlayerOptions Player(TestGame game) => game.Runtime.PlayerOptions;
+    private static OptionsMenu Menu(TestGame game) => game.Find("OptionsMenu").GetRequiredComponent<OptionsMenu>();
+    private static string TextOf(TestGame game, string name) => game.Find(name).GetRequiredComponent<Text>().Value;
+    private static string Caption(TestGame game, string button) => game.Find(button).Transform.Children[0].GameObject.GetRequiredComponent<Text>().Value;
+    private static string Status(TestGame game) => TextOf(game, "OptionsStatus");
+
+    /// <summary>A click on a key box, then a key pressed and let go, as the player does it.</summary>
+    private static void Rebind(TestGame game, GameAction action, int slot, Key key)
+    {
+        game.Press(OptionsScene.KeyButtonName(action, slot));
+        game.TapKey(key);
+        game.Tick();
+    }
+
+    // The new scene's first frame (its Start) runs too.
+    private static bool Loaded(TestGame game, string scene)
+    {
+        bool loaded = game.RunUntil(() => game.Scene.Name == scene, 10);
+        game.Tick();
+        return loaded;
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("O key")]
+    public void The_main_menu_opens_the_options_and_Back_or_Escape_returns(string how)
+    {
+        var game = new TestGame().Load(BuildList.MainMenu);
+        if (how == "button") game.Press("BtnOptions");
+        else game.TapKey(Key.O);
+        Assert.True(Loaded(game, BuildList.Options));
+
+        game.Press("BtnOptionsBack");
+        Assert.True(Loaded(game, BuildList.MainMenu));
+
+        game.TapKey(Key.O);
+        Assert.True(Loaded(game, BuildList.Options));
+        game.TapKey(Key.Escape);
+        Assert.True(Loaded(game, BuildList.MainMenu));
+        // The Escape that left the options is not the menu's quit press.
+        game.RunFrames(5);
+        Assert.False(game.Any("QuitPanelUI").ActiveSelf);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_screen_shows_every_action_with_its_keys()
+    {
+        var game = Options();
+        Assert.Equal("W", Caption(game, "BtnKeyAccelerate"));
+        Assert.Equal("Up", Caption(game, "BtnKeyAccelerateAlt"));
+        Assert.Equal("Left Shift", Caption(game, "BtnKeyBoost"));
+        Assert.Equal("—", Caption(game, "BtnKeyHandbrakeAlt"));
+        foreach (var info in ActionInfo.All) Assert.Equal(info.Label, TextOf(game, "KeyLabel" + info.Action));
+        Assert.Equal("100%", TextOf(game, "VolumeValue"));
+    }
+
+    [Fact]
+    public void Accelerate_rebound_to_I_on_the_screen_drives_the_car_with_I_and_W_stops_working()
+    {
+        var game = Options();
+        Rebind(game, GameAction.Accelerate, 0, Key.I);
+        Assert.Equal("I", Caption(game, "BtnKeyAccelerate"));
+        Assert.Equal(Key.I, Player(game).Keys.Primary(GameAction.Accelerate));
+
+        float Travel(Key key)
+        {
+            game.Load(BuildList.DrivingRange);
+            var car = game.Find("Model_Sedan");
+            float start = car.Transform.Position.Z;
+            game.Hold(key);
+            game.RunSeconds(1.5f);
+            game.Release(key);
+            return car.Transform.Position.Z - start;
+        }
+
+        Assert.True(Travel(Key.I) > 2f, "the car did not drive forward on I");
+        Assert.InRange(Travel(Key.W), -0.2f, 0.2f);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_key_of_another_action_is_swapped_and_the_screen_says_so()
+    {
+        var game = Options();
+        Rebind(game, GameAction.Handbrake, 0, Key.C);
+
+        Assert.Equal("C", Caption(game, "BtnKeyHandbrake"));
+        Assert.Equal("Space", Caption(game, "BtnKeyCamera"));
+        Assert.Contains("Camera view", Status(game));
+    }
+
+    [Fact]
+    public void A_key_that_cannot_be_swapped_is_refused_and_nothing_changes()
+    {
+        var game = Options();
+        Rebind(game, GameAction.Accelerate, 0, Key.Space);
+
+        Assert.Equal("W", Caption(game, "BtnKeyAccelerate"));
+        Assert.Equal("Space", Caption(game, "BtnKeyHandbrake"));
+        Assert.Equal(Key.W, Player(game).Keys.Primary(GameAction.Accelerate));
+        Assert.Contains("not changed", Status(game));
+    }
+
+    [Fact]
+    public void Escape_cancels_a_key_box_without_leaving_the_screen_and_Backspace_clears_it()
+    {
+        var game = Options();
+        game.Press(OptionsScene.KeyButtonName(GameAction.Camera, 0));
+        Assert.Equal(OptionsMenu.CaptureHint, Caption(game, "BtnKeyCamera"));
+        Assert.Equal(GameAction.Camera, Menu(game).Capturing);
+
+        game.TapKey(Key.Escape);
+        game.RunFrames(3);
+        Assert.Equal(BuildList.Options, game.Scene.Name);
+        Assert.Null(Menu(game).Capturing);
+        Assert.Equal("C", Caption(game, "BtnKeyCamera"));
+
+        // The window's full-screen key is passed over; the box still waits.
+        Rebind(game, GameAction.Camera, 0, OptionsMenu.WindowKey);
+        Assert.Equal(GameAction.Camera, Menu(game).Capturing);
+        game.TapKey(Key.Backspace);
+        game.Tick();
+        Assert.Equal("—", Caption(game, "BtnKeyCamera"));
+        Assert.Equal(Key.None, Player(game).Keys.Primary(GameAction.Camera));
+    }
+
+    [Fact]
+    public void Volume_goes_in_tenths_and_stops_at_silence_and_full()
+    {
+        var game = Options();
+        game.Press("BtnVolumeUp");
+        Assert.Equal("100%", TextOf(game, "VolumeValue"));
+        Assert.Equal(1f, Player(game).MasterVolume);
+
+        for (int i = 0; i < 3; i++) game.Press("BtnVolumeDown");
+        Assert.Equal("70%", TextOf(game, "VolumeValue"));
+        for (int i = 0; i < 12; i++) game.Press("BtnVolumeDown");
+        Assert.Equal("0%", TextOf(game, "VolumeValue"));
+        Assert.Equal(0f, Player(game).MasterVolume);
+    }
+
+    [Theory]
+    [InlineData("BtnTips", "TipCards")]
+    [InlineData("BtnShadows", "Shadows")]
+    [InlineData("BtnFullscreen", "Fullscreen")]
+    public void A_switch_flips_its_option_and_shows_it(string button, string option)
+    {
+        var game = Options();
+        var property = typeof(PlayerOptions).GetProperty(option)!;
+        bool before = (bool)property.GetValue(Player(game))!;
+
+        game.Press(button);
+        Assert.Equal(!before, (bool)property.GetValue(Player(game))!);
+        Assert.Equal(before ? "Off" : "On", Caption(game, button));
+        game.Press(button);
+        Assert.Equal(before, (bool)property.GetValue(Player(game))!);
+    }
+
+    [Fact]
+    public void Reset_to_defaults_brings_back_every_option_and_key()
+    {
+        var game = Options();
+        game.Press("BtnVolumeDown");
+        game.Press("BtnTips");
+        game.Press("BtnShadows");
+        Rebind(game, GameAction.Accelerate, 0, Key.I);
+        game.Press(OptionsScene.KeyButtonName(GameAction.Replay, 0)); // left waiting for a key
+
+        game.Press("BtnResetDefaults");
+        game.Tick();
+
+        var o = Player(game);
+        Assert.Equal((1f, true, true, false), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen));
+        Assert.Equal(Key.W, o.Keys.Primary(GameAction.Accelerate));
+        Assert.Equal("W", Caption(game, "BtnKeyAccelerate"));
+        Assert.Equal("R", Caption(game, "BtnKeyReplay"));
+        Assert.Equal("100%", TextOf(game, "VolumeValue"));
+        Assert.Equal("On", Caption(game, "BtnTips"));
+        Assert.Null(Menu(game).Capturing);
+    }
+}
