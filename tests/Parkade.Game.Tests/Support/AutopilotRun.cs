@@ -73,6 +73,7 @@ public sealed class AutopilotRun
 
         int limit = (int)MathF.Ceiling((clock + 5f) / FrameLength);
         int wonAt = -1;
+        Parkade.Game.Vehicles.VehicleController? lastCar = null;
         while (Frames < limit)
         {
             if (Game.FindOrNull(MissionOkName) is { ActiveInHierarchy: true } && !missionClosed)
@@ -89,6 +90,7 @@ public sealed class AutopilotRun
             }
             if (wonAt < 0) pilot.Step();
             Tick();
+            lastCar = Parkade.Game.Vehicles.VehicleRoster.Of(Game.Scene).Driven ?? lastCar;
             for (int i = 0; i < bays.Count; i++)
             {
                 if (bays[i].scl == fill[i]) continue;
@@ -103,11 +105,10 @@ public sealed class AutopilotRun
             if (wonAt >= 0 && Frames - wonAt >= (int)(after / FrameLength)) break;
         }
         pilot.ReleaseAll();
-        var car = Parkade.Game.Vehicles.VehicleRoster.Of(Game.Scene).Driven;
         string panel = Game.Any("LevelCompleteUI").ActiveSelf ? "LevelCompleteUI" : Game.Any("GameCompleteUI").ActiveSelf ? "GameCompleteUI"
             : Game.Any("GameOverUI").ActiveSelf ? "GameOverUI" : "none";
         return new AutopilotResult(Level, Vehicle, Won, Failed, wonAt < 0 ? Frames : wonAt, (wonAt < 0 ? Frames : wonAt) * (double)FrameLength, clock,
-            Game.Runtime.Guard.FailureCount, [.. Game.Errors], pilot.CurrentLeg, car?.Transform.Position.ToString() ?? "none", panel);
+            Game.Runtime.Guard.FailureCount, [.. Game.Errors], pilot.CurrentLeg, lastCar?.Transform.Position.ToString() ?? "none", panel);
     }
 
     private const string MissionOkName = "MissionOk";
