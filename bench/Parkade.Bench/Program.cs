@@ -6,6 +6,7 @@ using Parkade.Bench;
 // warm-up, then several rounds of many calls; prints the median time per call over the rounds
 // and the bytes allocated per call on this thread.
 int rounds = 7;
+bool allocationTypes = false;
 int callsPerRound = 200;
 var filters = new List<string>();
 for (int i = 0; i < args.Length; i++)
@@ -14,8 +15,9 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--rounds" when i + 1 < args.Length: rounds = int.Parse(args[++i]); break;
         case "--calls" when i + 1 < args.Length: callsPerRound = int.Parse(args[++i]); break;
+        case "--alloc-types": allocationTypes = true; break;
         case "--help":
-            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [name-filter …]");
+            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]");
             return 0;
         default: filters.Add(args[i]); break;
     }
@@ -34,12 +36,14 @@ if (benchmarks.Count == 0)
     return 1;
 }
 
+using var sampler = allocationTypes ? new AllocationSampler() : null;
 Console.WriteLine($"{"benchmark",-40} {"median/call",14} {"min round",12} {"bytes/call",12}");
 foreach (var bench in benchmarks)
 {
     bench.Setup();
     for (int i = 0; i < callsPerRound; i++) bench.RunOnce();
 
+    if (sampler is not null) sampler.Recording = true;
     var perCall = new double[rounds];
     long allocated = 0;
     for (int r = 0; r < rounds; r++)
@@ -56,6 +60,11 @@ foreach (var bench in benchmarks)
     double median = perCall[rounds / 2];
     double bytesPerCall = (double)allocated / (rounds * callsPerRound);
     Console.WriteLine($"{bench.Name,-40} {median,10:F1} µs/{bench.Unit,-4} {perCall[0],9:F1} µs {bytesPerCall,12:F1}");
+    if (sampler is not null)
+    {
+        sampler.Recording = false;
+        sampler.Report();
+    }
 }
 
 return 0;

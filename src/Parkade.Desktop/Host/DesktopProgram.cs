@@ -49,7 +49,10 @@ internal static class DesktopProgram
 
         using (logFile)
         {
-            ILogSink[] sinks = [new TextSink(logFile, flushEachLine: true), new TextSink(Console.Error)];
+            // Lines the game writes every frame are folded into one line a window, so an hour's log stays readable.
+            var fileSink = new RepeatFoldingSink(new TextSink(logFile, flushEachLine: true));
+            var consoleSink = new RepeatFoldingSink(new TextSink(Console.Error));
+            ILogSink[] sinks = [fileSink, consoleSink];
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
             var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
@@ -104,6 +107,11 @@ internal static class DesktopProgram
                 runtime.Log.Error($"the program stopped: {e}");
                 return ExitCodes.CannotStart;
             }
+            finally
+            {
+                fileSink.Flush();
+                consoleSink.Flush();
+            }
         }
     }
 
@@ -132,6 +140,7 @@ internal static class DesktopProgram
             using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, options.NoTips); // player options
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();
+            using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
             runtime.Ads.Initialize();
             runtime.Scenes.LoadImmediately(startScene);
             return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();

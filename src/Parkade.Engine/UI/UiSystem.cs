@@ -19,6 +19,18 @@ public sealed class UiSystem
 
     internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
 
+    /// <summary>
+    /// Told of every click after the button's own handlers ran (pointer, shortcut key or a press by name),
+    /// so sound and the like can follow the interface without being bound to each button.
+    /// </summary>
+    public event Action<Button>? Clicked;
+
+    private void FireClick(Button b)
+    {
+        b.Click.Fire(runtime.Guard);
+        Clicked?.Invoke(b);
+    }
+
     /// <summary>The live canvases, bottom first (the draw order).</summary>
     public IReadOnlyList<Canvas> LiveCanvases(Vector2 screen)
     {
@@ -105,7 +117,7 @@ public sealed class UiSystem
             button.IsHeld = false;
             button.PointerUp.Fire(runtime.Guard);
             var under = HitTest(input.PointerPosition, screen, out _);
-            if (under == button && IsLive(button)) button.Click.Fire(runtime.Guard);
+            if (under == button && IsLive(button)) FireClick(button);
         }
         FireShortcuts(input);
     }
@@ -123,7 +135,7 @@ public sealed class UiSystem
                 var b = go.GetComponent<Button>();
                 if (b is not null && b.Interactable && ShortcutDown(b, input))
                 {
-                    b.Click.Fire(runtime.Guard);
+                    FireClick(b);
                     return;
                 }
             }
@@ -168,7 +180,7 @@ public sealed class UiSystem
         b.PointerDown.Fire(runtime.Guard);
         b.IsHeld = false;
         b.PointerUp.Fire(runtime.Guard);
-        b.Click.Fire(runtime.Guard);
+        FireClick(b);
     }
 
     /// <summary>Holds the named button down (pointer down only) until <see cref="Release"/>.</summary>

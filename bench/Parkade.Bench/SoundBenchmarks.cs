@@ -1,0 +1,70 @@
+using Parkade.Desktop.Audio.Synthesis;
+using Parkade.Engine;
+using Parkade.Engine.Input;
+using Parkade.Game.Audio;
+using Parkade.Game.Scenes;
+
+namespace Parkade.Bench;
+
+/// <summary>
+/// A frame of the practice yard with the car reversing in a tight circle (engine, beeper and steering all
+/// live), with or without the sound observer: the difference between the two is what listening costs.
+/// </summary>
+public abstract class YardFrameBenchmark(bool withSound) : IBenchmark
+{
+    private GameRuntime _runtime = null!;
+
+    public abstract string Name { get; }
+
+    public string Unit => "frame";
+
+    public void Setup()
+    {
+        _runtime = new GameRuntime();
+        _runtime.MakeCurrent();
+        BuildList.Register(_runtime.Scenes);
+        if (withSound) SoundDirector.Install(_runtime);
+        _runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
+        _runtime.Input.SetKey(Key.S, true);
+        _runtime.Input.SetKey(Key.D, true);
+        _runtime.Run(300);
+        if (withSound && !_runtime.Audio.ReverseBeeper) throw new InvalidOperationException("the car is not reversing: the benchmark measures the wrong thing");
+    }
+
+    public void RunOnce()
+    {
+        _runtime.Tick(1f / 60f);
+        // Nobody plays the cues here; take them as the speakers would.
+        _runtime.Audio.TakeCues([]);
+    }
+}
+
+public sealed class YardFrameWithSoundBenchmark() : YardFrameBenchmark(true)
+{
+    public override string Name => "sound: yard frame, observer on";
+}
+
+public sealed class YardFrameWithoutSoundBenchmark() : YardFrameBenchmark(false)
+{
+    public override string Name => "sound: yard frame, observer off";
+}
+
+/// <summary>One stream block of the loops with everything sounding: the desktop's per-block audio work.</summary>
+public sealed class LoopMixerBenchmark : IBenchmark
+{
+    private readonly LoopMixer _mixer = new();
+    private readonly float[] _block = new float[Parkade.Desktop.Audio.SoundOutput.BlockFrames];
+    private readonly short[] _pcm = new short[Parkade.Desktop.Audio.SoundOutput.BlockFrames];
+
+    public string Name => "sound: loop mixer, 2048-frame block";
+
+    public string Unit => "blk";
+
+    public void Setup() { }
+
+    public void RunOnce()
+    {
+        _mixer.Render(_block, new LoopTargets(0.8f, 0.5f, 0.6f, true, 0.3f));
+        Pcm.ToInt16(_block, _pcm);
+    }
+}

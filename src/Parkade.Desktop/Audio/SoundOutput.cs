@@ -1,0 +1,87 @@
+using Parkade.Desktop.Audio.Synthesis;
+using Parkade.Engine;
+using Parkade.Engine.Services;
+using Parkade.Game.Audio;
+
+namespace Parkade.Desktop.Audio;
+
+/// <summary>
+/// The game's sound on the speakers. Every sound is made in code when the program starts (no sound
+/// files): each one-shot cue becomes a sound of its own, and the engine, tyres and beepers run as one
+/// stream rendered a block at a time. Without a sound device (a server, CI under Xvfb) it says so once
+/// and the game runs on in silence.
+/// </summary>
+internal sealed class SoundOutput : IDisposable
+{
+    public const string NoDeviceLine = "sound is off: no audio output device could be opened";
+
+    /// <summary>Stream block in frames: about 46 ms, enough to ride out a slow frame without a gap.</summary>
+    public const int BlockFrames = 2048;
+
+    private readonly GameRuntime runtime;
+    private readonly ISpeakers? speakers;
+    private readonly CueRequest[] taken = new CueRequest[Parkade.Engine.Services.Audio.MaxPendingCues];
+    private readonly float[] block = new float[BlockFrames];
+    private readonly short[] pcm = new short[BlockFrames];
+    private readonly LoopMixer mixer = new();
+    private bool paused;
+    private float volume = float.NaN;
+
+    private SoundOutput(GameRuntime runtime, ISpeakers? speakers)
+    {
+        this.runtime = runtime;
+        this.speakers = speakers;
+    }
+
+    /// <summary>Whether a device plays the sound; false means the game runs silent.</summary>
+    public bool IsLive => speakers is not null;
+
+    /// <summary>
+    /// Puts the game's sound observer and this output's pump on the persistent scene. <paramref name="openSpeakers"/>
+    /// stands for the sound card (null when there is none); by default it is raylib's.
+    /// </summary>
+    public static SoundOutput Open(GameRuntime runtime, Func<ISpeakers?>? openSpeakers = null)
+    {
+        SoundDirector.Install(runtime);
+        var output = new SoundOutput(runtime, (openSpeakers ?? RaylibSpeakers.Open)());
+        if (!output.IsLive) runtime.Log.Warning(NoDeviceLine);
+        runtime.Scenes.Persistent.CreateObject("SoundOutput").AddComponent(new SoundPump(output));
+        return output;
+    }
+
+    /// <summary>Once a frame, after the game has said what it wants to hear.</summary>
+    public void Update()
+    {
+        var audio = runtime.Audio;
+        int n = audio.TakeCues(taken);
+        if (speakers is null) return;
+
+        float v = Math.Clamp(audio.Volume, 0f, 1f);
+        if (v != volume) speakers.SetMasterVolume(volume = v);
+        if (audio.Paused != paused)
+        {
+            paused = audio.Paused;
+            if (paused) speakers.Pause();
+            else speakers.Resume();
+        }
+        if (paused) return;
+
+        for (int i = 0; i < n; i++) speakers.Play(taken[i].Cue, taken[i].Gain);
+        var targets = new LoopTargets(audio.EngineLevel, audio.EnginePitch, audio.SkidLevel, audio.ReverseBeeper, audio.SensorInterval);
+        // Both halves of the stream's buffer may have played out during a slow frame.
+        for (int k = 0; k < 2 && speakers.WantsBlock; k++)
+        {
+            mixer.Render(block, targets);
+            Pcm.ToInt16(block, pcm);
+            speakers.Submit(pcm);
+        }
+    }
+
+    public void Dispose() => speakers?.Dispose();
+}
+
+/// <summary>Runs the output once a frame from the persistent scene, after the game's sound observer.</summary>
+internal sealed class SoundPump(SoundOutput output) : Parkade.Engine.Behaviours.Behaviour
+{
+    protected override void LateUpdate() => output.Update();
+}

@@ -1,0 +1,44 @@
+namespace Parkade.Engine.Logging;
+
+/// <summary>
+/// Keeps a long session's log readable: within each window of frames a message is passed on the first
+/// time only, and its repeats are counted and reported in one line when the window ends. The game's
+/// per-frame diagnostics ("999", "Button Pressed") then cost a line per window instead of a line per frame.
+/// </summary>
+public sealed class RepeatFoldingSink(ILogSink inner, int windowFrames = 600) : ILogSink
+{
+    private readonly Dictionary<string, (LogLevel Level, int Repeats)> seen = new(StringComparer.Ordinal);
+    private long windowStart = long.MinValue;
+    private long lastFrame;
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Frame >= windowStart + windowFrames || entry.Frame < windowStart) StartWindow(entry.Frame);
+        lastFrame = entry.Frame;
+        if (seen.TryGetValue(entry.Message, out var s))
+        {
+            seen[entry.Message] = (s.Level, s.Repeats + 1);
+            return;
+        }
+        seen[entry.Message] = (entry.Level, 0);
+        inner.Write(entry);
+    }
+
+    /// <summary>Reports the repeats of the running window (call when the program ends).</summary>
+    public void Flush() => ReportRepeats(lastFrame);
+
+    private void StartWindow(long frame)
+    {
+        if (windowStart != long.MinValue) ReportRepeats(frame);
+        seen.Clear();
+        windowStart = frame;
+    }
+
+    private void ReportRepeats(long frame)
+    {
+        foreach (var (message, s) in seen)
+            if (s.Repeats > 0)
+                inner.Write(new LogEntry(s.Level, $"{message}  (repeated {s.Repeats} more times in frames {windowStart}–{frame})", frame));
+        foreach (var message in seen.Keys) seen[message] = (seen[message].Level, 0);
+    }
+}
