@@ -38,6 +38,29 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
             Assert.Equal(0, run.Game.Store.GetInt(AppConstants.LockKey(level + 1), 1));
     }
 
+    /// <summary>The same drive into a hazard of the level loses it, and the run says so: a win above is not the only outcome.</summary>
+    [Theory]
+    [InlineData(1, "Level1 Cone 1")]
+    [InlineData(4, "Level4 Traffic")]
+    public void Driving_into_a_hazard_fails_the_level_and_the_run_reports_it(int level, string hazard)
+    {
+        var run = new AutopilotRun(level);
+        var start = run.Game.Find("Model_Sedan").Transform.Position;
+        var at = run.Game.Find(hazard).Transform.Position;
+        var from = new System.Numerics.Vector2(start.X, start.Z);
+        var to = new System.Numerics.Vector2(at.X, at.Z);
+        // Straight at where the hazard stands now; the traffic car drives down the same street towards the car.
+        var route = new[] { new RouteLeg("at the hazard", [from, from + new System.Numerics.Vector2(0f, 0.5f), to, to + System.Numerics.Vector2.Normalize(to - from) * 10f], Speed: 6f) };
+        var result = run.Play(route: route);
+        output.WriteLine(result.ToString());
+
+        Assert.True(result.Failed, result.ToString());
+        Assert.False(result.Won);
+        Assert.Equal("GameOverUI", result.Panel);
+        if (level < LevelTable.LastPlacedLevel)
+            Assert.Equal(1, run.Game.Store.GetInt(AppConstants.LockKey(level + 1), 1));
+    }
+
     private static string RepoFile(string relative)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

@@ -59,11 +59,14 @@ public sealed class AutopilotRun
 
     public bool Failed => Game.Any("GameOverUI").ActiveSelf || (Game.State.gameover && !Won);
 
-    /// <summary>Drives until the level is won or lost, then runs <paramref name="after"/> seconds more (the panel's entrance).</summary>
-    public AutopilotResult Play(float after = 0.5f)
+    /// <summary>
+    /// Drives the level's route (or <paramref name="route"/>) until the level is won or lost, then runs
+    /// <paramref name="after"/> seconds more (the panel's entrance).
+    /// </summary>
+    public AutopilotResult Play(float after = 0.5f, IReadOnlyList<RouteLeg>? route = null)
     {
         float clock = LevelTable.TryGet(Level, out var row) ? row.Minutes * 60 + row.Seconds : 0f;
-        var pilot = new Autopilot(Game, AutopilotRoutes.For(Level)) { KeyChanged = Record };
+        var pilot = new Autopilot(Game, route ?? AutopilotRoutes.For(Level)) { KeyChanged = Record };
         var bays = new List<parkingbar>();
         var all = new List<Parkade.Engine.SceneGraph.GameObject>();
         Game.Scene.CollectAll(all);
