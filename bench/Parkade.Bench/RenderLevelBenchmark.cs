@@ -32,19 +32,13 @@ public abstract class RenderLevelBenchmark(int level) : IBenchmark
         runtime.Scenes.LoadImmediately(BuildList.Gameplay);
         world = new SceneRenderer(runtime.Log.Warning);
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
+        // Standing at the start the shadow map is reused; driving redraws it every frame.
+        if (Environment.GetEnvironmentVariable("PARKADE_BENCH_SHADOWS_EVERY_FRAME") == "1") world.ReuseShadowMap = false;
         for (int i = 0; i < 5; i++) RunOnce();
-        Console.WriteLine($"  level {level}: {world.DrawsLastFrame} draws, {world.CulledLastFrame} culled, {world.VerticesLastFrame} vertices, {world.ShadowVerticesLastFrame} shadow vertices");
+        Console.WriteLine($"  level {level}: {world.DrawsLastFrame} draws, {world.CulledLastFrame} culled, {world.VerticesLastFrame} vertices, {world.ShadowVerticesLastFrame} shadow vertices, {world.ShadowPassesDrawn} shadow passes in 5 frames");
     }
 
-    private static readonly string Parts = Environment.GetEnvironmentVariable("PARKADE_BENCH_PARTS") ?? "tick,world,ui";
-    public void RunOnce()
-    {
-        if (Parts.Contains("tick")) runtime.Tick(1f / 60f);
-        Raylib_cs.Raylib.BeginDrawing();
-        if (Parts.Contains("world")) world.Draw(runtime, 1280, 720);
-        if (Parts.Contains("ui")) ui.Draw(runtime, 1280, 720);
-        Raylib_cs.Raylib.EndDrawing();
-    }
+    public void RunOnce() => DesktopBenchWindow.Frame(runtime, world, ui);
 }
 
 public sealed class RenderLevel1Benchmark() : RenderLevelBenchmark(1);

@@ -42,6 +42,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Light and air. The same for every scene until scenes carry their own.</summary>
     public RenderSettings Settings { get; set; } = new();
 
+    /// <summary>Keep last frame's shadow map while nothing in the sun's box moved (off: draw it every frame, as while driving).</summary>
+    public bool ReuseShadowMap { get; set; } = true;
+
     /// <summary>Draw calls of the world pass in the last frame, and what culling left out.</summary>
     public int DrawsLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
@@ -91,10 +94,23 @@ internal sealed class SceneRenderer : IDisposable
         DrawSky(settings, view * projection, rotation, width, height);
 
         bool shadows = settings.Shadows && shadowMap.Ready && shader.IsValid;
+        shadowVertices = 0;
         if (shadows)
         {
             shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), settings.SunDirection);
-            DrawShadowPass();
+            // The sun stands still: while nothing that throws a shadow in its box moves, last frame's
+            // depth is this frame's, and the pass is skipped.
+            var casters = ShadowCasters.Of(list.Items, shadowMap.View, shadowMap.ViewProjection, batches.Bakes);
+            if (casters != lastCasters || !ReuseShadowMap)
+            {
+                DrawShadowPass();
+                lastCasters = casters;
+                ShadowPassesDrawn++;
+            }
+        }
+        else
+        {
+            lastCasters = default;
         }
 
         shader.SetFrame(settings, eye, shadows, shadowMap.ViewProjection, shadowMap.DepthAsTexture);
@@ -219,6 +235,11 @@ internal sealed class SceneRenderer : IDisposable
         return draws;
     }
 
+    private ShadowCasters lastCasters;
+
+    /// <summary>How many times the shadow map was drawn since the renderer started.</summary>
+    public int ShadowPassesDrawn { get; private set; }
+
     private void DrawShadowPass()
     {
         Raylib.BeginTextureMode(shadowMap.Target);
@@ -229,7 +250,6 @@ internal sealed class SceneRenderer : IDisposable
         // The depth of back faces: lit faces then sit well in front of what shadows them, so no acne.
         Rlgl.SetCullFace(CullFront);
         var light = Frustum.From(shadowMap.ViewProjection);
-        shadowVertices = 0;
 
         var identity = ViewMath.ToRaylib(Identity);
         var chunks = batches.Chunks;
