@@ -12,19 +12,13 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = mat3(matNormal) * vertexNormal;
-            // The sun's box is orthographic, so its coordinates interpolate exactly across a face: worked
-            // out once a corner here instead of once a pixel. Nudged along the normal against acne.
-            vec4 ls = lightViewProjection * vec4(fragPosition + normalize(fragNormal) * 0.04, 1.0);
-            fragLight = ls.xyz / ls.w * 0.5 + 0.5;
             // Merged static geometry brings its colours per vertex; other meshes read white here.
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -38,7 +32,6 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragLight;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -48,6 +41,7 @@ internal static class ShaderSources
         uniform vec3 viewPosition;
         uniform float unlit;
         uniform float shadowsOn;
+        uniform mat4 lightViewProjection;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
@@ -56,10 +50,11 @@ internal static class ShaderSources
 
         // Four depth comparisons around the point, blended by where it sits between the texels: edges
         // come out smooth instead of stepped, for the price of four reads.
-        float sunVisibility(float facing)
+        float sunVisibility(vec3 n, float facing)
         {
             if (shadowsOn < 0.5) return 1.0;
-            vec3 p = fragLight;
+            vec4 ls = lightViewProjection * vec4(fragPosition + n * 0.04, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - mix(0.0012, 0.0003, facing);
             vec2 texel = p.xy / shadowTexel - 0.5;
@@ -86,7 +81,7 @@ internal static class ShaderSources
                 // Sky light from above, less of it bounced up from the ground.
                 vec3 ambient = ambientColor * mix(0.55, 1.15, n.y * 0.5 + 0.5);
                 // Faces turned from the sun need no shadow lookup: they get no sun either way.
-                float sun = facing > 0.0 ? facing * sunVisibility(facing) : 0.0;
+                float sun = facing > 0.0 ? facing * sunVisibility(n, facing) : 0.0;
                 color = base * (ambient + sunColor * sun);
             }
             float d = length(toEye) * fogDensity;

@@ -160,6 +160,10 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
     {
         Release(chunk);
         foreach (var b in buckets.Values) Clear(b);
+        // One renderer's sub-meshes come one after another and share its corners: placed once for all.
+        MeshRenderer? placedFor = null;
+        Matrix4x4 normalMatrix = default;
+        bool mirrored = false;
         for (int p = 0; p < chunk.PendingItems.Count; p++)
         {
             var item = chunk.PendingItems[p];
@@ -170,11 +174,15 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
             var c = materials[Math.Min(submesh, materials.Length - 1)].Color;
             var color = new RlColor(To8(c.R), To8(c.G), To8(c.B), To8(c.A));
             var placement = item.World;
-            var normalMatrix = Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Transpose(inverse) : placement;
-            // A mirrored placement turns the winding round; turn it back.
-            bool mirrored = placement.GetDeterminant() < 0;
-            if (world.Length < mesh.Positions.Length) world = new Vector3[mesh.Positions.Length * 2];
-            for (int v = 0; v < mesh.Positions.Length; v++) world[v] = Vector3.Transform(mesh.Positions[v], placement);
+            if (!ReferenceEquals(placedFor, item.Renderer) || p == 0 || chunk.PendingItems[p - 1].World != placement)
+            {
+                placedFor = item.Renderer;
+                normalMatrix = Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Transpose(inverse) : placement;
+                // A mirrored placement turns the winding round; turn it back.
+                mirrored = placement.GetDeterminant() < 0;
+                if (world.Length < mesh.Positions.Length) world = new Vector3[mesh.Positions.Length * 2];
+                for (int v = 0; v < mesh.Positions.Length; v++) world[v] = Vector3.Transform(mesh.Positions[v], placement);
+            }
 
             // An object that fits a patch stays whole, in the patch of its middle; only one that is
             // larger than a patch (a road network) is cut up triangle by triangle.
