@@ -92,11 +92,12 @@ public sealed class TownDetailTests
         var all = new List<GameObject>();
         scene.CollectAll(all);
         var renderers = all.Select(g => g.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
-        var near = renderers.Where(r => r.DrawUntil < float.PositiveInfinity).ToList();
+        var near = renderers.Where(r => r.DrawUntil == TownCanvas.DetailDistance).ToList();
         var far = renderers.Where(r => r.DrawFrom > 0).ToList();
         Assert.NotEmpty(near);
         Assert.NotEmpty(far);
-        Assert.All(near, r => Assert.Equal(TownCanvas.DetailDistance, r.DrawUntil));
+        Assert.Contains(renderers, r => r.DrawUntil == TownCanvas.WindowDistance);
+        Assert.All(renderers, r => Assert.True(r.DrawUntil is TownCanvas.DetailDistance or TownCanvas.WindowDistance or float.PositiveInfinity));
         Assert.All(far, r => Assert.Equal(TownCanvas.DetailDistance, r.DrawFrom));
         // What is drawn far off costs well under half the corners of what it stands in for.
         Assert.True(far.Sum(r => r.Mesh!.Positions.Length) * 3 < near.Sum(r => r.Mesh!.Positions.Length));

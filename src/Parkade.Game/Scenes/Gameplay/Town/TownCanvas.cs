@@ -15,11 +15,14 @@ public sealed class TownCanvas
     /// </summary>
     public const float DetailDistance = 120f;
 
+    /// <summary>Window rows stay on further: a plain wall shows long before a lamp post is missed.</summary>
+    public const float WindowDistance = 300f;
+
     private readonly Dictionary<(int X, int Z, bool Solid, Band Band), MeshBuilder> chunks = [];
     private Band band;
 
     /// <summary>Which distances from the camera a piece of the town is drawn at.</summary>
-    private enum Band { Always, Near, Far }
+    private enum Band { Always, Near, Far, Windows }
     private readonly List<SolidBox> solids = [];
 
     /// <summary>The boxes that stop cars, recorded alongside the look of the things they belong to.</summary>
@@ -152,6 +155,9 @@ public sealed class TownCanvas
     /// <summary>Draws the plain stand-in for <see cref="Near"/> detail, shown from <see cref="DetailDistance"/> on.</summary>
     public TownCanvas Far(Action<TownCanvas> draw) => InBand(Band.Far, draw);
 
+    /// <summary>Draws window rows and doors, shown within <see cref="WindowDistance"/> of the camera.</summary>
+    public TownCanvas Windows(Action<TownCanvas> draw) => InBand(Band.Windows, draw);
+
     private TownCanvas InBand(Band inside, Action<TownCanvas> draw)
     {
         var outer = band;
@@ -179,7 +185,7 @@ public sealed class TownCanvas
                 materials.Add(TownPalette.Of((Paint)slot));
             }
             if (used.Count == 0) continue;
-            string name = $"Town {(solid ? "Solid" : "Ground")}{shownAt switch { Band.Near => " Near", Band.Far => " Far", _ => "" }} {x},{z}";
+            string name = $"Town {(solid ? "Solid" : "Ground")}{shownAt switch { Band.Near => " Near", Band.Far => " Far", Band.Windows => " Windows", _ => "" }} {x},{z}";
             var mesh = new Mesh(name, full.Positions, full.Normals, [.. used]);
             var go = root.Scene.CreateObject(name, root);
             var r = go.AddComponent<MeshRenderer>().Set(mesh, [.. materials]);
@@ -187,6 +193,7 @@ public sealed class TownCanvas
             r.CastShadows = solid;
             if (shownAt == Band.Near) r.DrawUntil = DetailDistance;
             if (shownAt == Band.Far) r.DrawFrom = DetailDistance;
+            if (shownAt == Band.Windows) r.DrawUntil = WindowDistance;
             subMeshes += used.Count;
         }
         chunks.Clear();

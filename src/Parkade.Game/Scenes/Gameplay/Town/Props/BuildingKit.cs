@@ -64,12 +64,12 @@ public static class BuildingKit
                 var at = face + along * s + Vector3.UnitY * (floor * FloorHeight + 1.75f);
                 float width = MathF.Min(1.5f, spacing * 0.55f);
                 // Window rows are most of a street's corners: far off, the walls go plain.
-                c.Near(near => near.Face(paint, at, n, width, 1.5f));
+                c.Windows(near => near.Face(paint, at, n, width, 1.5f));
             }
         }
         if (!front) return;
         var door = face + n * 0.01f + Vector3.UnitY * 1.15f;
-        c.Near(near => near.Face(Paint.Door, door, n, 1.3f, 2.3f));
+        c.Windows(near => near.Face(Paint.Door, door, n, 1.3f, 2.3f));
         if (!b.Shop) return;
         c.Face(Paint.Window, face + along * (-length / 4) + Vector3.UnitY * 1.5f, n, length / 2 - 2f, 1.9f);
         c.Face(Paint.Window, face + along * (length / 4) + Vector3.UnitY * 1.5f, n, length / 2 - 2f, 1.9f);
