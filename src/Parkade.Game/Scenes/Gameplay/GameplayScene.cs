@@ -54,6 +54,8 @@ public static class GameplayScene
         gamePlay.AddComponent<LockInApps>();
         var hud = GameplayHud.Build(scene, controller, chase, chase.CameraView);
         var dialogs = GameplayDialogs.Build(scene, controller, publisherPage.Length > 0);
+        // The farm levels' "Get out" / "Get in" between the car and the walker.
+        Characters.OnFoot.OnFootControls.Build(scene, chase);
 
         controller.Playerz = bodies;
         controller.cambtn = hud.CameraButton;
