@@ -23,7 +23,7 @@ public sealed class GetOutTests
         var game = Start(4);
         PlaceCar(game, OnFootRig.DropOff);
         Assert.True(Offered(game));
-        Assert.Equal(OnFootSwitch.GetOutText, Button(game).GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(OnFootSwitch.GetOutText + "  (F)", Button(game).GetComponentInChildren<Text>()!.Value);
 
         game.TapKey(Key.F);
         var walker = game.Find(WalkerRig.Name);
@@ -149,7 +149,7 @@ public sealed class GetOutTests
         walker.Transform.Position = car.Transform.Position + new Vector3(2f, 0.3f, 0f);
         game.RunFrames(10);
         Assert.True(Offered(game));
-        Assert.Equal(OnFootSwitch.GetInText, Button(game).GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(OnFootSwitch.GetInText + "  (F)", Button(game).GetComponentInChildren<Text>()!.Value);
         game.TapKey(Key.F);
         Assert.False(walker.ActiveSelf);
         Assert.False(car.GetRequiredComponent<Rigidbody>().IsKinematic);

@@ -108,6 +108,7 @@ public sealed class Level4OnFootScriptTests
         Assert.True(Vector2.Distance(Flat(car.Transform.Position), OnFootRig.DropOff) < OnFootRig.DropOffReach,
             $"the drive ended at {car.Transform.Position}, game over: {game.State.gameover}");
         Assert.True(game.Find(OnFootSwitch.ButtonName).ActiveInHierarchy);
+        rec.Shot("../screenshots/handover-drop-off.png");
         rec.Tap(Key.F);
 
         var walker = game.Find(WalkerRig.Name);

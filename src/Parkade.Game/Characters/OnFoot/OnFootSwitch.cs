@@ -34,6 +34,7 @@ public sealed class OnFootSwitch : Behaviour
     private VehicleRoster? roster;
     private GameObject? dropOff;
     private GameObject? walker;
+    private string getOutCaption = GetOutText, getInCaption = GetInText;
     private bool looked;
     private bool handedOver;
 
@@ -47,6 +48,17 @@ public sealed class OnFootSwitch : Behaviour
 
     protected override void Awake() => roster = VehicleRoster.Of(Scene);
 
+    /// <summary>The captions name the key, as the player has bound it.</summary>
+    protected override void Start()
+    {
+        var keys = Runtime.Input.Bindings;
+        var key = keys.Primary(GameAction.GetOut) is var k && k != Key.None ? k : keys.Secondary(GameAction.GetOut);
+        if (key == Key.None) return;
+        string hint = "  (" + KeyBindings.KeyName(key) + ")";
+        getOutCaption = GetOutText + hint;
+        getInCaption = GetInText + hint;
+    }
+
     protected override void Update()
     {
         // The level objects are shown by the level start; the drop-off bay is looked for once, after it.
@@ -55,7 +67,7 @@ public sealed class OnFootSwitch : Behaviour
         if (OnFoot && !handedOver && chase is { GameObject.ActiveInHierarchy: false }) HandOver();
         bool offered = OnFoot ? CanGetIn() : CanGetOut(out _);
         if (b.ActiveSelf != offered) b.SetActive(offered);
-        if (label is not null) label.Value = OnFoot ? GetInText : GetOutText;
+        if (label is not null) label.Value = OnFoot ? getInCaption : getOutCaption;
     }
 
     /// <summary>The button's handler (and its key's): out of the car or back in, whichever is offered.</summary>
