@@ -5,6 +5,9 @@ using Parkade.Bench;
 // Runs every benchmark in this assembly (or those whose name contains an argument):
 // warm-up, then several rounds of many calls; prints the median time per call over the rounds
 // and the bytes allocated per call on this thread.
+if (args.Length > 0 && args[0] == "soak")
+    return Parkade.Bench.Soak.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60);
+
 int rounds = 7;
 bool allocationTypes = false;
 int callsPerRound = 200;
@@ -17,7 +20,7 @@ for (int i = 0; i < args.Length; i++)
         case "--calls" when i + 1 < args.Length: callsPerRound = int.Parse(args[++i]); break;
         case "--alloc-types": allocationTypes = true; break;
         case "--help":
-            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]");
+            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]\n       Parkade.Bench soak [game-minutes, default 60]");
             return 0;
         default: filters.Add(args[i]); break;
     }

@@ -34,7 +34,7 @@ public sealed class TownRenderBenchmark : IBenchmark
         world = new SceneRenderer(runtime.Log.Warning);
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
         for (int i = 0; i < 5; i++) RunOnce();
-        Console.WriteLine($"  gameplay at level 3: {world.DrawsLastFrame} draws, {world.CulledLastFrame} culled");
+        Console.WriteLine($"  gameplay at level 3: {world.DrawsLastFrame} draws, {world.CulledLastFrame} culled, {world.VerticesLastFrame} vertices");
     }
 
     public void RunOnce()

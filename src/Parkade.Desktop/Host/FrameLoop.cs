@@ -40,9 +40,13 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
-            world.Draw(runtime, width, height);
-            ui.Draw(runtime, width, height);
-            stats.Draw(world, ui);
+            // A minimised window has no size to lay anything out on; the game runs on regardless.
+            if (width > 0 && height > 0 && !Raylib.IsWindowMinimized())
+            {
+                world.Draw(runtime, width, height);
+                ui.Draw(runtime, width, height);
+                stats.Draw(world, ui);
+            }
             frames++;
             bool last = options.Frames is int limit && frames >= limit || script is { QuitRequested: true };
             // The picture is read back before the buffers swap, while it is still the one just drawn.

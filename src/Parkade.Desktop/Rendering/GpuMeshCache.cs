@@ -85,6 +85,7 @@ internal sealed class GpuMeshCache(Action<string> warn) : IDisposable
         return GpuUpload.Mesh(
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions),
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(normals),
+            [],
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles));
     }
 

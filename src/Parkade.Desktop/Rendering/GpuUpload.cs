@@ -6,7 +6,8 @@ namespace Parkade.Desktop.Rendering;
 /// <summary>Where baked geometry goes: the GPU in the program, a recorder in tests.</summary>
 internal interface IMeshUploader
 {
-    Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles);
+    /// <summary>Uploads a mesh; <paramref name="colors"/> is empty or one colour per vertex.</summary>
+    Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> triangles);
     void Unload(Raylib_cs.Mesh mesh);
 }
 
@@ -14,8 +15,8 @@ internal sealed class GpuUploader : IMeshUploader
 {
     public static readonly GpuUploader Instance = new();
 
-    public Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles) =>
-        GpuUpload.Mesh(positions, normals, triangles);
+    public Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> triangles) =>
+        GpuUpload.Mesh(positions, normals, colors, triangles);
 
     public void Unload(Raylib_cs.Mesh mesh) => Raylib.UnloadMesh(mesh);
 }
@@ -26,7 +27,7 @@ internal static class GpuUpload
     /// <summary>One draw indexes at most this many vertices (16-bit indices).</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    public static unsafe Raylib_cs.Mesh Mesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles)
+    public static unsafe Raylib_cs.Mesh Mesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<int> triangles)
     {
         if (positions.Length > MaxVertices) throw new ArgumentException($"{positions.Length} vertices do not fit one draw");
         int count = triangles.Length / 3;
@@ -36,6 +37,12 @@ internal static class GpuUpload
         gpu.AllocIndices();
         positions.CopyTo(gpu.VerticesAs<Vector3>());
         normals.CopyTo(gpu.NormalsAs<Vector3>());
+        if (colors.Length > 0)
+        {
+            // Merged geometry carries each material's colour per vertex; the shader multiplies it in.
+            gpu.AllocColors();
+            colors.CopyTo(gpu.ColorsAs<Color>());
+        }
         var indices = gpu.IndicesAs<ushort>();
         // The picture is mirrored once on its way to OpenGL (see ViewMath), which turns every winding
         // round; swapping two corners turns it back so outside faces stay front faces.

@@ -21,7 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Matrix4x4 Identity = Matrix4x4.Identity;
 
     private readonly RenderList list = new();
-    private readonly DrawOrder chunkOrder = new();
+    private readonly DrawOrder partOrder = new();
+    private readonly List<(StaticChunk Chunk, int Part)> parts = [];
     private readonly DrawOrder itemOrder = new();
     private readonly GpuMeshCache meshes;
     private readonly StaticBatches batches = new(GpuUploader.Instance);
@@ -44,6 +45,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the world pass in the last frame, and what culling left out.</summary>
     public int DrawsLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
+
+    /// <summary>Vertices sent through the world pass last frame: on a software renderer, most of its cost.</summary>
+    public int VerticesLastFrame { get; private set; }
+
+    private int vertices;
 
     public StaticBatches Batches => batches;
 
@@ -89,6 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         SortByDistance(eye);
         int draws = 0, culled = 0;
+        vertices = 0;
         // Opaque surfaces first, see-through ones over them.
         for (int pass = 0; pass < 2; pass++)
         {
@@ -99,6 +106,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         DrawsLastFrame = draws;
         CulledLastFrame = culled;
+        VerticesLastFrame = vertices;
         meshes.EndFrame();
     }
 
@@ -125,15 +133,18 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SortByDistance(Vector3 eye)
     {
+        // Merged parts by the nearest point of their box: the ground under the camera is nearest.
+        parts.Clear();
         var chunks = batches.Chunks;
-        chunkOrder.Begin(chunks.Count);
         for (int c = 0; c < chunks.Count; c++)
+            for (int p = 0; p < chunks[c].Parts.Count; p++) parts.Add((chunks[c], p));
+        partOrder.Begin(parts.Count);
+        for (int i = 0; i < parts.Count; i++)
         {
-            // Distance to the box, not its centre: the ground under the camera is nearest, not farthest.
-            var closest = Vector3.Clamp(eye, chunks[c].Min, chunks[c].Max);
-            chunkOrder.Set(c, eye, closest);
+            var part = parts[i].Chunk.Parts[parts[i].Part];
+            partOrder.Set(i, eye, Vector3.Clamp(eye, part.Min, part.Max));
         }
-        chunkOrder.Sort();
+        partOrder.Sort();
         var items = list.Items;
         itemOrder.Begin(items.Count);
         for (int i = 0; i < items.Count; i++) itemOrder.Set(i, eye, items[i].World.Translation);
@@ -143,24 +154,23 @@ internal sealed class SceneRenderer : IDisposable
     private int DrawChunks(in Frustum frustum, bool seeThrough, ref int culled)
     {
         int draws = 0;
-        var chunks = batches.Chunks;
         var model = ViewMath.ToRaylib(Identity);
-        for (int rank = 0; rank < chunks.Count; rank++)
+        for (int rank = 0; rank < parts.Count; rank++)
         {
             // See-through surfaces go farthest first so they blend over each other in order.
-            var chunk = chunks[chunkOrder[seeThrough ? chunks.Count - 1 - rank : rank]];
-            if ((chunk.Key.Color.A < 0.999f) != seeThrough) continue;
-            if (!frustum.MayContain(chunk.Min, chunk.Max, Identity))
+            var (chunk, index) = parts[partOrder[seeThrough ? parts.Count - 1 - rank : rank]];
+            if (chunk.Key.SeeThrough != seeThrough) continue;
+            var part = chunk.Parts[index];
+            if (!frustum.MayContain(part.Min, part.Max, Identity))
             {
                 culled++;
                 continue;
             }
-            shader.SetSurface(chunk.Key.Color, chunk.Key.Unlit);
-            for (int p = 0; p < chunk.Parts.Count; p++)
-            {
-                Raylib.DrawMesh(chunk.Parts[p], shader.Material, model);
-                draws++;
-            }
+            // The colours ride on the vertices.
+            shader.SetSurface(Parkade.Engine.Rendering.Color.White, chunk.Key.Unlit);
+            Raylib.DrawMesh(part.Mesh, shader.Material, model);
+            vertices += part.Mesh.VertexCount;
+            draws++;
         }
         return draws;
     }
@@ -192,6 +202,7 @@ internal sealed class SceneRenderer : IDisposable
                 // A mirrored placement shows the other winding.
                 if (mirrored) Rlgl.SetCullFace(CullFront);
                 Raylib.DrawMesh(parts[s], shader.Material, model);
+                vertices += parts[s].VertexCount;
                 if (mirrored) Rlgl.SetCullFace(CullBack);
                 draws++;
             }
@@ -216,9 +227,10 @@ internal sealed class SceneRenderer : IDisposable
         {
             var chunk = chunks[c];
             // Glass and glowing surfaces throw no shadow.
-            if (!chunk.Key.CastShadows || chunk.Key.Unlit || chunk.Key.Color.A < 0.5f) continue;
-            if (!light.MayContain(chunk.Min, chunk.Max, Identity)) continue;
-            for (int p = 0; p < chunk.Parts.Count; p++) Raylib.DrawMesh(chunk.Parts[p], shader.DepthMaterial, identity);
+            if (!chunk.Key.CastShadows || chunk.Key.Unlit || chunk.Key.SeeThrough) continue;
+            var parts = chunk.Parts;
+            for (int p = 0; p < parts.Count; p++)
+                if (light.MayContain(parts[p].Min, parts[p].Max, Identity)) Raylib.DrawMesh(parts[p].Mesh, shader.DepthMaterial, identity);
         }
 
         var items = list.Items;

@@ -8,15 +8,19 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = mat3(matNormal) * vertexNormal;
+            // Merged static geometry brings its colours per vertex; other meshes read white here.
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -27,6 +31,7 @@ internal static class ShaderSources
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -67,7 +72,8 @@ internal static class ShaderSources
         {
             vec3 toEye = viewPosition - fragPosition;
             vec3 n = normalize(fragNormal);
-            vec3 base = colDiffuse.rgb;
+            vec4 surface = colDiffuse * fragColor;
+            vec3 base = surface.rgb;
             vec3 color = base;
             if (unlit < 0.5)
             {
@@ -80,7 +86,7 @@ internal static class ShaderSources
             }
             float d = length(toEye) * fogDensity;
             float clearAir = clamp(exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, color, clearAir), colDiffuse.a);
+            finalColor = vec4(mix(fogColor, color, clearAir), surface.a);
         }
         """;
 

@@ -2,42 +2,61 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Parkade.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
 using EngineColor = Parkade.Engine.Rendering.Color;
 
 namespace Parkade.Desktop.Rendering;
 
-/// <summary>What one merged chunk shares: a patch of ground, a colour, and how it is lit and shadowed.</summary>
-internal readonly record struct ChunkKey(int CellX, int CellZ, EngineColor Color, bool Unlit, bool CastShadows);
+/// <summary>
+/// What the renderers merged into one chunk share: the patch of ground they stand on and how they are
+/// drawn (lit or glowing, throwing shadows or not, opaque or see-through). Colours differ freely: each
+/// vertex carries its material's.
+/// </summary>
+internal readonly record struct ChunkKey(int CellX, int CellZ, bool Unlit, bool CastShadows, bool SeeThrough);
 
-/// <summary>Static sub-meshes of one key, baked into world space as one or a few GPU meshes.</summary>
+/// <summary>One GPU mesh of a chunk and the world box it fills, for culling.</summary>
+internal readonly record struct ChunkPart(Raylib_cs.Mesh Mesh, Vector3 Min, Vector3 Max);
+
+/// <summary>Static sub-meshes of one key, baked into world space as a few GPU meshes, one per patch of ground.</summary>
 internal sealed class StaticChunk(ChunkKey key)
 {
     public ChunkKey Key { get; } = key;
-    public readonly List<Raylib_cs.Mesh> Parts = [];
+    public readonly List<ChunkPart> Parts = [];
     public readonly List<RenderItem> PendingItems = [];
     public readonly List<int> PendingSubmeshes = [];
-    public Vector3 Min, Max;
     public int BakedCount, SeenCount;
     public long BakedSignature, SeenSignature;
     public bool Dirty;
 }
 
 /// <summary>
-/// Merges renderers marked static into chunks of one colour per 40 m square, so a street of houses is a
-/// handful of draws instead of hundreds. A chunk is baked again only when the set of live renderers in
-/// it changes (a level's objects shown or hidden, a colour changed); a steady scene bakes nothing.
-/// Static renderers are taken at their word: moving one after it was baked does not move its copy.
+/// Merges renderers marked static into chunks per patch of ground, so a street of houses is a few draws
+/// instead of hundreds. Each chunk's triangles are split again by the patch they lie in, so one renderer
+/// that covers the whole town (a road network, all the kerbs) is still culled patch by patch. A chunk is
+/// baked again only when the set of live renderers in it changes (a level's objects shown or hidden, a
+/// colour changed); a steady scene bakes nothing. Static renderers are taken at their word: moving one
+/// after it was baked does not move its copy.
 /// </summary>
 internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
 {
-    public const float CellSize = 40f;
+    /// <summary>Side of a patch of ground in metres: big enough for few draws, small enough to cull.</summary>
+    public const float CellSize = 32f;
+
+    private sealed class Bucket
+    {
+        public readonly List<Vector3> Positions = [];
+        public readonly List<Vector3> Normals = [];
+        public readonly List<RlColor> Colors = [];
+        public readonly List<int> Triangles = [];
+        public readonly Dictionary<int, int> Remap = [];
+        public int RemapOwner = -1;
+        public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);
+    }
 
     private readonly Dictionary<ChunkKey, StaticChunk> byKey = [];
     private readonly List<StaticChunk> chunks = [];
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<int> triangles = [];
-    private int[] remap = [];
+    private readonly Dictionary<(int, int), Bucket> buckets = [];
+    private Vector3[] world = [];
 
     public IReadOnlyList<StaticChunk> Chunks => chunks;
 
@@ -59,9 +78,9 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
             for (int s = 0; s < subs.Length; s++)
             {
                 if (subs[s].Length < 3) continue;
-                var chunk = ChunkFor(item, s);
+                var chunk = ChunkFor(item, s, out var color);
                 chunk.SeenCount++;
-                chunk.SeenSignature += Mix(id, s);
+                chunk.SeenSignature += Mix(id, s, color);
             }
         }
         bool any = false;
@@ -80,7 +99,7 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
             for (int s = 0; s < subs.Length; s++)
             {
                 if (subs[s].Length < 3) continue;
-                var chunk = ChunkFor(item, s);
+                var chunk = ChunkFor(item, s, out _);
                 if (!chunk.Dirty) continue;
                 chunk.PendingItems.Add(item);
                 chunk.PendingSubmeshes.Add(s);
@@ -102,12 +121,13 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
         }
     }
 
-    private StaticChunk ChunkFor(in RenderItem item, int submesh)
+    private StaticChunk ChunkFor(in RenderItem item, int submesh, out EngineColor color)
     {
         var materials = item.Renderer.SharedMaterials;
         var material = materials[Math.Min(submesh, materials.Length - 1)];
+        color = material.Color;
         var at = item.World.Translation;
-        var key = new ChunkKey((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize), material.Color, material.Unlit, item.Renderer.CastShadows);
+        var key = new ChunkKey(Cell(at.X), Cell(at.Z), material.Unlit, item.Renderer.CastShadows, color.A < 0.999f);
         if (byKey.TryGetValue(key, out var chunk)) return chunk;
         chunk = new StaticChunk(key);
         byKey[key] = chunk;
@@ -115,72 +135,113 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
         return chunk;
     }
 
-    private static long Mix(long id, int submesh) => unchecked((long)((ulong)id * 0x9E3779B97F4A7C15UL + (ulong)submesh * 0x632BE59BD9B4E019UL + 1UL));
+    private static int Cell(float metres) => (int)MathF.Floor(metres / CellSize);
+
+    private static long Mix(long id, int submesh, EngineColor c) => unchecked((long)(
+        (ulong)id * 0x9E3779B97F4A7C15UL + (ulong)submesh * 0x632BE59BD9B4E019UL
+        + (ulong)(uint)c.GetHashCode() * 0xD6E8FEB86659FD93UL + 1UL));
 
     private void Bake(StaticChunk chunk)
     {
         Release(chunk);
-        positions.Clear();
-        normals.Clear();
-        triangles.Clear();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        foreach (var b in buckets.Values) Clear(b);
         for (int p = 0; p < chunk.PendingItems.Count; p++)
         {
             var item = chunk.PendingItems[p];
             var mesh = item.Renderer.Mesh!;
-            var indices = mesh.Submeshes[chunk.PendingSubmeshes[p]];
-            var world = item.World;
-            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            int submesh = chunk.PendingSubmeshes[p];
+            var indices = mesh.Submeshes[submesh];
+            var materials = item.Renderer.SharedMaterials;
+            var c = materials[Math.Min(submesh, materials.Length - 1)].Color;
+            var color = new RlColor(To8(c.R), To8(c.G), To8(c.B), To8(c.A));
+            var placement = item.World;
+            var normalMatrix = Matrix4x4.Invert(placement, out var inverse) ? Matrix4x4.Transpose(inverse) : placement;
             // A mirrored placement turns the winding round; turn it back.
-            bool mirrored = world.GetDeterminant() < 0;
-            // Keep an object in one part when it fits; a huge one is split between triangles.
-            if (positions.Count + indices.Length > GpuUpload.MaxVertices) Flush(chunk);
-            if (remap.Length < mesh.Positions.Length) remap = new int[mesh.Positions.Length];
-            Array.Fill(remap, -1, 0, mesh.Positions.Length);
+            bool mirrored = placement.GetDeterminant() < 0;
+            if (world.Length < mesh.Positions.Length) world = new Vector3[mesh.Positions.Length * 2];
+            for (int v = 0; v < mesh.Positions.Length; v++) world[v] = Vector3.Transform(mesh.Positions[v], placement);
+
+            // An object that fits a patch stays whole, in the patch of its middle; only one that is
+            // larger than a patch (a road network) is cut up triangle by triangle.
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            foreach (int v in indices)
+            {
+                lo = Vector3.Min(lo, world[v]);
+                hi = Vector3.Max(hi, world[v]);
+            }
+            Bucket? whole = hi.X - lo.X <= CellSize && hi.Z - lo.Z <= CellSize ? BucketAt((lo + hi) / 2) : null;
+
             for (int t = 0; t < indices.Length; t += 3)
             {
-                if (positions.Count > GpuUpload.MaxVertices - 3)
+                var bucket = whole ?? BucketAt((world[indices[t]] + world[indices[t + 1]] + world[indices[t + 2]]) / 3f);
+                if (bucket.Positions.Count > GpuUpload.MaxVertices - 3) Flush(chunk, bucket);
+                if (bucket.RemapOwner != p)
                 {
-                    Flush(chunk);
-                    Array.Fill(remap, -1, 0, mesh.Positions.Length);
+                    bucket.Remap.Clear();
+                    bucket.RemapOwner = p;
                 }
                 for (int k = 0; k < 3; k++)
                 {
                     int v = indices[t + (mirrored && k > 0 ? 3 - k : k)];
-                    if (remap[v] < 0)
+                    if (!bucket.Remap.TryGetValue(v, out int at))
                     {
-                        remap[v] = positions.Count;
-                        var position = Vector3.Transform(mesh.Positions[v], world);
-                        positions.Add(position);
-                        normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
-                        min = Vector3.Min(min, position);
-                        max = Vector3.Max(max, position);
+                        at = bucket.Positions.Count;
+                        bucket.Remap[v] = at;
+                        bucket.Positions.Add(world[v]);
+                        bucket.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
+                        bucket.Colors.Add(color);
+                        bucket.Min = Vector3.Min(bucket.Min, world[v]);
+                        bucket.Max = Vector3.Max(bucket.Max, world[v]);
                     }
-                    triangles.Add(remap[v]);
+                    bucket.Triangles.Add(at);
                 }
             }
         }
-        Flush(chunk);
-        chunk.Min = min;
-        chunk.Max = max;
+        foreach (var b in buckets.Values) Flush(chunk, b);
         chunk.PendingItems.Clear();
         chunk.PendingSubmeshes.Clear();
         Bakes++;
     }
 
-    private void Flush(StaticChunk chunk)
+    private Bucket BucketAt(Vector3 point)
     {
-        if (triangles.Count >= 3)
-            chunk.Parts.Add(uploader.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(triangles)));
-        positions.Clear();
-        normals.Clear();
-        triangles.Clear();
+        var cell = (Cell(point.X), Cell(point.Z));
+        if (!buckets.TryGetValue(cell, out var bucket))
+        {
+            bucket = new Bucket();
+            buckets[cell] = bucket;
+        }
+        return bucket;
     }
+
+    private void Flush(StaticChunk chunk, Bucket bucket)
+    {
+        if (bucket.Triangles.Count >= 3)
+            chunk.Parts.Add(new ChunkPart(
+                uploader.Upload(CollectionsMarshal.AsSpan(bucket.Positions), CollectionsMarshal.AsSpan(bucket.Normals),
+                    CollectionsMarshal.AsSpan(bucket.Colors), CollectionsMarshal.AsSpan(bucket.Triangles)),
+                bucket.Min, bucket.Max));
+        Clear(bucket);
+    }
+
+    private static void Clear(Bucket bucket)
+    {
+        bucket.Positions.Clear();
+        bucket.Normals.Clear();
+        bucket.Colors.Clear();
+        bucket.Triangles.Clear();
+        bucket.Remap.Clear();
+        bucket.RemapOwner = -1;
+        bucket.Min = new Vector3(float.MaxValue);
+        bucket.Max = new Vector3(float.MinValue);
+    }
+
+    private static byte To8(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private void Release(StaticChunk chunk)
     {
-        foreach (var part in chunk.Parts) uploader.Unload(part);
+        foreach (var part in chunk.Parts) uploader.Unload(part.Mesh);
         chunk.Parts.Clear();
     }
 

@@ -4,7 +4,7 @@ namespace Parkade.Desktop.Rendering;
 
 /// <summary>
 /// F3's line of numbers in the corner: frames per second, world draws, what culling saved and the
-/// merged chunks. Written into a reused buffer, so showing it allocates nothing either.
+/// vertices drawn. Written into a reused buffer, so showing it allocates nothing either.
 /// </summary>
 internal sealed class StatsOverlay
 {
@@ -24,8 +24,8 @@ internal sealed class StatsOverlay
         Append(world.DrawsLastFrame, ref n);
         Append("   culled ", ref n);
         Append(world.CulledLastFrame, ref n);
-        Append("   merged chunks ", ref n);
-        Append(world.Batches.Chunks.Count, ref n);
+        Append("   vertices ", ref n);
+        Append(world.VerticesLastFrame, ref n);
         ui.DrawCornerLine(buffer.AsSpan(0, n));
     }
 

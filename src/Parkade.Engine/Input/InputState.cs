@@ -57,22 +57,23 @@ public sealed class InputState
     /// <summary>The player's keys for each action; the runtime shares its player options' bindings here.</summary>
     public KeyBindings Bindings { get; set; } = new();
 
-    /// <summary>One of the action's keys is held.</summary>
-    public bool GetAction(GameAction action) => HeldIn(keys, action);
+    /// <summary>One of the action's keys, or its gamepad button, is held.</summary>
+    public bool GetAction(GameAction action) => HeldIn(keys, pad, action);
 
     /// <summary>
     /// The action went down this frame: one of its keys is held now and none was the frame before, so its
     /// two keys act as one button.
     /// </summary>
-    public bool GetActionDown(GameAction action) => HeldIn(keys, action) && !HeldIn(keysPrev, action);
+    public bool GetActionDown(GameAction action) => HeldIn(keys, pad, action) && !HeldIn(keysPrev, padPrev, action);
 
-    public bool GetActionUp(GameAction action) => !HeldIn(keys, action) && HeldIn(keysPrev, action);
+    public bool GetActionUp(GameAction action) => !HeldIn(keys, pad, action) && HeldIn(keysPrev, padPrev, action);
 
-    private bool HeldIn(bool[] state, GameAction action)
+    private bool HeldIn(bool[] keyState, bool[] padState, GameAction action)
     {
         var a = Bindings.Primary(action);
         var b = Bindings.Secondary(action);
-        return (a != Key.None && state[(int)a]) || (b != Key.None && state[(int)b]);
+        if ((a != Key.None && keyState[(int)a]) || (b != Key.None && keyState[(int)b])) return true;
+        return GamepadConnected && GamepadActions.ButtonFor(action) is { } button && padState[(int)button];
     }
 
     /// <summary>Some key or gamepad button went down this frame.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Parkade.Engine.Logging;
+using Parkade.Engine.Storage;
 
 namespace Parkade.Engine.Options;
 
@@ -58,50 +59,18 @@ public sealed class PlayerOptionsStore(string path, Log log)
     /// <summary>Writes the options; false (and a log line) when the disk refuses, the game goes on.</summary>
     public bool Save(PlayerOptions options)
     {
-        string dir = System.IO.Path.GetDirectoryName(Path)!;
-        string temp = System.IO.Path.Combine(dir, $".{System.IO.Path.GetFileName(Path)}.tmp");
-        try
-        {
-            Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(PlayerOptionsJson.ToBytes(options));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"could not write options to {Path}: {e.Message}");
-            try { File.Delete(temp); }
-            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
-            return false;
-        }
+        string? error = SafeFile.ReplaceAtomically(Path, stream => stream.Write(PlayerOptionsJson.ToBytes(options)));
+        if (error is not null) log.Warning($"could not write options to {Path}: {error}");
+        return error is null;
     }
 
     private void SetAside(string reason)
     {
-        string aside = NextAsidePath();
-        try
+        if (SafeFile.SetAside(Path, out string? error) is { } aside)
         {
-            File.Move(Path, aside, overwrite: false);
             SetAsidePath = aside;
             log.Warning($"options file {Path} is damaged ({reason}); kept it as {aside} and started from default options");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"options file {Path} is damaged ({reason}) and could not be set aside ({e.Message}); using default options");
-        }
-    }
-
-    // A unique name without reading the clock: the first free number.
-    private string NextAsidePath()
-    {
-        for (int n = 1; ; n++)
-        {
-            string candidate = $"{Path}.damaged-{n.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
-            if (!File.Exists(candidate)) return candidate;
-        }
+        else log.Warning($"options file {Path} is damaged ({reason}) and could not be set aside ({error}); using default options");
     }
 }

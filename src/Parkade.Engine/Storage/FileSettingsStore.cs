@@ -63,56 +63,24 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void SetAside(string reason)
     {
-        string aside = $"{Path}.damaged-{NextAsideSuffix()}";
-        try
+        if (SafeFile.SetAside(Path, out string? error) is { } aside)
         {
-            File.Move(Path, aside, overwrite: false);
             SetAsidePath = aside;
             log.Warning($"settings file {Path} is damaged ({reason}); kept it as {aside} and started from defaults");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"settings file {Path} is damaged ({reason}) and could not be set aside ({e.Message}); using defaults");
-        }
-    }
-
-    // A unique suffix without reading the clock: the first free number.
-    private string NextAsideSuffix()
-    {
-        for (int n = 1; ; n++)
-            if (!File.Exists($"{Path}.damaged-{n}")) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        else log.Warning($"settings file {Path} is damaged ({reason}) and could not be set aside ({error}); using defaults");
     }
 
     private void Save()
     {
-        string dir = System.IO.Path.GetDirectoryName(Path)!;
-        string temp = System.IO.Path.Combine(dir, $".{System.IO.Path.GetFileName(Path)}.tmp");
-        try
+        string? error = SafeFile.ReplaceAtomically(Path, stream =>
         {
-            Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The value stays in memory for this run; say so instead of failing the game.
-            log.Warning($"could not write settings to {Path}: {e.Message}");
-            DeleteQuietly(temp);
-        }
-    }
-
-    private static void DeleteQuietly(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
+            writer.WriteEndObject();
+        });
+        // The value stays in memory for this run; say so instead of failing the game.
+        if (error is not null) log.Warning($"could not write settings to {Path}: {error}");
     }
 }

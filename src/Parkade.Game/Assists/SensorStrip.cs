@@ -54,7 +54,8 @@ public sealed class SensorStrip : Behaviour
         strip.sensor = sensor;
 
         var panel = scene.CreateObject("SensorPanel", root);
-        panel.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0, 118), PanelSize, new Vector2(0.5f, 0f));
+        // Top left, below the level of the bay's fill bar: the top centre belongs to the clock and that bar.
+        panel.AddComponent<UiRect>().Anchor(Vector2.Zero, new Vector2(20, 200), PanelSize, Vector2.Zero);
         var image = panel.AddComponent<Image>();
         image.Color = PanelColour;
         image.Shape = ImageShape.Rounded;

@@ -18,7 +18,8 @@ public static class ParkingIndicator
         root.AddComponent<Canvas>().SortOrder = 5;
 
         var frame = scene.CreateObject("ParkingFrame", root);
-        frame.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(360f, 34f), new Vector2(0.5f, 0f));
+        // Under the clock, its label clear of the clock's box.
+        frame.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 146f), new Vector2(360f, 34f), new Vector2(0.5f, 0f));
         frame.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.14f, 0.8f);
 
         var label = scene.CreateObject("ParkingLabel", frame);

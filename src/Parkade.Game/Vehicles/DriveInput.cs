@@ -29,7 +29,6 @@ public readonly record struct DriveInput(float Drive, float Steer, bool Brake, b
             steer += DeadZone(input.GetAxis(GamepadAxis.LeftX));
             // Triggers rest at -1 or 0 depending on the pad; only the pressed half counts.
             drive += Math.Max(0f, input.GetAxis(GamepadAxis.RightTrigger)) - Math.Max(0f, input.GetAxis(GamepadAxis.LeftTrigger));
-            handbrake |= input.GetGamepadButton(GamepadButton.East);
         }
         if (controls is { IsShown: true })
         {

@@ -5,19 +5,19 @@ using Parkade.Engine.Rendering;
 namespace Parkade.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Merging of static renderers: baked once into world space per colour and patch of ground, baked
-/// again only where the set of live renderers changed.
+/// Merging of static renderers: baked once into world space per patch of ground with colours per vertex,
+/// split by where triangles lie, baked again only where the set of live renderers changed.
 /// </summary>
 public class StaticBatchesTests
 {
     private sealed class RecordingUploader : IMeshUploader
     {
-        public readonly List<(Vector3[] Positions, Vector3[] Normals, int[] Triangles)> Uploads = [];
+        public readonly List<(Vector3[] Positions, Vector3[] Normals, Raylib_cs.Color[] Colors, int[] Triangles)> Uploads = [];
         public int Unloads;
 
-        public Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> triangles)
+        public Raylib_cs.Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Raylib_cs.Color> colors, ReadOnlySpan<int> triangles)
         {
-            Uploads.Add((positions.ToArray(), normals.ToArray(), triangles.ToArray()));
+            Uploads.Add((positions.ToArray(), normals.ToArray(), colors.ToArray(), triangles.ToArray()));
             return new Raylib_cs.Mesh(positions.Length, triangles.Length / 3);
         }
 
@@ -42,18 +42,21 @@ public class StaticBatchesTests
     }
 
     [Fact]
-    public void Renderers_of_one_colour_nearby_become_one_draw_in_world_space_and_a_steady_scene_bakes_nothing_more()
+    public void Renderers_nearby_become_one_draw_in_world_space_with_their_colours_and_a_steady_scene_bakes_nothing_more()
     {
         var batches = NewBatches();
         Add(Cube, Matrix4x4.CreateTranslation(1, 0.5f, 1), Wall);
-        Add(Cube, Matrix4x4.CreateTranslation(5, 0.5f, 1), Wall);
+        Add(TwoPart, Matrix4x4.CreateTranslation(5, 0, 1), Wall, Roof);
         batches.Update(statics);
 
-        var chunk = Assert.Single(batches.Chunks);
+        var part = Assert.Single(Assert.Single(batches.Chunks).Parts);
         var upload = Assert.Single(uploader.Uploads);
-        Assert.Equal(48, upload.Positions.Length);
-        Assert.Equal(new Vector3(0.5f, 0, 0.5f), chunk.Min);
-        Assert.Equal(new Vector3(5.5f, 1, 1.5f), chunk.Max);
+        Assert.Equal(72, upload.Positions.Length);
+        Assert.Equal(new Vector3(0.5f, 0, 0), part.Min);
+        Assert.Equal(new Vector3(6, 3, 2), part.Max);
+        // The roof's vertices are red, the walls' white.
+        Assert.Equal(24, upload.Colors.Count(c => c is { R: 255, G: 0, B: 0 }));
+        Assert.Equal(48, upload.Colors.Count(c => c is { R: 255, G: 255, B: 255 }));
 
         for (int frame = 0; frame < 10; frame++) batches.Update(statics);
         Assert.Equal(1, batches.Bakes);
@@ -61,13 +64,30 @@ public class StaticBatchesTests
     }
 
     [Fact]
-    public void Colours_and_distant_ground_go_to_separate_chunks()
+    public void Distant_ground_and_different_lighting_go_to_separate_chunks()
     {
         var batches = NewBatches();
-        Add(TwoPart, Matrix4x4.Identity, Wall, Roof);
+        Add(Cube, Matrix4x4.Identity, Wall);
         Add(Cube, Matrix4x4.CreateTranslation(StaticBatches.CellSize * 3, 0, 0), Wall);
+        Add(Cube, Matrix4x4.Identity, new Material("Lamp", Color.Yellow) { Unlit = true });
+        Add(Cube, Matrix4x4.Identity, new Material("Glass", Color.Blue.WithAlpha(0.4f)));
         batches.Update(statics);
-        Assert.Equal(3, batches.Chunks.Count);
+        Assert.Equal(4, batches.Chunks.Count);
+    }
+
+    [Fact]
+    public void One_renderer_spread_over_the_town_is_cut_into_patches_that_cull_apart()
+    {
+        var builder = new MeshBuilder("kerbs");
+        for (int i = 0; i < 5; i++) builder.Box(0, new Vector3(i * StaticBatches.CellSize + 10, 0, 10), Vector3.One);
+        var batches = NewBatches();
+        Add(builder.Build(), Matrix4x4.Identity, Wall);
+        batches.Update(statics);
+
+        var parts = Assert.Single(batches.Chunks).Parts;
+        Assert.Equal(5, parts.Count);
+        Assert.All(parts, p => Assert.True(p.Max.X - p.Min.X <= 1.001f, "a patch reaches beyond its own kerb"));
+        Assert.Equal(5 * 24, uploader.Uploads.Sum(u => u.Positions.Length));
     }
 
     [Fact]
@@ -106,15 +126,15 @@ public class StaticBatchesTests
     }
 
     [Fact]
-    public void A_new_colour_moves_the_renderer_to_another_chunk()
+    public void A_new_colour_is_baked_in()
     {
         var batches = NewBatches();
         var r = Add(Cube, Matrix4x4.Identity, Wall);
         batches.Update(statics);
         r.Materials[0].Color = Color.Blue;
         batches.Update(statics);
-        var chunk = Assert.Single(batches.Chunks);
-        Assert.Equal(Color.Blue, chunk.Key.Color);
+        Assert.Equal(2, batches.Bakes);
+        Assert.All(uploader.Uploads[^1].Colors, c => Assert.Equal((0, 0, 255), (c.R, c.G, c.B)));
     }
 
     [Fact]
@@ -123,7 +143,7 @@ public class StaticBatchesTests
         var batches = NewBatches();
         Add(Cube, Matrix4x4.CreateScale(-1, 3, 1) * Matrix4x4.CreateTranslation(0, 0, 0), Wall);
         batches.Update(statics);
-        var (positions, normals, triangles) = Assert.Single(uploader.Uploads);
+        var (positions, normals, _, triangles) = Assert.Single(uploader.Uploads);
         for (int t = 0; t < triangles.Length; t += 3)
         {
             Vector3 a = positions[triangles[t]], b = positions[triangles[t + 1]], c = positions[triangles[t + 2]];

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text;
+using Parkade.Engine.Input;
+using Parkade.Game.Level;
+using Parkade.Game.LevelObjects;
+using Parkade.Game.State;
+
+namespace Parkade.Game.Tests.Support;
+
+/// <summary>What one autopilot drive through a level came to.</summary>
+public sealed record AutopilotResult(
+    int Level, int Vehicle, bool Won, bool Failed, int Frames, double GameSeconds, float ClockSeconds,
+    int GuardedFailures, IReadOnlyList<string> Errors, string LastLeg, string Where, string Panel)
+{
+    public override string ToString() =>
+        $"level {Level} vehicle {Vehicle}: won {Won}, failed {Failed}, {Frames} frames, {GameSeconds:F2} s of {ClockSeconds} s, " +
+        $"leg \"{LastLeg}\", car at {Where}, panel {Panel}, guarded failures {GuardedFailures}, errors [{string.Join(", ", Errors)}]";
+}
+
+/// <summary>
+/// Plays a level as a player would: starts "Gameplay" for the level and vehicle, presses Enter on the
+/// mission panel if it shows, and lets the <see cref="Autopilot"/> hold the keys frame by frame until the
+/// level is won, failed, or its clock has run out. It can record the drive as a desktop input script.
+/// </summary>
+public sealed class AutopilotRun
+{
+    /// <summary>The frame length the desktop runs with under <c>--fixed-dt 0.016667</c>.</summary>
+    public const float ScriptFrame = 0.016667f;
+
+    private readonly List<(int Frame, string Line)> recorded = [];
+    private readonly List<(int Frame, string Shot)> shots = [];
+
+    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame)
+    {
+        Level = level;
+        Vehicle = vehicle;
+        FrameLength = frame;
+        Game = new TestGame();
+        // The next level starts locked, so the run shows the win really unlocks it.
+        if (level < LevelTable.LastPlacedLevel) Game.Store.SetInt(AppConstants.LockKey(level + 1), 1);
+        Game.State.i_CurrentLevel = level;
+        Game.State.bus_Number = vehicle;
+        Game.State.i_GameMode = 1;
+        // As the desktop does: load, then run frames of the one length.
+        Game.Runtime.Scenes.LoadImmediately(Parkade.Game.Scenes.BuildList.Gameplay);
+        Game.Tick(frame);
+        Frames = 1;
+    }
+
+    public int Level { get; }
+    public int Vehicle { get; }
+    public float FrameLength { get; }
+    public TestGame Game { get; }
+
+    /// <summary>Frames run since the scene was loaded, its first frame included.</summary>
+    public int Frames { get; private set; }
+
+    public bool Won => Game.State.gamewin && (Game.Any("LevelCompleteUI").ActiveSelf || Game.Any("GameCompleteUI").ActiveSelf);
+
+    public bool Failed => Game.Any("GameOverUI").ActiveSelf || (Game.State.gameover && !Won);
+
+    /// <summary>
+    /// Drives the level's route (or <paramref name="route"/>) until the level is won or lost, then runs
+    /// <paramref name="after"/> seconds more (the panel's entrance).
+    /// </summary>
+    public AutopilotResult Play(float after = 0.5f, IReadOnlyList<RouteLeg>? route = null)
+    {
+        float clock = LevelTable.TryGet(Level, out var row) ? row.Minutes * 60 + row.Seconds : 0f;
+        var pilot = new Autopilot(Game, route ?? AutopilotRoutes.For(Level)) { KeyChanged = Record };
+        var bays = new List<parkingbar>();
+        var all = new List<Parkade.Engine.SceneGraph.GameObject>();
+        Game.Scene.CollectAll(all);
+        foreach (var o in all)
+            if (o.GetComponent<parkingbar>() is { } bay) bays.Add(bay);
+        var fill = new float[bays.Count];
+
+        int limit = (int)MathF.Ceiling((clock + 5f) / FrameLength);
+        int wonAt = -1;
+        Parkade.Game.Vehicles.VehicleController? lastCar = null;
+        while (Frames < limit)
+        {
+            if (Game.FindOrNull(MissionOkName) is { ActiveInHierarchy: true } && !missionClosed)
+            {
+                Record(Key.Enter, true);
+                Game.Hold(Key.Enter);
+                missionClosed = true;
+            }
+            else if (missionClosed && !enterReleased)
+            {
+                Record(Key.Enter, false);
+                Game.Release(Key.Enter);
+                enterReleased = true;
+            }
+            if (wonAt < 0) pilot.Step();
+            Tick();
+            lastCar = Parkade.Game.Vehicles.VehicleRoster.Of(Game.Scene).Driven ?? lastCar;
+            for (int i = 0; i < bays.Count; i++)
+            {
+                if (bays[i].scl == fill[i]) continue;
+                if (bays[i].scl > fill[i]) shots.Add((Frames + 1, $"fill{(int)MathF.Round(bays[i].scl * 4)}"));
+                fill[i] = bays[i].scl;
+            }
+            if (wonAt < 0 && (Won || Failed))
+            {
+                wonAt = Frames;
+                if (Won) shots.Add((Frames + (int)(0.6f / FrameLength), "complete"));
+            }
+            if (wonAt >= 0 && Frames - wonAt >= (int)(after / FrameLength)) break;
+        }
+        pilot.ReleaseAll();
+        string panel = Game.Any("LevelCompleteUI").ActiveSelf ? "LevelCompleteUI" : Game.Any("GameCompleteUI").ActiveSelf ? "GameCompleteUI"
+            : Game.Any("GameOverUI").ActiveSelf ? "GameOverUI" : "none";
+        return new AutopilotResult(Level, Vehicle, Won, Failed, wonAt < 0 ? Frames : wonAt, (wonAt < 0 ? Frames : wonAt) * (double)FrameLength, clock,
+            Game.Runtime.Guard.FailureCount, [.. Game.Errors], pilot.CurrentLeg, lastCar?.Transform.Position.ToString() ?? "none", panel);
+    }
+
+    private const string MissionOkName = "MissionOk";
+    private bool missionClosed;
+    private bool enterReleased;
+
+    private void Tick()
+    {
+        Game.Tick(FrameLength);
+        Frames++;
+    }
+
+    // A key set now is first seen by the next frame.
+    private void Record(Key key, bool down) => recorded.Add((Frames + 1, $"{(down ? "hold" : "release")} {key}"));
+
+    /// <summary>
+    /// The drive as a desktop input script: each key change half a frame before the frame that first saw
+    /// it, so the script's clock (frames × frame length) meets it on exactly that frame; screenshots while
+    /// the bay fills wheel by wheel and once the level-complete panel shows; quit after.
+    /// </summary>
+    public string Script(string shotPrefix, string title)
+    {
+        var lines = new List<(int Frame, int Order, string Text)>();
+        foreach (var (f, line) in recorded) lines.Add((f, 0, line));
+        foreach (var (f, shot) in shots)
+            lines.Add((f, 1, $"screenshot {shotPrefix}-{(shot == "complete" ? "complete" : "bay-" + shot)}.png"));
+        lines.Sort((a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Order.CompareTo(b.Order));
+        var sb = new StringBuilder();
+        sb.Append("# ").Append(title).Append('\n');
+        sb.Append("# Recorded from the autopilot at a fixed frame of ").Append(ScriptFrame.ToString(CultureInfo.InvariantCulture))
+          .Append(" s; replay with --fixed-dt 0.016667 so every key meets the same frame.\n");
+        int last = 0;
+        foreach (var (f, _, text) in lines)
+        {
+            sb.Append(At(f)).Append(' ').Append(text).Append('\n');
+            last = Math.Max(last, f);
+        }
+        sb.Append(At(last + (int)(0.5f / ScriptFrame))).Append(" quit\n");
+        return sb.ToString();
+    }
+
+    private string At(int frame) => ((frame - 0.5) * FrameLength).ToString("F4", CultureInfo.InvariantCulture);
+}
