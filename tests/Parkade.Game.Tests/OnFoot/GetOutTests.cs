@@ -115,20 +115,35 @@ public sealed class GetOutTests
         Assert.Empty(game.Errors);
     }
 
+    /// <summary>Level, its checkpoint and where it lies, and whether the hand-over's intro camera films it.</summary>
+    public static readonly TheoryData<int, string, Vector2, bool> FarmLevels = new()
+    {
+        { 3, "Collider3", new(-240f, 70f), true },
+        { 5, "Collider5", new(-248f, 104f), true },
+        { 6, "Collider6", new(-232f, 122f), true },
+        { 7, "Collider7", new(-228f, 140f), true },
+        { 8, "Collider8", new(-222f, 150f), false },
+    };
+
     [Theory]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void Every_farm_level_offers_getting_out_at_its_drop_off(int level)
+    [MemberData(nameof(FarmLevels))]
+    public void In_every_farm_level_the_walker_gets_out_at_the_drop_off_and_its_checkpoint_ends_the_level(int level, string checkpoint, Vector2 at, bool handOver)
     {
         var game = Start(level);
         PlaceCar(game, OnFootRig.DropOff);
         Assert.True(Offered(game));
         game.Press(OnFootSwitch.ButtonName);
         game.Tick();
-        Assert.True(game.Find(WalkerRig.Name).ActiveInHierarchy);
+        var walker = game.Find(WalkerRig.Name);
+
+        walker.Transform.Position = new Vector3(at.X - 3.5f, 1f, at.Y);
+        walker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        game.RunFrames(20);
+        game.Hold(Key.W);
+        Assert.True(game.RunUntil(() => game.InfoLines().Contains("BEFORE CONDITIOn" + checkpoint), 60 * 3), "the walker never reached " + checkpoint);
+        game.Release(Key.W);
+        if (handOver) Assert.Null(game.FindOrNull(ChaseCamera.CameraName));
+        Assert.True(game.RunUntil(() => game.Any("LevelCompleteUI").ActiveInHierarchy || game.Any("GameCompleteUI").ActiveInHierarchy, 60 * 6));
         Assert.Empty(game.Errors);
     }
 
