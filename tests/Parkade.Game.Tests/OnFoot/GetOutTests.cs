@@ -115,6 +115,18 @@ public sealed class GetOutTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void Getting_out_follows_the_players_key_for_it()
+    {
+        var game = Start(4);
+        Assert.Equal(BindOutcome.Bound, game.Runtime.Input.Bindings.Bind(GameAction.GetOut, 0, Key.G).Outcome);
+        PlaceCar(game, OnFootRig.DropOff);
+        game.TapKey(Key.F);
+        Assert.Null(game.FindOrNull(WalkerRig.Name));
+        game.TapKey(Key.G);
+        Assert.NotNull(game.FindOrNull(WalkerRig.Name));
+    }
+
     /// <summary>Level, its checkpoint and where it lies, and whether the hand-over's intro camera films it.</summary>
     public static readonly TheoryData<int, string, Vector2, bool> FarmLevels = new()
     {
