@@ -85,6 +85,7 @@ public static class GameplayScene
     {
         var rig = scene.CreateObject("IntroCameras");
         rig.AddComponent<CamsHandler>();
+        rig.AddComponent<IntroFraming>();
         for (int i = 0; i < IntroSpots.Length; i++)
         {
             var spot = new Vector3(IntroSpots[i].X, 0.5f, IntroSpots[i].Y);
