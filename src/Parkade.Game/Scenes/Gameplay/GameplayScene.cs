@@ -25,6 +25,8 @@ public static class GameplayScene
         int level = GameManager.Instance.i_CurrentLevel;
 
         BuildWorld(scene);
+        // The clock's texts for the longest limit, made during the load rather than when a minute begins.
+        ClockText.Prepare(2);
         yield return 0.1f;
 
         int built = 0;
