@@ -141,7 +141,9 @@ internal static class DesktopProgram
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
             var input = new HardwareInput();
             using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
-            runtime.Ads.Initialize();
+            // The main menu starts the tip cards itself, after it has stored the consent marker they read;
+            // a run that opens on another scene starts them here.
+            if (startScene != BuildList.MainMenu) runtime.Ads.Initialize();
             runtime.Scenes.LoadImmediately(startScene);
             return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();
         }

@@ -19,6 +19,7 @@ public enum GameAction
     Pause,
     Replay,
     Confirm,
+    GetOut,
     Count,
 }
 
@@ -45,6 +46,8 @@ public readonly record struct ActionInfo(GameAction Action, string Label, Action
         new(GameAction.Pause, "Pause", ActionContext.Everywhere, Key.Escape, Key.P),
         new(GameAction.Replay, "Replay level", ActionContext.Everywhere, Key.R, Key.None),
         new(GameAction.Confirm, "Confirm (OK)", ActionContext.Everywhere, Key.Enter, Key.None),
+        // Live in both seats: the same key gets out of the car and back in.
+        new(GameAction.GetOut, "Get out / get in", ActionContext.Everywhere, Key.F, Key.None),
     ];
 
     public static ActionInfo Of(GameAction action) => Table[(int)action];

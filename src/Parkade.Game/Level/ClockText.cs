@@ -26,6 +26,12 @@ public static class ClockText
         return Make(minutes, seconds, h);
     }
 
+    /// <summary>Makes the texts of minutes 0 to <paramref name="minutes"/> now (while a scene loads), not in the frame a minute begins.</summary>
+    public static void Prepare(int minutes)
+    {
+        for (int m = 0; m <= minutes && m < CachedMinutes; m++) byMinute[m] ??= MakeMinute(m);
+    }
+
     private static string[] MakeMinute(int m)
     {
         var texts = new string[60 * HundredthsPerSecond];

@@ -21,6 +21,7 @@ public sealed class KeyBindingsTests
         { GameAction.Pause, Key.Escape, Key.P },
         { GameAction.Replay, Key.R, Key.None },
         { GameAction.Confirm, Key.Enter, Key.None },
+        { GameAction.GetOut, Key.F, Key.None },
     };
 
     [Theory]

@@ -25,6 +25,8 @@ public static class GameplayScene
         int level = GameManager.Instance.i_CurrentLevel;
 
         BuildWorld(scene);
+        // The clock's texts for the longest limit, made during the load rather than when a minute begins.
+        ClockText.Prepare(2);
         yield return 0.1f;
 
         int built = 0;
@@ -54,6 +56,8 @@ public static class GameplayScene
         gamePlay.AddComponent<LockInApps>();
         var hud = GameplayHud.Build(scene, controller, chase, chase.CameraView);
         var dialogs = GameplayDialogs.Build(scene, controller, publisherPage.Length > 0);
+        // The farm levels' "Get out" / "Get in" between the car and the walker.
+        Characters.OnFoot.OnFootControls.Build(scene, chase);
 
         controller.Playerz = bodies;
         controller.cambtn = hud.CameraButton;
@@ -83,6 +87,7 @@ public static class GameplayScene
     {
         var rig = scene.CreateObject("IntroCameras");
         rig.AddComponent<CamsHandler>();
+        rig.AddComponent<IntroFraming>();
         for (int i = 0; i < IntroSpots.Length; i++)
         {
             var spot = new Vector3(IntroSpots[i].X, 0.5f, IntroSpots[i].Y);

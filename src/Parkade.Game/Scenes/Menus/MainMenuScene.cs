@@ -167,7 +167,7 @@ public static class MainMenuScene
         for (int n = 1; n <= 4; n++)
         {
             var b = MenuUi.Button(scene, panel, "BtnCar" + n, VehicleNames[n - 1], new Vector2(0.5f, 1f), new Vector2(-405 + (n - 1) * 270, -100),
-                new Vector2(250, 66), MenuUi.Panel, menu, picks[n - 1], fontSize: 26f);
+                new Vector2(250, 66), MenuUi.Panel, menu, picks[n - 1], fontSize: 22f);
             MenuUi.Shortcut(b, Key.Digit0 + n);
             MenuUi.Box(scene, b, "Swatch", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(22, 22), CarouselModels.BodyColor(n), ImageShape.Circle);
         }

@@ -1,6 +1,6 @@
 namespace Parkade.Game.Scenes.Gameplay.Levels;
 
-/// <summary>The farm part of the levels played on foot: the cows, the farmer and this level's checkpoint in the pasture.</summary>
+/// <summary>The farm part of the levels played on foot: the cows, the farmer, this level's checkpoint in the pasture, and the drop-off bay by the stile with the walker the player gets out as.</summary>
 public static class FarmScene
 {
     public static readonly Vector2 Cows = new(-236f, 92f);
@@ -10,5 +10,6 @@ public static class FarmScene
     {
         LevelKit.FarmAnimals(level, Cows, 40f, Farmer, -120f);
         LevelKit.Checkpoint(level, checkpoint, at);
+        Characters.OnFoot.OnFootRig.Build(level);
     }
 }

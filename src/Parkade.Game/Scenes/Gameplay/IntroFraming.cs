@@ -1,0 +1,42 @@
+using Parkade.Game.Level;
+using Parkade.Game.State;
+
+namespace Parkade.Game.Scenes.Gameplay;
+
+/// <summary>
+/// Points the hand-over cameras of the level being played at that level's hand-over scene, once the scene
+/// is built: the cameras are numbered and shared between levels, while each level's hand-over stands by
+/// its own lot, so a camera aimed at a fixed spot would film the street beside it.
+/// </summary>
+public sealed class IntroFraming : Behaviour
+{
+    /// <summary>Where the camera stands from what it films: off to one side, a little above, so the scene fills the middle.</summary>
+    private static readonly Vector3 Offset = new(5.5f, 3.2f, -5.5f);
+
+    protected override void Awake()
+    {
+        int level = GameManager.Instance.i_CurrentLevel;
+        if (!LevelTable.TryGet(level, out var row)) return;
+        for (int stage = 1; stage <= (level == 8 ? 3 : 1); stage++)
+        {
+            if (!IntroRow.TryGet(level, stage, out var intro) || !intro.HasScene || intro.AnimationObject is null) continue;
+            string holder = stage switch { 2 => "Level81", 3 => "Level82", _ => "Level" + row.LevelObject };
+            var camera = Scene.FindIncludingInactive($"CameraLevel{intro.Camera}");
+            var content = Scene.FindIncludingInactive(holder);
+            if (camera is null || content is null || Descendant(content.Transform, intro.AnimationObject) is not { } subject) continue;
+            var target = subject.Position + new Vector3(0f, 0.8f, 0f);
+            camera.Transform.Position = target + Offset;
+            camera.Transform.LookAt(target);
+        }
+    }
+
+    private static Transform? Descendant(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.Name == name) return child;
+            if (Descendant(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}
