@@ -96,6 +96,8 @@ internal static class DesktopProgram
             }
             if (options.Level is int level) GameManager.Instance.i_CurrentLevel = level;
             if (options.Vehicle is int vehicle) GameManager.Instance.bus_Number = vehicle;
+            // Opening straight on a level skips the menu where a vehicle is picked: drive the first one.
+            else if (startScene == BuildList.Gameplay) GameManager.Instance.bus_Number = 1;
 
             try
             {

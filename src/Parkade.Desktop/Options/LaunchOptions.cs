@@ -43,7 +43,7 @@ public sealed record LaunchOptions
                               (default: $PARKADE_DATA_DIR, else $XDG_DATA_HOME/parkade, else ~/.local/share/parkade)
           --scene NAME        start on this scene of the build list
           --level N           start with level N chosen (1-10)
-          --vehicle N         start with vehicle N chosen (1-4)
+          --vehicle N         start with vehicle N chosen (1-4; 1 when opening on Gameplay)
           --windowed          a 1280x720 resizable window for this run
           --fullscreen        a borderless window over the whole screen for this run (F11 switches)
           --no-tips           no tip cards between levels in this run
