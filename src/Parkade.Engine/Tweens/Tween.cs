@@ -17,7 +17,7 @@ public enum Axes { None = 0, X = 1, Y = 2, Z = 4, XY = X | Y, XZ = X | Z, YZ = Y
 /// What a tween does. Either <see cref="Duration"/> (seconds per pass) or <see cref="Rate"/> (units or
 /// degrees per second, the pass lasting distance / rate) is used: a positive rate wins.
 /// </summary>
-public readonly record struct TweenSpec(
+public readonly record struct TweenRequest(
     TweenProperty Property,
     Axes Axes,
     Vector3 To,
@@ -31,14 +31,14 @@ public readonly record struct TweenSpec(
 /// <summary>A running tween. It advances in game time, so it stands still while the time scale is 0.</summary>
 public sealed class Tween
 {
-    internal Tween(GameObject target, TweenSpec spec)
+    internal Tween(GameObject target, TweenRequest request)
     {
         Target = target;
-        Spec = spec;
+        Request = request;
     }
 
     public GameObject Target { get; }
-    public TweenSpec Spec { get; }
+    public TweenRequest Request { get; }
 
     /// <summary>Value of the animated axes when the pass began (after the delay).</summary>
     public Vector3 From { get; internal set; }

@@ -16,20 +16,20 @@ public sealed class TweenEngine
 
     public int Count => running.Count;
 
-    public Tween Start(GameObject target, in TweenSpec spec)
+    public Tween Start(GameObject target, in TweenRequest request)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (spec.Axes == Axes.None) throw new ArgumentException("a tween needs at least one axis", nameof(spec));
+        if (request.Axes == Axes.None) throw new ArgumentException("a tween needs at least one axis", nameof(request));
         for (int i = 0; i < running.Count; i++)
         {
             var t = running[i];
-            if (t.IsFinished || t.Target != target || t.Spec.Property != spec.Property || (t.Spec.Axes & spec.Axes) == 0) continue;
-            if (t.Spec == spec) return t;
+            if (t.IsFinished || t.Target != target || t.Request.Property != request.Property || (t.Request.Axes & request.Axes) == 0) continue;
+            if (t.Request == request) return t;
             t.IsFinished = true;
         }
-        var tween = new Tween(target, spec);
+        var tween = new Tween(target, request);
         running.Add(tween);
-        if (spec.Delay <= 0f && spec.Rate <= 0f && spec.Duration <= 0f)
+        if (request.Delay <= 0f && request.Rate <= 0f && request.Duration <= 0f)
         {
             // The jump happens now; the tween finishes (and reports completion) in the tween phase, so a
             // completion handler set on the returned tween still runs.
@@ -40,19 +40,19 @@ public sealed class TweenEngine
     }
 
     public Tween MoveX(GameObject target, float x, float duration, Ease ease = Ease.Linear, float delay = 0f, LoopMode loop = LoopMode.None, Space space = Space.World) =>
-        Start(target, new TweenSpec(TweenProperty.Position, Axes.X, new Vector3(x, 0, 0), duration, space, ease, delay, loop));
+        Start(target, new TweenRequest(TweenProperty.Position, Axes.X, new Vector3(x, 0, 0), duration, space, ease, delay, loop));
 
     public Tween MoveLocalZ(GameObject target, float z, float duration, Ease ease = Ease.Linear, float delay = 0f, LoopMode loop = LoopMode.None) =>
-        Start(target, new TweenSpec(TweenProperty.Position, Axes.Z, new Vector3(0, 0, z), duration, Space.Local, ease, delay, loop));
+        Start(target, new TweenRequest(TweenProperty.Position, Axes.Z, new Vector3(0, 0, z), duration, Space.Local, ease, delay, loop));
 
     public Tween MoveLocal(GameObject target, Vector3 to, float duration, Ease ease = Ease.Linear, float delay = 0f, LoopMode loop = LoopMode.None) =>
-        Start(target, new TweenSpec(TweenProperty.Position, Axes.All, to, duration, Space.Local, ease, delay, loop));
+        Start(target, new TweenRequest(TweenProperty.Position, Axes.All, to, duration, Space.Local, ease, delay, loop));
 
     public Tween ScaleX(GameObject target, float x, float duration, Ease ease = Ease.Linear, float delay = 0f, LoopMode loop = LoopMode.None) =>
-        Start(target, new TweenSpec(TweenProperty.Scale, Axes.X, new Vector3(x, 0, 0), duration, Space.Local, ease, delay, loop));
+        Start(target, new TweenRequest(TweenProperty.Scale, Axes.X, new Vector3(x, 0, 0), duration, Space.Local, ease, delay, loop));
 
     public Tween RotateAtRate(GameObject target, Axes axis, float toDegrees, float degreesPerSecond, Space space = Space.World, Ease ease = Ease.Linear, LoopMode loop = LoopMode.None) =>
-        Start(target, new TweenSpec(TweenProperty.Rotation, axis, new Vector3(toDegrees), 0f, space, ease, 0f, loop, degreesPerSecond));
+        Start(target, new TweenRequest(TweenProperty.Rotation, axis, new Vector3(toDegrees), 0f, space, ease, 0f, loop, degreesPerSecond));
 
     public bool IsTweening(GameObject target)
     {
@@ -64,7 +64,7 @@ public sealed class TweenEngine
     public Tween? RunningOn(GameObject target, TweenProperty property)
     {
         foreach (var t in running)
-            if (!t.IsFinished && t.Target == target && t.Spec.Property == property) return t;
+            if (!t.IsFinished && t.Target == target && t.Request.Property == property) return t;
         return null;
     }
 
@@ -101,7 +101,7 @@ public sealed class TweenEngine
     private void Advance(Tween t, float dt, bool mayFinish = true)
     {
         t.Elapsed += dt;
-        var s = t.Spec;
+        var s = t.Request;
         if (t.Elapsed < s.Delay) return;
         if (!t.Begun) Begin(t);
         float time = t.Elapsed - s.Delay;
@@ -142,10 +142,10 @@ public sealed class TweenEngine
     private void Begin(Tween t)
     {
         t.Begun = true;
-        t.From = Read(t.Target.Transform, t.Spec);
+        t.From = Read(t.Target.Transform, t.Request);
         t.LastEuler = t.From;
-        t.LastRotation = ReadRotation(t.Target.Transform, t.Spec.Space);
-        var s = t.Spec;
+        t.LastRotation = ReadRotation(t.Target.Transform, t.Request.Space);
+        var s = t.Request;
         if (s.Rate > 0f)
         {
             Vector3 delta = Vector3.Abs(Mask(s.To - t.From, s.Axes));
@@ -161,7 +161,7 @@ public sealed class TweenEngine
     private static Vector3 Mask(Vector3 v, Axes axes) =>
         new((axes & Axes.X) != 0 ? v.X : 0f, (axes & Axes.Y) != 0 ? v.Y : 0f, (axes & Axes.Z) != 0 ? v.Z : 0f);
 
-    private static Vector3 Read(Transform tr, in TweenSpec s) => s.Property switch
+    private static Vector3 Read(Transform tr, in TweenRequest s) => s.Property switch
     {
         TweenProperty.Position => s.Space == Space.World ? tr.Position : tr.LocalPosition,
         TweenProperty.Scale => tr.LocalScale,
@@ -173,7 +173,7 @@ public sealed class TweenEngine
     private static void Apply(Tween t, Vector3 value)
     {
         var tr = t.Target.Transform;
-        var s = t.Spec;
+        var s = t.Request;
         // Axes the tween does not own keep their current value. For rotations that value is the angles this
         // tween wrote last, as long as nothing else has turned the object since: reading angles back from a
         // rotation is ambiguous (at 90 degrees of pitch the roll folds into the yaw), so a lone tween must not

@@ -159,7 +159,7 @@ public sealed class levelselection : Behaviour
         }
         else if (s == 7)
         {
-            Runtime.Tweens.Start(next, new TweenSpec(TweenProperty.Scale, Axes.XY, new Vector3(1.15f, 1.15f, 0f), 0f, Space.Local, Ease.Linear));
+            Runtime.Tweens.Start(next, new TweenRequest(TweenProperty.Scale, Axes.XY, new Vector3(1.15f, 1.15f, 0f), 0f, Space.Local, Ease.Linear));
             levels[6].SetActive(false);
             levels[7].SetActive(true);
         }

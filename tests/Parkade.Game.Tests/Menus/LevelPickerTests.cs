@@ -85,7 +85,7 @@ public sealed class LevelPickerTests
         for (int n = 1; n <= 8; n++)
         {
             var tween = game.Runtime.Tweens.RunningOn(game.Find("Level" + n), TweenProperty.Position)!;
-            Assert.Equal(new TweenSpec(TweenProperty.Position, Axes.X, new System.Numerics.Vector3(expected[n - 1].X, 0, 0), 0.5f, Space.World, Ease.OutElastic, expected[n - 1].Delay), tween.Spec);
+            Assert.Equal(new TweenRequest(TweenProperty.Position, Axes.X, new System.Numerics.Vector3(expected[n - 1].X, 0, 0), 0.5f, Space.World, Ease.OutElastic, expected[n - 1].Delay), tween.Request);
         }
 
         var last = game.Find("Level8");

@@ -113,11 +113,11 @@ public sealed class MainMenuTests
             float now = carousel.Transform.Position.X;
             game.Press("BtnRight");
             var tween = game.Runtime.Tweens.RunningOn(carousel, TweenProperty.Position)!;
-            Assert.Equal(now - 14f, tween.Spec.To.X, 4);
-            Assert.Equal(Axes.X, tween.Spec.Axes);
-            Assert.Equal(0.2f, tween.Spec.Duration);
-            Assert.Equal(Ease.OutElastic, tween.Spec.Ease);
-            Assert.Equal(0f, tween.Spec.Delay);
+            Assert.Equal(now - 14f, tween.Request.To.X, 4);
+            Assert.Equal(Axes.X, tween.Request.Axes);
+            Assert.Equal(0.2f, tween.Request.Duration);
+            Assert.Equal(Ease.OutElastic, tween.Request.Ease);
+            Assert.Equal(0f, tween.Request.Delay);
             // Mid-slide, so the next press starts from wherever the overshooting slide has the carousel.
             game.RunSeconds(0.0625f, Dt);
             Assert.NotEqual(now - 14f, carousel.Transform.Position.X);
@@ -253,8 +253,8 @@ public sealed class MainMenuTests
         game.Press("BtnShowroom");
         var play = game.Runtime.Tweens.RunningOn(game.Find("BtnPlay"), TweenProperty.Position)!;
         var rate = game.Runtime.Tweens.RunningOn(game.Find("BtnRate"), TweenProperty.Position)!;
-        Assert.Equal((2.25f, 0.5f, 0.5f), (play.Spec.To.X, play.Spec.Duration, play.Spec.Delay));
-        Assert.Equal((2.25f, 0.5f, 0.25f), (rate.Spec.To.X, rate.Spec.Duration, rate.Spec.Delay));
+        Assert.Equal((2.25f, 0.5f, 0.5f), (play.Request.To.X, play.Request.Duration, play.Request.Delay));
+        Assert.Equal((2.25f, 0.5f, 0.25f), (rate.Request.To.X, rate.Request.Duration, rate.Request.Delay));
         game.RunSeconds(1.1f, Dt);
         Assert.Equal(2.25f, X(game, "BtnPlay"), 3);
         Assert.Equal(2.25f, X(game, "BtnRate"), 3);
