@@ -146,13 +146,8 @@ public sealed class PhysicsWorld : IScenePart
 
     private void CreateBody(Rigidbody r)
     {
-        var body = world.CreateRigidBody();
-        var binding = new BodyBinding(body, r.GameObject, r);
-        body.Tag = binding;
-        var t = r.Transform;
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
-        binding.SyncedVersion = t.Version;
+        var binding = NewBinding(r.GameObject, r);
+        var body = binding.Body;
         r.ApplyTo(body);
         r.Binding = binding;
         ApplyMass(binding);
@@ -190,15 +185,22 @@ public sealed class PhysicsWorld : IScenePart
 
     private BodyBinding CreateStaticBody(Collider c)
     {
+        var binding = NewBinding(c.GameObject, null);
+        binding.Body.MotionType = MotionType.Static;
+        bindings.Add(binding);
+        return binding;
+    }
+
+    /// <summary>A Jitter body at the object's pose, tagged with its binding so contacts find their way back.</summary>
+    private BodyBinding NewBinding(GameObject owner, Rigidbody? rigidbody)
+    {
         var body = world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        var binding = new BodyBinding(body, c.GameObject, null);
+        var binding = new BodyBinding(body, owner, rigidbody);
         body.Tag = binding;
-        var t = c.Transform;
+        var t = owner.Transform;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         binding.SyncedVersion = t.Version;
-        bindings.Add(binding);
         return binding;
     }
 

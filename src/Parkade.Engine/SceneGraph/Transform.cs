@@ -137,6 +137,20 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>The direct child named <paramref name="childName"/>; a <see cref="MissingObjectException"/> naming it when there is none.</summary>
+    public GameObject RequiredChild(string childName) => Find(childName)?.GameObject ?? throw MissingObjectException.Object(childName);
+
+    /// <summary>The first object named <paramref name="name"/> below this one, depth first, active or not.</summary>
+    public Transform? FindDescendant(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.GameObject.Name == name) return c;
+            if (c.FindDescendant(name) is { } found) return found;
+        }
+        return null;
+    }
+
     internal void DetachFromParentForDestroy() => Parent?.children.Remove(this);
 
     private void Touch()

@@ -24,6 +24,22 @@ public sealed class LookupTests
     }
 
     [Fact]
+    public void Below_an_object_a_child_is_found_by_name_directly_and_a_descendant_at_any_depth_active_or_not()
+    {
+        var h = new EngineHarness().Load();
+        var root = h.Scene.CreateObject("Root");
+        var body = h.Scene.CreateObject("Body", root);
+        var deep = h.Scene.CreateObject("Lamp", h.Scene.CreateObject("Trim", body));
+        body.SetActive(false);
+
+        Assert.Same(body, root.Transform.RequiredChild("Body"));
+        Assert.Same(deep.Transform, root.Transform.FindDescendant("Lamp"));
+        Assert.Null(root.Transform.FindDescendant("Wheel"));
+        var missing = Assert.Throws<Parkade.Engine.SceneGraph.MissingObjectException>(() => root.Transform.RequiredChild("Lamp"));
+        Assert.Contains("Lamp", missing.Message);
+    }
+
+    [Fact]
     public void Find_takes_the_first_active_object_among_duplicates()
     {
         var h = new EngineHarness().Load();

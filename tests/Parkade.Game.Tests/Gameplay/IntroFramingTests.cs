@@ -1,5 +1,4 @@
 using System.Numerics;
-using Parkade.Engine.SceneGraph;
 using Parkade.Game.Level;
 using Parkade.Game.Tests.Support;
 
@@ -22,20 +21,11 @@ public sealed class IntroFramingTests
         Assert.True(IntroRow.TryGet(level, 1, out var intro));
         Assert.True(LevelTable.TryGet(level, out var row));
         var camera = game.Any($"CameraLevel{intro.Camera}").Transform;
-        var subject = Descendants(game.Any("Level" + row.LevelObject).Transform).First(t => t.GameObject.Name == intro.AnimationObject);
+        var subject = game.Any("Level" + row.LevelObject).Transform.FindDescendant(intro.AnimationObject!)!;
 
         var toSubject = Vector3.Normalize(subject.Position - camera.Position);
         float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(camera.Forward, toSubject), -1f, 1f)) * 180f / MathF.PI;
         Assert.True(degrees < 8f, $"camera {intro.Camera} looks {degrees:F1}° away from the hand-over at {subject.Position}");
         Assert.InRange(Vector3.Distance(camera.Position, subject.Position), 4f, 15f);
-    }
-
-    private static IEnumerable<Transform> Descendants(Transform root)
-    {
-        foreach (var child in root.Children)
-        {
-            yield return child;
-            foreach (var d in Descendants(child)) yield return d;
-        }
     }
 }

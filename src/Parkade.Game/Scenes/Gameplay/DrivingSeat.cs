@@ -16,16 +16,9 @@ internal static class DrivingSeat
         DrivingAids.Build(controls);
         // The HUD's camera button switches the view (and the dialogs hide it); a second one here would
         // only repeat it under the same name.
-        Child(controls, DrivingControls.CameraName).Destroy();
+        controls.Transform.RequiredChild(DrivingControls.CameraName).Destroy();
         // R replays the level on this screen; the gear flips by its button, and S reverses from the keyboard.
-        Child(controls, DrivingControls.GearName).GetRequiredComponent<Button>().Shortcut = Key.None;
+        controls.Transform.RequiredChild(DrivingControls.GearName).GetRequiredComponent<Button>().Shortcut = Key.None;
         return ChaseCamera.Build(scene, priority: 1);
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        foreach (var child in parent.Transform.Children)
-            if (child.GameObject.Name == name) return child.GameObject;
-        throw MissingObjectException.Object(name);
     }
 }

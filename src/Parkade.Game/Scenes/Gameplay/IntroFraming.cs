@@ -23,20 +23,10 @@ public sealed class IntroFraming : Behaviour
             string holder = stage switch { 2 => "Level81", 3 => "Level82", _ => "Level" + row.LevelObject };
             var camera = Scene.FindIncludingInactive($"CameraLevel{intro.Camera}");
             var content = Scene.FindIncludingInactive(holder);
-            if (camera is null || content is null || Descendant(content.Transform, intro.AnimationObject) is not { } subject) continue;
+            if (camera is null || content is null || content.Transform.FindDescendant(intro.AnimationObject) is not { } subject) continue;
             var target = subject.Position + new Vector3(0f, 0.8f, 0f);
             camera.Transform.Position = target + Offset;
             camera.Transform.LookAt(target);
         }
-    }
-
-    private static Transform? Descendant(Transform root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.GameObject.Name == name) return child;
-            if (Descendant(child, name) is { } found) return found;
-        }
-        return null;
     }
 }

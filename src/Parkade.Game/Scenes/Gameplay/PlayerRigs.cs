@@ -59,7 +59,7 @@ internal static class PlayerRigs
         };
         if (PaintFor(vehicleNumber) is { } paint) options = options with { Paint = paint };
         var rig = VehicleRig.Build(scene, Sedan, options);
-        var shell = Child(rig, options.VisualName!);
+        var shell = rig.Transform.RequiredChild(options.VisualName!);
         bodyOffset = shell.Transform.LocalPosition;
         if (!freeDrive) shell.Destroy();
         PlayerVehicleChecks.Equip(rig, freezingCamera);
@@ -74,7 +74,7 @@ internal static class PlayerRigs
     {
         var suv = BuildStageVehicle(scene, Suv, parkingbar.Stage2Start, parkingbar.Stage2Yaw, CarStyle.Hatchback, SuvPaint, 1900f, freezingCamera);
         // A taller, broader body on the hatchback's wheels reads as an SUV.
-        Child(suv, BodyName).Transform.LocalScale = new Vector3(1.06f, 1.28f, 1.12f);
+        suv.Transform.RequiredChild(BodyName).Transform.LocalScale = new Vector3(1.06f, 1.28f, 1.12f);
         GuidanceArrow.Build(suv).arrow!.SetActive(hasGuidanceTarget(2));
 
         var van = BuildStageVehicle(scene, Van, parkingbar.Stage3Start, parkingbar.Stage3Yaw, CarStyle.Van, VanPaint, 2400f, freezingCamera);
@@ -108,12 +108,5 @@ internal static class PlayerRigs
         var rig = VehicleRig.Build(scene, name, options with { Parent = parent, Position = stageStart });
         PlayerVehicleChecks.Equip(rig, freezingCamera);
         return rig;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        foreach (var child in parent.Transform.Children)
-            if (child.GameObject.Name == name) return child.GameObject;
-        throw MissingObjectException.Object(name);
     }
 }
