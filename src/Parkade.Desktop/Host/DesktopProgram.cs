@@ -120,6 +120,7 @@ internal static class DesktopProgram
     private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, bool antialiasing,
         InputScriptPlayer? script, Action<bool> fullscreenSwitched)
     {
+        MallocTuning.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
