@@ -52,6 +52,9 @@ public sealed class AutopilotRun
     public float FrameLength { get; }
     public TestGame Game { get; }
 
+    /// <summary>Called after each frame the drive runs, once the game has ticked: where a host with a window draws it.</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>Frames run since the scene was loaded, its first frame included.</summary>
     public int Frames { get; private set; }
 
@@ -122,6 +125,7 @@ public sealed class AutopilotRun
     {
         Game.Tick(FrameLength);
         Frames++;
+        AfterFrame?.Invoke();
     }
 
     // A key set now is first seen by the next frame.
