@@ -68,6 +68,8 @@ internal static class DesktopProgram
                 Ads = store => new TipCardAds(store) { CardsEnabled = tipCards },
                 LogSinks = sinks,
                 Progress = progress,
+                // Ghost runs and other binary files of the game, under the data directory.
+                DataFiles = new DirectoryDataFiles(dataDir),
                 PlayerOptions = playerOptions.Options, // player options
             });
             runtime.MakeCurrent();

@@ -18,7 +18,7 @@ public sealed class TestGame
 {
     public const float Frame = 1f / 60f;
 
-    public TestGame(ISettingsStore? store = null, GameContent? content = null)
+    public TestGame(ISettingsStore? store = null, GameContent? content = null, IDataFiles? files = null)
     {
         GameManager.ResetForTests();
         Store = store ?? new MemorySettingsStore();
@@ -27,6 +27,7 @@ public sealed class TestGame
             Settings = Store,
             UrlOpener = Urls,
             LogSinks = [Log],
+            DataFiles = files,
         });
         Runtime.MakeCurrent();
         BuildList.Register(Runtime.Scenes, content);
