@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkade.Engine;
 using Parkade.Engine.Storage;
+using Parkade.Game;
 using Parkade.Game.Recording;
 using Parkade.Game.Scenes;
 using Parkade.Game.State;
@@ -25,12 +26,9 @@ public abstract class RunRecordingFrameBenchmark(bool withGhost) : IBenchmark
         var files = new MemoryDataFiles();
         if (withGhost) files.Write(GhostStore.FileName(3), GhostFile.Encode(Circle(steps: 6000)));
         _runtime = new GameRuntime(new RuntimeOptions { DataFiles = files });
-        _runtime.MakeCurrent();
-        BuildList.Register(_runtime.Scenes);
-        GameManager.Instance.i_CurrentLevel = 3;
-        GameManager.Instance.bus_Number = 1;
+        var game = ParkadeGame.Install(_runtime, new GameLaunch { StartScene = BuildList.Gameplay, Level = 3, Vehicle = 1 });
         GameManager.Instance.i_GameMode = 1;
-        _runtime.Scenes.LoadImmediately(BuildList.Gameplay);
+        _runtime.Scenes.LoadImmediately(game.StartScene);
         _runtime.Run(120);
         GameManager.Instance.f_Munites = 2f;
         GameManager.Instance.f_Seconds = 0f;
