@@ -13,11 +13,12 @@ public readonly record struct DriveInput(float Drive, float Steer, bool Brake, b
 
     /// <summary>
     /// The player's keys (by default W/S or Up/Down, A/D or Left/Right, Space), gamepad (left stick, right and left triggers,
-    /// the east button) and the on-screen controls, added together. Keys and pad drive exactly when the on-screen
-    /// controls could: while the scene's "ZebCanvas" is hidden (an intro, a hand-over, on foot) nothing drives.
-    /// A scene without on-screen controls drives from the keys alone.
+    /// the east button) and the on-screen controls, added together. The on-screen accelerator drives the way
+    /// <paramref name="gear"/> says. Keys and pad drive exactly when the on-screen controls could: while the
+    /// scene's "ZebCanvas" is hidden (an intro, a hand-over, on foot) nothing drives. A scene without on-screen
+    /// controls drives from the keys alone.
     /// </summary>
-    public static DriveInput Read(InputState input, DrivingControls? controls)
+    public static DriveInput Read(InputState input, DrivingControls? controls, Gear gear)
     {
         if (controls is { IsShown: false }) return None;
         float drive = 0f, steer = 0f;
@@ -35,7 +36,7 @@ public readonly record struct DriveInput(float Drive, float Steer, bool Brake, b
         }
         if (controls is not null)
         {
-            if (controls.AcceleratorHeld) drive += controls.Gear == Gear.Drive ? 1f : -1f;
+            if (controls.AcceleratorHeld) drive += gear == Gear.Drive ? 1f : -1f;
             brake |= controls.BrakeHeld;
             if (controls.LeftHeld) steer -= 1f;
             if (controls.RightHeld) steer += 1f;

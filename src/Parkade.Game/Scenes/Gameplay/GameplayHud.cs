@@ -39,14 +39,10 @@ internal static class GameplayHud
         return new Parts(clock, main, camera);
     }
 
-    /// <summary>The mission panel's text: the level and its card's title, and what every level asks.</summary>
-    private static string MissionText(int level)
-    {
-        string title = LevelName(level);
-        foreach (var card in LevelCards.All)
-            if (card.Number == level) title += ": " + card.Title;
-        return title + "\nBeat the clock, and keep clear of barriers and traffic.";
-    }
+    /// <summary>The mission panel's text: the level and its title, and the level's task.</summary>
+    private static string MissionText(int level) => LevelCatalog.Find(level) is { } entry
+        ? LevelName(level) + ": " + entry.Title + "\n" + entry.Task
+        : LevelName(level) + "\n" + LevelCatalog.CommonTask;
 
     /// <summary>The level's limit, so the clock reads right before it first runs.</summary>
     private static string StartingText(int level) =>

@@ -77,21 +77,20 @@ public static class GameplayScene
     private static bool HasGuidanceTarget(Scene scene, int level, int stage) =>
         ArrowTargets.For(level, stage, out _) is { } target && scene.FindIncludingInactive(target) is not null;
 
-    /// <summary>Where levels 1 to 7 start in the town (x, z): each intro camera watches its level's start from behind and above.</summary>
-    private static readonly Vector2[] IntroSpots =
-    [
-        new(0f, 0f), new(-30.7f, 126.29f), new(-129.4f, 74.56f), new(-157.6f, 68f), new(-206.7f, -14.6f), new(-275.6f, -9.4f), new(-71.13f, -46.8f),
-    ];
-
+    /// <summary>
+    /// The intro cameras "CameraLevel1" to "CameraLevel7": camera N first watches level N's start from behind
+    /// and above (IntroFraming aims the level's own ones at its hand-over when the scene starts).
+    /// </summary>
     private static void BuildIntroCameras(Scene scene)
     {
         var rig = scene.CreateObject("IntroCameras");
         rig.AddComponent<CamsHandler>();
         rig.AddComponent<IntroFraming>();
-        for (int i = 0; i < IntroSpots.Length; i++)
+        for (int n = 1; n <= IntroCameras.Count; n++)
         {
-            var spot = new Vector3(IntroSpots[i].X, 0.5f, IntroSpots[i].Y);
-            IntroCameras.Build(rig, i + 1, spot + new Vector3(9f, 6f, -9f), spot);
+            var start = LevelCatalog.Find(n)!.First.Start;
+            var spot = new Vector3(start.X, 0.5f, start.Y);
+            IntroCameras.Build(rig, n, spot + new Vector3(9f, 6f, -9f), spot);
         }
     }
 

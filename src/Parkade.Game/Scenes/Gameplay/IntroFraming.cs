@@ -16,11 +16,11 @@ public sealed class IntroFraming : Behaviour
     protected override void Awake()
     {
         int level = GameManager.Instance.i_CurrentLevel;
-        if (!LevelTable.TryGet(level, out var row)) return;
-        for (int stage = 1; stage <= (level == 8 ? 3 : 1); stage++)
+        if (LevelCatalog.Find(level) is not { } entry) return;
+        for (int stage = 1; stage <= entry.Stages.Count; stage++)
         {
             if (!IntroRow.TryGet(level, stage, out var intro) || !intro.HasScene || intro.AnimationObject is null) continue;
-            string holder = stage switch { 2 => "Level81", 3 => "Level82", _ => "Level" + row.LevelObject };
+            string holder = entry.Stages[stage - 1].LevelObject;
             var camera = Scene.FindIncludingInactive($"CameraLevel{intro.Camera}");
             var content = Scene.FindIncludingInactive(holder);
             if (camera is null || content is null || content.Transform.FindDescendant(intro.AnimationObject) is not { } subject) continue;

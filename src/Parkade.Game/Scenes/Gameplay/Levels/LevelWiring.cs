@@ -13,13 +13,13 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// </summary>
 public sealed class LevelWiring : Behaviour
 {
-    public int LevelObjectNumber;
+    /// <summary>The level object this wiring sits on ("Level5").</summary>
+    public string LevelObject = "";
 
     protected override void Awake()
     {
         int level = GameManager.Instance.i_CurrentLevel;
-        if (!LevelTable.TryGet(level, out var row)) return;
-        if (row.LevelObject != LevelObjectNumber) return;
+        if (LevelCatalog.Find(level) is not { } entry || entry.First.LevelObject != LevelObject) return;
 
         var scene = Scene;
         var sedan = scene.FindIncludingInactive("Model_Sedan");
