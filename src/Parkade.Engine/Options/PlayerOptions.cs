@@ -11,7 +11,7 @@ public sealed class PlayerOptions
     public const float VolumeStep = 0.1f;
 
     private float volume = 1f;
-    private bool tipCards = true, shadows = true, fullscreen, antialiasing;
+    private bool tipCards = true, shadows = true, fullscreen, antialiasing, ghosts = true;
     private int quiet;
     private bool pending;
 
@@ -44,6 +44,9 @@ public sealed class PlayerOptions
     /// <summary>Smoothed edges (4x multisampling): cheap on a graphics card, twice the frame on a software renderer; read when the window opens.</summary>
     public bool Antialiasing { get => antialiasing; set => Set(ref antialiasing, value); }
 
+    /// <summary>A level's best run drives beside the player as a see-through ghost car.</summary>
+    public bool Ghosts { get => ghosts; set => Set(ref ghosts, value); }
+
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
     public void ResetToDefaults() => Batch(() =>
@@ -53,6 +56,7 @@ public sealed class PlayerOptions
         Shadows = true;
         Fullscreen = false;
         Antialiasing = false;
+        Ghosts = true;
         Keys.ResetToDefaults();
     });
 

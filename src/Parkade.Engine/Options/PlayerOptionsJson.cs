@@ -10,7 +10,7 @@ namespace Parkade.Engine.Options;
 /// </summary>
 public static class PlayerOptionsJson
 {
-    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Keys = "keys";
+    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Ghosts = "ghosts", Keys = "keys";
 
     public static void Write(PlayerOptions options, Utf8JsonWriter w)
     {
@@ -20,6 +20,7 @@ public static class PlayerOptionsJson
         w.WriteBoolean(Shadows, options.Shadows);
         w.WriteBoolean(Fullscreen, options.Fullscreen);
         w.WriteBoolean(Antialiasing, options.Antialiasing);
+        w.WriteBoolean(Ghosts, options.Ghosts);
         w.WriteStartObject(Keys);
         foreach (var info in ActionInfo.All)
         {
@@ -68,6 +69,7 @@ public static class PlayerOptionsJson
                     case Shadows: ReadBool(v, Shadows, b => into.Shadows = b, problem); break;
                     case Fullscreen: ReadBool(v, Fullscreen, b => into.Fullscreen = b, problem); break;
                     case Antialiasing: ReadBool(v, Antialiasing, b => into.Antialiasing = b, problem); break;
+                    case Ghosts: ReadBool(v, Ghosts, b => into.Ghosts = b, problem); break;
                     case Keys: ReadKeys(v, into.Keys, problem); break;
                     default: problem($"unknown field \"{prop.Name}\" ignored"); break;
                 }

@@ -47,6 +47,7 @@ public sealed class PlayerOptionsStore(string path, Log log)
                 into.Shadows = read.Shadows;
                 into.Fullscreen = read.Fullscreen;
                 into.Antialiasing = read.Antialiasing;
+                into.Ghosts = read.Ghosts;
                 into.Keys.CopyFrom(read.Keys);
             });
         }

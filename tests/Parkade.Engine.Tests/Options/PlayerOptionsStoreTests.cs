@@ -33,7 +33,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
     [Fact]
     public void Every_option_survives_a_save_and_a_load()
     {
-        var o = new PlayerOptions { MasterVolume = 0.3f, TipCards = false, Shadows = false, Fullscreen = true, Antialiasing = true };
+        var o = new PlayerOptions { MasterVolume = 0.3f, TipCards = false, Shadows = false, Fullscreen = true, Antialiasing = true, Ghosts = false };
         o.Keys.Bind(GameAction.Accelerate, 0, Key.I);
         o.Keys.Bind(GameAction.Pause, 1, Key.None);
         o.Keys.Bind(GameAction.Handbrake, 0, Key.C); // swaps with the camera
@@ -41,7 +41,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         Assert.True(Store().Save(o));
         var back = LoadFresh();
 
-        Assert.Equal((0.3f, false, false, true, true), (back.MasterVolume, back.TipCards, back.Shadows, back.Fullscreen, back.Antialiasing));
+        Assert.Equal((0.3f, false, false, true, true, false), (back.MasterVolume, back.TipCards, back.Shadows, back.Fullscreen, back.Antialiasing, back.Ghosts));
         foreach (var info in ActionInfo.All)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 Assert.Equal(o.Keys.Get(info.Action, s), back.Keys.Get(info.Action, s));

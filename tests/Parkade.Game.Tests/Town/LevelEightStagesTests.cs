@@ -37,7 +37,7 @@ public sealed class LevelEightStagesTests
         ParkIn(game, "Model_Sedan", "Bus stop", 0);
         Assert.Equal(2, game.State.i);
         Assert.True(game.Any("Level81").ActiveSelf);
-        Assert.False(game.Any(Level4.Stage1Name).ActiveSelf);
+        Assert.False(game.Any(Level8BusStop.Stage1Name).ActiveSelf);
         Assert.True(game.Find("Model_Cars_SUV").ActiveInHierarchy);
         Assert.True(game.Find("colider9").GetRequiredComponent<BoxCollider>().Enabled);
 

@@ -19,9 +19,9 @@ internal static class GameplayDialogs
 
     public sealed record Parts(GameObject Pause, GameObject GameOver, GameObject LevelComplete, GameObject GameComplete);
 
-    public static Parts Build(Scene scene, GameController c, bool hasRatePage)
+    public static Parts Build(Scene scene, RunChoices run, GameController c, bool hasRatePage)
     {
-        int level = GameManager.Instance.i_CurrentLevel;
+        int level = run.Level;
         string levelName = GameplayHud.LevelName(level);
         // The hints name the keys the player has bound, as they are when the level starts.
         string Confirm = KeysOf(scene, GameAction.Confirm), Pause = KeysOf(scene, GameAction.Pause), Replay = KeysOf(scene, GameAction.Replay);

@@ -6,7 +6,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// Level 8, stage 2 ("Level81"): the SUV starts on North Road heading east; turn into the harbour lot and
 /// park in the bay "colider9", whose trigger the stage set-up opens. Traffic comes the other way along North Road.
 /// </summary>
-public static class Level81
+public static class Level8Harbour
 {
     public static void Build(GameObject level)
     {

@@ -8,7 +8,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// zone) and pull into the bus stop lay-by. The park garage past it finishes the whole game once the car
 /// wash has been passed. Stage 2 is "Level81", stage 3 "Level82".
 /// </summary>
-public static class Level4
+public static class Level8BusStop
 {
     public const string Stage1Name = "Level4 Stage1";
     public const string ViewName = "Level8 Bay View";
