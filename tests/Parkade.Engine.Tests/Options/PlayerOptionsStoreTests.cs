@@ -2,6 +2,7 @@ using System.Text;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
 using Parkade.Engine.Options;
+using Parkade.Engine.Tests.Support;
 
 namespace Parkade.Engine.Tests.Options;
 
@@ -25,7 +26,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
 
     private PlayerOptions LoadFresh()
     {
-        var o = new PlayerOptions();
+        var o = TestActions.NewOptions(out _);
         Store().Load(o);
         return o;
     }
@@ -33,16 +34,17 @@ public sealed class PlayerOptionsStoreTests : IDisposable
     [Fact]
     public void Every_option_survives_a_save_and_a_load()
     {
-        var o = new PlayerOptions { MasterVolume = 0.3f, TipCards = false, Shadows = false, Fullscreen = true, Antialiasing = true, Ghosts = false };
-        o.Keys.Bind(GameAction.Accelerate, 0, Key.I);
-        o.Keys.Bind(GameAction.Pause, 1, Key.None);
-        o.Keys.Bind(GameAction.Handbrake, 0, Key.C); // swaps with the camera
+        var o = TestActions.NewOptions(out var keys);
+        (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen, o.Antialiasing, o.Ghosts) = (0.3f, false, false, true, true, false);
+        keys.Bind(TestAction.Accelerate, 0, Key.I);
+        keys.Bind(TestAction.Pause, 1, Key.None);
+        keys.Bind(TestAction.Handbrake, 0, Key.C); // swaps with the camera
 
         Assert.True(Store().Save(o));
         var back = LoadFresh();
 
         Assert.Equal((0.3f, false, false, true, true, false), (back.MasterVolume, back.TipCards, back.Shadows, back.Fullscreen, back.Antialiasing, back.Ghosts));
-        foreach (var info in ActionInfo.All)
+        foreach (var info in TestActions.All)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 Assert.Equal(o.Keys.Get(info.Action, s), back.Keys.Get(info.Action, s));
         Assert.Empty(Warnings);
@@ -109,7 +111,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
                 case "volume": Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.MasterVolume); break;
                 case "tips": Assert.Equal(bool.Parse(value), o.TipCards); break;
                 default:
-                    var action = Enum.Parse<GameAction>(name);
+                    var action = Enum.Parse<TestAction>(name);
                     var pair = value.Split('/');
                     Assert.Equal((Enum.Parse<Key>(pair[0]), Enum.Parse<Key>(pair[1])), (o.Keys.Primary(action), o.Keys.Secondary(action)));
                     break;
