@@ -141,7 +141,7 @@ internal static class DesktopProgram
             using var world = new SceneRenderer(runtime.Log.Warning);
             using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, options.NoTips); // player options
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
-            var input = new HardwareInput();
+            using var input = new HardwareInput();
             using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
             // The main menu starts the tip cards itself, after it has stored the consent marker they read;
             // a run that opens on another scene starts them here.

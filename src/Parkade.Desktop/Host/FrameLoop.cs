@@ -2,6 +2,7 @@ using Parkade.Desktop.Options;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Automation;
+using Parkade.Engine.Input;
 using Raylib_cs;
 
 namespace Parkade.Desktop.Host;
@@ -24,15 +25,15 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
+            input.Read(runtime.Input);
             // F11 belongs to the window, as in most desktop programs. A borderless window over the
             // screen, not a mode switch: raylib's mode switch leaves the drawing size behind.
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (input.WentDown(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
                 FullscreenSwitched?.Invoke(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
-            input.Read(runtime.Input);
+            if (input.WentDown(Key.F3)) stats.Visible = !stats.Visible;
             float dt = options.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, DesktopProgram.LongestFrame);
             // A script plays over the hardware: what it holds stays held whatever the keyboard says.
             script?.BeforeFrame(runtime, dt);
