@@ -1,7 +1,6 @@
 using Parkade.Desktop.Audio.Synthesis;
 using Parkade.Engine;
 using Parkade.Engine.Services;
-using Parkade.Game.Audio;
 
 namespace Parkade.Desktop.Audio;
 
@@ -37,12 +36,12 @@ internal sealed class SoundOutput : IDisposable
     public bool IsLive => speakers is not null;
 
     /// <summary>
-    /// Puts the game's sound observer and this output's pump on the persistent scene. <paramref name="openSpeakers"/>
-    /// stands for the sound card (null when there is none); by default it is raylib's.
+    /// Puts this output's pump on the persistent scene: it plays what the game's sound observer (installed
+    /// with the game) asks for. <paramref name="openSpeakers"/> stands for the sound card (null when there
+    /// is none); by default it is raylib's.
     /// </summary>
     public static SoundOutput Open(GameRuntime runtime, Func<ISpeakers?>? openSpeakers = null)
     {
-        SoundDirector.Install(runtime);
         var output = new SoundOutput(runtime, (openSpeakers ?? RaylibSpeakers.Open)());
         if (!output.IsLive) runtime.Log.Warning(NoDeviceLine);
         runtime.Scenes.Persistent.CreateObject("SoundOutput").AddComponent(new SoundPump(output));

@@ -1,12 +1,10 @@
 using Parkade.Desktop.Options;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
 using Parkade.Engine.Automation;
 using Parkade.Engine.Logging;
 using Parkade.Engine.Storage;
-using Parkade.Game.Scenes;
-using Parkade.Game.State;
+using Parkade.Game;
 using Raylib_cs;
 
 namespace Parkade.Desktop.Host;
@@ -59,25 +57,20 @@ internal static class DesktopProgram
             // Stars and best times are the player's records, kept apart from the game's own settings.
             var progress = new FileSettingsStore(Path.Combine(dataDir, ProgressFileName), startLog);
             using var playerOptions = new PlayerOptionsFile(dataDir, startLog); // player options: options.json (keys, volume, tips, shadows, full screen)
-            bool tipCards = playerOptions.Options.TipCards && !options.NoTips; // player options
             bool fullscreen = options.Fullscreen ?? playerOptions.Options.Fullscreen; // player options
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Settings = settings,
                 UrlOpener = new BrowserOpener(),
-                Ads = store => new TipCardAds(store) { CardsEnabled = tipCards },
                 LogSinks = sinks,
                 Progress = progress,
                 PlayerOptions = playerOptions.Options, // player options
             });
-            runtime.MakeCurrent();
-            BuildList.Register(runtime.Scenes);
-            runtime.Scenes.Add(Showcase.RenderCheckScene.Definition);
+            var game = Install(runtime, options);
 
-            string startScene = options.Scene ?? runtime.Scenes.BuildList[0].Name;
-            if (runtime.Scenes.IndexOf(startScene) < 0)
+            if (runtime.Scenes.IndexOf(game.StartScene) < 0)
             {
-                Console.Error.WriteLine($"Parkade: --scene \"{startScene}\" is not a scene of the game; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");
+                Console.Error.WriteLine($"Parkade: --scene \"{game.StartScene}\" is not a scene of the game; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");
                 Console.Error.WriteLine(LaunchOptions.Usage);
                 return ExitCodes.BadCommandLine;
             }
@@ -94,15 +87,10 @@ internal static class DesktopProgram
                     return ExitCodes.BadCommandLine;
                 }
             }
-            if (options.Level is int level) GameManager.Instance.i_CurrentLevel = level;
-            if (options.Vehicle is int vehicle) GameManager.Instance.bus_Number = vehicle;
-            // Opening straight on a level skips the menu where a vehicle is picked: drive the first one.
-            else if (startScene == BuildList.Gameplay) GameManager.Instance.bus_Number = 1;
-
             try
             {
                 void KeepFullscreenChoice(bool on) => playerOptions.Options.Fullscreen = on; // player options
-                return RunWindow(options, runtime, startScene, fullscreen, playerOptions.Options.Antialiasing, script, KeepFullscreenChoice);
+                return RunWindow(options, runtime, game, fullscreen, playerOptions.Options.Antialiasing, script, KeepFullscreenChoice);
             }
             catch (Exception e)
             {
@@ -117,7 +105,26 @@ internal static class DesktopProgram
         }
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, bool antialiasing,
+    /// <summary>
+    /// The game on the runtime, as the command line asks for it, and the program's own test scene beside
+    /// the game's. Everything the game decides is <see cref="ParkadeGame.Install"/>'s.
+    /// </summary>
+    public static InstalledGame Install(GameRuntime runtime, LaunchOptions options)
+    {
+        var game = ParkadeGame.Install(runtime, LaunchFor(options));
+        runtime.Scenes.Add(Showcase.RenderCheckScene.Definition);
+        return game;
+    }
+
+    public static GameLaunch LaunchFor(LaunchOptions options) => new()
+    {
+        StartScene = options.Scene,
+        Level = options.Level,
+        Vehicle = options.Vehicle,
+        NoTips = options.NoTips,
+    };
+
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, InstalledGame game, bool fullscreen, bool antialiasing,
         InputScriptPlayer? script, Action<bool> fullscreenSwitched)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -139,14 +146,11 @@ internal static class DesktopProgram
             // vsync); an automated run goes as fast as it can.
             if (options.Frames is null) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
             using var world = new SceneRenderer(runtime.Log.Warning);
-            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, options.NoTips); // player options
-            using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
+            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world); // player options
+            using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts")) { Cards = game.Tips };
             using var input = new HardwareInput();
             using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
-            // The main menu starts the tip cards itself, after it has stored the consent marker they read;
-            // a run that opens on another scene starts them here.
-            if (startScene != BuildList.MainMenu) runtime.Ads.Initialize();
-            runtime.Scenes.LoadImmediately(startScene);
+            runtime.Scenes.LoadImmediately(game.StartScene);
             return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();
         }
         finally

@@ -1,27 +1,23 @@
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
 using Raylib_cs;
 
 namespace Parkade.Desktop.Options;
 
 /// <summary>
-/// Carries the player's options to the program: the volume to the audio state, tip cards to the tip-card
-/// service, shadows to the world renderer, full screen to the window, now and after every change.
-/// --no-tips keeps the cards off for the run. The window starts as the program opened it (the command
-/// line, else the option); later changes of the option switch it.
+/// Carries the player's picture options to the program: shadows to the world renderer, full screen to the
+/// window, now and after every change (the game itself follows the volume and the tip cards). The window
+/// starts as the program opened it (the command line, else the option); later changes of the option switch it.
 /// </summary>
 internal sealed class PlayerOptionsApplier : IDisposable
 {
     private readonly GameRuntime runtime;
-    private readonly bool noTips;
     private readonly Action<bool> setShadows;
     private readonly Action<bool> setFullscreen;
 
-    public PlayerOptionsApplier(GameRuntime runtime, bool noTips, Action<bool> setShadows, Action<bool> setFullscreen)
+    public PlayerOptionsApplier(GameRuntime runtime, Action<bool> setShadows, Action<bool> setFullscreen)
     {
         this.runtime = runtime;
-        this.noTips = noTips;
         this.setShadows = setShadows;
         this.setFullscreen = setFullscreen;
         var options = runtime.PlayerOptions;
@@ -30,8 +26,8 @@ internal sealed class PlayerOptionsApplier : IDisposable
     }
 
     /// <summary>The applier of a real window: the renderer's shadow switch and a borderless full-screen window.</summary>
-    public static PlayerOptionsApplier ForWindow(GameRuntime runtime, SceneRenderer world, bool noTips) =>
-        new(runtime, noTips, on => world.Settings.Shadows = on, SetBorderless);
+    public static PlayerOptionsApplier ForWindow(GameRuntime runtime, SceneRenderer world) =>
+        new(runtime, on => world.Settings.Shadows = on, SetBorderless);
 
     public void Dispose() => runtime.PlayerOptions.Changed -= OnChanged;
 
@@ -39,8 +35,6 @@ internal sealed class PlayerOptionsApplier : IDisposable
 
     private void Apply(Parkade.Engine.Options.PlayerOptions options, bool startingUp)
     {
-        runtime.Audio.Volume = options.MasterVolume;
-        if (runtime.Ads is TipCardAds cards) cards.CardsEnabled = options.TipCards && !noTips;
         setShadows(options.Shadows);
         if (!startingUp) setFullscreen(options.Fullscreen);
     }

@@ -36,8 +36,11 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
     {
         var screen = new Vector2(width, height);
         UiLayout.Walk(runtime, screen, this);
-        if (runtime.Ads is TipCardAds ads) tips.Draw(ads, screen);
+        if (Cards is not null) tips.Draw(Cards, screen);
     }
+
+    /// <summary>The game's tip cards, drawn over everything while one shows.</summary>
+    public TipCardAds? Cards { get; set; }
 
     public void Visit(GameObject go, ScreenRect r, float scale)
     {

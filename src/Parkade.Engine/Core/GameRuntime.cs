@@ -88,7 +88,10 @@ public sealed class GameRuntime
     public ISettingsStore Progress { get; }
     public Application App { get; }
     public Audio Audio { get; }
-    public IAdService Ads { get; }
+    public IAdService Ads { get; private set; }
+
+    /// <summary>Puts the game's advertising provider in place of the default one; the game does this when it is installed.</summary>
+    public void UseAds(IAdService ads) => Ads = ads;
     public SceneManager Scenes { get; }
 
     /// <summary>Fixed steps run in the last frame (physics steps).</summary>

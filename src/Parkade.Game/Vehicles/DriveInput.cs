@@ -13,9 +13,10 @@ public readonly record struct DriveInput(float Drive, float Steer, bool Brake, b
 
     /// <summary>
     /// The player's keys (by default W/S or Up/Down, A/D or Left/Right, Space), gamepad (left stick, right and left triggers,
-    /// the east button) and the on-screen controls, added together.
+    /// the east button) and the on-screen controls, added together. The on-screen accelerator drives the way
+    /// <paramref name="gear"/> says.
     /// </summary>
-    public static DriveInput Read(InputState input, DrivingControls? controls)
+    public static DriveInput Read(InputState input, DrivingControls? controls, Gear gear)
     {
         float drive = 0f, steer = 0f;
         bool brake = false, handbrake = false;
@@ -32,7 +33,7 @@ public readonly record struct DriveInput(float Drive, float Steer, bool Brake, b
         }
         if (controls is { IsShown: true })
         {
-            if (controls.AcceleratorHeld) drive += controls.Gear == Gear.Drive ? 1f : -1f;
+            if (controls.AcceleratorHeld) drive += gear == Gear.Drive ? 1f : -1f;
             brake |= controls.BrakeHeld;
             if (controls.LeftHeld) steer -= 1f;
             if (controls.RightHeld) steer += 1f;

@@ -3,6 +3,7 @@ using Parkade.Engine;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
 using Parkade.Engine.Services;
+using Parkade.Game;
 using Parkade.Game.Scenes;
 
 namespace Parkade.Desktop.Tests.Audio;
@@ -14,8 +15,7 @@ public sealed class SoundOutputTests
     {
         var log = new CaptureSink();
         var runtime = new GameRuntime(new RuntimeOptions { LogSinks = [log] });
-        runtime.MakeCurrent();
-        BuildList.Register(runtime.Scenes);
+        ParkadeGame.Install(runtime, new GameLaunch());
         using var output = SoundOutput.Open(runtime, openSpeakers: () => null);
         Assert.False(output.IsLive);
         runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
@@ -37,8 +37,7 @@ public sealed class SoundOutputTests
     public void The_speakers_get_the_frames_cues_and_loops_and_the_pause_holds_them()
     {
         var runtime = new GameRuntime();
-        runtime.MakeCurrent();
-        BuildList.Register(runtime.Scenes);
+        ParkadeGame.Install(runtime, new GameLaunch());
         var speakers = new FakeSpeakers();
         var output = SoundOutput.Open(runtime, () => speakers);
         runtime.Scenes.LoadImmediately(BuildList.DrivingRange);

@@ -1,6 +1,5 @@
 using Parkade.Desktop.Options;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
 
@@ -49,33 +48,20 @@ public sealed class PlayerOptionsFileTests : IDisposable
         Assert.Equal(Key.W, file.Options.Keys.Primary(GameAction.Accelerate));
     }
 
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void The_applier_carries_volume_tips_shadows_and_full_screen(bool noTips, bool cardsAfterStart)
+    [Fact]
+    public void The_applier_carries_shadows_and_full_screen()
     {
         var runtime = new GameRuntime();
         var shadows = new List<bool>();
         var fullscreen = new List<bool>();
-        runtime.PlayerOptions.MasterVolume = 0.4f;
-        using var applier = new PlayerOptionsApplier(runtime, noTips, shadows.Add, fullscreen.Add);
-        var cards = (TipCardAds)runtime.Ads;
+        using var applier = new PlayerOptionsApplier(runtime, shadows.Add, fullscreen.Add);
 
-        Assert.Equal(0.4f, runtime.Audio.Volume);
-        Assert.Equal(cardsAfterStart, cards.CardsEnabled);
         Assert.Equal([true], shadows);
         Assert.Empty(fullscreen); // the window starts as the program opened it
 
         runtime.PlayerOptions.Shadows = false;
         runtime.PlayerOptions.Fullscreen = true;
-        runtime.PlayerOptions.TipCards = false;
-        runtime.PlayerOptions.MasterVolume = 0f;
-        Assert.Equal(0f, runtime.Audio.Volume);
-        Assert.False(cards.CardsEnabled);
         Assert.False(shadows[^1]);
         Assert.True(fullscreen[^1]);
-
-        runtime.PlayerOptions.TipCards = true;
-        Assert.Equal(!noTips, cards.CardsEnabled); // --no-tips holds for the whole run
     }
 }
