@@ -64,6 +64,8 @@ internal static class DesktopProgram
                 UrlOpener = new BrowserOpener(),
                 LogSinks = sinks,
                 Progress = progress,
+                // Ghost runs and other binary files of the game, under the data directory.
+                DataFiles = new DirectoryDataFiles(dataDir),
                 PlayerOptions = playerOptions.Options,
             });
             var game = Install(runtime, options);

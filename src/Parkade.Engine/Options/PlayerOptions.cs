@@ -28,7 +28,7 @@ public sealed class PlayerOptions
     public const float SensitivityMin = 0.5f, SensitivityMax = 2f, SensitivityStep = 0.1f;
 
     private float volume = 1f, effectsVolume = 1f, engineVolume = 1f, menuVolume = 1f, sensitivity = 1f;
-    private bool tipCards = true, shadows = true, antialiasing, vsync = true;
+    private bool tipCards = true, shadows = true, antialiasing, vsync = true, ghosts = true;
     private bool parkingSensors = true, guideLines = true, sensorBeep = true;
     private DisplayMode display;
     private int frameCap = DefaultFrameCap;
@@ -134,6 +134,9 @@ public sealed class PlayerOptions
     /// <summary>Smoothed edges (4x multisampling): cheap on a graphics card, twice the frame on a software renderer; read when the window opens.</summary>
     public bool Antialiasing { get => antialiasing; set => Set(ref antialiasing, value); }
 
+    /// <summary>A level's best run drives beside the player as a see-through ghost car.</summary>
+    public bool Ghosts { get => ghosts; set => Set(ref ghosts, value); }
+
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
     public void ResetToDefaults() => CopyFrom(new PlayerOptions());
@@ -156,6 +159,7 @@ public sealed class PlayerOptions
         GuideLines = other.GuideLines;
         SensorBeep = other.SensorBeep;
         Antialiasing = other.Antialiasing;
+        Ghosts = other.Ghosts;
         Keys.CopyFrom(other.Keys);
     });
 

@@ -10,7 +10,7 @@ namespace Parkade.Engine.Options;
 /// </summary>
 public static class PlayerOptionsJson
 {
-    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Keys = "keys";
+    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Ghosts = "ghosts", Keys = "keys";
     public const string EffectsVolume = "effectsVolume", EngineVolume = "engineVolume", MenuVolume = "menuVolume";
     public const string Display = "displayMode", WindowWidth = "windowWidth", WindowHeight = "windowHeight", VSync = "vsync", FrameCap = "frameCap";
     public const string Sensitivity = "steeringSensitivity", Sensors = "parkingSensors", GuideLines = "guideLines", SensorBeep = "sensorBeep";
@@ -37,6 +37,7 @@ public static class PlayerOptionsJson
         w.WriteBoolean(Sensors, options.ParkingSensors);
         w.WriteBoolean(GuideLines, options.GuideLines);
         w.WriteBoolean(SensorBeep, options.SensorBeep);
+        w.WriteBoolean(Ghosts, options.Ghosts);
         w.WriteStartObject(Keys);
         foreach (var info in ActionInfo.All)
         {
@@ -105,6 +106,7 @@ public static class PlayerOptionsJson
                     case Sensors: ReadBool(v, Sensors, b => into.ParkingSensors = b, problem); break;
                     case GuideLines: ReadBool(v, GuideLines, b => into.GuideLines = b, problem); break;
                     case SensorBeep: ReadBool(v, SensorBeep, b => into.SensorBeep = b, problem); break;
+                    case Ghosts: ReadBool(v, Ghosts, b => into.Ghosts = b, problem); break;
                     case Keys: ReadKeys(v, into.Keys, problem); break;
                     default: problem($"unknown field \"{prop.Name}\" ignored"); break;
                 }

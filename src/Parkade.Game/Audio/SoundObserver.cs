@@ -57,11 +57,12 @@ public sealed class SoundObserver : Behaviour
         var g = GameManager.Instance;
         float dt = Time.UnscaledDeltaTime;
 
-        var end = levelEnd.Next(active, g);
-        UpdateDriving(active, dt, levelEnd.LevelOver(g));
+        var end = levelEnd.Next(active);
+        bool levelOver = LevelEndCues.LevelOver(active);
+        UpdateDriving(active, dt, levelOver);
 
         if (end is { } cue) Sound.Play(cue);
-        if (clock.Next(g, levelEnd.CompletionShown) is { } tick) Sound.Play(tick, TickGain);
+        if (clock.Next(g, levelOver) is { } tick) Sound.Play(tick, TickGain);
     }
 
     private void EnterScene(Scene next)

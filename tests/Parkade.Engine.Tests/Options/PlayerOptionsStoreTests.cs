@@ -38,7 +38,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         {
             MasterVolume = 0.3f, EffectsVolume = 0.4f, EngineVolume = 0.5f, MenuVolume = 0.6f, TipCards = false, Shadows = false,
             Display = DisplayMode.Fullscreen, WindowSize = (1600, 900), VSync = false, FrameCap = 120, Antialiasing = true,
-            SteeringSensitivity = 1.4f, ParkingSensors = false, GuideLines = false, SensorBeep = false,
+            SteeringSensitivity = 1.4f, ParkingSensors = false, GuideLines = false, SensorBeep = false, Ghosts = false,
         };
         o.Keys.Bind(GameAction.Accelerate, 0, Key.I);
         o.Keys.Bind(GameAction.Pause, 1, Key.None);
@@ -49,7 +49,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
 
         Assert.Equal((0.3f, 0.4f, 0.5f, 0.6f, false, false), (back.MasterVolume, back.EffectsVolume, back.EngineVolume, back.MenuVolume, back.TipCards, back.Shadows));
         Assert.Equal((DisplayMode.Fullscreen, (1600, 900), false, 120, true), (back.Display, back.WindowSize, back.VSync, back.FrameCap, back.Antialiasing));
-        Assert.Equal((1.4f, false, false, false), (back.SteeringSensitivity, back.ParkingSensors, back.GuideLines, back.SensorBeep));
+        Assert.Equal((1.4f, false, false, false, false), (back.SteeringSensitivity, back.ParkingSensors, back.GuideLines, back.SensorBeep, back.Ghosts));
         foreach (var info in ActionInfo.All)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 Assert.Equal(o.Keys.Get(info.Action, s), back.Keys.Get(info.Action, s));
