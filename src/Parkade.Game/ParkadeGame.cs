@@ -58,9 +58,9 @@ public static class ParkadeGame
 
         var tips = new TipCardAds(runtime.Settings);
         runtime.UseAds(tips);
-        FollowOptions(runtime, tips, launch.NoTips);
-        var sound = new GameSound(runtime.Audio);
-        var sounds = launch.Sound ? SoundDirector.Install(runtime, sound) : null;
+        var sounds = launch.Sound ? SoundDirector.Install(runtime, new GameSound(runtime.Audio)) : null;
+        var sound = sounds?.Sound ?? new GameSound(runtime.Audio);
+        FollowOptions(runtime, tips, sound, launch.NoTips);
 
         var game = GameManager.Instance;
         if (launch.Level is int level) game.i_CurrentLevel = level;
@@ -71,18 +71,21 @@ public static class ParkadeGame
         // The main menu starts the tip cards itself, after it has stored the consent marker they read;
         // a run that opens on another scene starts them here.
         if (startScene != BuildList.MainMenu) tips.Initialize();
-        return new InstalledGame(startScene, tips, sounds?.Sound ?? sound, sounds);
+        return new InstalledGame(startScene, tips, sound, sounds);
     }
 
     /// <summary>Player options with the game's keys, at their defaults: what a host loads an options file into.</summary>
     public static PlayerOptions NewPlayerOptions() => new(GameActions.NewBindings());
 
-    /// <summary>The master volume and the tip cards follow the player's options, now and after every change.</summary>
-    private static void FollowOptions(GameRuntime runtime, TipCardAds tips, bool noTips)
+    /// <summary>The volumes and the tip cards follow the player's options, now and after every change.</summary>
+    private static void FollowOptions(GameRuntime runtime, TipCardAds tips, GameSound sound, bool noTips)
     {
         void Apply(PlayerOptions options)
         {
             runtime.Audio.Volume = options.MasterVolume;
+            sound.EffectsVolume = options.EffectsVolume;
+            sound.EngineVolume = options.EngineVolume;
+            sound.MenuVolume = options.MenuVolume;
             tips.CardsEnabled = options.TipCards && !noTips;
         }
         Apply(runtime.PlayerOptions);

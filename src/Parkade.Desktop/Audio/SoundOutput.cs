@@ -67,8 +67,14 @@ internal sealed class SoundOutput : IDisposable
         }
         if (paused) return;
 
-        for (int i = 0; i < n; i++) speakers.Play(taken[i].Cue, taken[i].Gain);
-        var targets = new LoopTargets(sound.EngineLevel, sound.EnginePitch, sound.SkidLevel, sound.ReverseBeeper, sound.SensorInterval);
+        for (int i = 0; i < n; i++)
+        {
+            float channel = taken[i].Cue == SoundCue.UiClick ? sound.MenuVolume : sound.EffectsVolume;
+            if (channel > 0f) speakers.Play(taken[i].Cue, taken[i].Gain * channel);
+        }
+        // The engine and the tyres are the car's own channel; the beepers are effects.
+        var targets = new LoopTargets(sound.EngineLevel * sound.EngineVolume, sound.EnginePitch, sound.SkidLevel * sound.EngineVolume,
+            sound.ReverseBeeper, sound.SensorInterval, sound.EffectsVolume);
         // Both halves of the stream's buffer may have played out during a slow frame.
         for (int k = 0; k < 2 && speakers.WantsBlock; k++)
         {
