@@ -76,6 +76,9 @@ public static class ParkadeGame
         void Apply(PlayerOptions options)
         {
             runtime.Audio.Volume = options.MasterVolume;
+            runtime.Audio.EffectsVolume = options.EffectsVolume;
+            runtime.Audio.EngineVolume = options.EngineVolume;
+            runtime.Audio.MenuVolume = options.MenuVolume;
             tips.CardsEnabled = options.TipCards && !noTips;
         }
         Apply(runtime.PlayerOptions);

@@ -65,8 +65,14 @@ internal sealed class SoundOutput : IDisposable
         }
         if (paused) return;
 
-        for (int i = 0; i < n; i++) speakers.Play(taken[i].Cue, taken[i].Gain);
-        var targets = new LoopTargets(audio.EngineLevel, audio.EnginePitch, audio.SkidLevel, audio.ReverseBeeper, audio.SensorInterval);
+        for (int i = 0; i < n; i++)
+        {
+            float channel = taken[i].Cue == SoundCue.UiClick ? audio.MenuVolume : audio.EffectsVolume;
+            if (channel > 0f) speakers.Play(taken[i].Cue, taken[i].Gain * channel);
+        }
+        // The engine and the tyres are the car's own channel; the beepers are effects.
+        var targets = new LoopTargets(audio.EngineLevel * audio.EngineVolume, audio.EnginePitch, audio.SkidLevel * audio.EngineVolume,
+            audio.ReverseBeeper, audio.SensorInterval, audio.EffectsVolume);
         // Both halves of the stream's buffer may have played out during a slow frame.
         for (int k = 0; k < 2 && speakers.WantsBlock; k++)
         {

@@ -3,6 +3,7 @@ using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Automation;
 using Parkade.Engine.Logging;
+using Parkade.Engine.Options;
 using Parkade.Engine.Storage;
 using Parkade.Game;
 using Raylib_cs;
@@ -56,15 +57,16 @@ internal static class DesktopProgram
             var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
             // Stars and best times are the player's records, kept apart from the game's own settings.
             var progress = new FileSettingsStore(Path.Combine(dataDir, ProgressFileName), startLog);
-            using var playerOptions = new PlayerOptionsFile(dataDir, startLog); // player options: options.json (keys, volume, tips, shadows, full screen)
-            bool fullscreen = options.Fullscreen ?? playerOptions.Options.Fullscreen; // player options
+            using var playerOptions = new PlayerOptionsFile(dataDir, startLog);
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Settings = settings,
                 UrlOpener = new BrowserOpener(),
                 LogSinks = sinks,
                 Progress = progress,
-                PlayerOptions = playerOptions.Options, // player options
+                // Ghost runs and other binary files of the game, under the data directory.
+                DataFiles = new DirectoryDataFiles(dataDir),
+                PlayerOptions = playerOptions.Options,
             });
             var game = Install(runtime, options);
 
@@ -89,8 +91,7 @@ internal static class DesktopProgram
             }
             try
             {
-                void KeepFullscreenChoice(bool on) => playerOptions.Options.Fullscreen = on; // player options
-                return RunWindow(options, runtime, game, fullscreen, playerOptions.Options.Antialiasing, script, KeepFullscreenChoice);
+                return RunWindow(options, runtime, game, script);
             }
             catch (Exception e)
             {
@@ -124,14 +125,23 @@ internal static class DesktopProgram
         NoTips = options.NoTips,
     };
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, InstalledGame game, bool fullscreen, bool antialiasing,
-        InputScriptPlayer? script, Action<bool> fullscreenSwitched)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, InstalledGame game, InputScriptPlayer? script)
     {
+        var player = runtime.PlayerOptions;
+        // The command line decides this run's window; the options decide every other run's.
+        var display = options.Fullscreen switch
+        {
+            false => DisplayMode.Windowed,
+            true => player.Fullscreen ? player.Display : DisplayMode.Borderless,
+            null => player.Display,
+        };
+        var size = options.WindowSize ?? player.WindowSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (player.VSync) flags |= ConfigFlags.VSyncHint;
+        if (player.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Parkade");
+        Raylib.InitWindow(size.Width, size.Height, "Parkade");
         if (!Raylib.IsWindowReady())
         {
             runtime.Log.Error("the window could not be opened (no OpenGL 3.3 driver?)");
@@ -141,17 +151,18 @@ internal static class DesktopProgram
         {
             // Esc belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (fullscreen) Raylib.ToggleBorderlessWindowed();
-            // A played game waits for the screen's refresh instead of spinning (software GL has no
+            Raylib.SetWindowMinSize(PlayerOptions.SmallestWindow.Width, PlayerOptions.SmallestWindow.Height);
+            if (display != DisplayMode.Windowed) new RaylibWindow().SetDisplay(display, size);
+            // A played game keeps to the player's frame cap instead of spinning (software GL has no
             // vsync); an automated run goes as fast as it can.
-            if (options.Frames is null) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            var pacer = options.Frames is null ? FramePacer.ForThisThread() : null;
             using var world = new SceneRenderer(runtime.Log.Warning);
-            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world); // player options
+            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, pacer);
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts")) { Cards = game.Tips };
-            var input = new HardwareInput();
+            using var input = new HardwareInput();
             using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
             runtime.Scenes.LoadImmediately(game.StartScene);
-            return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();
+            return new FrameLoop(options, runtime, world, ui, input, script) { Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen }.Run();
         }
         finally
         {

@@ -30,6 +30,9 @@ public sealed class RuntimeOptions
 
     /// <summary>The player's options (keys, volume, picture); in memory with defaults unless the host loads a file.</summary>
     public PlayerOptions? PlayerOptions { get; init; }
+
+    /// <summary>The game's small binary files (ghost runs); in memory unless the host gives a directory.</summary>
+    public IDataFiles? DataFiles { get; init; }
 }
 
 /// <summary>
@@ -55,6 +58,7 @@ public sealed class GameRuntime
         Ui = new UiSystem(this);
         Settings = options.Settings ?? new MemorySettingsStore();
         Progress = options.Progress ?? new MemorySettingsStore();
+        DataFiles = options.DataFiles ?? new MemoryDataFiles();
         App = new Application(Log, options.UrlOpener ?? new RecordingUrlOpener());
         Audio = new Audio();
         Ads = options.Ads?.Invoke(Settings) ?? new TipCardAds(Settings);
@@ -86,6 +90,9 @@ public sealed class GameRuntime
 
     /// <summary>The player's records, kept apart from <see cref="Settings"/> (see <see cref="RuntimeOptions.Progress"/>).</summary>
     public ISettingsStore Progress { get; }
+
+    /// <summary>The game's small binary files (see <see cref="RuntimeOptions.DataFiles"/>).</summary>
+    public IDataFiles DataFiles { get; }
     public Application App { get; }
     public Audio Audio { get; }
     public IAdService Ads { get; private set; }

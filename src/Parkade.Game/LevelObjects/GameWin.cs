@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.State;
 
 namespace Parkade.Game.LevelObjects;
@@ -90,7 +91,7 @@ public sealed class GameWin : Behaviour
     }
 
     /// <summary>Level 8 is won at this zone only by a car that has been through a freezing zone first.</summary>
-    private static void Level8Finish()
+    private void Level8Finish()
     {
         if (Game.levelcheck)
         {
@@ -102,6 +103,7 @@ public sealed class GameWin : Behaviour
         if (Game.gamewin || Game.time || Game.pause) return;
         Game.gameover = true;
         // The level is lost here: say so with the game-over panel rather than a silent frozen screen.
+        LevelOutcome.Of(Scene).Fail(LevelFailure.GarageBeforeCarWash);
         LevelLinks.RegisteredController().ShowGameOverDialog();
     }
 }

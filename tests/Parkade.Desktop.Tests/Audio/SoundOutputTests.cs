@@ -68,6 +68,33 @@ public sealed class SoundOutputTests
         Assert.True(speakers.Disposed);
     }
 
+    [Fact]
+    public void Each_sound_follows_its_own_volume_option_under_the_master()
+    {
+        var runtime = new GameRuntime();
+        ParkadeGame.Install(runtime, new GameLaunch());
+        var speakers = new FakeSpeakers();
+        using var output = SoundOutput.Open(runtime, () => speakers);
+        runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
+        var options = runtime.PlayerOptions;
+        options.EffectsVolume = 0.5f;
+        options.MenuVolume = 0f;
+        runtime.Tick(1f / 60f);
+        speakers.Calls.Clear();
+
+        runtime.Audio.Play(SoundCue.CrashThud, 0.8f);
+        runtime.Audio.Play(SoundCue.UiClick);
+        runtime.Tick(1f / 60f);
+        Assert.Equal(["play CrashThud 0.4"], speakers.Calls); // the click's channel is silent
+
+        // The idling car's hum: there with the engine channel up, gone with it down.
+        for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        Assert.Contains(speakers.Blocks[^1], x => x != 0);
+        options.EngineVolume = 0f;
+        for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        Assert.All(speakers.Blocks[^1], x => Assert.Equal(0, x));
+    }
+
     public static TheoryData<bool, string[], string[], bool> Machines => new()
     {
         // linux, environment "NAME=value", paths that exist, might have sound

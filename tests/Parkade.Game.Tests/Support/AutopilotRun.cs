@@ -30,12 +30,13 @@ public sealed class AutopilotRun
     private readonly List<(int Frame, string Line)> recorded = [];
     private readonly List<(int Frame, string Shot)> shots = [];
 
-    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame)
+    /// <param name="files">The game's data files (ghost runs) the run starts with; empty ones in memory when none.</param>
+    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame, Parkade.Engine.Storage.IDataFiles? files = null)
     {
         Level = level;
         Vehicle = vehicle;
         FrameLength = frame;
-        Game = new TestGame();
+        Game = new TestGame(files: files);
         // The next level starts locked, so the run shows the win really unlocks it.
         if (level < LevelTable.LastPlacedLevel) Game.Store.SetInt(AppConstants.LockKey(level + 1), 1);
         Game.State.i_CurrentLevel = level;

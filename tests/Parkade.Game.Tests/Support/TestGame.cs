@@ -19,13 +19,13 @@ public sealed class TestGame
 {
     public const float Frame = 1f / 60f;
 
-    public TestGame(ISettingsStore? store = null, GameContent? content = null)
-        : this(new GameLaunch { Content = content }, store)
+    public TestGame(ISettingsStore? store = null, GameContent? content = null, IDataFiles? files = null)
+        : this(new GameLaunch { Content = content }, store, files)
     {
     }
 
     /// <summary>A game installed from <paramref name="launch"/>, as the desktop program does from its command line.</summary>
-    public TestGame(GameLaunch launch, ISettingsStore? store = null)
+    public TestGame(GameLaunch launch, ISettingsStore? store = null, IDataFiles? files = null)
     {
         GameManager.ResetForTests();
         Store = store ?? new MemorySettingsStore();
@@ -34,6 +34,7 @@ public sealed class TestGame
             Settings = Store,
             UrlOpener = Urls,
             LogSinks = [Log],
+            DataFiles = files,
         });
         Installed = ParkadeGame.Install(Runtime, launch);
     }
