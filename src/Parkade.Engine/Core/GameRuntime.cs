@@ -30,6 +30,9 @@ public sealed class RuntimeOptions
 
     /// <summary>The player's options (keys, volume, picture); in memory with defaults unless the host loads a file.</summary>
     public PlayerOptions? PlayerOptions { get; init; }
+
+    /// <summary>The game's small binary files (ghost runs); in memory unless the host gives a directory.</summary>
+    public IDataFiles? DataFiles { get; init; }
 }
 
 /// <summary>
@@ -55,9 +58,10 @@ public sealed class GameRuntime
         Ui = new UiSystem(this);
         Settings = options.Settings ?? new MemorySettingsStore();
         Progress = options.Progress ?? new MemorySettingsStore();
+        DataFiles = options.DataFiles ?? new MemoryDataFiles();
         App = new Application(Log, options.UrlOpener ?? new RecordingUrlOpener());
         Audio = new Audio();
-        Ads = options.Ads?.Invoke(Settings) ?? new TipCardAds(Settings);
+        Ads = options.Ads?.Invoke(Settings) ?? new NoAds();
         Scenes = new SceneManager(this);
         current ??= this;
     }
@@ -86,9 +90,25 @@ public sealed class GameRuntime
 
     /// <summary>The player's records, kept apart from <see cref="Settings"/> (see <see cref="RuntimeOptions.Progress"/>).</summary>
     public ISettingsStore Progress { get; }
+
+    /// <summary>The game's small binary files (see <see cref="RuntimeOptions.DataFiles"/>).</summary>
+    public IDataFiles DataFiles { get; }
     public Application App { get; }
     public Audio Audio { get; }
-    public IAdService Ads { get; }
+    public IAdService Ads { get; private set; }
+
+    /// <summary>
+    /// Gives the player options and the input the game's key bindings, when the host made the runtime
+    /// without them; the game does this when it is installed.
+    /// </summary>
+    public void UseKeys(IKeyBindings keys)
+    {
+        PlayerOptions.UseKeys(keys);
+        Input.Bindings = keys;
+    }
+
+    /// <summary>Puts the game's advertising provider in place of the default one; the game does this when it is installed.</summary>
+    public void UseAds(IAdService ads) => Ads = ads;
     public SceneManager Scenes { get; }
 
     /// <summary>Fixed steps run in the last frame (physics steps).</summary>

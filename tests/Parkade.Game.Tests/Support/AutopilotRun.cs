@@ -30,12 +30,13 @@ public sealed class AutopilotRun
     private readonly List<(int Frame, string Line)> recorded = [];
     private readonly List<(int Frame, string Shot)> shots = [];
 
-    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame)
+    /// <param name="files">The game's data files (ghost runs) the run starts with; empty ones in memory when none.</param>
+    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame, Parkade.Engine.Storage.IDataFiles? files = null)
     {
         Level = level;
         Vehicle = vehicle;
         FrameLength = frame;
-        Game = new TestGame();
+        Game = new TestGame(files: files);
         // The next level starts locked, so the run shows the win really unlocks it.
         if (level < LevelTable.LastPlacedLevel) Game.Store.SetInt(AppConstants.LockKey(level + 1), 1);
         Game.State.i_CurrentLevel = level;
@@ -52,11 +53,11 @@ public sealed class AutopilotRun
     public float FrameLength { get; }
     public TestGame Game { get; }
 
-    /// <summary>Called after each frame the drive runs, once the game has ticked: where a host with a window draws it.</summary>
-    public Action? AfterFrame { get; set; }
-
     /// <summary>Frames run since the scene was loaded, its first frame included.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>Called after every frame of <see cref="Play"/>, for a test that watches the level as it is played.</summary>
+    public Action? AfterFrame { get; set; }
 
     public bool Won => Game.State.gamewin && (Game.Any("LevelCompleteUI").ActiveSelf || Game.Any("GameCompleteUI").ActiveSelf);
 
@@ -96,6 +97,7 @@ public sealed class AutopilotRun
             }
             if (wonAt < 0) pilot.Step();
             Tick();
+            AfterFrame?.Invoke();
             lastCar = Parkade.Game.Vehicles.VehicleRoster.Of(Game.Scene).Driven ?? lastCar;
             for (int i = 0; i < bays.Count; i++)
             {
@@ -125,7 +127,6 @@ public sealed class AutopilotRun
     {
         Game.Tick(FrameLength);
         Frames++;
-        AfterFrame?.Invoke();
     }
 
     // A key set now is first seen by the next frame.
