@@ -252,8 +252,8 @@ internal sealed class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            // The colours ride on the vertices.
-            worldDraws.AddStatic(part.Mesh, chunk.Key.Unlit);
+            // The colours, and which surfaces glow, ride on the vertices.
+            worldDraws.AddStatic(part.Mesh);
         }
     }
 
@@ -295,12 +295,12 @@ internal sealed class SceneRenderer : IDisposable
         for (int c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
-            // Glass and glowing surfaces throw no shadow.
-            if (!chunk.Key.CastShadows || chunk.Key.Unlit || chunk.Key.SeeThrough) continue;
+            // Glass throws no shadow; a part's shadowless triangles come after those that do.
+            if (chunk.Key.SeeThrough) continue;
             var parts = chunk.Parts;
             for (int p = 0; p < parts.Count; p++)
-                if (Shown(chunk.Key, parts[p]) && light.MayContain(parts[p].Min, parts[p].Max, Identity))
-                    shadowDraws.AddStatic(parts[p].Mesh, unlit: false);
+                if (parts[p].ShadowIndices > 0 && Shown(chunk.Key, parts[p]) && light.MayContain(parts[p].Min, parts[p].Max, Identity))
+                    shadowDraws.AddStatic(parts[p].Mesh, parts[p].ShadowIndices);
         }
 
         var items = list.Items;

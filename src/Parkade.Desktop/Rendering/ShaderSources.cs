@@ -71,12 +71,13 @@ internal static class ShaderSources
         void main()
         {
             vec3 toEye = viewPosition - fragPosition;
-            vec3 n = normalize(fragNormal);
             vec4 surface = colDiffuse * fragColor;
             vec3 base = surface.rgb;
             vec3 color = base;
-            if (unlit < 0.5)
+            // Merged glowing surfaces come with a zero normal.
+            if (unlit < 0.5 && dot(fragNormal, fragNormal) > 0.01)
             {
+                vec3 n = normalize(fragNormal);
                 float facing = max(dot(n, -sunDirection), 0.0);
                 // Sky light from above, less of it bounced up from the ground.
                 vec3 ambient = ambientColor * mix(0.55, 1.15, n.y * 0.5 + 0.5);
