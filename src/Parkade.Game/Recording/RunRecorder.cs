@@ -9,15 +9,14 @@ namespace Parkade.Game.Recording;
 
 /// <summary>
 /// Records a mission run: each physics step, the pose of what the player moves (the driven vehicle, or the
-/// walker while on foot), into a buffer made when the level loads. The run ends when a result panel opens:
-/// won with the level-complete or game-complete panel, failed with the game-over panel. A won run whose
+/// walker while on foot), into a buffer made when the level loads. The run ends when the level does, as the
+/// player saw it (<see cref="LevelOutcome"/>): won or failed by the first result panel. A won run whose
 /// time the records kept is offered to the level's ghost store, which keeps it when it is the quickest.
 /// </summary>
 public sealed class RunRecorder : Behaviour
 {
     public const string ObjectName = "RunRecorder";
 
-    private GameController? controller;
     private LevelResultDisplay.Shared? results;
     private OnFootSwitch? onFoot;
     private VehicleRoster? roster;
@@ -34,12 +33,11 @@ public sealed class RunRecorder : Behaviour
     /// <summary>A won run of this scene became the level's ghost.</summary>
     public bool KeptAsGhost { get; private set; }
 
-    /// <summary>Adds the recorder to the gameplay scene; the panels of <paramref name="controller"/> tell it how the run ends.</summary>
-    public static RunRecorder Build(Scene scene, GameController controller, LevelResultDisplay.Shared results, RunRecording? kept)
+    /// <summary>Adds the recorder to the gameplay scene; <paramref name="results"/> is what the result panels recorded.</summary>
+    public static RunRecorder Build(Scene scene, LevelResultDisplay.Shared results, RunRecording? kept)
     {
         var go = scene.CreateObject(ObjectName);
         var recorder = go.AddComponent<RunRecorder>();
-        recorder.controller = controller;
         recorder.results = results;
         recorder.Kept = kept;
         var g = GameManager.Instance;
@@ -92,11 +90,11 @@ public sealed class RunRecorder : Behaviour
         }
     }
 
+    /// <summary>The run ends where the level did for the player: when its first result panel came up.</summary>
     private bool WatchOutcome(RunRecording run)
     {
-        var c = controller!;
-        if (c.LevelCompleteUI is { ActiveSelf: true } || c.GameCompleteUI is { ActiveSelf: true }) run.Finish(RunOutcome.Won);
-        else if (c.GameOverUI is { ActiveSelf: true }) run.Finish(RunOutcome.Failed);
+        var outcome = LevelOutcome.Of(Scene);
+        if (outcome.IsOver) run.Finish(outcome.IsWon ? RunOutcome.Won : RunOutcome.Failed);
         return run.IsFinished;
     }
 

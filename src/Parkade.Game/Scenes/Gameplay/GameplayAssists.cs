@@ -16,11 +16,11 @@ public static class GameplayAssists
     /// <summary>
     /// A mission run is recorded, and the level's best run so far (its ghost) drives beside the player.
     /// </summary>
-    private static void BuildRecording(Scene scene, GameController controller, LevelResultDisplay.Shared results)
+    private static void BuildRecording(Scene scene, LevelResultDisplay.Shared results)
     {
         var g = GameManager.Instance;
         RunRecording? kept = g.i_GameMode == 1 ? GhostStore.Of(scene.Runtime).Load(g.i_CurrentLevel) : null;
-        RunRecorder.Build(scene, controller, results, kept);
+        RunRecorder.Build(scene, results, kept);
         if (kept is not null) GhostCar.Build(scene, kept);
     }
 
@@ -37,7 +37,7 @@ public static class GameplayAssists
             var shared = new LevelResultDisplay.Shared();
             if (controller.LevelCompleteUI is { } complete) LevelResultDisplay.Attach(scene, complete, shared);
             if (controller.GameCompleteUI is { } gameComplete) LevelResultDisplay.Attach(scene, gameComplete, shared);
-            BuildRecording(scene, controller, shared);
+            BuildRecording(scene, shared);
         }
     }
 }
