@@ -2,7 +2,6 @@ using Parkade.Game.Characters.OnFoot;
 using Parkade.Game.Level;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Progress;
-using Parkade.Game.State;
 using Parkade.Game.Vehicles;
 
 namespace Parkade.Game.Recording;
@@ -17,7 +16,6 @@ public sealed class RunRecorder : Behaviour
 {
     public const string ObjectName = "RunRecorder";
 
-    private LevelResultDisplay.Shared? results;
     private OnFootSwitch? onFoot;
     private VehicleRoster? roster;
     private VehicleController? lastDriven;
@@ -33,15 +31,19 @@ public sealed class RunRecorder : Behaviour
     /// <summary>A won run of this scene became the level's ghost.</summary>
     public bool KeptAsGhost { get; private set; }
 
-    /// <summary>Adds the recorder to the gameplay scene; <paramref name="results"/> is what the result panels recorded.</summary>
-    public static RunRecorder Build(Scene scene, LevelResultDisplay.Shared results, RunRecording? kept)
+    /// <summary>What the result panels recorded of the finish (the time a ghost is kept with); set once they exist.</summary>
+    public LevelResultDisplay.Shared? Results { get; set; }
+
+    /// <summary>
+    /// Adds the recorder to the gameplay scene: it records <paramref name="level"/> driven with menu vehicle
+    /// <paramref name="vehicle"/> when <paramref name="mission"/>; <paramref name="kept"/> is the level's ghost.
+    /// </summary>
+    public static RunRecorder Build(Scene scene, int level, int vehicle, bool mission, RunRecording? kept)
     {
         var go = scene.CreateObject(ObjectName);
         var recorder = go.AddComponent<RunRecorder>();
-        recorder.results = results;
         recorder.Kept = kept;
-        var g = GameManager.Instance;
-        if (g.i_GameMode == 1) recorder.Run = new RunRecording(g.i_CurrentLevel, g.bus_Number);
+        if (mission) recorder.Run = new RunRecording(level, vehicle);
         return recorder;
     }
 
@@ -79,7 +81,7 @@ public sealed class RunRecorder : Behaviour
     {
         if (Run is not { } run) return;
         if (!run.IsFinished) WatchOutcome(run);
-        if (run.Outcome == RunOutcome.Won && !offered && results is { Done: true })
+        if (run.Outcome == RunOutcome.Won && !offered && Results is { Done: true } results)
         {
             offered = true;
             if (results.Result is { } result)
