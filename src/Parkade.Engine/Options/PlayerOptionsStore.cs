@@ -38,7 +38,7 @@ public sealed class PlayerOptionsStore(string path, Log log)
             if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
             using var doc = JsonDocument.Parse(text);
             // Read into a copy first: a damaged file must not leave half of itself behind.
-            var read = new PlayerOptions();
+            var read = new PlayerOptions(into.Keys.NewWithDefaults());
             PlayerOptionsJson.Read(doc.RootElement, read, problem => log.Warning($"options file {Path}: {problem}"));
             into.CopyFrom(read);
         }

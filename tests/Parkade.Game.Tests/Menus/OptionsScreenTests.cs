@@ -1,3 +1,4 @@
+using Parkade.Game.Input;
 using Parkade.Engine.Input;
 using Parkade.Engine.Options;
 using Parkade.Engine.UI;
@@ -72,7 +73,7 @@ public sealed class OptionsScreenTests
         Assert.Equal("Up", Caption(game, "BtnKeyAccelerateAlt"));
         Assert.Equal("Left Shift", Caption(game, "BtnKeyBoost"));
         Assert.Equal("—", Caption(game, "BtnKeyHandbrakeAlt"));
-        foreach (var info in ActionInfo.All) Assert.Equal(info.Label, TextOf(game, "KeyLabel" + info.Action));
+        foreach (var info in GameActions.All) Assert.Equal(info.Label, TextOf(game, "KeyLabel" + info.Action));
         game.Press("TabSound");
         Assert.Equal("100%", TextOf(game, "VolumeValue"));
         Assert.Null(game.FindOrNull("BtnKeyAccelerate")); // one page at a time
@@ -170,6 +171,7 @@ public sealed class OptionsScreenTests
     [InlineData("Driving", "BtnSensors", "ParkingSensors")]
     [InlineData("Driving", "BtnGuideLines", "GuideLines")]
     [InlineData("Driving", "BtnSensorBeep", "SensorBeep")]
+    [InlineData("Driving", "BtnGhosts", "Ghosts")]
     [InlineData("Picture", "BtnShadows", "Shadows")]
     [InlineData("Picture", "BtnVSync", "VSync")]
     [InlineData("Picture", "BtnAntialiasing", "Antialiasing")]

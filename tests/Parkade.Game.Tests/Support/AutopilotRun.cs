@@ -56,6 +56,9 @@ public sealed class AutopilotRun
     /// <summary>Frames run since the scene was loaded, its first frame included.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Called after every frame of <see cref="Play"/>, for a test that watches the level as it is played.</summary>
+    public Action? AfterFrame { get; set; }
+
     public bool Won => Game.State.gamewin && (Game.Any("LevelCompleteUI").ActiveSelf || Game.Any("GameCompleteUI").ActiveSelf);
 
     public bool Failed => Game.Any("GameOverUI").ActiveSelf || (Game.State.gameover && !Won);
@@ -94,6 +97,7 @@ public sealed class AutopilotRun
             }
             if (wonAt < 0) pilot.Step();
             Tick();
+            AfterFrame?.Invoke();
             lastCar = Parkade.Game.Vehicles.VehicleRoster.Of(Game.Scene).Driven ?? lastCar;
             for (int i = 0; i < bays.Count; i++)
             {

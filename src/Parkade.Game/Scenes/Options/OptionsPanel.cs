@@ -94,6 +94,7 @@ public static class OptionsPanel
         Switch(scene, page, m, "GuideLines", "Reversing guide lines", 2, o => o.GuideLines, o => o.GuideLines = !o.GuideLines);
         Switch(scene, page, m, "SensorBeep", "Sensor beep", 3, o => o.SensorBeep, o => o.SensorBeep = !o.SensorBeep);
         Switch(scene, page, m, "Tips", "Tip cards", 4, o => o.TipCards, o => o.TipCards = !o.TipCards);
+        Switch(scene, page, m, "Ghosts", "Best-run ghost", 5, o => o.Ghosts, o => o.Ghosts = !o.Ghosts);
     }
 
     /// <summary>The label of row <paramref name="row"/> of a page.</summary>
@@ -134,8 +135,8 @@ public static class OptionsPanel
     private static void BuildKeys(Scene scene, GameObject page, OptionsMenu menu)
     {
         var top = new Vector2(0.5f, 0f);
-        int perColumn = (ActionInfo.All.Count + 1) / 2;
-        foreach (var info in ActionInfo.All)
+        int perColumn = (GameActions.All.Count + 1) / 2;
+        foreach (var info in GameActions.All)
         {
             int a = (int)info.Action;
             int column = a / perColumn;
