@@ -56,14 +56,7 @@ public static class PlayerOptionsJson
                 var v = prop.Value;
                 switch (prop.Name)
                 {
-                    case Volume:
-                        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d))
-                        {
-                            if (d < 0 || d > 1) problem($"\"{Volume}\" {d.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0 to 1; clamped");
-                            into.MasterVolume = (float)d;
-                        }
-                        else problem($"\"{Volume}\" is not a number from 0 to 1; kept {into.MasterVolume.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-                        break;
+                    case Volume: ReadNumber(v, Volume, 0, 1, into.MasterVolume, d => into.MasterVolume = (float)d, problem); break;
                     case Tips: ReadBool(v, Tips, b => into.TipCards = b, problem); break;
                     case Shadows: ReadBool(v, Shadows, b => into.Shadows = b, problem); break;
                     case Fullscreen: ReadBool(v, Fullscreen, b => into.Fullscreen = b, problem); break;
@@ -74,6 +67,39 @@ public static class PlayerOptionsJson
             }
         });
     }
+
+    /// <summary>
+    /// Reads a number field that must lie from <paramref name="min"/> to <paramref name="max"/>: a number outside is
+    /// clamped to the nearer end, one too large to read (1e999) or anything that is not a number keeps
+    /// <paramref name="current"/>; <paramref name="problem"/> is told which, with the value it found.
+    /// The clamp happens here, in double precision: -1e300 as a float is minus infinity, not 0.
+    /// </summary>
+    public static void ReadNumber(JsonElement v, string name, double min, double max, double current, Action<double> set, Action<string> problem)
+    {
+        string range = $"{Format(min)} to {Format(max)}";
+        if (v.ValueKind != JsonValueKind.Number)
+        {
+            problem($"\"{name}\" is not a number from {range}; kept {Format(current)}");
+            return;
+        }
+        if (!v.TryGetDouble(out double d) || !double.IsFinite(d))
+        {
+            problem($"\"{name}\" {Shorten(v.GetRawText())} is too large a number to read; kept {Format(current)}");
+            return;
+        }
+        if (d < min || d > max)
+        {
+            double clamped = Math.Clamp(d, min, max);
+            problem($"\"{name}\" {Format(d)} is outside {range}; clamped to {Format(clamped)}");
+            set(clamped);
+            return;
+        }
+        set(d);
+    }
+
+    private static string Format(double d) => d.ToString("G6", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Shorten(string raw) => raw.Length <= 24 ? raw : raw[..24] + "…";
 
     private static void ReadBool(JsonElement v, string name, Action<bool> set, Action<string> problem)
     {
