@@ -27,7 +27,7 @@ public readonly record struct FileContents(ReadOutcome Outcome, byte[] Bytes, st
 }
 
 /// <summary>The steps of one atomic replace, in order; a crash test stops the program at each.</summary>
-public enum SaveStage { TempCreated, Written, Flushed, Renamed, DirectorySynced }
+public enum SaveStage { TempCreated, Written, Flushed, Renamed, DirectorySynced, Deleted }
 
 /// <summary>
 /// The file moves every saved file of the game relies on (settings, progress, options, and any other file
@@ -202,6 +202,7 @@ public static class SafeFile
         {
             File.Delete(path);
             if (UnixFiles.Supported) UnixFiles.SyncDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            StageReached?.Invoke(SaveStage.Deleted, path);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
