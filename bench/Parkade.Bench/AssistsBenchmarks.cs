@@ -1,3 +1,4 @@
+using Parkade.Game;
 using Parkade.Engine;
 using Parkade.Engine.Input;
 using Parkade.Game.Assists;
@@ -14,9 +15,8 @@ internal static class ReversedToWall
     public static (GameRuntime runtime, ParkingAssists.Parts parts) Build()
     {
         var runtime = new GameRuntime();
-        runtime.MakeCurrent();
-        BuildList.Register(runtime.Scenes);
-        runtime.Scenes.LoadImmediately("DrivingRange");
+        var game = ParkadeGame.Install(runtime, new GameLaunch { StartScene = BuildList.DrivingRange });
+        runtime.Scenes.LoadImmediately(game.StartScene);
         runtime.Run(2);
         var scene = runtime.Scenes.Active;
         var go = scene.Find(ParkingAssists.ObjectName);

@@ -1,3 +1,4 @@
+using Parkade.Game;
 using Parkade.Engine;
 using Parkade.Game.Scenes;
 using Parkade.Game.State;
@@ -19,11 +20,8 @@ public sealed class GameplayClockFrameBenchmark : IBenchmark
     public void Setup()
     {
         _runtime = new GameRuntime();
-        _runtime.MakeCurrent();
-        BuildList.Register(_runtime.Scenes);
-        GameManager.Instance.i_CurrentLevel = 3;
-        GameManager.Instance.bus_Number = 1;
-        _runtime.Scenes.LoadImmediately(BuildList.Gameplay);
+        var game = ParkadeGame.Install(_runtime, new GameLaunch { StartScene = BuildList.Gameplay, Level = 3, Vehicle = 1 });
+        _runtime.Scenes.LoadImmediately(game.StartScene);
         // Every text of the first two minutes is made in the warm-up, as in the first level of a run.
         _runtime.Run(120);
         GameManager.Instance.f_Munites = 2f;

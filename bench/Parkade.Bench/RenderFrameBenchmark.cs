@@ -1,3 +1,5 @@
+using Parkade.Desktop.Host;
+using Parkade.Desktop.Options;
 using Parkade.Desktop.Rendering;
 using Parkade.Desktop.Showcase;
 using Parkade.Engine;
@@ -22,8 +24,10 @@ public sealed class RenderFrameBenchmark : IBenchmark
     {
         ui = DesktopBenchWindow.Open();
         runtime = new GameRuntime();
-        runtime.Scenes.Add(RenderCheckScene.Definition);
-        runtime.Scenes.LoadImmediately(RenderCheckScene.Name);
+        // The program's own test scene, installed as `--scene RenderCheck --no-tips` would: no card covers the frames.
+        var game = DesktopProgram.Install(runtime, new LaunchOptions { Scene = RenderCheckScene.Name, NoTips = true });
+        ui.Cards = game.Tips;
+        runtime.Scenes.LoadImmediately(game.StartScene);
         world = new SceneRenderer(runtime.Log.Warning);
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
     }

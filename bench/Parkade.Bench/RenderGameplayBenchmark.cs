@@ -1,3 +1,4 @@
+using Parkade.Game;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Game.Scenes;
@@ -19,9 +20,9 @@ public abstract class RenderGameSceneBenchmark(string scene) : IBenchmark
     {
         ui = DesktopBenchWindow.Open();
         runtime = new GameRuntime();
-        runtime.MakeCurrent();
-        BuildList.Register(runtime.Scenes);
-        runtime.Scenes.LoadImmediately(scene);
+        var game = ParkadeGame.Install(runtime, new GameLaunch { StartScene = scene });
+        ui.Cards = game.Tips;
+        runtime.Scenes.LoadImmediately(game.StartScene);
         world = new SceneRenderer(runtime.Log.Warning);
     }
 

@@ -1,3 +1,4 @@
+using Parkade.Game;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Storage;
@@ -25,11 +26,9 @@ public abstract class RenderLevelBenchmark(int level) : IBenchmark
         ui = DesktopBenchWindow.Open();
         GameManager.ResetForTests();
         runtime = new GameRuntime(new RuntimeOptions { Settings = new MemorySettingsStore() });
-        runtime.MakeCurrent();
-        BuildList.Register(runtime.Scenes);
-        GameManager.Instance.i_CurrentLevel = level;
-        GameManager.Instance.bus_Number = 1;
-        runtime.Scenes.LoadImmediately(BuildList.Gameplay);
+        var game = ParkadeGame.Install(runtime, new GameLaunch { StartScene = BuildList.Gameplay, Level = level, Vehicle = 1 });
+        ui.Cards = game.Tips;
+        runtime.Scenes.LoadImmediately(game.StartScene);
         world = new SceneRenderer(runtime.Log.Warning);
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
         // Standing at the start the shadow map is reused; driving redraws it every frame.

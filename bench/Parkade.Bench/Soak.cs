@@ -1,3 +1,4 @@
+using Parkade.Game;
 using System.Diagnostics;
 using Parkade.Engine;
 using Parkade.Engine.Ads;
@@ -30,13 +31,10 @@ internal static class Soak
         {
             Settings = store,
             Progress = new FileSettingsStore(Path.Combine(dir, "progress.json"), log),
-            Ads = s => new TipCardAds(s),
             LogSinks = [counter],
         });
-        runtime.MakeCurrent();
-        BuildList.Register(runtime.Scenes);
-        runtime.Ads.Initialize();
-        runtime.Scenes.LoadImmediately(BuildList.MainMenu);
+        var game = ParkadeGame.Install(runtime, new GameLaunch());
+        runtime.Scenes.LoadImmediately(game.StartScene);
 
         var random = new Random(20261222);
         var player = new SoakPlayer(runtime, random);
@@ -101,7 +99,7 @@ internal sealed class SoakPlayer(GameRuntime runtime, Random random)
         nextAction = now + 0.5 + random.NextDouble() * 2.5;
         runtime.Input.ReleaseAll();
         // A tip card covers the game until a key goes down; keys held from before do not count.
-        if (runtime.Ads is TipCardAds { CoversGame: true })
+        if (runtime.Ads.CoversGame)
         {
             if (!coverKeyDown) runtime.Input.SetKey(Key.Enter, true);
             coverKeyDown = !coverKeyDown;

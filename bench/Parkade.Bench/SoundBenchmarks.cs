@@ -1,3 +1,4 @@
+using Parkade.Game;
 using Parkade.Desktop.Audio.Synthesis;
 using Parkade.Engine;
 using Parkade.Engine.Input;
@@ -21,10 +22,8 @@ public abstract class YardFrameBenchmark(bool withSound) : IBenchmark
     public void Setup()
     {
         _runtime = new GameRuntime();
-        _runtime.MakeCurrent();
-        BuildList.Register(_runtime.Scenes);
-        if (withSound) SoundDirector.Install(_runtime);
-        _runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
+        var game = ParkadeGame.Install(_runtime, new GameLaunch { StartScene = BuildList.DrivingRange, Sound = withSound });
+        _runtime.Scenes.LoadImmediately(game.StartScene);
         _runtime.Input.SetKey(Key.S, true);
         _runtime.Input.SetKey(Key.D, true);
         _runtime.Run(300);

@@ -1,3 +1,4 @@
+using Parkade.Game;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Storage;
@@ -26,11 +27,8 @@ public sealed class TownRenderBenchmark : IBenchmark
         // One window for all render benchmarks: raylib has only one.
         DesktopBenchWindow.Open();
         runtime = new GameRuntime(new RuntimeOptions { Settings = new MemorySettingsStore() });
-        runtime.MakeCurrent();
-        BuildList.Register(runtime.Scenes);
-        GameManager.Instance.i_CurrentLevel = 3;
-        GameManager.Instance.bus_Number = 1;
-        runtime.Scenes.LoadImmediately(BuildList.Gameplay);
+        var game = ParkadeGame.Install(runtime, new GameLaunch { StartScene = BuildList.Gameplay, Level = 3, Vehicle = 1 });
+        runtime.Scenes.LoadImmediately(game.StartScene);
         world = new SceneRenderer(runtime.Log.Warning);
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
         for (int i = 0; i < 5; i++) RunOnce();

@@ -1,7 +1,6 @@
 using Parkade.Desktop.Audio.Synthesis;
 using Parkade.Engine;
 using Parkade.Engine.Services;
-using Parkade.Game.Audio;
 
 namespace Parkade.Desktop.Audio;
 
@@ -37,12 +36,12 @@ internal sealed class SoundOutput : IDisposable
     public bool IsLive => speakers is not null;
 
     /// <summary>
-    /// Puts the game's sound observer and this output's pump on the persistent scene. <paramref name="openSpeakers"/>
-    /// stands for the sound card (null when there is none); by default it is raylib's.
+    /// Puts this output's pump on the persistent scene: it plays what the game's sound observer (installed
+    /// with the game) asks for. <paramref name="openSpeakers"/> stands for the sound card (null when there
+    /// is none); by default it is raylib's.
     /// </summary>
     public static SoundOutput Open(GameRuntime runtime, Func<ISpeakers?>? openSpeakers = null)
     {
-        SoundDirector.Install(runtime);
         var output = new SoundOutput(runtime, (openSpeakers ?? RaylibSpeakers.Open)());
         if (!output.IsLive) runtime.Log.Warning(NoDeviceLine);
         runtime.Scenes.Persistent.CreateObject("SoundOutput").AddComponent(new SoundPump(output));
@@ -66,8 +65,14 @@ internal sealed class SoundOutput : IDisposable
         }
         if (paused) return;
 
-        for (int i = 0; i < n; i++) speakers.Play(taken[i].Cue, taken[i].Gain);
-        var targets = new LoopTargets(audio.EngineLevel, audio.EnginePitch, audio.SkidLevel, audio.ReverseBeeper, audio.SensorInterval);
+        for (int i = 0; i < n; i++)
+        {
+            float channel = taken[i].Cue == SoundCue.UiClick ? audio.MenuVolume : audio.EffectsVolume;
+            if (channel > 0f) speakers.Play(taken[i].Cue, taken[i].Gain * channel);
+        }
+        // The engine and the tyres are the car's own channel; the beepers are effects.
+        var targets = new LoopTargets(audio.EngineLevel * audio.EngineVolume, audio.EnginePitch, audio.SkidLevel * audio.EngineVolume,
+            audio.ReverseBeeper, audio.SensorInterval, audio.EffectsVolume);
         // Both halves of the stream's buffer may have played out during a slow frame.
         for (int k = 0; k < 2 && speakers.WantsBlock; k++)
         {

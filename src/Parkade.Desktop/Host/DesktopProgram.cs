@@ -1,12 +1,11 @@
 using Parkade.Desktop.Options;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
 using Parkade.Engine.Automation;
 using Parkade.Engine.Logging;
+using Parkade.Engine.Options;
 using Parkade.Engine.Storage;
-using Parkade.Game.Scenes;
-using Parkade.Game.State;
+using Parkade.Game;
 using Raylib_cs;
 
 namespace Parkade.Desktop.Host;
@@ -72,28 +71,24 @@ internal static class DesktopProgram
             foreach (var sink in sinks) startLog.AddSink(sink);
             // The game's settings and the player's records (stars, best times), saved together through one journal.
             var saves = SaveDirectory.Open(dataDir, dataLock, startLog);
-            using var playerOptions = new PlayerOptionsFile(dataDir, startLog); // player options: options.json (keys, volume, tips, shadows, full screen)
-            bool tipCards = playerOptions.Options.TipCards && !options.NoTips; // player options
-            bool fullscreen = options.Fullscreen ?? playerOptions.Options.Fullscreen; // player options
+            using var playerOptions = new PlayerOptionsFile(dataDir, startLog);
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Settings = saves.Settings,
                 UrlOpener = new BrowserOpener(),
-                Ads = store => new TipCardAds(store) { CardsEnabled = tipCards },
                 LogSinks = sinks,
                 Progress = saves.Progress,
                 Journal = saves.Journal,
                 Notices = SavingNotices(saves, playerOptions),
-                PlayerOptions = playerOptions.Options, // player options
+                // Ghost runs and other binary files of the game, under the data directory.
+                DataFiles = new DirectoryDataFiles(dataDir),
+                PlayerOptions = playerOptions.Options,
             });
-            runtime.MakeCurrent();
-            BuildList.Register(runtime.Scenes);
-            runtime.Scenes.Add(Showcase.RenderCheckScene.Definition);
+            var game = Install(runtime, options);
 
-            string startScene = options.Scene ?? runtime.Scenes.BuildList[0].Name;
-            if (runtime.Scenes.IndexOf(startScene) < 0)
+            if (runtime.Scenes.IndexOf(game.StartScene) < 0)
             {
-                Console.Error.WriteLine($"Parkade: --scene \"{startScene}\" is not a scene of the game; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");
+                Console.Error.WriteLine($"Parkade: --scene \"{game.StartScene}\" is not a scene of the game; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");
                 Console.Error.WriteLine(LaunchOptions.Usage);
                 return ExitCodes.BadCommandLine;
             }
@@ -108,15 +103,9 @@ internal static class DesktopProgram
                 }
                 script = new InputScriptPlayer(loaded);
             }
-            if (options.Level is int level) GameManager.Instance.i_CurrentLevel = level;
-            if (options.Vehicle is int vehicle) GameManager.Instance.bus_Number = vehicle;
-            // Opening straight on a level skips the menu where a vehicle is picked: drive the first one.
-            else if (startScene == BuildList.Gameplay) GameManager.Instance.bus_Number = 1;
-
             try
             {
-                void KeepFullscreenChoice(bool on) => playerOptions.Options.Fullscreen = on; // player options
-                return RunWindow(options, runtime, startScene, fullscreen, playerOptions.Options.Antialiasing, script, KeepFullscreenChoice);
+                return RunWindow(options, runtime, game, script);
             }
             catch (Exception e)
             {
@@ -140,14 +129,42 @@ internal static class DesktopProgram
         return notices;
     }
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, string startScene, bool fullscreen, bool antialiasing,
-        InputScriptPlayer? script, Action<bool> fullscreenSwitched)
+    /// <summary>
+    /// The game on the runtime, as the command line asks for it, and the program's own test scene beside
+    /// the game's. Everything the game decides is <see cref="ParkadeGame.Install"/>'s.
+    /// </summary>
+    public static InstalledGame Install(GameRuntime runtime, LaunchOptions options)
     {
+        var game = ParkadeGame.Install(runtime, LaunchFor(options));
+        runtime.Scenes.Add(Showcase.RenderCheckScene.Definition);
+        return game;
+    }
+
+    public static GameLaunch LaunchFor(LaunchOptions options) => new()
+    {
+        StartScene = options.Scene,
+        Level = options.Level,
+        Vehicle = options.Vehicle,
+        NoTips = options.NoTips,
+    };
+
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, InstalledGame game, InputScriptPlayer? script)
+    {
+        var player = runtime.PlayerOptions;
+        // The command line decides this run's window; the options decide every other run's.
+        var display = options.Fullscreen switch
+        {
+            false => DisplayMode.Windowed,
+            true => player.Fullscreen ? player.Display : DisplayMode.Borderless,
+            null => player.Display,
+        };
+        var size = options.WindowSize ?? player.WindowSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (player.VSync) flags |= ConfigFlags.VSyncHint;
+        if (player.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Parkade");
+        Raylib.InitWindow(size.Width, size.Height, "Parkade");
         if (!Raylib.IsWindowReady())
         {
             runtime.Log.Error("the window could not be opened (no OpenGL 3.3 driver?)");
@@ -157,20 +174,18 @@ internal static class DesktopProgram
         {
             // Esc belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (fullscreen) Raylib.ToggleBorderlessWindowed();
-            // A played game waits for the screen's refresh instead of spinning (software GL has no
+            Raylib.SetWindowMinSize(PlayerOptions.SmallestWindow.Width, PlayerOptions.SmallestWindow.Height);
+            if (display != DisplayMode.Windowed) new RaylibWindow().SetDisplay(display, size);
+            // A played game keeps to the player's frame cap instead of spinning (software GL has no
             // vsync); an automated run goes as fast as it can.
-            if (options.Frames is null) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            var pacer = options.Frames is null ? FramePacer.ForThisThread() : null;
             using var world = new SceneRenderer(runtime.Log.Warning);
-            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, options.NoTips); // player options
-            using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
-            var input = new HardwareInput();
+            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, pacer);
+            using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts")) { Cards = game.Tips };
+            using var input = new HardwareInput();
             using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
-            // The main menu starts the tip cards itself, after it has stored the consent marker they read;
-            // a run that opens on another scene starts them here.
-            if (startScene != BuildList.MainMenu) runtime.Ads.Initialize();
-            runtime.Scenes.LoadImmediately(startScene);
-            return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();
+            runtime.Scenes.LoadImmediately(game.StartScene);
+            return new FrameLoop(options, runtime, world, ui, input, script) { Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen }.Run();
         }
         finally
         {

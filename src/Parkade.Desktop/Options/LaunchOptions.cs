@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>--fullscreen or --windowed for this run; null keeps the player's choice from options.json.</summary>
     public bool? Fullscreen { get; init; }
 
+    /// <summary>--window-size WxH: the window's size for this run, instead of the options'.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     public bool NoTips { get; init; }
 
     /// <summary>Every frame lasts exactly this long instead of the measured time (reproducible runs).</summary>
@@ -47,8 +50,9 @@ public sealed record LaunchOptions
           --scene NAME        start on this scene of the build list
           --level N           start with level N chosen (1-10)
           --vehicle N         start with vehicle N chosen (1-4; 1 when opening on Gameplay)
-          --windowed          a 1280x720 resizable window for this run
-          --fullscreen        a borderless window over the whole screen for this run (F11 switches)
+          --windowed          a resizable window for this run (its size from options.json, else 1280x720)
+          --fullscreen        full screen for this run (borderless unless options.json says "fullscreen"; F11 switches)
+          --window-size WxH   the window's size for this run (640x360 to 7680x4320), e.g. 1920x1080
           --no-tips           no tip cards between levels in this run
           --fixed-dt S        every frame lasts S seconds (0.001 to 0.1) instead of the measured time
           --script FILE       play a timed input script (lines "SECONDS ACTION [ARGUMENT]", see the README)
@@ -86,6 +90,10 @@ public static class LaunchOptionsParser
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
+                    break;
+                case "--window-size":
+                    if (!TrySize(Value(), out var size)) return Fail(arg, "a size WIDTHxHEIGHT from 640x360 to 7680x4320");
+                    o = o with { WindowSize = size };
                     break;
                 case "--no-tips":
                     o = o with { NoTips = true };
@@ -134,6 +142,15 @@ public static class LaunchOptionsParser
         if (o.ScreenshotPath is not null && o.Frames is null && o.ScriptPath is null && !o.ShowHelp)
             return new ParseResult(null, "--screenshot needs --frames N (the screenshot is of frame N)");
         return new ParseResult(o, null);
+    }
+
+    private static bool TrySize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = (text ?? "").Split('x');
+        if (parts.Length != 2 || !TryInt(parts[0], 640, 7680, out int w) || !TryInt(parts[1], 360, 4320, out int h)) return false;
+        size = (w, h);
+        return true;
     }
 
     private static ParseResult Fail(string option, string wanted) => new(null, $"{option} needs {wanted}");

@@ -27,17 +27,21 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
     public UiRenderer(string fontsDirectory)
     {
         fonts = new FontSet(fontsDirectory);
-        regular = new TextPainter(fonts.Regular);
-        bold = new TextPainter(fonts.Bold);
+        regular = new TextPainter(fonts, bold: false);
+        bold = new TextPainter(fonts, bold: true);
         tips = new TipCardView(regular, bold);
     }
 
     public void Draw(GameRuntime runtime, int width, int height)
     {
         var screen = new Vector2(width, height);
+        fonts.BeginFrame();
         UiLayout.Walk(runtime, screen, this);
-        if (runtime.Ads is TipCardAds ads) tips.Draw(ads, screen);
+        if (Cards is not null) tips.Draw(Cards, screen);
     }
+
+    /// <summary>The game's tip cards, drawn over everything while one shows.</summary>
+    public TipCardAds? Cards { get; set; }
 
     public void Visit(GameObject go, ScreenRect r, float scale)
     {

@@ -36,6 +36,9 @@ public sealed class RuntimeOptions
 
     /// <summary>What the player must be told about this run (for example that nothing can be saved), one line each.</summary>
     public IReadOnlyList<string> Notices { get; init; } = [];
+
+    /// <summary>The game's small binary files (ghost runs); in memory unless the host gives a directory.</summary>
+    public IDataFiles? DataFiles { get; init; }
 }
 
 /// <summary>
@@ -61,6 +64,7 @@ public sealed class GameRuntime
         Ui = new UiSystem(this);
         Settings = options.Settings ?? new MemorySettingsStore();
         Progress = options.Progress ?? new MemorySettingsStore();
+        DataFiles = options.DataFiles ?? new MemoryDataFiles();
         App = new Application(Log, options.UrlOpener ?? new RecordingUrlOpener());
         Audio = new Audio();
         Ads = options.Ads?.Invoke(Settings) ?? new TipCardAds(Settings);
@@ -94,9 +98,15 @@ public sealed class GameRuntime
 
     /// <summary>The player's records, kept apart from <see cref="Settings"/> (see <see cref="RuntimeOptions.Progress"/>).</summary>
     public ISettingsStore Progress { get; }
+
+    /// <summary>The game's small binary files (see <see cref="RuntimeOptions.DataFiles"/>).</summary>
+    public IDataFiles DataFiles { get; }
     public Application App { get; }
     public Audio Audio { get; }
-    public IAdService Ads { get; }
+    public IAdService Ads { get; private set; }
+
+    /// <summary>Puts the game's advertising provider in place of the default one; the game does this when it is installed.</summary>
+    public void UseAds(IAdService ads) => Ads = ads;
     public SceneManager Scenes { get; }
 
     /// <summary>The stores' journal, when the host gave one: every frame is one batch of it.</summary>

@@ -10,16 +10,34 @@ namespace Parkade.Engine.Options;
 /// </summary>
 public static class PlayerOptionsJson
 {
-    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Keys = "keys";
+    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Ghosts = "ghosts", Keys = "keys";
+    public const string EffectsVolume = "effectsVolume", EngineVolume = "engineVolume", MenuVolume = "menuVolume";
+    public const string Display = "displayMode", WindowWidth = "windowWidth", WindowHeight = "windowHeight", VSync = "vsync", FrameCap = "frameCap";
+    public const string Sensitivity = "steeringSensitivity", Sensors = "parkingSensors", GuideLines = "guideLines", SensorBeep = "sensorBeep";
+
+    /// <summary>The display modes as the file names them.</summary>
+    public static string DisplayName(DisplayMode mode) => mode.ToString().ToLowerInvariant();
 
     public static void Write(PlayerOptions options, Utf8JsonWriter w)
     {
         w.WriteStartObject();
         w.WriteNumber(Volume, Math.Round(options.MasterVolume, 3));
+        w.WriteNumber(EffectsVolume, Math.Round(options.EffectsVolume, 3));
+        w.WriteNumber(EngineVolume, Math.Round(options.EngineVolume, 3));
+        w.WriteNumber(MenuVolume, Math.Round(options.MenuVolume, 3));
         w.WriteBoolean(Tips, options.TipCards);
         w.WriteBoolean(Shadows, options.Shadows);
-        w.WriteBoolean(Fullscreen, options.Fullscreen);
+        w.WriteString(Display, DisplayName(options.Display));
+        w.WriteNumber(WindowWidth, options.WindowSize.Width);
+        w.WriteNumber(WindowHeight, options.WindowSize.Height);
+        w.WriteBoolean(VSync, options.VSync);
+        w.WriteNumber(FrameCap, options.FrameCap);
         w.WriteBoolean(Antialiasing, options.Antialiasing);
+        w.WriteNumber(Sensitivity, Math.Round(options.SteeringSensitivity, 2));
+        w.WriteBoolean(Sensors, options.ParkingSensors);
+        w.WriteBoolean(GuideLines, options.GuideLines);
+        w.WriteBoolean(SensorBeep, options.SensorBeep);
+        w.WriteBoolean(Ghosts, options.Ghosts);
         w.WriteStartObject(Keys);
         foreach (var info in ActionInfo.All)
         {
@@ -57,10 +75,38 @@ public static class PlayerOptionsJson
                 switch (prop.Name)
                 {
                     case Volume: ReadNumber(v, Volume, 0, 1, into.MasterVolume, d => into.MasterVolume = (float)d, problem); break;
+                    case EffectsVolume: ReadNumber(v, EffectsVolume, 0, 1, into.EffectsVolume, d => into.EffectsVolume = (float)d, problem); break;
+                    case EngineVolume: ReadNumber(v, EngineVolume, 0, 1, into.EngineVolume, d => into.EngineVolume = (float)d, problem); break;
+                    case MenuVolume: ReadNumber(v, MenuVolume, 0, 1, into.MenuVolume, d => into.MenuVolume = (float)d, problem); break;
                     case Tips: ReadBool(v, Tips, b => into.TipCards = b, problem); break;
                     case Shadows: ReadBool(v, Shadows, b => into.Shadows = b, problem); break;
-                    case Fullscreen: ReadBool(v, Fullscreen, b => into.Fullscreen = b, problem); break;
+                    // The full-screen switch of older files: the mode it stood for, unless the file also names one.
+                    case Fullscreen:
+                        if (!root.TryGetProperty(Display, out _)) ReadBool(v, Fullscreen, b => into.Fullscreen = b, problem);
+                        break;
+                    case Display: ReadDisplay(v, into, problem); break;
+                    case WindowWidth:
+                        ReadNumber(v, WindowWidth, PlayerOptions.SmallestWindow.Width, PlayerOptions.LargestWindow.Width, into.WindowSize.Width,
+                            d => into.WindowSize = ((int)Math.Round(d), into.WindowSize.Height), problem);
+                        break;
+                    case WindowHeight:
+                        ReadNumber(v, WindowHeight, PlayerOptions.SmallestWindow.Height, PlayerOptions.LargestWindow.Height, into.WindowSize.Height,
+                            d => into.WindowSize = (into.WindowSize.Width, (int)Math.Round(d)), problem);
+                        break;
+                    case VSync: ReadBool(v, VSync, b => into.VSync = b, problem); break;
+                    case FrameCap:
+                        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int cap) && Array.IndexOf(PlayerOptions.FrameCaps, cap) >= 0) into.FrameCap = cap;
+                        else problem($"\"{FrameCap}\" is not one of 30, 60, 120 or 0 (no cap); kept {into.FrameCap}");
+                        break;
                     case Antialiasing: ReadBool(v, Antialiasing, b => into.Antialiasing = b, problem); break;
+                    case Sensitivity:
+                        ReadNumber(v, Sensitivity, PlayerOptions.SensitivityMin, PlayerOptions.SensitivityMax, into.SteeringSensitivity,
+                            d => into.SteeringSensitivity = (float)d, problem);
+                        break;
+                    case Sensors: ReadBool(v, Sensors, b => into.ParkingSensors = b, problem); break;
+                    case GuideLines: ReadBool(v, GuideLines, b => into.GuideLines = b, problem); break;
+                    case SensorBeep: ReadBool(v, SensorBeep, b => into.SensorBeep = b, problem); break;
+                    case Ghosts: ReadBool(v, Ghosts, b => into.Ghosts = b, problem); break;
                     case Keys: ReadKeys(v, into.Keys, problem); break;
                     default: problem($"unknown field \"{prop.Name}\" ignored"); break;
                 }
@@ -100,6 +146,12 @@ public static class PlayerOptionsJson
     private static string Format(double d) => d.ToString("G6", System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Shorten(string raw) => raw.Length <= 24 ? raw : raw[..24] + "…";
+
+    private static void ReadDisplay(JsonElement v, PlayerOptions into, Action<string> problem)
+    {
+        if (v.ValueKind == JsonValueKind.String && TryParseName<DisplayMode>(v.GetString()!, out var mode)) into.Display = mode;
+        else problem($"\"{Display}\" is not \"windowed\", \"borderless\" or \"fullscreen\"; kept {DisplayName(into.Display)}");
+    }
 
     private static void ReadBool(JsonElement v, string name, Action<bool> set, Action<string> problem)
     {

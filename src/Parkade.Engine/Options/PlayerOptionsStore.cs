@@ -71,15 +71,7 @@ public sealed class PlayerOptionsStore(string path, Log log)
             // Read into a copy first: a damaged file must not leave half of itself behind.
             var copy = new PlayerOptions();
             PlayerOptionsJson.Read(doc.RootElement, copy, Report);
-            into.Batch(() =>
-            {
-                into.MasterVolume = copy.MasterVolume;
-                into.TipCards = copy.TipCards;
-                into.Shadows = copy.Shadows;
-                into.Fullscreen = copy.Fullscreen;
-                into.Antialiasing = copy.Antialiasing;
-                into.Keys.CopyFrom(copy.Keys);
-            });
+            into.CopyFrom(copy);
         }
         catch (JsonException e)
         {

@@ -20,6 +20,15 @@ public sealed class Audio
     /// <summary>Master volume 0 to 1, an option of the player.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Under the master volume, 0 to 1: one-shot sounds of play and the beepers.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Under the master volume, 0 to 1: the driven car's engine and tyres.</summary>
+    public float EngineVolume { get; set; } = 1f;
+
+    /// <summary>Under the master volume, 0 to 1: the interface's clicks.</summary>
+    public float MenuVolume { get; set; } = 1f;
+
     /// <summary>Loudness of the driven vehicle's engine, 0 (off) to 1.</summary>
     public float EngineLevel { get; set; }
 

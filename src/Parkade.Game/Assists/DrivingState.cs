@@ -15,17 +15,17 @@ public static class DrivingState
     private const float StillForward = 0.5f;
 
     /// <summary>
-    /// The car goes (or is about to go) backwards: it rolls back, or it has all but stopped while the driver
-    /// asks for reverse (the S key, or the R gear with the on-screen pedal).
+    /// The car goes (or is about to go) backwards: it rolls back, or it has all but stopped in R (reversed
+    /// with S or the on-screen pedal, or put in R by the gear button).
     /// </summary>
-    public static bool IsReversing(VehicleController car, DrivingControls? controls)
+    public static bool IsReversing(VehicleController car)
     {
         float speed = car.Speed;
         if (speed < -RollingBack) return true;
         if (speed > StillForward) return false;
-        return car.LastInput.Drive < 0f || controls is { IsShown: true, Gear: Gear.Reverse };
+        return car.Gear == Gear.Reverse;
     }
 
-    public static bool WantsSensors(VehicleController car, DrivingControls? controls) =>
-        MathF.Abs(car.SpeedKmh) < SlowKmh || IsReversing(car, controls);
+    public static bool WantsSensors(VehicleController car) =>
+        MathF.Abs(car.SpeedKmh) < SlowKmh || IsReversing(car);
 }

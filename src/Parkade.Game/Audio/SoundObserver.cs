@@ -57,11 +57,12 @@ public sealed class SoundObserver : Behaviour
         var g = GameManager.Instance;
         float dt = Time.UnscaledDeltaTime;
 
-        var end = levelEnd.Next(active, g);
-        UpdateDriving(active, dt, levelEnd.LevelOver(g));
+        var end = levelEnd.Next(active);
+        bool levelOver = LevelEndCues.LevelOver(active);
+        UpdateDriving(active, dt, levelOver);
 
         if (end is { } cue) Sound.Play(cue);
-        if (clock.Next(g, levelEnd.CompletionShown) is { } tick) Sound.Play(tick, TickGain);
+        if (clock.Next(g, levelOver) is { } tick) Sound.Play(tick, TickGain);
     }
 
     private void EnterScene(Scene next)
@@ -94,7 +95,7 @@ public sealed class SoundObserver : Behaviour
         s.EngineLevel = Follow(s.EngineLevel, targets.Engine, dt, rise: 3f, fall: 1.5f);
         s.EnginePitch = Follow(s.EnginePitch, targets.Pitch, dt, rise: 1.6f, fall: 1.2f);
         s.SkidLevel = Follow(s.SkidLevel, targets.Skid, dt, rise: 6f, fall: 4f);
-        s.SensorInterval = SensorGap(sensor, targets);
+        s.SensorInterval = Runtime.PlayerOptions.SensorBeep ? SensorGap(sensor, targets) : 0f;
         // Inside the car the parking sensor is the warning that counts; two beepers at once would only nag.
         s.ReverseBeeper = targets.Reversing && s.SensorInterval == 0f;
 

@@ -4,7 +4,7 @@ using Parkade.Engine.Options;
 namespace Parkade.Game.Menus;
 
 /// <summary>
-/// The options screen: volume, tip cards, shadows, full screen, and the key of each action. A click on a
+/// The options screen: volume, tip cards, shadows, full screen, the best run's ghost, and the key of each action. A click on a
 /// key box waits for the next key press and binds it (Esc cancels, Backspace clears the box); a key that
 /// another action has is swapped or refused, and the line at the bottom says which. Esc or Back returns
 /// to the main menu. F11 stays the window's.
@@ -20,6 +20,7 @@ public sealed class OptionsMenu : Behaviour
     public Text tipsValue = null!;
     public Text shadowsValue = null!;
     public Text fullscreenValue = null!;
+    public Text ghostsValue = null!;
     public Text status = null!;
 
     /// <summary>The caption of each key box, by action and slot.</summary>
@@ -112,6 +113,7 @@ public sealed class OptionsMenu : Behaviour
     public void ToggleTips() => options.TipCards = !options.TipCards;
     public void ToggleShadows() => options.Shadows = !options.Shadows;
     public void ToggleFullscreen() => options.Fullscreen = !options.Fullscreen;
+    public void ToggleGhosts() => options.Ghosts = !options.Ghosts;
 
     public void ResetToDefaults()
     {
@@ -133,6 +135,7 @@ public sealed class OptionsMenu : Behaviour
         tipsValue.Value = OnOff(options.TipCards);
         shadowsValue.Value = OnOff(options.Shadows);
         fullscreenValue.Value = OnOff(options.Fullscreen);
+        ghostsValue.Value = OnOff(options.Ghosts);
         for (int a = 0; a < (int)GameAction.Count; a++)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 if (capturing != (GameAction)a || capturingSlot != s) ShowKey((GameAction)a, s);

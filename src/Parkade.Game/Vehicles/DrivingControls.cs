@@ -18,9 +18,13 @@ public sealed class DrivingControls : Behaviour
     private Canvas? canvas;
     private Button? accelerator, brake, left, right;
     private Text? gearLabel;
+    private VehicleRoster? roster;
 
-    /// <summary>D: the accelerator drives forward; R: it drives backward.</summary>
-    public Gear Gear { get; private set; } = Gear.Drive;
+    /// <summary>
+    /// The gear of the car driven now. D: the accelerator drives forward; R: it drives backward. The keys
+    /// change it too (reversing with S puts the car in R), so the gear box always shows what the car does.
+    /// </summary>
+    public Gear Gear => roster?.Driven?.Gear ?? Gear.Drive;
 
     /// <summary>Counts presses of the camera button; the chase camera switches view when it changes.</summary>
     public int CameraPresses { get; private set; }
@@ -37,14 +41,27 @@ public sealed class DrivingControls : Behaviour
     /// <summary>The gear button's handler: D ⇄ R.</summary>
     public void ToggleGear()
     {
-        Gear = Gear == Gear.Drive ? Gear.Reverse : Gear.Drive;
-        if (gearLabel is not null) gearLabel.Value = Gear == Gear.Drive ? "D" : "R";
+        roster?.Driven?.Shift(Gear == Gear.Drive ? Gear.Reverse : Gear.Drive);
+        ShowGear();
     }
 
     /// <summary>The camera button's handler.</summary>
     public void PressCamera() => CameraPresses++;
 
-    protected override void Awake() => VehicleRoster.Of(Scene).Controls = this;
+    protected override void Awake()
+    {
+        roster = VehicleRoster.Of(Scene);
+        roster.Controls = this;
+    }
+
+    protected override void LateUpdate() => ShowGear();
+
+    private void ShowGear()
+    {
+        if (gearLabel is null) return;
+        string shown = Gear == Gear.Drive ? "D" : "R";
+        if (!ReferenceEquals(gearLabel.Value, shown)) gearLabel.Value = shown;
+    }
 
     protected override void OnDestroy()
     {

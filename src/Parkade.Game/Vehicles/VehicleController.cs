@@ -12,6 +12,8 @@ public sealed class VehicleController : Behaviour
     private Rigidbody? body;
     private VehicleRoster? roster;
     private float steerAngle;
+    private float steerHeld;
+    private int steerSide;
 
     /// <summary>How this car drives (speeds, pedals, steering).</summary>
     public VehicleTuning Tuning { get; set; } = VehicleTuning.Default;
@@ -33,6 +35,15 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>The input of the last step (none unless this vehicle is driven).</summary>
     public DriveInput LastInput { get; private set; }
+
+    /// <summary>
+    /// D or R: the way the pedals last drove the car (S from a standstill puts it in R, W back in D), or the
+    /// gear button's choice. It stays while the car coasts or stands, as a real gear lever does.
+    /// </summary>
+    public Gear Gear { get; private set; } = Gear.Drive;
+
+    /// <summary>Puts the car in <paramref name="gear"/> (the on-screen gear button).</summary>
+    public void Shift(Gear gear) => Gear = gear;
 
     /// <summary>The rigid body on this object that the controller drives.</summary>
     public Rigidbody? Body => body ??= GetComponent<Rigidbody>();
@@ -65,7 +76,7 @@ public sealed class VehicleController : Behaviour
             Speed = 0f;
             return;
         }
-        var input = IsDriven ? DriveInput.Read(Input, roster!.Controls) : DriveInput.None;
+        var input = IsDriven ? DriveInput.Read(Input, roster!.Controls, Gear) : DriveInput.None;
         LastInput = input;
         Drive(rb, input, Time.DeltaTime);
     }
@@ -107,30 +118,57 @@ public sealed class VehicleController : Behaviour
         if (drive == 0f) return Toward(speed, 0f, t.CoastDeceleration * dt);
         bool against = (drive > 0f && speed < -t.StopSpeed) || (drive < 0f && speed > t.StopSpeed);
         if (against) return Toward(speed, 0f, t.BrakeDeceleration * MathF.Abs(drive) * dt);
+        Gear = drive > 0f ? Gear.Drive : Gear.Reverse;
         if (drive > 0f)
             return speed < t.TopSpeed ? MathF.Min(speed + t.Acceleration * drive * dt, t.TopSpeed) : Toward(speed, t.TopSpeed, t.CoastDeceleration * dt);
         return speed > -t.TopReverseSpeed ? MathF.Max(speed + t.ReverseAcceleration * drive * dt, -t.TopReverseSpeed) : Toward(speed, -t.TopReverseSpeed, t.CoastDeceleration * dt);
     }
 
+    /// <summary>
+    /// Turns the front wheels towards what the driver asks for. Turning out starts gently and reaches the full
+    /// rate after <see cref="VehicleTuning.SteerRampTime"/> of holding, so a tap corrects a little and a held
+    /// key swings the wheels over quickly; towards straight (letting go, or steering the other way) they move
+    /// at the faster centring rate.
+    /// </summary>
     private void UpdateSteering(float steer, float speed, float dt)
     {
         var t = Tuning;
         float limit = SteerLimit(MathF.Abs(speed));
         float target = steer * limit;
-        float rate = steer == 0f ? t.CentreRate : t.SteerRate;
+        int side = MathF.Sign(steer);
+        steerHeld = side != 0 && side == steerSide ? steerHeld + dt : 0f;
+        steerSide = side;
+        bool outward = side != 0 && MathF.Sign(steerAngle) != -side && MathF.Abs(target) > MathF.Abs(steerAngle);
+        float ramp = t.SteerRampStart + (1f - t.SteerRampStart) * Math.Clamp(steerHeld / t.SteerRampTime, 0f, 1f);
+        float rate = (outward ? t.SteerRate * ramp : t.CentreRate) * SteerSensitivity;
         steerAngle = Toward(steerAngle, target, rate * dt);
         steerAngle = Math.Clamp(steerAngle, -limit, limit);
     }
 
     /// <summary>
-    /// The steering lock at <paramref name="speed"/> m/s: full at walking pace for tight parking, small at speed
-    /// so that the sideways pull stays under about 1 g.
+    /// How quickly the wheels answer the steering, as a factor on the turning and centring rates: 1 is the
+    /// game's own feel. The one place a player's sensitivity setting applies: unless set here, the
+    /// player's steering-sensitivity option.
+    /// </summary>
+    public float SteerSensitivity
+    {
+        get => steerSensitivity ?? Runtime.PlayerOptions.SteeringSensitivity;
+        set => steerSensitivity = value;
+    }
+
+    private float? steerSensitivity;
+
+    /// <summary>
+    /// The steering lock at <paramref name="speed"/> m/s: full lock at parking speeds, then as much as keeps the
+    /// sideways pull of a full-lock turn at <see cref="VehicleTuning.MaxCornering"/>, never under the minimum.
     /// </summary>
     public float SteerLimit(float speed)
     {
         var t = Tuning;
-        float k = speed / t.SteerFalloffSpeed;
-        return t.MinSteerAngle + (t.MaxSteerAngle - t.MinSteerAngle) / (1f + k * k);
+        float v2 = speed * speed;
+        if (v2 < 1e-4f) return t.MaxSteerAngle;
+        float cornering = MathF.Atan(t.Wheelbase * t.MaxCornering / v2) * 180f / MathF.PI;
+        return Math.Clamp(cornering, t.MinSteerAngle, t.MaxSteerAngle);
     }
 
     private static float Toward(float value, float target, float step) =>

@@ -31,13 +31,22 @@ public sealed record VehicleTuning
 
     public float MinSteerAngle { get; init; } = 3f;
 
-    /// <summary>At this speed (m/s) the lock above the minimum has halved; at four times it, it is a seventeenth.</summary>
-    public float SteerFalloffSpeed { get; init; } = 4f;
+    /// <summary>
+    /// Sideways pull of a full-lock turn, m/s²: the lock shrinks with speed so a turn at speed stays about
+    /// this hard (about 0.7 g), while below some 17 km/h the wheels have their whole lock.
+    /// </summary>
+    public float MaxCornering { get; init; } = 7f;
 
-    /// <summary>How fast the front wheels turn towards the held direction, and back to straight when let go (degrees per second).</summary>
-    public float SteerRate { get; init; } = 110f;
+    /// <summary>How fast the front wheels turn towards the held direction once the ramp is done (degrees per second).</summary>
+    public float SteerRate { get; init; } = 240f;
 
-    public float CentreRate { get; init; } = 160f;
+    /// <summary>Turning out starts at this share of <see cref="SteerRate"/> and reaches all of it after <see cref="SteerRampTime"/> seconds of holding.</summary>
+    public float SteerRampStart { get; init; } = 0.4f;
+
+    public float SteerRampTime { get; init; } = 0.2f;
+
+    /// <summary>How fast the wheels go back towards straight (degrees per second): full lock centres in under 0.2 s.</summary>
+    public float CentreRate { get; init; } = 240f;
 
     /// <summary>Distance between the axles in metres (the turning circle follows from it).</summary>
     public float Wheelbase { get; init; } = 2.6f;

@@ -3,6 +3,7 @@ using Parkade.Engine;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
 using Parkade.Engine.Services;
+using Parkade.Game;
 using Parkade.Game.Scenes;
 
 namespace Parkade.Desktop.Tests.Audio;
@@ -14,8 +15,7 @@ public sealed class SoundOutputTests
     {
         var log = new CaptureSink();
         var runtime = new GameRuntime(new RuntimeOptions { LogSinks = [log] });
-        runtime.MakeCurrent();
-        BuildList.Register(runtime.Scenes);
+        ParkadeGame.Install(runtime, new GameLaunch());
         using var output = SoundOutput.Open(runtime, openSpeakers: () => null);
         Assert.False(output.IsLive);
         runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
@@ -37,8 +37,7 @@ public sealed class SoundOutputTests
     public void The_speakers_get_the_frames_cues_and_loops_and_the_pause_holds_them()
     {
         var runtime = new GameRuntime();
-        runtime.MakeCurrent();
-        BuildList.Register(runtime.Scenes);
+        ParkadeGame.Install(runtime, new GameLaunch());
         var speakers = new FakeSpeakers();
         var output = SoundOutput.Open(runtime, () => speakers);
         runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
@@ -67,6 +66,33 @@ public sealed class SoundOutputTests
         Assert.Equal("resume", speakers.Calls[^1]); // and the click asked for during the pause never comes
         output.Dispose();
         Assert.True(speakers.Disposed);
+    }
+
+    [Fact]
+    public void Each_sound_follows_its_own_volume_option_under_the_master()
+    {
+        var runtime = new GameRuntime();
+        ParkadeGame.Install(runtime, new GameLaunch());
+        var speakers = new FakeSpeakers();
+        using var output = SoundOutput.Open(runtime, () => speakers);
+        runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
+        var options = runtime.PlayerOptions;
+        options.EffectsVolume = 0.5f;
+        options.MenuVolume = 0f;
+        runtime.Tick(1f / 60f);
+        speakers.Calls.Clear();
+
+        runtime.Audio.Play(SoundCue.CrashThud, 0.8f);
+        runtime.Audio.Play(SoundCue.UiClick);
+        runtime.Tick(1f / 60f);
+        Assert.Equal(["play CrashThud 0.4"], speakers.Calls); // the click's channel is silent
+
+        // The idling car's hum: there with the engine channel up, gone with it down.
+        for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        Assert.Contains(speakers.Blocks[^1], x => x != 0);
+        options.EngineVolume = 0f;
+        for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        Assert.All(speakers.Blocks[^1], x => Assert.Equal(0, x));
     }
 
     public static TheoryData<bool, string[], string[], bool> Machines => new()

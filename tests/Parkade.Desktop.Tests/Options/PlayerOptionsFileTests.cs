@@ -1,6 +1,7 @@
+using Parkade.Engine.Options;
+using Parkade.Desktop.Host;
 using Parkade.Desktop.Options;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
 
@@ -49,33 +50,58 @@ public sealed class PlayerOptionsFileTests : IDisposable
         Assert.Equal(Key.W, file.Options.Keys.Primary(GameAction.Accelerate));
     }
 
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void The_applier_carries_volume_tips_shadows_and_full_screen(bool noTips, bool cardsAfterStart)
+    private sealed class FakeWindow : IWindowControl
+    {
+        public List<string> Calls { get; } = [];
+        public bool IsFullscreen { get; set; }
+        public void SetDisplay(DisplayMode mode, (int Width, int Height) size)
+        {
+            Calls.Add($"{mode} {size.Width}x{size.Height}");
+            IsFullscreen = mode != DisplayMode.Windowed;
+        }
+        public void SetVSync(bool on) => Calls.Add($"vsync {on}");
+    }
+
+    [Fact]
+    public void The_applier_carries_shadows_display_vsync_and_the_frame_cap_to_the_program()
     {
         var runtime = new GameRuntime();
         var shadows = new List<bool>();
-        var fullscreen = new List<bool>();
-        runtime.PlayerOptions.MasterVolume = 0.4f;
-        using var applier = new PlayerOptionsApplier(runtime, noTips, shadows.Add, fullscreen.Add);
-        var cards = (TipCardAds)runtime.Ads;
+        var window = new FakeWindow();
+        var pacer = new FramePacer(() => 0, 1000, _ => { });
+        using var applier = new PlayerOptionsApplier(runtime, shadows.Add, window, pacer);
+        var o = runtime.PlayerOptions;
 
-        Assert.Equal(0.4f, runtime.Audio.Volume);
-        Assert.Equal(cardsAfterStart, cards.CardsEnabled);
         Assert.Equal([true], shadows);
-        Assert.Empty(fullscreen); // the window starts as the program opened it
+        Assert.Empty(window.Calls); // the window starts as the program opened it
+        Assert.Equal(60, pacer.Cap);
 
-        runtime.PlayerOptions.Shadows = false;
-        runtime.PlayerOptions.Fullscreen = true;
-        runtime.PlayerOptions.TipCards = false;
-        runtime.PlayerOptions.MasterVolume = 0f;
-        Assert.Equal(0f, runtime.Audio.Volume);
-        Assert.False(cards.CardsEnabled);
+        o.Shadows = false;
+        o.FrameCap = 120;
+        o.VSync = false;
+        o.WindowSize = (1600, 900);
+        o.Display = DisplayMode.Fullscreen;
+        o.WindowSize = (960, 540); // waits for the way back to a window
+        o.Display = DisplayMode.Windowed;
         Assert.False(shadows[^1]);
-        Assert.True(fullscreen[^1]);
+        Assert.Equal(120, pacer.Cap);
+        Assert.Equal(["vsync False", "Windowed 1600x900", "Fullscreen 1600x900", "Windowed 960x540"], window.Calls);
+    }
 
-        runtime.PlayerOptions.TipCards = true;
-        Assert.Equal(!noTips, cards.CardsEnabled); // --no-tips holds for the whole run
+    [Fact]
+    public void F11_switches_from_what_the_window_is_and_keeps_the_choice()
+    {
+        var runtime = new GameRuntime();
+        // This run was started --fullscreen over options that say windowed.
+        var window = new FakeWindow { IsFullscreen = true };
+        using var applier = new PlayerOptionsApplier(runtime, _ => { }, window, null);
+
+        applier.SwitchFullscreen();
+        Assert.Equal(["Windowed 1280x720"], window.Calls);
+        Assert.Equal(DisplayMode.Windowed, runtime.PlayerOptions.Display);
+
+        applier.SwitchFullscreen();
+        Assert.Equal("Borderless 1280x720", window.Calls[^1]);
+        Assert.Equal(DisplayMode.Borderless, runtime.PlayerOptions.Display);
     }
 }

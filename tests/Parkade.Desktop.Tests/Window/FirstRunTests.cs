@@ -10,14 +10,14 @@ public sealed class FirstRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void From_the_menu_through_vehicle_and_level_choice_into_driving_level_one()
     {
         string script = Path.Combine(dir, "first-run.txt");
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Scripts", "first-run.txt"), script);
         string data = Path.Combine(dir, "data");
 
-        var run = XvfbProgram.RunUnderXvfb("--fixed-dt", "0.016667", "--no-tips", "--data-dir", data, "--script", script);
+        var run = XvfbProgram.RunInWindow("--fixed-dt", "0.016667", "--no-tips", "--data-dir", data, "--script", script);
 
         // Exit code 5 would mean a step could not be carried out: a button not on screen at its time.
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");

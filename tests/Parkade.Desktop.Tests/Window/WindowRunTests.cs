@@ -12,12 +12,12 @@ public sealed class WindowRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void The_game_starts_draws_its_first_screen_and_writes_its_files()
     {
         string shot = Path.Combine(dir, "start.png");
         string data = Path.Combine(dir, "data");
-        var run = XvfbProgram.RunUnderXvfb("--frames", "60", "--fixed-dt", "0.016667", "--no-tips", "--data-dir", data, "--screenshot", shot);
+        var run = XvfbProgram.RunInWindow("--frames", "60", "--fixed-dt", "0.016667", "--no-tips", "--data-dir", data, "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         var png = PngPixels.Load(shot);
@@ -31,16 +31,16 @@ public sealed class WindowRunTests : IDisposable
 
         // A second run keeps the first one's log beside its own.
         string firstLog = File.ReadAllText(Path.Combine(data, "parkade.log"));
-        var again = XvfbProgram.RunUnderXvfb("--frames", "2", "--no-tips", "--data-dir", data);
+        var again = XvfbProgram.RunInWindow("--frames", "2", "--no-tips", "--data-dir", data);
         Assert.True(again.ExitCode == 0, again.Errors);
         Assert.Equal(firstLog, File.ReadAllText(Path.Combine(data, "parkade.previous.log")));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_town_block_is_drawn_lit_and_the_right_way_round()
     {
         string shot = Path.Combine(dir, "town.png");
-        var run = XvfbProgram.RunUnderXvfb("--scene", "RenderCheck", "--frames", "30", "--fixed-dt", "0.016667", "--no-tips", "--data-dir", dir, "--screenshot", shot);
+        var run = XvfbProgram.RunInWindow("--scene", "RenderCheck", "--frames", "30", "--fixed-dt", "0.016667", "--no-tips", "--data-dir", dir, "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         var png = PngPixels.Load(shot);

@@ -1,32 +1,66 @@
 using System.Diagnostics;
+using Parkade.Desktop.Host;
 
 namespace Parkade.Desktop.Tests.Window;
 
-/// <summary>Starts the real program (the built Parkade.dll beside the tests), under Xvfb or without a display.</summary>
+/// <summary>
+/// Starts the real program (the built Parkade.dll beside the tests) in a window or without a display.
+/// A window goes on a virtual display from xvfb-run when it is installed, else on the display named in
+/// DISPLAY when that one answers; with neither, a window test is skipped (never passed) and says what to
+/// install. <c>.ci/run</c> installs Xvfb and fails when a window test was skipped there.
+/// </summary>
 internal static class XvfbProgram
 {
     public const string Screen = "-screen 0 1280x720x24";
+
+    public const string InstallLine = "apt-get install -y xvfb xauth libgl1-mesa-dri";
 
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Parkade.dll");
 
-    /// <summary>Path of xvfb-run; nothing can stand in for it, so its absence fails the window tests.</summary>
-    public static string RequireXvfbRun()
+    /// <summary>Where a window can open: xvfb-run's path, or null for the live display in DISPLAY.</summary>
+    private static readonly Lazy<(string? XvfbRun, string? SkipReason)> Display = new(FindDisplay);
+
+    private static (string?, string?) FindDisplay()
+    {
+        if (FindOnPath("xvfb-run") is { } xvfbRun) return (xvfbRun, null);
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is null) return (null, null);
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string why = string.IsNullOrWhiteSpace(display) ? "DISPLAY is not set" : $"the display \"{display}\" does not answer";
+        return (null, $"no window can open: xvfb-run is not installed and {why}. Install a virtual display: {InstallLine} (.ci/run does)");
+    }
+
+    private static string? FindOnPath(string program)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
-            var candidate = Path.Combine(dir, "xvfb-run");
+            var candidate = Path.Combine(dir, program);
             if (File.Exists(candidate)) return candidate;
         }
-        Assert.Fail("xvfb-run is not installed, so the window test cannot start the game. Install it: apt-get install -y xvfb xauth libgl1-mesa-dri (.ci/run does this)");
-        return "";
+        return null;
     }
 
-    public static Outcome RunUnderXvfb(params string[] args)
+    /// <summary>
+    /// Runs the program in a window. Without a display it skips the calling test, which must therefore
+    /// be a <c>[SkippableFact]</c> (a plain <c>[Fact]</c> would fail on the skip, never pass).
+    /// </summary>
+    public static Outcome RunInWindow(params string[] args)
     {
-        var start = new ProcessStartInfo(RequireXvfbRun());
-        foreach (var a in new[] { "-a", "-s", Screen, "dotnet", ProgramPath }.Concat(args)) start.ArgumentList.Add(a);
+        var (xvfbRun, skip) = Display.Value;
+        Skip.If(skip is not null, skip);
+        ProcessStartInfo start;
+        if (xvfbRun is not null)
+        {
+            start = new ProcessStartInfo(xvfbRun);
+            foreach (var a in new[] { "-a", "-s", Screen, "dotnet", ProgramPath }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start = new ProcessStartInfo("dotnet");
+            start.ArgumentList.Add(ProgramPath);
+        }
+        foreach (var a in args) start.ArgumentList.Add(a);
         return Run(start);
     }
 

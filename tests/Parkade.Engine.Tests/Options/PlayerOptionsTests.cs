@@ -60,6 +60,34 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
+    public void Options_outside_their_choices_are_refused_or_clamped()
+    {
+        var o = new PlayerOptions();
+        int changes = 0;
+        o.Changed += _ => changes++;
+        o.FrameCap = 144; // not on offer
+        o.Display = (DisplayMode)7;
+        o.SteeringSensitivity = float.NaN;
+        Assert.Equal((60, DisplayMode.Windowed, 1f, 0), (o.FrameCap, o.Display, o.SteeringSensitivity, changes));
+
+        o.SteeringSensitivity = 0.1f;
+        o.WindowSize = (320, 99999);
+        Assert.Equal((0.5f, (640, 4320)), (o.SteeringSensitivity, o.WindowSize));
+    }
+
+    [Fact]
+    public void The_full_screen_switch_keeps_the_chosen_full_screen_mode()
+    {
+        var o = new PlayerOptions { Display = DisplayMode.Fullscreen };
+        o.Fullscreen = true;
+        Assert.Equal(DisplayMode.Fullscreen, o.Display);
+        o.Fullscreen = false;
+        Assert.Equal(DisplayMode.Windowed, o.Display);
+        o.Fullscreen = true;
+        Assert.Equal(DisplayMode.Borderless, o.Display);
+    }
+
+    [Fact]
     public void The_runtime_reads_its_options_keys()
     {
         var options = new PlayerOptions();

@@ -19,9 +19,8 @@ public sealed class IntroFramingTests
     {
         var game = new TestGame().StartLevel(level);
         Assert.True(IntroRow.TryGet(level, 1, out var intro));
-        Assert.True(LevelTable.TryGet(level, out var row));
         var camera = game.Any($"CameraLevel{intro.Camera}").Transform;
-        var subject = game.Any("Level" + row.LevelObject).Transform.FindDescendant(intro.AnimationObject!)!;
+        var subject = game.Any(LevelCatalog.Find(level)!.First.LevelObject).Transform.FindDescendant(intro.AnimationObject!)!;
 
         var toSubject = Vector3.Normalize(subject.Position - camera.Position);
         float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(camera.Forward, toSubject), -1f, 1f)) * 180f / MathF.PI;

@@ -30,8 +30,9 @@ public sealed class AutopilotRun
     private readonly List<(int Frame, string Line)> recorded = [];
     private readonly List<(int Frame, string Shot)> shots = [];
 
-    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame)
-        : this(level, vehicle, frame, frameTimes: null, game: null)
+    /// <param name="files">The game's data files (ghost runs) the run starts with; empty ones in memory when none.</param>
+    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame, Parkade.Engine.Storage.IDataFiles? files = null)
+        : this(level, vehicle, frame, frameTimes: null, game: new TestGame(files: files))
     {
     }
 
@@ -69,6 +70,9 @@ public sealed class AutopilotRun
 
     /// <summary>Frames run since the scene was loaded, its first frame included.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>Called after every frame of <see cref="Play"/>, for a test that watches the level as it is played.</summary>
+    public Action? AfterFrame { get; set; }
 
     public bool Won => Game.State.gamewin && (Game.Any("LevelCompleteUI").ActiveSelf || Game.Any("GameCompleteUI").ActiveSelf);
 
@@ -108,6 +112,7 @@ public sealed class AutopilotRun
             }
             if (wonAt < 0) pilot.Step();
             Tick();
+            AfterFrame?.Invoke();
             lastCar = Parkade.Game.Vehicles.VehicleRoster.Of(Game.Scene).Driven ?? lastCar;
             for (int i = 0; i < bays.Count; i++)
             {

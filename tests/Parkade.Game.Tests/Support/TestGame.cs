@@ -11,14 +11,21 @@ using Parkade.Game.State;
 namespace Parkade.Game.Tests.Support;
 
 /// <summary>
-/// A headless game: the real build list and scenes, a fixed clock, injected input, an in-memory store,
-/// a captured log and the desktop's tip-card advertising service. Every instance starts with a new game state.
+/// A headless game installed as the desktop program installs it (<see cref="ParkadeGame.Install"/>): the real
+/// build list and scenes, the tip cards and the sound observer, with a fixed clock, injected input, an
+/// in-memory store and a captured log. Every instance starts with a new game state.
 /// </summary>
 public sealed class TestGame
 {
     public const float Frame = 1f / 60f;
 
-    public TestGame(ISettingsStore? store = null, GameContent? content = null)
+    public TestGame(ISettingsStore? store = null, GameContent? content = null, IDataFiles? files = null)
+        : this(new GameLaunch { Content = content }, store, files)
+    {
+    }
+
+    /// <summary>A game installed from <paramref name="launch"/>, as the desktop program does from its command line.</summary>
+    public TestGame(GameLaunch launch, ISettingsStore? store = null, IDataFiles? files = null)
     {
         GameManager.ResetForTests();
         Store = store ?? new MemorySettingsStore();
@@ -27,17 +34,20 @@ public sealed class TestGame
             Settings = Store,
             UrlOpener = Urls,
             LogSinks = [Log],
+            DataFiles = files,
         });
-        Runtime.MakeCurrent();
-        BuildList.Register(Runtime.Scenes, content);
+        Installed = ParkadeGame.Install(Runtime, launch);
     }
+
+    /// <summary>What the game's set-up put in place.</summary>
+    public InstalledGame Installed { get; }
 
     public GameRuntime Runtime { get; }
     public ISettingsStore Store { get; }
     public CaptureSink Log { get; } = new();
     public RecordingUrlOpener Urls { get; } = new();
     public GameManager State => GameManager.Instance;
-    public TipCardAds Ads => (TipCardAds)Runtime.Ads;
+    public TipCardAds Ads => Installed.Tips;
     public Scene Scene => Runtime.Scenes.Active;
 
     /// <summary>Loads a scene and runs its first frame (Start runs there).</summary>

@@ -3,6 +3,7 @@ using Parkade.Engine.Animation;
 using Parkade.Engine.Physics;
 using Parkade.Engine.SceneGraph;
 using Parkade.Game.Guidance;
+using Parkade.Game.Level;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Scenes;
 using Parkade.Game.Scenes.Gameplay.Levels;
@@ -18,18 +19,14 @@ namespace Parkade.Game.Tests.Town;
 /// </summary>
 public sealed class LevelContentLintTests
 {
-    /// <summary>Per level: its level object, the bay the arrow points at, its finish zone, its on-foot checkpoint, its start (x, z, yaw).</summary>
-    public static readonly TheoryData<int, string, string, string, string?, float, float> Levels = new()
+    /// <summary>Per level, from the level catalog: its level object, the bay the arrow points at, its finish zone, its on-foot checkpoint, its start (x, z).</summary>
+    public static TheoryData<int, string, string, string, string?, float, float> Levels()
     {
-        { 1, "Level1", "dpr1", "Collider1", null, 0f, 0f },
-        { 2, "Level2", "drp2", "Collider2", null, -30.7f, 126.29f },
-        { 3, "Level5", "drp3", "Collider5", "Collider3", -129.4f, 74.56f },
-        { 4, "Level6", "drp4", "Collider6", "Collider4", -157.6f, 68f },
-        { 5, "Level7", "drp5", "Collider7", "Collider5", -206.7f, -14.6f },
-        { 6, "Level8", "drp6", "Collider8", "Collider6", -275.6f, -9.4f },
-        { 7, "Level3", "drp7", "Collider3", "Collider7", -71.13f, -46.8f },
-        { 8, "Level4", "drp8", "Collider4", "Collider8", -99.33f, 70.8f },
-    };
+        var data = new TheoryData<int, string, string, string, string?, float, float>();
+        foreach (var e in LevelCatalog.Levels)
+            data.Add(e.Number, e.First.LevelObject, e.First.Bay, e.First.Finish, e.Checkpoint, e.First.Start.X, e.First.Start.Y);
+        return data;
+    }
 
     private static TestGame Start(int level)
     {
@@ -48,7 +45,7 @@ public sealed class LevelContentLintTests
         var game = Start(level);
 
         Assert.True(game.Find(levelObject).ActiveInHierarchy);
-        foreach (var other in Levels.Select(row => (string)row[1]).Where(o => o != levelObject))
+        foreach (var other in LevelCatalog.Levels.Select(e => e.First.LevelObject).Where(o => o != levelObject))
             Assert.False(game.Any(other).ActiveSelf, $"{other} is still shown at level {level}");
 
         var bayObject = game.Find(bay);
@@ -89,20 +86,18 @@ public sealed class LevelContentLintTests
         Assert.False(game.Any(LevelContent.TunnelCameraName).ActiveSelf);
     }
 
-    /// <summary>Bays, finish zones and starts of every level and stage, with the objects that must be shown for them.</summary>
-    public static readonly TheoryData<int, string[], string, string?, float, float, float> Routes = new()
+    /// <summary>
+    /// Bays, finish zones and starts of every level and stage in the level catalog, with the later stages'
+    /// objects to show; a shut garage has no finish a car may reach.
+    /// </summary>
+    public static TheoryData<int, string[], string, string?, float, float, float> Routes()
     {
-        { 1, [], "dpr1", "Collider1", 0f, 0f, 0f },
-        { 2, [], "drp2", "Collider2", -30.7f, 126.29f, 0f },
-        { 3, [], "drp3", "Collider5", -129.4f, 74.56f, 0f },
-        { 4, [], "drp4", "Collider6", -157.6f, 68f, 0f },
-        { 5, [], "drp5", "Collider7", -206.7f, -14.6f, 0f },
-        { 6, [], "drp6", "Collider8", -275.6f, -9.4f, 0f },
-        { 7, [], "drp7", "Collider3", -71.13f, -46.8f, 0f },
-        { 8, [], "drp8", "Collider4", -99.33f, 70.8f, 0f },
-        { 8, ["Level81"], "colider9", null, -27.4f, 346.54f, 90f },
-        { 8, ["Level82"], "drp10", "Collider82", -136.4f, 198.8f, -90f },
-    };
+        var data = new TheoryData<int, string[], string, string?, float, float, float>();
+        foreach (var e in LevelCatalog.Levels)
+            foreach (var s in e.Stages)
+                data.Add(e.Number, s == e.First ? [] : [s.LevelObject], s.Bay, s.FinishReachable ? s.Finish : null, s.Start.X, s.Start.Y, s.Heading);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Routes))]
@@ -130,7 +125,7 @@ public sealed class LevelContentLintTests
         var reach = grid.ReachableFrom(start);
         Assert.True(grid.Reached(reach, bayBox.Center), $"no way for a car from ({x}, {z}) to {bay}");
         // The on-foot checkpoints share the finish zones' tag: a car touching one would stop the game, so none may reach them.
-        foreach (var name in new[] { "Collider3", "Collider4", "Collider5", "Collider6", "Collider7", "Collider8" })
+        foreach (var name in LevelCatalog.Levels.Select(e => e.Checkpoint).OfType<string>())
         {
             var zones = new List<GameObject>();
             game.Scene.FindAllIncludingInactive(name, zones);
@@ -142,10 +137,12 @@ public sealed class LevelContentLintTests
         }
         // The level's own finish: the same names serve as on-foot checkpoints in other levels' objects. The
         // SUV stage's garage is shut (its zone would stop the game), and no car may get in.
-        var finishZone = game.Scene.Find(finish ?? "Collider81");
+        var finishZone = game.Scene.Find(finish ?? ShutFinish(level, bay));
         var finishPoint = new Vector2(finishZone.Transform.Position.X, finishZone.Transform.Position.Z);
         Assert.True(grid.Reached(reach, finishPoint) == (finish is not null), $"a car from ({x}, {z}) {(finish is null ? "can" : "cannot")} get into the garage of {finishZone.Name}");
     }
+
+    private static string ShutFinish(int level, string bay) => LevelCatalog.Find(level)!.Stages.Single(s => s.Bay == bay).Finish;
 
     private static bool InPasture(Vector3 p) =>
         p.X > Farm.PastureMin.X && p.X < Farm.PastureMax.X && p.Z > Farm.PastureMin.Y && p.Z < Farm.PastureMax.Y;
@@ -177,19 +174,14 @@ public sealed class LevelContentLintTests
             }
     }
 
+    public static TheoryData<int> CatalogLevels() => new(LevelCatalog.Levels.Select(e => e.Number).ToArray());
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
+    [MemberData(nameof(CatalogLevels))]
     public void Obstacles_and_finish_zones_stand_clear_of_the_town(int level)
     {
         var game = Start(level);
-        foreach (var s in level == 8 ? new[] { "Level81", "Level82" } : []) game.Any(s).SetActive(true);
+        foreach (var s in LevelCatalog.Find(level)!.Stages.Skip(1)) game.Any(s.LevelObject).SetActive(true);
         var all = new List<GameObject>();
         game.Scene.CollectAll(all);
         var boxes = all.Where(g => g.ActiveInHierarchy).SelectMany(g => g.Components.OfType<BoxCollider>()).Where(c => c.Enabled || c.IsTrigger).ToList();

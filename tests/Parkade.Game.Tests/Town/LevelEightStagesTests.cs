@@ -22,7 +22,8 @@ public sealed class LevelEightStagesTests
         rig.Transform.Position = new Vector3(c.X, rig.Transform.Position.Y, c.Y);
         rig.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, row.CarYaw * MathF.PI / 180f);
         body.Velocity = Vector3.Zero;
-        game.RunSeconds(2f);
+        // After the bus, the hand-over scene plays before the next vehicle takes over.
+        game.RunSeconds(vehicle == "Model_Sedan" ? 2f + Parkade.Game.Level.GameController.HandOverSeconds : 2f);
     }
 
     [Fact]
@@ -37,7 +38,7 @@ public sealed class LevelEightStagesTests
         ParkIn(game, "Model_Sedan", "Bus stop", 0);
         Assert.Equal(2, game.State.i);
         Assert.True(game.Any("Level81").ActiveSelf);
-        Assert.False(game.Any(Level4.Stage1Name).ActiveSelf);
+        Assert.False(game.Any(Level8BusStop.Stage1Name).ActiveSelf);
         Assert.True(game.Find("Model_Cars_SUV").ActiveInHierarchy);
         Assert.True(game.Find("colider9").GetRequiredComponent<BoxCollider>().Enabled);
 

@@ -141,24 +141,24 @@ public sealed class VehicleDrivingTests
         WheelCounter? bay = null;
         var range = new DrivingRange(s =>
         {
-            var box = StaticBox(s, "drp1", new Vector3(0f, 0.5f, 7.5f), new Vector3(3f, 1f, 6f), trigger: true);
-            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 57f * MathF.PI / 180f);
+            var box = StaticBox(s, "drp1", new Vector3(0.5f, 0.5f, 6.2f), new Vector3(3f, 1f, 6f), trigger: true);
+            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 60f * MathF.PI / 180f);
             bay = box.GameObject.AddComponent<WheelCounter>();
         });
 
         range.Drive(1.2f, Key.W);                 // pull away
-        range.Drive(1.8f, Key.D);                 // roll on with right lock
+        range.Drive(0.95f, Key.D);                // roll on with right lock
         Assert.InRange(range.Heading, 45f, 65f);
         range.Hold(Key.S);                        // brake to a stop, then keep holding: reverse
         range.While(() => range.Controller.Speed > -0.05f, 5f);
-        range.Seconds(1.5f);
+        range.Seconds(0.9f);
         range.ReleaseAll();
         range.Drive(1f, Key.Space);
 
         Assert.Equal(0f, range.Controller.Speed, 2);
         Assert.Equal(4, bay!.Inside);
         var p = range.Car.Transform.Position;
-        Assert.True(MathF.Abs(p.X) < 0.7f && MathF.Abs(p.Z - 7.5f) < 0.7f, $"car at {p}");
+        Assert.True(MathF.Abs(p.X - 0.5f) < 0.7f && MathF.Abs(p.Z - 6.2f) < 0.7f, $"car at {p}");
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public static class GameplayScene
     /// <param name="publisherPage">The store page the rating buttons open; empty hides them.</param>
     public static IEnumerable<float> Build(Scene scene, string publisherPage = "")
     {
-        int level = GameManager.Instance.i_CurrentLevel;
+        var run = RunChoices.Of(GameManager.Instance);
+        int level = run.Level;
 
         BuildWorld(scene);
         // The clock's texts for the longest limit, made during the load rather than when a minute begins.
@@ -30,16 +31,15 @@ public static class GameplayScene
         yield return 0.1f;
 
         int built = 0;
-        foreach (var _ in LevelRoots.Build(scene))
+        foreach (var _ in LevelRoots.Build(scene, run))
             yield return 0.1f + 0.6f * ++built / LevelRoots.Names.Length;
 
         var vehicles = scene.CreateObject("PlayerVehicle");
         vehicles.Transform.LocalPosition = VehicleParentOffset;
         // Level 8's car wash films the car from inside while it passes.
         GameObject? freezingCamera = scene.FindIncludingInactive(Levels.LevelContent.TunnelCameraName);
-        var game = GameManager.Instance;
-        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, game.bus_Number, freeDrive: game.i_GameMode != 1, freezingCamera, out var bodyOffset);
-        var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, game.i));
+        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, run.Vehicle, run.FreeDrive, freezingCamera, out var bodyOffset);
+        var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, run.Stage));
         PlayerVehicles.BuildMarkers(scene, rig, level);
         if (level == 8)
         {
@@ -47,15 +47,15 @@ public static class GameplayScene
             PlayerRigs.WireLevel8Bays(scene);
         }
         var chase = DrivingSeat.Build(scene);
-        BuildIntroCameras(scene);
+        BuildIntroCameras(scene, run);
         yield return 0.85f;
 
         var gamePlay = scene.CreateObject("GamePlay");
         var controller = gamePlay.AddComponent<GameController>();
         // A run started straight into a level still locks the levels ahead on its first start.
         gamePlay.AddComponent<LockInApps>();
-        var hud = GameplayHud.Build(scene, controller, chase, chase.CameraView);
-        var dialogs = GameplayDialogs.Build(scene, controller, publisherPage.Length > 0);
+        var hud = GameplayHud.Build(scene, run, controller, chase, chase.CameraView);
+        var dialogs = GameplayDialogs.Build(scene, run, controller, publisherPage.Length > 0);
         // The farm levels' "Get out" / "Get in" between the car and the walker.
         Characters.OnFoot.OnFootControls.Build(scene, chase);
 
@@ -77,21 +77,20 @@ public static class GameplayScene
     private static bool HasGuidanceTarget(Scene scene, int level, int stage) =>
         ArrowTargets.For(level, stage, out _) is { } target && scene.FindIncludingInactive(target) is not null;
 
-    /// <summary>Where levels 1 to 7 start in the town (x, z): each intro camera watches its level's start from behind and above.</summary>
-    private static readonly Vector2[] IntroSpots =
-    [
-        new(0f, 0f), new(-30.7f, 126.29f), new(-129.4f, 74.56f), new(-157.6f, 68f), new(-206.7f, -14.6f), new(-275.6f, -9.4f), new(-71.13f, -46.8f),
-    ];
-
-    private static void BuildIntroCameras(Scene scene)
+    /// <summary>
+    /// The intro cameras "CameraLevel1" to "CameraLevel7": camera N first watches level N's start from behind
+    /// and above (IntroFraming aims the level's own ones at its hand-over when the scene starts).
+    /// </summary>
+    private static void BuildIntroCameras(Scene scene, RunChoices run)
     {
         var rig = scene.CreateObject("IntroCameras");
         rig.AddComponent<CamsHandler>();
-        rig.AddComponent<IntroFraming>();
-        for (int i = 0; i < IntroSpots.Length; i++)
+        rig.AddComponent<IntroFraming>().Level = run.Level;
+        for (int n = 1; n <= IntroCameras.Count; n++)
         {
-            var spot = new Vector3(IntroSpots[i].X, 0.5f, IntroSpots[i].Y);
-            IntroCameras.Build(rig, i + 1, spot + new Vector3(9f, 6f, -9f), spot);
+            var start = LevelCatalog.Find(n)!.First.Start;
+            var spot = new Vector3(start.X, 0.5f, start.Y);
+            IntroCameras.Build(rig, n, spot + new Vector3(9f, 6f, -9f), spot);
         }
     }
 

@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Guidance;
 using Parkade.Game.Vehicles;
 
@@ -15,9 +16,11 @@ internal static class PlayerVehicles
     /// them, hidden (the level set-up shows the chosen one and paints it), and returns them in `Playerz`
     /// order. Each has its guidance arrow, shown when the level has something to point at.
     /// </summary>
+    public const string SaloonName = "SedanBody";
+
     public static GameObject[] BuildBodies(Scene scene, GameObject rig, Vector3 offset, bool guidance)
     {
-        var saloon = scene.CreateObject("SedanBody", rig);
+        var saloon = scene.CreateObject(SaloonName, rig);
         saloon.Transform.LocalPosition = offset;
         var saloonMesh = scene.CreateObject("carMesh001", saloon);
         // One material: the chosen colour covers the whole car, windows and lights being shaded parts of it.
@@ -40,17 +43,10 @@ internal static class PlayerVehicles
     private static readonly Color Unpainted = Color.Hex("#c8ccd2");
 
     /// <summary>The parking bays' vehicle names, one marker each on the rig; only the current level's one is active.</summary>
-    public static readonly string[] MarkerNames = ["Model_Bus", "Model_Cars_Van_Deliver", "Model_Cars_SUV", "Model_Cars_Van_Hummer"];
+    public static readonly string[] MarkerNames = [LevelCatalog.Bus, LevelCatalog.Van, LevelCatalog.Suv, LevelCatalog.Hummer];
 
-    /// <summary>The vehicle each level's bay stops; level 8 starts on the bus and hands over to rigs of its own.</summary>
-    public static string? MarkerFor(int level) => level switch
-    {
-        1 or 5 or 8 => "Model_Bus",
-        2 or 6 => "Model_Cars_Van_Deliver",
-        3 or 7 => "Model_Cars_SUV",
-        4 => "Model_Cars_Van_Hummer",
-        _ => null,
-    };
+    /// <summary>The vehicle the level's first bay stops; level 8 starts on the bus and hands over to rigs of its own.</summary>
+    public static string? MarkerFor(int level) => LevelCatalog.Find(level)?.First.BayVehicle;
 
     public static void BuildMarkers(Scene scene, GameObject rig, int level)
     {

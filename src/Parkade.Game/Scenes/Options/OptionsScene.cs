@@ -49,13 +49,14 @@ public static class OptionsScene
             .GetRequiredComponent<Text>();
         MenuUi.Button(scene, card, "BtnVolumeUp", "+", left, new Vector2(x + 190, 175), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeUp, fontSize: 34f);
 
-        menu.tipsValue = Toggle(scene, card, menu, "Tips", "Tip cards", 240, menu.ToggleTips);
-        menu.shadowsValue = Toggle(scene, card, menu, "Shadows", "Shadows", 305, menu.ToggleShadows);
-        menu.fullscreenValue = Toggle(scene, card, menu, "Fullscreen", "Full screen", 370, menu.ToggleFullscreen);
+        menu.tipsValue = Toggle(scene, card, menu, "Tips", "Tip cards", 235, menu.ToggleTips);
+        menu.shadowsValue = Toggle(scene, card, menu, "Shadows", "Shadows", 290, menu.ToggleShadows);
+        menu.fullscreenValue = Toggle(scene, card, menu, "Fullscreen", "Full screen", 345, menu.ToggleFullscreen);
+        menu.ghostsValue = Toggle(scene, card, menu, "Ghosts", "Best-run ghost", 400, menu.ToggleGhosts);
 
-        MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", left, new Vector2(x, 450), new Vector2(320, 60), MenuUi.Soft, menu, menu.ResetToDefaults, fontSize: 28f);
-        MenuUi.Button(scene, card, "BtnOptionsBack", "Back", left, new Vector2(x, 525), new Vector2(320, 60), MenuUi.Accent, menu, menu.Back);
-        MenuUi.Label(scene, card, "BackHint", "Esc: back to the menu", left, new Vector2(x, 568), new Vector2(320, 28), 20f, MenuUi.Soft);
+        MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", left, new Vector2(x, 465), new Vector2(320, 60), MenuUi.Soft, menu, menu.ResetToDefaults, fontSize: 28f);
+        MenuUi.Button(scene, card, "BtnOptionsBack", "Back", left, new Vector2(x, 532), new Vector2(320, 60), MenuUi.Accent, menu, menu.Back);
+        MenuUi.Label(scene, card, "BackHint", "Esc: back to the menu", left, new Vector2(x, 575), new Vector2(320, 28), 20f, MenuUi.Soft);
     }
 
     private static void RowLabel(Scene scene, GameObject card, string name, string text, float y) =>

@@ -7,7 +7,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// Depot Road (closed beyond the foundry lot) and into the foundry lot's narrowest bay. Two cars drive the
 /// Main Street loop.
 /// </summary>
-public static class Level8
+public static class Level6FoundryLot
 {
     public static void Build(GameObject level)
     {

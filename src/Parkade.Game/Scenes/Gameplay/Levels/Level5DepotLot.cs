@@ -7,7 +7,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// Level 5, played on "Level7": up Depot Road, right along Main Street across the oncoming traffic's path,
 /// into the depot lot and down its long aisle past the cones; the bay is a tight one, best reversed into.
 /// </summary>
-public static class Level7
+public static class Level5DepotLot
 {
     public const string ViewName = "Level5 Lot View";
 

@@ -6,7 +6,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// Level 1 ("Level1"): from Station Avenue turn right into the market lot and park in a wide bay with free
 /// bays either side. Or back into the garage at the end of the aisle.
 /// </summary>
-public static class Level1
+public static class Level1MarketLot
 {
     public const string ViewName = "Level1 Lot View";
 

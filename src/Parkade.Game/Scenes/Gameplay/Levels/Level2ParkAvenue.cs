@@ -6,7 +6,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// Level 2 ("Level2"): keep right of the cones up Park Avenue, then cross to the park car park and nose
 /// into the bay between two parked cars. The garage at the car park's end also counts.
 /// </summary>
-public static class Level2
+public static class Level2ParkAvenue
 {
     public static void Build(GameObject level)
     {

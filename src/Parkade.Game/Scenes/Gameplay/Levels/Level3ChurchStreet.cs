@@ -7,7 +7,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// lane. The garage further up the street finishes the level too; on foot, the farmer's checkpoint
 /// "Collider3" plays the hand-over.
 /// </summary>
-public static class Level5
+public static class Level3ChurchStreet
 {
     public static void Build(GameObject level)
     {

@@ -7,7 +7,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// depot yard and park in the van bay "drp10", which the stage set-up opens. The yard's garage is the
 /// final finish.
 /// </summary>
-public static class Level82
+public static class Level8DepotYard
 {
     public static void Build(GameObject level)
     {

@@ -6,7 +6,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// Level 4, played on "Level6": turn off Elm Street between the cones into the Elm lot, go down the aisle
 /// and turn into a tight bay between parked cars. Traffic circles the Church Street block.
 /// </summary>
-public static class Level6
+public static class Level4ElmLot
 {
     public static void Build(GameObject level)
     {

@@ -6,7 +6,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// Level 7, played on "Level3": up Mill Lane with traffic beside you (its far lane is closed), left into the
 /// mill lot, along the coned aisle and into the tightest bay of the game. The mill garage ends the game.
 /// </summary>
-public static class Level3
+public static class Level7MillLot
 {
     public static void Build(GameObject level)
     {

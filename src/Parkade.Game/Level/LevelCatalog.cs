@@ -1,0 +1,112 @@
+using Parkade.Game.Scenes.Gameplay.Levels;
+
+namespace Parkade.Game.Level;
+
+/// <summary>
+/// One stage of a level (every level has one; level 8 has three): the level object it is played on and
+/// the content that fills it, where the player starts, the bay and finish zone that win it, what the
+/// player drives and which vehicle a full bay stops, and the intro camera that films its hand-over.
+/// </summary>
+/// <param name="LevelObject">The level object's name ("Level5"); level numbers and level objects differ from level 3 on.</param>
+/// <param name="Content">Fills the level object with the stage's bays, zones, hazards and props.</param>
+/// <param name="Start">Where the driven vehicle starts, in town coordinates (x east, z north).</param>
+/// <param name="Heading">Which way it faces there, degrees clockwise from north.</param>
+/// <param name="Bay">The parking bay that wins the stage (the guidance arrow's target).</param>
+/// <param name="Finish">The "MissionCollider" finish zone in the stage's garage.</param>
+/// <param name="FinishReachable">False where the garage is shut: its zone would stop the game with no way on.</param>
+/// <param name="Driven">The rig the player drives.</param>
+/// <param name="BayVehicle">The vehicle a full bay stops (a marker on the driven rig, or the rig itself).</param>
+/// <param name="IntroCamera">The intro camera ("CameraLevelN") of the stage's hand-over.</param>
+public sealed record LevelStage(
+    string LevelObject,
+    Action<GameObject> Content,
+    Vector2 Start,
+    float Heading,
+    string Bay,
+    string Finish,
+    string Driven,
+    string BayVehicle,
+    int IntroCamera,
+    bool FinishReachable = true);
+
+/// <summary>
+/// One level of the progression as the player meets it: its number, its card's title, the task the intro
+/// panel states, the time limit, the on-foot checkpoint in the pasture, the overhead view of a
+/// camera-switch level, and its stages.
+/// </summary>
+public sealed record LevelEntry(
+    int Number,
+    string Title,
+    string Task,
+    int Minutes,
+    int Seconds,
+    string? Checkpoint,
+    string? OverheadView,
+    IReadOnlyList<LevelStage> Stages)
+{
+    /// <summary>The first (for most levels the only) stage.</summary>
+    public LevelStage First => Stages[0];
+}
+
+/// <summary>
+/// Every level's facts in one place. The game's own tables (<see cref="LevelTable"/>, the finish zones,
+/// the bays' vehicles, the intro rows, the guidance targets) keep their form; tests hold them, the
+/// content lint, the level cards and docs/levels.md to this catalog. To add a level, add its row here
+/// and its content file in Scenes/Gameplay/Levels.
+/// </summary>
+public static class LevelCatalog
+{
+    public const string Sedan = "Model_Sedan";
+    public const string Suv = "Model_Cars_SUV";
+    public const string Van = "Model_Cars_Van_Deliver";
+    public const string Bus = "Model_Bus";
+    public const string Hummer = "Model_Cars_Van_Hummer";
+
+    /// <summary>What the intro panel asks at every level, after the level's name and title.</summary>
+    public const string CommonTask = "Beat the clock, and keep clear of barriers and traffic.";
+
+    public static readonly IReadOnlyList<LevelEntry> Levels =
+    [
+        new(1, "First bay", CommonTask, 1, 30, null, Level1MarketLot.ViewName,
+            [new("Level1", Level1MarketLot.Build, new(0f, 0f), 0f, "dpr1", "Collider1", Sedan, Bus, 1)]),
+        new(2, "Around the corner", CommonTask, 1, 30, null, null,
+            [new("Level2", Level2ParkAvenue.Build, new(-30.7f, 126.29f), 0f, "drp2", "Collider2", Sedan, Van, 2)]),
+        new(3, "Reach the finish", CommonTask, 1, 40, "Collider3", null,
+            [new("Level5", Level3ChurchStreet.Build, new(-129.4f, 74.56f), 0f, "drp3", "Collider5", Sedan, Suv, 3)]),
+        new(4, "Narrow lane", CommonTask, 1, 30, "Collider4", null,
+            [new("Level6", Level4ElmLot.Build, new(-157.6f, 68f), 0f, "drp4", "Collider6", Sedan, Hummer, 4)]),
+        new(5, "Busy junction", CommonTask, 1, 40, "Collider5", Level5DepotLot.ViewName,
+            [new("Level7", Level5DepotLot.Build, new(-206.7f, -14.6f), 0f, "drp5", "Collider7", Sedan, Bus, 5)]),
+        new(6, "Long drive", CommonTask, 1, 40, "Collider6", null,
+            [new("Level8", Level6FoundryLot.Build, new(-275.6f, -9.4f), 0f, "drp6", "Collider8", Sedan, Van, 6)]),
+        new(7, "Final run", CommonTask, 1, 30, "Collider7", null,
+            [new("Level3", Level7MillLot.Build, new(-71.13f, -46.8f), 0f, "drp7", "Collider3", Sedan, Suv, 2)]),
+        new(8, "Three vehicles", CommonTask, 1, 30, "Collider8", Level8BusStop.ViewName,
+        [
+            new("Level4", Level8BusStop.Build, new(-99.33f, 70.8f), 0f, "drp8", "Collider4", Sedan, Bus, 6),
+            new("Level81", Level8Harbour.Build, new(-27.4f, 346.54f), 90f, "colider9", "Collider81", Suv, Suv, 4),
+            new("Level82", Level8DepotYard.Build, new(-136.4f, 198.8f), -90f, "drp10", "Collider82", Van, Van, 3),
+        ]),
+    ];
+
+    /// <summary>The entry of level <paramref name="number"/>, or null for a level the catalog does not hold.</summary>
+    public static LevelEntry? Find(int number)
+    {
+        foreach (var entry in Levels)
+            if (entry.Number == number) return entry;
+        return null;
+    }
+
+    /// <summary>The stage <paramref name="stage"/> (from 1) of level <paramref name="number"/>, or null.</summary>
+    public static LevelStage? FindStage(int number, int stage) =>
+        Find(number) is { } entry && stage >= 1 && stage <= entry.Stages.Count ? entry.Stages[stage - 1] : null;
+
+    /// <summary>The stage played on the level object <paramref name="levelObject"/>, or null for an empty one.</summary>
+    public static LevelStage? StageOn(string levelObject)
+    {
+        foreach (var entry in Levels)
+            foreach (var stage in entry.Stages)
+                if (stage.LevelObject == levelObject) return stage;
+        return null;
+    }
+}
