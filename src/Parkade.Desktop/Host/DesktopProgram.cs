@@ -183,7 +183,7 @@ internal static class DesktopProgram
             using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, pacer);
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts")) { Cards = game.Tips };
             using var input = new HardwareInput();
-            using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
+            using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime, game.Sound); // sound: generated cues and loops, silent without a device
             runtime.Scenes.LoadImmediately(game.StartScene);
             return new FrameLoop(options, runtime, world, ui, input, script) { Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen }.Run();
         }

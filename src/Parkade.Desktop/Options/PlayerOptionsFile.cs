@@ -24,7 +24,7 @@ internal sealed class PlayerOptionsFile : IDisposable
         Options.Changed += Save;
     }
 
-    public Parkade.Engine.Options.PlayerOptions Options { get; } = new();
+    public Parkade.Engine.Options.PlayerOptions Options { get; } = Parkade.Game.ParkadeGame.NewPlayerOptions();
 
     public string Path => store.Path;
 

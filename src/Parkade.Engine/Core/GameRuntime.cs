@@ -67,7 +67,7 @@ public sealed class GameRuntime
         DataFiles = options.DataFiles ?? new MemoryDataFiles();
         App = new Application(Log, options.UrlOpener ?? new RecordingUrlOpener());
         Audio = new Audio();
-        Ads = options.Ads?.Invoke(Settings) ?? new TipCardAds(Settings);
+        Ads = options.Ads?.Invoke(Settings) ?? new NoAds();
         Scenes = new SceneManager(this);
         Journal = options.Journal;
         Notices = options.Notices;
@@ -104,6 +104,16 @@ public sealed class GameRuntime
     public Application App { get; }
     public Audio Audio { get; }
     public IAdService Ads { get; private set; }
+
+    /// <summary>
+    /// Gives the player options and the input the game's key bindings, when the host made the runtime
+    /// without them; the game does this when it is installed.
+    /// </summary>
+    public void UseKeys(IKeyBindings keys)
+    {
+        PlayerOptions.UseKeys(keys);
+        Input.Bindings = keys;
+    }
 
     /// <summary>Puts the game's advertising provider in place of the default one; the game does this when it is installed.</summary>
     public void UseAds(IAdService ads) => Ads = ads;

@@ -67,26 +67,30 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => keys[(int)key] && !keysPrev[(int)key];
     public bool GetKeyUp(Key key) => !keys[(int)key] && keysPrev[(int)key];
 
-    /// <summary>The player's keys for each action; the runtime shares its player options' bindings here.</summary>
-    public KeyBindings Bindings { get; set; } = new();
+    /// <summary>The player's keys for each of the game's actions; the runtime shares its player options' bindings here.</summary>
+    public IKeyBindings Bindings { get; set; } = KeyBindings.None;
 
     /// <summary>One of the action's keys, or its gamepad button, is held.</summary>
-    public bool GetAction(GameAction action) => HeldIn(keys, pad, action);
+    public bool GetAction<TAction>(TAction action) where TAction : struct, Enum => HeldIn(keys, pad, ActionIndex.Of(action));
 
     /// <summary>
     /// The action went down this frame: one of its keys is held now and none was the frame before, so its
     /// two keys act as one button.
     /// </summary>
-    public bool GetActionDown(GameAction action) => HeldIn(keys, pad, action) && !HeldIn(keysPrev, padPrev, action);
+    public bool GetActionDown<TAction>(TAction action) where TAction : struct, Enum => GetActionDown(ActionIndex.Of(action));
 
-    public bool GetActionUp(GameAction action) => !HeldIn(keys, pad, action) && HeldIn(keysPrev, padPrev, action);
+    public bool GetActionUp<TAction>(TAction action) where TAction : struct, Enum =>
+        !HeldIn(keys, pad, ActionIndex.Of(action)) && HeldIn(keysPrev, padPrev, ActionIndex.Of(action));
 
-    private bool HeldIn(bool[] keyState, bool[] padState, GameAction action)
+    /// <summary><see cref="GetActionDown{TAction}"/> by the action's number.</summary>
+    internal bool GetActionDown(int action) => HeldIn(keys, pad, action) && !HeldIn(keysPrev, padPrev, action);
+
+    private bool HeldIn(bool[] keyState, bool[] padState, int action)
     {
-        var a = Bindings.Primary(action);
-        var b = Bindings.Secondary(action);
+        var a = Bindings.Get(action, 0);
+        var b = Bindings.Get(action, 1);
         if ((a != Key.None && keyState[(int)a]) || (b != Key.None && keyState[(int)b])) return true;
-        return GamepadConnected && GamepadActions.ButtonFor(action) is { } button && padState[(int)button];
+        return GamepadConnected && Bindings.ButtonOf(action) is { } button && padState[(int)button];
     }
 
     /// <summary>Some key or gamepad button went down this frame.</summary>

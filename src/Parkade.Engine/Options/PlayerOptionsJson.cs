@@ -39,11 +39,12 @@ public static class PlayerOptionsJson
         w.WriteBoolean(SensorBeep, options.SensorBeep);
         w.WriteBoolean(Ghosts, options.Ghosts);
         w.WriteStartObject(Keys);
-        foreach (var info in ActionInfo.All)
+        var keys = options.Keys;
+        for (int a = 0; a < keys.ActionCount; a++)
         {
-            w.WriteStartArray(info.Action.ToString());
+            w.WriteStartArray(keys.ActionName(a));
             for (int s = 0; s < KeyBindings.Slots; s++)
-                if (options.Keys.Get(info.Action, s) is var k && k != Key.None) w.WriteStringValue(k.ToString());
+                if (keys.Get(a, s) is var k && k != Key.None) w.WriteStringValue(k.ToString());
             w.WriteEndArray();
         }
         w.WriteEndObject();
@@ -159,17 +160,17 @@ public static class PlayerOptionsJson
         else problem($"\"{name}\" is not true or false; kept as it was");
     }
 
-    private static void ReadKeys(JsonElement v, KeyBindings into, Action<string> problem)
+    private static void ReadKeys(JsonElement v, IKeyBindings into, Action<string> problem)
     {
         if (v.ValueKind != JsonValueKind.Object)
         {
             problem($"\"{Keys}\" is not an object; default keys used");
             return;
         }
-        var wanted = new Dictionary<GameAction, Key[]>();
+        var wanted = new Dictionary<int, Key[]>();
         foreach (var prop in v.EnumerateObject())
         {
-            if (!TryParseName<GameAction>(prop.Name, out var action) || action == GameAction.Count)
+            if (ActionNamed(into, prop.Name) is not int action)
             {
                 problem($"unknown action \"{prop.Name}\" ignored");
                 continue;
@@ -202,6 +203,13 @@ public static class PlayerOptionsJson
             wanted[action] = [.. list];
         }
         into.Load(wanted, problem);
+    }
+
+    private static int? ActionNamed(IKeyBindings keys, string name)
+    {
+        for (int a = 0; a < keys.ActionCount; a++)
+            if (string.Equals(keys.ActionName(a), name, StringComparison.OrdinalIgnoreCase)) return a;
+        return null;
     }
 
     // By name only: Enum.TryParse would also take "7" as the seventh member.

@@ -77,14 +77,14 @@ public sealed class OptionsMenu : Behaviour
         }
         if (Input.GetKeyDown(Key.Backspace))
         {
-            EndCapture(options.Keys.Clear(action, capturingSlot).Message);
+            EndCapture(GameActions.Keys(Runtime).Clear(action, capturingSlot).Message);
             return;
         }
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
             // F11 belongs to the window (full screen on and off); the box keeps waiting.
             if (key == WindowKey || !Input.GetKeyDown(key)) continue;
-            EndCapture(options.Keys.Bind(action, capturingSlot, key).Message);
+            EndCapture(GameActions.Keys(Runtime).Bind(action, capturingSlot, key).Message);
             return;
         }
     }
@@ -97,7 +97,7 @@ public sealed class OptionsMenu : Behaviour
         capturingSlot = slot;
         keyCaptions[(int)action, slot].Value = CaptureHint;
         keyBoxes[(int)action, slot].Color = capturingColor;
-        status.Value = $"Press a key for {ActionInfo.Of(action).Label}   (Esc cancels, Backspace clears)";
+        status.Value = $"Press a key for {GameActions.Of(action).Label}   (Esc cancels, Backspace clears)";
     }
 
     private void EndCapture(string message)

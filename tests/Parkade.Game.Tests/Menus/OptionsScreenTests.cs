@@ -1,3 +1,4 @@
+using Parkade.Game.Input;
 using Parkade.Engine.Input;
 using Parkade.Engine.Options;
 using Parkade.Engine.UI;
@@ -70,7 +71,7 @@ public sealed class OptionsScreenTests
         Assert.Equal("Up", Caption(game, "BtnKeyAccelerateAlt"));
         Assert.Equal("Left Shift", Caption(game, "BtnKeyBoost"));
         Assert.Equal("—", Caption(game, "BtnKeyHandbrakeAlt"));
-        foreach (var info in ActionInfo.All) Assert.Equal(info.Label, TextOf(game, "KeyLabel" + info.Action));
+        foreach (var info in GameActions.All) Assert.Equal(info.Label, TextOf(game, "KeyLabel" + info.Action));
         Assert.Equal("100%", TextOf(game, "VolumeValue"));
     }
 

@@ -73,7 +73,7 @@ public static class OptionsScene
     {
         var top = new Vector2(0.5f, 0f);
         MenuUi.Label(scene, card, "KeysHeading", "Keys", top, new Vector2(230, 84), new Vector2(640, 36), 28f, MenuUi.Soft);
-        foreach (var info in ActionInfo.All)
+        foreach (var info in GameActions.All)
         {
             int a = (int)info.Action;
             float y = KeyListTop + a * RowHeight;
