@@ -159,6 +159,7 @@ internal static class DesktopProgram
             null => player.Display,
         };
         var size = options.WindowSize ?? player.WindowSize;
+        MallocTuning.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (player.VSync) flags |= ConfigFlags.VSyncHint;
