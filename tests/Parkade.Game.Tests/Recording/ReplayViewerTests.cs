@@ -2,9 +2,9 @@ using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Options;
 using Parkade.Engine.Rendering;
-using Parkade.Engine.Services;
 using Parkade.Engine.Storage;
 using Parkade.Engine.UI;
+using Parkade.Game.Audio;
 using Parkade.Game.Level;
 using Parkade.Game.Recording;
 using Parkade.Game.Tests.Support;
@@ -114,6 +114,8 @@ public sealed class ReplayViewerTests(ITestOutputHelper output)
         string panel = ending == "won" ? "LevelCompleteUI" : "GameOverUI";
         game.RunSeconds(1f);
         var before = Snapshot(game);
+        // The level's own end sounded once, before the replay.
+        Assert.Contains(ending == "won" ? "cue LevelComplete 1" : "cue LevelFailed 1", before);
         var viewer = Viewer(game);
         var recorded = Recorded(game);
         Assert.Equal(ending == "won" ? RunOutcome.Won : RunOutcome.Failed, recorded.Outcome);
@@ -177,7 +179,7 @@ public sealed class ReplayViewerTests(ITestOutputHelper output)
         lines.Add($"outcome {LevelOutcome.Of(game.Scene).Result} time scale {r.Time.TimeScale}");
         // The replay's own buttons click; nothing else may sound.
         foreach (var cue in Enum.GetValues<SoundCue>())
-            if (cue != SoundCue.UiClick) lines.Add($"cue {cue} {r.Audio.TimesRequested(cue)}");
+            if (cue != SoundCue.UiClick) lines.Add($"cue {cue} {game.Sound.TimesRequested(cue)}");
         var all = new List<Parkade.Engine.SceneGraph.GameObject>();
         game.Scene.CollectAll(all);
         foreach (var o in all)
