@@ -16,19 +16,19 @@ public sealed class OptionsMenu : Behaviour
     /// <summary>The desktop's full-screen key, never given to an action.</summary>
     public const Key WindowKey = Key.F11;
 
-    public Text volumeValue = null!;
-    public Text tipsValue = null!;
-    public Text shadowsValue = null!;
-    public Text fullscreenValue = null!;
-    public Text ghostsValue = null!;
-    public Text status = null!;
+    public Text VolumeValue = null!;
+    public Text TipsValue = null!;
+    public Text ShadowsValue = null!;
+    public Text FullscreenValue = null!;
+    public Text GhostsValue = null!;
+    public Text Status = null!;
 
     /// <summary>The caption of each key box, by action and slot.</summary>
-    public Text[,] keyCaptions = new Text[(int)GameAction.Count, KeyBindings.Slots];
-    public Image[,] keyBoxes = new Image[(int)GameAction.Count, KeyBindings.Slots];
+    public Text[,] KeyCaptions = new Text[(int)GameAction.Count, KeyBindings.Slots];
+    public Image[,] KeyBoxes = new Image[(int)GameAction.Count, KeyBindings.Slots];
 
-    public Color boxColor = Color.White;
-    public Color capturingColor = Color.White;
+    public Color BoxColor = Color.White;
+    public Color CapturingColor = Color.White;
 
     private PlayerOptions options = null!;
     private GameAction? capturing;
@@ -95,9 +95,9 @@ public sealed class OptionsMenu : Behaviour
         if (capturing is not null) ShowKey(capturing.Value, capturingSlot);
         capturing = action;
         capturingSlot = slot;
-        keyCaptions[(int)action, slot].Value = CaptureHint;
-        keyBoxes[(int)action, slot].Color = capturingColor;
-        status.Value = $"Press a key for {GameActions.Of(action).Label}   (Esc cancels, Backspace clears)";
+        KeyCaptions[(int)action, slot].Value = CaptureHint;
+        KeyBoxes[(int)action, slot].Color = CapturingColor;
+        Status.Value = $"Press a key for {GameActions.Of(action).Label}   (Esc cancels, Backspace clears)";
     }
 
     private void EndCapture(string message)
@@ -105,7 +105,7 @@ public sealed class OptionsMenu : Behaviour
         var action = capturing!.Value;
         capturing = null;
         ShowKey(action, capturingSlot);
-        status.Value = message;
+        Status.Value = message;
     }
 
     public void VolumeDown() => options.StepVolume(-1);
@@ -120,7 +120,7 @@ public sealed class OptionsMenu : Behaviour
         capturing = null;
         options.ResetToDefaults();
         Refresh();
-        status.Value = "Everything is back to its default";
+        Status.Value = "Everything is back to its default";
     }
 
     public void Back() => Runtime.Scenes.LoadScene(Scenes.BuildList.MainMenu);
@@ -131,11 +131,11 @@ public sealed class OptionsMenu : Behaviour
     {
         // The scene fills in the texts after the behaviour is added; the first refresh waits for Start.
         if (!started) return;
-        volumeValue.Value = MathF.Round(options.MasterVolume * 100f).ToString(CultureInfo.InvariantCulture) + "%";
-        tipsValue.Value = OnOff(options.TipCards);
-        shadowsValue.Value = OnOff(options.Shadows);
-        fullscreenValue.Value = OnOff(options.Fullscreen);
-        ghostsValue.Value = OnOff(options.Ghosts);
+        VolumeValue.Value = MathF.Round(options.MasterVolume * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+        TipsValue.Value = OnOff(options.TipCards);
+        ShadowsValue.Value = OnOff(options.Shadows);
+        FullscreenValue.Value = OnOff(options.Fullscreen);
+        GhostsValue.Value = OnOff(options.Ghosts);
         for (int a = 0; a < (int)GameAction.Count; a++)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 if (capturing != (GameAction)a || capturingSlot != s) ShowKey((GameAction)a, s);
@@ -143,8 +143,8 @@ public sealed class OptionsMenu : Behaviour
 
     private void ShowKey(GameAction action, int slot)
     {
-        keyCaptions[(int)action, slot].Value = KeyBindings.KeyName(options.Keys.Get(action, slot));
-        keyBoxes[(int)action, slot].Color = boxColor;
+        KeyCaptions[(int)action, slot].Value = KeyBindings.KeyName(options.Keys.Get(action, slot));
+        KeyBoxes[(int)action, slot].Color = BoxColor;
     }
 
     private static string OnOff(bool on) => on ? "On" : "Off";

@@ -26,13 +26,13 @@ public static class OptionsScene
         MenuUi.Label(scene, card, "Title", "Options", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(600, 60), 48f, MenuUi.Accent);
 
         var menu = scene.CreateObject("OptionsMenu").AddComponent<OptionsMenu>();
-        menu.boxColor = KeyBox;
-        menu.capturingColor = MenuUi.AccentDark;
+        menu.BoxColor = KeyBox;
+        menu.CapturingColor = MenuUi.AccentDark;
         BuildSwitches(scene, card, menu);
         yield return 0.5f;
 
         BuildKeyList(scene, card, menu);
-        menu.status = MenuUi.Label(scene, card, "OptionsStatus", "Click a key box, then press the key you want",
+        menu.Status = MenuUi.Label(scene, card, "OptionsStatus", "Click a key box, then press the key you want",
             new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(1140, 34), 22f, MenuUi.Soft).GetRequiredComponent<Text>();
         yield return 1f;
     }
@@ -45,14 +45,14 @@ public static class OptionsScene
 
         RowLabel(scene, card, "VolumeLabel", "Master volume", 175);
         MenuUi.Button(scene, card, "BtnVolumeDown", "–", left, new Vector2(x + 40, 175), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeDown, fontSize: 34f);
-        menu.volumeValue = MenuUi.Label(scene, card, "VolumeValue", "", left, new Vector2(x + 115, 175), new Vector2(90, 48), 28f)
+        menu.VolumeValue = MenuUi.Label(scene, card, "VolumeValue", "", left, new Vector2(x + 115, 175), new Vector2(90, 48), 28f)
             .GetRequiredComponent<Text>();
         MenuUi.Button(scene, card, "BtnVolumeUp", "+", left, new Vector2(x + 190, 175), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeUp, fontSize: 34f);
 
-        menu.tipsValue = Toggle(scene, card, menu, "Tips", "Tip cards", 235, menu.ToggleTips);
-        menu.shadowsValue = Toggle(scene, card, menu, "Shadows", "Shadows", 290, menu.ToggleShadows);
-        menu.fullscreenValue = Toggle(scene, card, menu, "Fullscreen", "Full screen", 345, menu.ToggleFullscreen);
-        menu.ghostsValue = Toggle(scene, card, menu, "Ghosts", "Best-run ghost", 400, menu.ToggleGhosts);
+        menu.TipsValue = Toggle(scene, card, menu, "Tips", "Tip cards", 235, menu.ToggleTips);
+        menu.ShadowsValue = Toggle(scene, card, menu, "Shadows", "Shadows", 290, menu.ToggleShadows);
+        menu.FullscreenValue = Toggle(scene, card, menu, "Fullscreen", "Full screen", 345, menu.ToggleFullscreen);
+        menu.GhostsValue = Toggle(scene, card, menu, "Ghosts", "Best-run ghost", 400, menu.ToggleGhosts);
 
         MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", left, new Vector2(x, 465), new Vector2(320, 60), MenuUi.Soft, menu, menu.ResetToDefaults, fontSize: 28f);
         MenuUi.Button(scene, card, "BtnOptionsBack", "Back", left, new Vector2(x, 532), new Vector2(320, 60), MenuUi.Accent, menu, menu.Back);
@@ -84,8 +84,8 @@ public static class OptionsScene
                 var action = info.Action;
                 var box = MenuUi.Button(scene, card, KeyButtonName(action, s), "", top, new Vector2(320 + s * 165, y), KeyBoxSize, KeyBox,
                     menu, () => menu.BeginCapture(action, s), nameof(OptionsMenu.BeginCapture), 22f);
-                menu.keyBoxes[a, s] = box.GetRequiredComponent<Image>();
-                menu.keyCaptions[a, s] = box.Transform.Children[0].GameObject.GetRequiredComponent<Text>();
+                menu.KeyBoxes[a, s] = box.GetRequiredComponent<Image>();
+                menu.KeyCaptions[a, s] = box.Transform.Children[0].GameObject.GetRequiredComponent<Text>();
             }
         }
     }
