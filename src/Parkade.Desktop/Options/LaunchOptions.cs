@@ -7,6 +7,9 @@ public sealed record LaunchOptions
 {
     public const int MinLevel = 1, MaxLevel = 10, MinVehicle = 1, MaxVehicle = 4;
 
+    /// <summary>The range of --fixed-dt: a thousandth of a second (1000 frames a second) to a tenth.</summary>
+    public const float ShortestFixedDt = 0.001f, LongestFixedDt = 0.1f;
+
     /// <summary>Stop after this many frames (automated runs); null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
@@ -51,7 +54,7 @@ public sealed record LaunchOptions
           --fullscreen        full screen for this run (borderless unless options.json says "fullscreen"; F11 switches)
           --window-size WxH   the window's size for this run (640x360 to 7680x4320), e.g. 1920x1080
           --no-tips           no tip cards between levels in this run
-          --fixed-dt S        every frame lasts S seconds (0 < S <= 0.1) instead of the measured time
+          --fixed-dt S        every frame lasts S seconds (0.001 to 0.1) instead of the measured time
           --script FILE       play a timed input script (lines "SECONDS ACTION [ARGUMENT]", see the README)
           --help              this text
         """;
@@ -110,8 +113,8 @@ public static class LaunchOptionsParser
                 case "--fixed-dt":
                     var text = Value();
                     if (text is null || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt)
-                        || !float.IsFinite(dt) || dt <= 0f || dt > 0.1f)
-                        return Fail(arg, "seconds per frame, above 0 and at most 0.1");
+                        || !float.IsFinite(dt) || dt < LaunchOptions.ShortestFixedDt || dt > LaunchOptions.LongestFixedDt)
+                        return Fail(arg, "seconds per frame, from 0.001 to 0.1");
                     o = o with { FixedDt = dt };
                     break;
                 case "--screenshot":

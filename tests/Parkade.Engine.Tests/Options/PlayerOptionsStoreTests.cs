@@ -161,11 +161,14 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         Assert.True(Store().Save(new PlayerOptions { MasterVolume = 0.7f }));
         Assert.Equal(0.7f, LoadFresh().MasterVolume);
 
-        // The temporary file's place is taken by a directory: the write fails before the rename.
+        // A temporary file's old fixed name taken by a directory no longer stands in the way (fresh names).
         Directory.CreateDirectory(Path.Combine(dir, ".options.json.tmp"));
+        Assert.True(Store().Save(new PlayerOptions { MasterVolume = 0.6f }));
+        // The player made the file read-only: the write is refused and the file stays as it was.
+        new FileInfo(Path.Combine(dir, "options.json")).IsReadOnly = true;
         Assert.False(Store().Save(new PlayerOptions { MasterVolume = 0.1f }));
-        Assert.Equal(0.7f, LoadFresh().MasterVolume);
-        Assert.Contains(Warnings, w => w.StartsWith("could not write options", StringComparison.Ordinal));
+        Assert.Equal(0.6f, LoadFresh().MasterVolume);
+        Assert.Contains(Warnings, w => w.StartsWith("could not write options", StringComparison.Ordinal) && w.Contains("read-only"));
     }
 
     [Fact]
