@@ -107,7 +107,10 @@ public sealed class GameRuntime
     /// <summary>
     /// One frame, always in this order:
     /// 1. time advances by <paramref name="dt"/> × time scale; input is latched; the advertising service
-    ///    looks at the input first (an open card takes it all); the UI fires pointer and shortcut events;
+    ///    looks at the input first (an open card takes it all); the UI fires pointer and shortcut events.
+    ///    A frame that begins under an open card is suspended, as a full-screen advert suspends a phone
+    ///    game: real time goes on, and nothing else of the frame runs (no game time, physics, behaviours,
+    ///    routines, tweens or scene loads);
     /// 2. Start of behaviours that became active since the last frame;
     /// 3. fixed steps from the accumulator of scaled time (none while the scale is 0): FixedUpdate of every
     ///    behaviour, then each scene part steps (the physics world, whose contact callbacks run here);
@@ -116,7 +119,8 @@ public sealed class GameRuntime
     /// 6. tweens, then animation clips;
     /// 7. LateUpdate;
     /// 8. routines waiting for the end of the frame;
-    /// 9. a requested scene load takes effect (and a background load builds its next part).
+    /// 9. a requested scene load takes effect (and a background load builds its next part), unless a card
+    ///    opened during the frame: the load waits until it is closed, so no card covers the next screen.
     /// </summary>
     public void Tick(float dt)
     {
@@ -124,13 +128,18 @@ public sealed class GameRuntime
         current = this;
         try
         {
-            Time.BeginFrame(dt);
-            Input.BeginFrame();
-            // The press that closes a card belongs to the card: a frame covered at its start hides its input too.
             bool covered = Ads.CoversGame;
+            Time.BeginFrame(dt, suspended: covered);
+            Input.BeginFrame();
             Ads.Update(this);
+            // The press that closes a card belongs to the card: a frame covered at its start hides its input too.
             if (covered || Ads.CoversGame) Input.ReleaseAllLatched();
             else Ui.Update(Input);
+            if (covered)
+            {
+                FixedStepsLastFrame = 0;
+                return;
+            }
 
             var scene = Scenes.Active;
             RunStarts();
@@ -146,7 +155,7 @@ public sealed class GameRuntime
             Scheduler.RunEndOfFrame();
             scene.CompactBehaviours();
             Scenes.Persistent.CompactBehaviours();
-            Scenes.ApplyPending();
+            if (!Ads.CoversGame) Scenes.ApplyPending();
         }
         finally
         {

@@ -72,12 +72,13 @@ public sealed class TipCardAdsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_card_closes_on_any_key_or_a_click_and_the_next_loads_a_second_later(bool byClick)
+    public void A_card_closes_on_any_key_or_a_click_and_requests_within_the_gap_after_it_are_dropped(bool byClick)
     {
         var (h, ads) = Make();
         OpenCard(h, ads);
         h.RunSeconds(2f);
         Assert.True(ads.CoversGame); // it waits for the player
+        ads.ShowInterstitial(); // while a card is up: dropped
 
         if (byClick) h.Runtime.Input.SetPointer(new Vector2(10, 10), true);
         else h.Runtime.Input.SetKey(Key.Q, true);
@@ -85,10 +86,60 @@ public sealed class TipCardAdsTests
         Assert.False(ads.CoversGame);
         Assert.False(ads.InterstitialLoaded);
 
-        h.RunSeconds(0.9f);
-        Assert.False(ads.InterstitialLoaded);
+        h.RunSeconds(TipCardAds.CardGapSeconds - 0.1f);
+        ads.ShowInterstitial(); // a few seconds after the last: dropped
+        Assert.False(ads.CoversGame);
         h.RunSeconds(0.2f);
-        Assert.True(ads.InterstitialLoaded);
+        ads.ShowInterstitial();
+        Assert.True(ads.CoversGame);
+        Assert.Equal((4, 2), (ads.InterstitialRequests, ads.InterstitialsShown));
+    }
+
+    [Fact]
+    public void A_card_suspends_the_game_real_time_goes_on_and_a_scene_load_waits_for_it()
+    {
+        var (h, ads) = Make();
+        h.AddScene("Next", _ => { });
+        h.Runtime.Time.FixedDeltaTime = 0.03f;
+        var game = h.Record("Game");
+        int updates = 0, fixedSteps = 0;
+        game.OnUpdateDo = _ => updates++;
+        game.OnFixedUpdateDo = _ => fixedSteps++;
+        ads.Initialize();
+        h.RunSeconds(1.1f);
+        game.OnUpdateDo = g =>
+        {
+            updates++;
+            // A handler that asks for a card and leaves the screen in the same frame, as a dialog button does.
+            if (updates == 1)
+            {
+                g.Runtime.Ads.ShowInterstitial();
+                g.Runtime.Scenes.LoadScene("Next");
+            }
+        };
+        updates = fixedSteps = 0;
+        double gameTime = h.Time.GameTime, realTime = h.Time.UnscaledTime;
+        int invoked = 0;
+        game.Invoke(() => invoked++, 0.5f);
+
+        h.Tick();
+        Assert.True(ads.CoversGame);
+        h.RunSeconds(3f);
+
+        Assert.Equal(1, updates);
+        Assert.InRange(fixedSteps, 0, 1);
+        Assert.Equal(0, invoked);
+        Assert.Equal(gameTime + EngineHarness.Frame, h.Time.GameTime, 6);
+        Assert.Equal(realTime + 3f + EngineHarness.Frame, h.Time.UnscaledTime, 3);
+        Assert.Equal(EngineHarness.SceneName, h.Scene.Name);
+
+        h.Runtime.Input.SetKey(Key.Q, true);
+        h.Tick();
+        h.Runtime.Input.SetKey(Key.Q, false);
+        Assert.False(ads.CoversGame);
+        Assert.Equal(EngineHarness.SceneName, h.Scene.Name);
+        h.Tick();
+        Assert.Equal("Next", h.Scene.Name);
     }
 
     [Fact]
@@ -117,8 +168,7 @@ public sealed class TipCardAdsTests
         Assert.False(ads.CoversGame);
         Assert.Empty(h.Notes());
 
-        ads.ShowInterstitial();
-        h.RunSeconds(1.1f);
+        h.RunSeconds(TipCardAds.CardGapSeconds + 0.1f);
         ads.ShowInterstitial();
         h.Runtime.Input.SetPointer(new Vector2(640, 360), true); // a click on the card, over the button
         h.Tick();
@@ -148,7 +198,7 @@ public sealed class TipCardAdsTests
         Assert.Null(ads.OpenCard);
         Assert.Equal(2, ads.InterstitialRequests);
         Assert.Equal(1, ads.InterstitialsShown);
-        h.RunSeconds(1.1f);
+        h.RunSeconds(TipCardAds.CardGapSeconds + 0.1f);
         ads.ShowInterstitial();
         Assert.Equal(2, ads.InterstitialsShown);
     }
