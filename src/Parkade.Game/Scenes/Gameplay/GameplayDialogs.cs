@@ -1,4 +1,5 @@
 using Parkade.Game.Level;
+using Parkade.Game.Menus;
 using Parkade.Game.State;
 using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
@@ -59,11 +60,29 @@ internal static class GameplayDialogs
             levelName + ": the clock is stopped.", Confirm + ", " + Pause + "  resume     " + Replay + "  replay", MenuUi.Calm, out var pauseBox, out _);
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKey", GameAction.Pause, c, c.ResumeBtnUp);
+        var options = PausedOptionsLayer(scene, pause);
         Choices(scene, pauseBox, c, false,
             ("PauseReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
+            ("PauseOptionsButton", "Options", options.Open, null),
             ("PauseMenuButton", "Menu", c.MenuBtnUp, null));
 
         return new Parts(pause, gameOver, complete, gameComplete);
+    }
+
+    /// <summary>The options card over the paused level, on a canvas above the pause panel's, hidden until its button.</summary>
+    private static PausedOptions PausedOptionsLayer(Scene scene, GameObject pausePanel)
+    {
+        var canvas = MenuUi.Canvas(scene, "PausedOptionsUI", 40);
+        var layer = scene.CreateObject("PausedOptions", canvas);
+        layer.AddComponent<UiRect>().Stretch();
+        DimmedLayer(scene, layer, "Backdrop");
+        var menu = Options.OptionsPanel.Build(scene, layer, "Esc: back to the pause");
+        var paused = canvas.AddComponent<PausedOptions>();
+        paused.pausePanel = pausePanel;
+        paused.optionsLayer = layer;
+        menu.back = paused.Close;
+        layer.SetActive(false);
+        return paused;
     }
 
     private static string NextLevelText(int level) =>

@@ -18,7 +18,14 @@ public sealed class LevelWiring : Behaviour
     {
         var scene = Scene;
         var sedan = scene.FindIncludingInactive("Model_Sedan");
-        if (Level == 8) LevelContent.WireLevel8Stages(scene);
+        if (Level == 8)
+        {
+            LevelContent.WireLevel8Stages(scene);
+            // The box truck's guidance follows the saloon body's arrow, the one the level set-up shows first.
+            if (scene.FindIncludingInactive(Parkade.Game.Level.GameController.BoxTruck)?.GetComponent<ArrowHandler>() is { } truckArrow
+                && scene.FindIncludingInactive(Scenes.Gameplay.PlayerVehicles.SaloonName)?.Transform.FindDescendant(ArrowHandler.ArrowName) is { } arrow)
+                truckArrow.arrow = arrow.GameObject;
+        }
 
         if (LevelContent.OverheadViewName(Level) is { } viewName && sedan is not null && sedan.GetComponent<camerviewchange>() is null
             && scene.FindIncludingInactive(viewName) is { } view && scene.FindIncludingInactive(ChaseCamera.CameraName) is { } main)
