@@ -20,7 +20,7 @@ public sealed class PlayerScreenshotsTests : IDisposable
     public void Each_picture_takes_the_next_free_number_and_other_files_do_not_count()
     {
         Assert.Equal(Path.Combine(dir, "parkade-0001.png"), PlayerScreenshots.NextPath(dir));
-        Assert.Equal(Path.Combine(dir, "parkade-0001.png"), PlayerScreenshots.NextPath(Path.Combine(dir, "not-yet")));
+        Assert.Equal(Path.Combine(dir, "not-yet", "parkade-0001.png"), PlayerScreenshots.NextPath(Path.Combine(dir, "not-yet")));
         foreach (var name in new[] { "parkade-0001.png", "parkade-0007.png", "parkade-x.png", "holiday.png", "parkade-0099.jpg" })
             File.WriteAllText(Path.Combine(dir, name), "");
         Assert.Equal(Path.Combine(dir, "parkade-0008.png"), PlayerScreenshots.NextPath(dir));
