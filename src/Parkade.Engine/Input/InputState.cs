@@ -44,7 +44,7 @@ public sealed class InputState
     /// <summary>The primary button went down since the last frame, even if it is up again: one click, as for <see cref="PressKey"/>.</summary>
     public void PressPointer() => pointerTapped = true;
 
-    public void SetGamepad(bool connected) => GamepadConnectedRaw = connected;
+    public void SetGamepad(bool connected) => gamepadConnectedRaw = connected;
     public void SetGamepadButton(GamepadButton button, bool down) => padRaw[(int)button] = down;
     public void SetGamepadAxis(GamepadAxis axis, float value) => axesRaw[(int)axis] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 
@@ -62,7 +62,7 @@ public sealed class InputState
         pointerTapped = false;
     }
 
-    private bool GamepadConnectedRaw;
+    private bool gamepadConnectedRaw;
     private bool focusedRaw = true;
     private bool padInUse;
 
@@ -165,8 +165,8 @@ public sealed class InputState
         PointerHeld = pointerDownRaw || pointerTapped;
         pointerTapped = false;
         PointerPosition = pointerRaw;
-        GamepadLost = GamepadConnected && !GamepadConnectedRaw && padInUse;
-        GamepadConnected = GamepadConnectedRaw;
+        GamepadLost = GamepadConnected && !gamepadConnectedRaw && padInUse;
+        GamepadConnected = gamepadConnectedRaw;
         if (!GamepadConnected) padInUse = false;
         else
         {
