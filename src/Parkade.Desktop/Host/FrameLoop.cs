@@ -51,7 +51,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             // The picture is read back before the buffers swap, while it is still the one just drawn.
             if (script is not null)
                 foreach (var shot in script.ScreenshotsThisFrame)
-                    if (Screenshot.Save(ScriptRelative(shot), runtime) != ExitCodes.Ok) failedShots++;
+                    if (ScriptFile.PicturePath(options.ScriptPath!, shot) is not { } shotPath || Screenshot.Save(shotPath, runtime) != ExitCodes.Ok) failedShots++;
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path, runtime) : ExitCodes.Ok;
             Raylib.EndDrawing();
             if (last) return result != ExitCodes.Ok ? result : ScriptOutcome();
@@ -64,10 +64,6 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
         }
         return ScriptOutcome();
     }
-
-    // A script's screenshots are named relative to the script, so a script and its pictures travel together.
-    private string ScriptRelative(string shot) =>
-        Path.IsPathRooted(shot) ? shot : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!)) ?? ".", shot);
 
     private int ScriptOutcome()
     {

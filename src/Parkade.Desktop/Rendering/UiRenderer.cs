@@ -1,6 +1,6 @@
 using System.Numerics;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
+using Parkade.Game.Ads;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
 using Raylib_cs;

@@ -44,7 +44,7 @@ public sealed class InputState
     /// <summary>The primary button went down since the last frame, even if it is up again: one click, as for <see cref="PressKey"/>.</summary>
     public void PressPointer() => pointerTapped = true;
 
-    public void SetGamepad(bool connected) => GamepadConnectedRaw = connected;
+    public void SetGamepad(bool connected) => gamepadConnectedRaw = connected;
     public void SetGamepadButton(GamepadButton button, bool down) => padRaw[(int)button] = down;
     public void SetGamepadAxis(GamepadAxis axis, float value) => axesRaw[(int)axis] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 
@@ -59,7 +59,7 @@ public sealed class InputState
         pointerTapped = false;
     }
 
-    private bool GamepadConnectedRaw;
+    private bool gamepadConnectedRaw;
 
     // ---- read by the game ----
 
@@ -67,26 +67,30 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => keys[(int)key] && !keysPrev[(int)key];
     public bool GetKeyUp(Key key) => !keys[(int)key] && keysPrev[(int)key];
 
-    /// <summary>The player's keys for each action; the runtime shares its player options' bindings here.</summary>
-    public KeyBindings Bindings { get; set; } = new();
+    /// <summary>The player's keys for each of the game's actions; the runtime shares its player options' bindings here.</summary>
+    public IKeyBindings Bindings { get; set; } = KeyBindings.None;
 
     /// <summary>One of the action's keys, or its gamepad button, is held.</summary>
-    public bool GetAction(GameAction action) => HeldIn(keys, pad, action);
+    public bool GetAction<TAction>(TAction action) where TAction : struct, Enum => HeldIn(keys, pad, ActionIndex.Of(action));
 
     /// <summary>
     /// The action went down this frame: one of its keys is held now and none was the frame before, so its
     /// two keys act as one button.
     /// </summary>
-    public bool GetActionDown(GameAction action) => HeldIn(keys, pad, action) && !HeldIn(keysPrev, padPrev, action);
+    public bool GetActionDown<TAction>(TAction action) where TAction : struct, Enum => GetActionDown(ActionIndex.Of(action));
 
-    public bool GetActionUp(GameAction action) => !HeldIn(keys, pad, action) && HeldIn(keysPrev, padPrev, action);
+    public bool GetActionUp<TAction>(TAction action) where TAction : struct, Enum =>
+        !HeldIn(keys, pad, ActionIndex.Of(action)) && HeldIn(keysPrev, padPrev, ActionIndex.Of(action));
 
-    private bool HeldIn(bool[] keyState, bool[] padState, GameAction action)
+    /// <summary><see cref="GetActionDown{TAction}"/> by the action's number.</summary>
+    internal bool GetActionDown(int action) => HeldIn(keys, pad, action) && !HeldIn(keysPrev, padPrev, action);
+
+    private bool HeldIn(bool[] keyState, bool[] padState, int action)
     {
-        var a = Bindings.Primary(action);
-        var b = Bindings.Secondary(action);
+        var a = Bindings.Get(action, 0);
+        var b = Bindings.Get(action, 1);
         if ((a != Key.None && keyState[(int)a]) || (b != Key.None && keyState[(int)b])) return true;
-        return GamepadConnected && GamepadActions.ButtonFor(action) is { } button && padState[(int)button];
+        return GamepadConnected && Bindings.ButtonOf(action) is { } button && padState[(int)button];
     }
 
     /// <summary>Some key or gamepad button went down this frame.</summary>
@@ -144,7 +148,7 @@ public sealed class InputState
         PointerHeld = pointerDownRaw || pointerTapped;
         pointerTapped = false;
         PointerPosition = pointerRaw;
-        GamepadConnected = GamepadConnectedRaw;
+        GamepadConnected = gamepadConnectedRaw;
         bool any = false;
         for (int i = 1; i < keys.Length; i++) any |= keys[i] && !keysPrev[i];
         for (int i = 0; i < pad.Length; i++) any |= pad[i] && !padPrev[i];

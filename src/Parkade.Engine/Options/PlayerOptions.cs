@@ -36,12 +36,26 @@ public sealed class PlayerOptions
     private int quiet;
     private bool pending;
 
-    public PlayerOptions() => Keys.Changed += Raise;
+    /// <param name="keys">The game's key bindings; without them the options hold no keys.</param>
+    public PlayerOptions(IKeyBindings? keys = null)
+    {
+        Keys = keys ?? KeyBindings.None;
+        Keys.Changed += Raise;
+    }
 
     /// <summary>Raised once after each change (a reset or a load is one change).</summary>
     public event Action<PlayerOptions>? Changed;
 
-    public KeyBindings Keys { get; } = new();
+    public IKeyBindings Keys { get; private set; }
+
+    /// <summary>Takes the game's own key bindings in place of options made without them (no keys yet).</summary>
+    public void UseKeys(IKeyBindings keys)
+    {
+        if (Keys.ActionCount > 0) throw new InvalidOperationException("these options already hold the keys of a game");
+        Keys.Changed -= Raise;
+        Keys = keys;
+        Keys.Changed += Raise;
+    }
 
     /// <summary>Master volume, 0 to 1; anything outside is clamped, a value that is not a number is ignored.</summary>
     public float MasterVolume { get => volume; set => SetVolume(ref volume, value); }
@@ -139,7 +153,7 @@ public sealed class PlayerOptions
 
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
-    public void ResetToDefaults() => CopyFrom(new PlayerOptions());
+    public void ResetToDefaults() => CopyFrom(new PlayerOptions(Keys.NewWithDefaults()));
 
     /// <summary>Takes every option of <paramref name="other"/>, as one change.</summary>
     public void CopyFrom(PlayerOptions other) => Batch(() =>

@@ -1,4 +1,3 @@
-using Parkade.Engine.Services;
 using Parkade.Game.State;
 
 namespace Parkade.Game.Audio;

@@ -1,6 +1,4 @@
-using Parkade.Engine.Services;
 using Parkade.Game.Assists;
-using SoundState = Parkade.Engine.Services.Audio;
 using Parkade.Game.State;
 using Parkade.Game.Vehicles;
 
@@ -11,7 +9,8 @@ namespace Parkade.Game.Audio;
 /// comes from something that already happens there (the driven car, its crashes, the clock, the end of a
 /// level, the buttons). Lives on the persistent scene so that every scene is heard without carrying it.
 /// </summary>
-public sealed class SoundObserver : Behaviour
+/// <param name="sound">What the speakers are told: the cues and the loops' levels.</param>
+public sealed class SoundObserver(GameSound sound) : Behaviour
 {
     /// <summary>Hits softer than this (m/s of lost speed) are bumps, not crashes.</summary>
     public const float ThudFrom = 1.2f, ThudFull = 7f;
@@ -30,7 +29,8 @@ public sealed class SoundObserver : Behaviour
     private ParkingSensor? sensor;
     private float sinceThud = ThudGap;
 
-    private SoundState Sound => Runtime.Audio;
+    /// <summary>What this observer tells the speakers.</summary>
+    public GameSound Sound { get; } = sound;
 
     protected override void OnEnable()
     {

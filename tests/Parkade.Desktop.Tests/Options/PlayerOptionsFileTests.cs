@@ -1,3 +1,4 @@
+using Parkade.Game.Input;
 using Parkade.Engine.Options;
 using Parkade.Desktop.Host;
 using Parkade.Desktop.Options;
@@ -23,7 +24,7 @@ public sealed class PlayerOptionsFileTests : IDisposable
         {
             Assert.True(File.Exists(Path.Combine(dir, PlayerOptionsFile.FileName)));
             first.Options.StepVolume(-2);
-            first.Options.Keys.Bind(GameAction.Camera, 0, Key.V);
+            GameActions.Keys(first.Options).Bind(GameAction.Camera, 0, Key.V);
         }
         using var second = new PlayerOptionsFile(dir, log);
         Assert.Equal(0.8f, second.Options.MasterVolume);

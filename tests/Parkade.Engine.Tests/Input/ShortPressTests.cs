@@ -21,7 +21,7 @@ public sealed class ShortPressTests
         {
             var input = h.Runtime.Input;
             if (input.GetKeyDown(Key.C)) seen.Add("down");
-            if (input.GetActionDown(GameAction.Camera)) seen.Add("action");
+            if (input.GetActionDown(TestAction.Camera)) seen.Add("action");
             if (input.AnyKeyDown) seen.Add("any");
             if (input.GetKeyUp(Key.C)) seen.Add("up");
         };

@@ -2,6 +2,7 @@ using System.Text;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
 using Parkade.Engine.Options;
+using Parkade.Engine.Tests.Support;
 
 namespace Parkade.Engine.Tests.Options;
 
@@ -25,7 +26,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
 
     private PlayerOptions LoadFresh()
     {
-        var o = new PlayerOptions();
+        var o = TestActions.NewOptions(out _);
         Store().Load(o);
         return o;
     }
@@ -34,15 +35,16 @@ public sealed class PlayerOptionsStoreTests : IDisposable
     public void Every_option_survives_a_save_and_a_load()
     {
         // Every option away from its default.
-        var o = new PlayerOptions
+        var keys = TestActions.NewBindings();
+        var o = new PlayerOptions(keys)
         {
             MasterVolume = 0.3f, EffectsVolume = 0.4f, EngineVolume = 0.5f, MenuVolume = 0.6f, TipCards = false, Shadows = false,
             Display = DisplayMode.Fullscreen, WindowSize = (1600, 900), VSync = false, FrameCap = 120, Antialiasing = true,
             SteeringSensitivity = 1.4f, ParkingSensors = false, GuideLines = false, SensorBeep = false, Ghosts = false,
         };
-        o.Keys.Bind(GameAction.Accelerate, 0, Key.I);
-        o.Keys.Bind(GameAction.Pause, 1, Key.None);
-        o.Keys.Bind(GameAction.Handbrake, 0, Key.C); // swaps with the camera
+        keys.Bind(TestAction.Accelerate, 0, Key.I);
+        keys.Bind(TestAction.Pause, 1, Key.None);
+        keys.Bind(TestAction.Handbrake, 0, Key.C); // swaps with the camera
 
         Assert.True(Store().Save(o));
         var back = LoadFresh();
@@ -50,7 +52,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         Assert.Equal((0.3f, 0.4f, 0.5f, 0.6f, false, false), (back.MasterVolume, back.EffectsVolume, back.EngineVolume, back.MenuVolume, back.TipCards, back.Shadows));
         Assert.Equal((DisplayMode.Fullscreen, (1600, 900), false, 120, true), (back.Display, back.WindowSize, back.VSync, back.FrameCap, back.Antialiasing));
         Assert.Equal((1.4f, false, false, false, false), (back.SteeringSensitivity, back.ParkingSensors, back.GuideLines, back.SensorBeep, back.Ghosts));
-        foreach (var info in ActionInfo.All)
+        foreach (var info in TestActions.All)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 Assert.Equal(o.Keys.Get(info.Action, s), back.Keys.Get(info.Action, s));
         Assert.Empty(Warnings);
@@ -138,7 +140,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
                 case "sensors": Assert.Equal(bool.Parse(value), o.ParkingSensors); break;
                 case "lines": Assert.Equal(bool.Parse(value), o.GuideLines); break;
                 default:
-                    var action = Enum.Parse<GameAction>(name);
+                    var action = Enum.Parse<TestAction>(name);
                     var pair = value.Split('/');
                     Assert.Equal((Enum.Parse<Key>(pair[0]), Enum.Parse<Key>(pair[1])), (o.Keys.Primary(action), o.Keys.Secondary(action)));
                     break;
@@ -159,11 +161,14 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         Assert.True(Store().Save(new PlayerOptions { MasterVolume = 0.7f }));
         Assert.Equal(0.7f, LoadFresh().MasterVolume);
 
-        // The temporary file's place is taken by a directory: the write fails before the rename.
+        // A temporary file's old fixed name taken by a directory no longer stands in the way (fresh names).
         Directory.CreateDirectory(Path.Combine(dir, ".options.json.tmp"));
+        Assert.True(Store().Save(new PlayerOptions { MasterVolume = 0.6f }));
+        // The player made the file read-only: the write is refused and the file stays as it was.
+        new FileInfo(Path.Combine(dir, "options.json")).IsReadOnly = true;
         Assert.False(Store().Save(new PlayerOptions { MasterVolume = 0.1f }));
-        Assert.Equal(0.7f, LoadFresh().MasterVolume);
-        Assert.Contains(Warnings, w => w.StartsWith("could not write options", StringComparison.Ordinal));
+        Assert.Equal(0.6f, LoadFresh().MasterVolume);
+        Assert.Contains(Warnings, w => w.StartsWith("could not write options", StringComparison.Ordinal) && w.Contains("read-only"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Parkade.Engine.Tests.Support;
 using Parkade.Engine.Input;
 using Parkade.Engine.Options;
 
@@ -39,13 +40,13 @@ public sealed class PlayerOptionsTests
     [Fact]
     public void Changes_are_announced_once_each_and_a_reset_is_one_change()
     {
-        var o = new PlayerOptions();
+        var o = TestActions.NewOptions(out var keys);
         int changes = 0;
         o.Changed += _ => changes++;
 
         o.Shadows = false;
         o.Shadows = false; // no change, no event
-        o.Keys.Bind(GameAction.Camera, 0, Key.V);
+        keys.Bind(TestAction.Camera, 0, Key.V);
         Assert.Equal(2, changes);
 
         o.MasterVolume = 0.3f;
@@ -53,7 +54,7 @@ public sealed class PlayerOptionsTests
         o.ResetToDefaults();
         Assert.Equal(5, changes);
         Assert.Equal((1f, true, true, false), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen));
-        Assert.Equal(Key.C, o.Keys.Primary(GameAction.Camera));
+        Assert.Equal(Key.C, o.Keys.Primary(TestAction.Camera));
 
         o.ResetToDefaults();
         Assert.Equal(5, changes);

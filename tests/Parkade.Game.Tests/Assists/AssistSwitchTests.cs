@@ -45,7 +45,7 @@ public sealed class AssistSwitchTests
     public void With_the_sensor_beep_off_the_sensors_still_read_but_stay_silent()
     {
         var game = new TestGame();
-        SoundDirector.Install(game.Runtime);
+        SoundDirector.Install(game.Runtime, game.Sound);
         game.Load(BuildList.DrivingRange);
         game.Runtime.PlayerOptions.SensorBeep = false;
         var sensor = game.Find(ParkingAssists.ObjectName).GetRequiredComponent<ParkingSensor>();
@@ -53,10 +53,10 @@ public sealed class AssistSwitchTests
         Assert.True(game.RunUntil(() => sensor.RearDistance < 1.5f, 60 * 30));
         game.Tick();
         Assert.True(float.IsFinite(sensor.BeepInterval));
-        Assert.Equal(0f, game.Runtime.Audio.SensorInterval);
+        Assert.Equal(0f, game.Sound.SensorInterval);
 
         game.Runtime.PlayerOptions.SensorBeep = true;
         game.Tick();
-        Assert.True(game.Runtime.Audio.SensorInterval > 0f);
+        Assert.True(game.Sound.SensorInterval > 0f);
     }
 }

@@ -21,13 +21,13 @@ public sealed class LevelOutcomeTests
     private static TestGame Level(int level)
     {
         var game = new TestGame();
-        SoundDirector.Install(game.Runtime);
+        SoundDirector.Install(game.Runtime, game.Sound);
         game.StartLevel(level);
         game.RunFrames(5);
         return game;
     }
 
-    private static long Cues(TestGame game, SoundCue cue) => game.Runtime.Audio.TimesRequested(cue);
+    private static long Cues(TestGame game, SoundCue cue) => game.Sound.TimesRequested(cue);
 
     private static string Clock(TestGame game) => game.Find("TimerText").GetRequiredComponent<Text>().Value;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
+using Parkade.Game.Ads;
 using Parkade.Engine.Logging;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Services;
@@ -48,6 +48,9 @@ public sealed class TestGame
     public RecordingUrlOpener Urls { get; } = new();
     public GameManager State => GameManager.Instance;
     public TipCardAds Ads => Installed.Tips;
+
+    /// <summary>What the game asks the speakers to play.</summary>
+    public Parkade.Game.Audio.GameSound Sound => Installed.Sound;
     public Scene Scene => Runtime.Scenes.Active;
 
     /// <summary>Loads a scene and runs its first frame (Start runs there).</summary>
@@ -78,6 +81,17 @@ public sealed class TestGame
         Hold(key);
         Tick();
         Release(key);
+    }
+
+    /// <summary>Closes the tip card on screen as a player would, with a key; false when none was up.</summary>
+    public bool CloseTipCard(float dt = Frame)
+    {
+        if (!Ads.CoversGame) return false;
+        Hold(Parkade.Engine.Input.Key.Space);
+        Tick(dt);
+        Release(Parkade.Engine.Input.Key.Space);
+        Tick(dt);
+        return true;
     }
 
     public void RunFrames(int n, float dt = Frame) => Runtime.Run(n, dt);

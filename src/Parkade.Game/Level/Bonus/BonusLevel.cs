@@ -20,15 +20,15 @@ public sealed class BonusLevel : Behaviour
     public string NextTask = "";
 
     /// <summary>Level 9: the flatbed, whose controller comes on for the second leg, and its guidance arrow.</summary>
-    public VehicleController? flatbed;
-    public GameObject? flatbedArrow;
+    public VehicleController? Flatbed;
+    public GameObject? FlatbedArrow;
 
     /// <summary>The finish of the second leg, switched on with it so the first leg's vehicle cannot take it.</summary>
-    public GameObject? finish;
+    public GameObject? Finish;
 
     /// <summary>Level 10: the cycle's buttons, shown for the second leg, and the cycle the camera follows.</summary>
-    public Canvas? cycleButtons;
-    public CapsuleManController1? cyclist;
+    public Canvas? CycleButtons;
+    public CapsuleManController1? Cyclist;
 
     private GameController? controller;
 
@@ -54,16 +54,16 @@ public sealed class BonusLevel : Behaviour
         // The car is left behind: its arrows go, so the scene's one "Arrow" is the next vehicle's.
         foreach (var body in controller!.Playerz)
             if (body?.Transform.FindDescendant(ArrowHandler.ArrowName) is { } arrow) arrow.GameObject.SetActive(false);
-        finish?.SetActive(true);
+        Finish?.SetActive(true);
         if (Level == 9) StartFlatbed();
         else StartCycle();
     }
 
     private void StartFlatbed()
     {
-        var truck = flatbed ?? throw MissingObjectException.Reference(nameof(flatbed));
+        var truck = Flatbed ?? throw MissingObjectException.Reference(nameof(Flatbed));
         truck.Enabled = true;
-        (flatbedArrow ?? throw MissingObjectException.Reference(nameof(flatbedArrow))).SetActive(true);
+        (FlatbedArrow ?? throw MissingObjectException.Reference(nameof(FlatbedArrow))).SetActive(true);
         var panel = GameManager.Instance.go_Mission ?? throw MissingObjectException.Reference(nameof(GameManager.go_Mission));
         MissionPanel.SetText(panel, NextTask);
         Runtime.Tweens.MoveLocal(panel, MissionPanel.ShownPosition, GameController.MissionPanelSlideSeconds, Ease.OutQuad);
@@ -71,8 +71,8 @@ public sealed class BonusLevel : Behaviour
 
     private void StartCycle()
     {
-        (cycleButtons ?? throw MissingObjectException.Reference(nameof(cycleButtons))).Enabled = true;
-        var rider = cyclist ?? throw MissingObjectException.Reference(nameof(cyclist));
+        (CycleButtons ?? throw MissingObjectException.Reference(nameof(CycleButtons))).Enabled = true;
+        var rider = Cyclist ?? throw MissingObjectException.Reference(nameof(Cyclist));
         Find(ChaseCamera.CameraName).GetRequiredComponent<ChaseCamera>().Target = rider.GameObject;
     }
 }

@@ -41,8 +41,8 @@ public static class Level10IceCreamRound
         goal.SetActive(false);
 
         var leg = BonusKit.SecondLeg(level, 10, Task);
-        leg.cyclist = rider;
-        leg.cycleButtons = buttons;
-        leg.finish = goal;
+        leg.Cyclist = rider;
+        leg.CycleButtons = buttons;
+        leg.Finish = goal;
     }
 }

@@ -37,8 +37,8 @@ public static class Level9MilkRun
         creamery.SetActive(false);
 
         var leg = BonusKit.SecondLeg(level, 9, Task);
-        leg.flatbed = flatbed;
-        leg.flatbedArrow = arrow;
-        leg.finish = creamery;
+        leg.Flatbed = flatbed;
+        leg.FlatbedArrow = arrow;
+        leg.Finish = creamery;
     }
 }
