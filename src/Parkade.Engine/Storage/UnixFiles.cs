@@ -62,9 +62,9 @@ internal static class UnixFiles
     public static uint EffectiveUserId => Supported ? GetEffectiveUserId() : uint.MaxValue;
 
     /// <summary>Opens for reading without following a link and without waiting for a FIFO's writer; -1 and errno on failure.</summary>
-    public static SafeFileHandle? OpenForReading(string path, out int errno)
+    public static SafeFileHandle? OpenForReading(string path, bool followLinks, out int errno)
     {
-        int fd = Open(path, ORdOnly | ONoFollow | ONonBlock | OCloExec, 0);
+        int fd = Open(path, ORdOnly | (followLinks ? 0 : ONoFollow) | ONonBlock | OCloExec, 0);
         errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
         return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
     }
@@ -111,9 +111,9 @@ internal static class UnixFiles
     /// <summary>Renames an entry of any kind (file, link, FIFO, directory) without ever replacing one already there.</summary>
     public static bool TryRenameNoReplace(string from, string to, out int errno)
     {
-        const int AtWorkingDirectory = -100;
-        const uint NoReplace = 1;
-        int r = RenameAt2(AtWorkingDirectory, from, AtWorkingDirectory, to, NoReplace);
+        const int atWorkingDirectory = -100;
+        const uint noReplace = 1;
+        int r = RenameAt2(atWorkingDirectory, from, atWorkingDirectory, to, noReplace);
         errno = r < 0 ? Marshal.GetLastPInvokeError() : 0;
         // A file system without the flag: check, then rename (the data directory has one writer, see the lock).
         if (r < 0 && errno == EInvalid && LinkStatus(to) is null)

@@ -18,23 +18,26 @@ public sealed class OptionsMenu : Behaviour
     /// <summary>The desktop's full-screen key, never given to an action.</summary>
     public const Key WindowKey = Key.F11;
 
-    public Text status = null!;
+    /// <summary>The desktop's screenshot key, never given to an action either.</summary>
+    public const Key ScreenshotKey = Key.F12;
+
+    public Text Status = null!;
 
     /// <summary>The caption of each key box, by action and slot.</summary>
-    public Text[,] keyCaptions = new Text[(int)GameAction.Count, KeyBindings.Slots];
-    public Image[,] keyBoxes = new Image[(int)GameAction.Count, KeyBindings.Slots];
+    public Text[,] KeyCaptions = new Text[(int)GameAction.Count, KeyBindings.Slots];
+    public Image[,] KeyBoxes = new Image[(int)GameAction.Count, KeyBindings.Slots];
 
     /// <summary>The pages (sound, picture, driving, keys) and their tabs, in the same order; one page shows at a time.</summary>
-    public GameObject[] pages = [];
-    public Image[] tabs = [];
+    public GameObject[] Pages = [];
+    public Image[] Tabs = [];
 
-    public Color boxColor = Color.White;
-    public Color capturingColor = Color.White;
-    public Color tabColor = Color.White;
-    public Color activeTabColor = Color.White;
+    public Color BoxColor = Color.White;
+    public Color CapturingColor = Color.White;
+    public Color TabColor = Color.White;
+    public Color ActiveTabColor = Color.White;
 
     /// <summary>Where Back goes; the scene sets it (the main menu, or the pause panel of a paused level).</summary>
-    public Action? back;
+    public Action? BackTo;
 
     private readonly List<Row> rows = [];
     private PlayerOptions options = null!;
@@ -110,15 +113,15 @@ public sealed class OptionsMenu : Behaviour
 
     public void ShowPage(int index)
     {
-        if (index < 0 || index >= pages.Length) return;
+        if (index < 0 || index >= Pages.Length) return;
         if (capturing is { } action)
         {
             capturing = null;
             ShowKey(action, capturingSlot);
         }
         page = index;
-        for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
-        for (int i = 0; i < tabs.Length; i++) tabs[i].Color = i == index ? activeTabColor : tabColor;
+        for (int i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == index);
+        for (int i = 0; i < Tabs.Length; i++) Tabs[i].Color = i == index ? ActiveTabColor : TabColor;
     }
 
     private void Capture(GameAction action)
@@ -135,8 +138,8 @@ public sealed class OptionsMenu : Behaviour
         }
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
-            // F11 belongs to the window (full screen on and off); the box keeps waiting.
-            if (key == WindowKey || !Input.GetKeyDown(key)) continue;
+            // F11 and F12 belong to the window (full screen, screenshots); the box keeps waiting.
+            if (key is WindowKey or ScreenshotKey || !Input.GetKeyDown(key)) continue;
             EndCapture(GameActions.Keys(Runtime).Bind(action, capturingSlot, key).Message);
             return;
         }
@@ -148,9 +151,9 @@ public sealed class OptionsMenu : Behaviour
         if (capturing is not null) ShowKey(capturing.Value, capturingSlot);
         capturing = action;
         capturingSlot = slot;
-        keyCaptions[(int)action, slot].Value = CaptureHint;
-        keyBoxes[(int)action, slot].Color = capturingColor;
-        status.Value = $"Press a key for {GameActions.Of(action).Label}   (Esc cancels, Backspace clears)";
+        KeyCaptions[(int)action, slot].Value = CaptureHint;
+        KeyBoxes[(int)action, slot].Color = CapturingColor;
+        Status.Value = $"Press a key for {GameActions.Of(action).Label}   (Esc cancels, Backspace clears)";
     }
 
     private void EndCapture(string message)
@@ -158,7 +161,7 @@ public sealed class OptionsMenu : Behaviour
         var action = capturing!.Value;
         capturing = null;
         ShowKey(action, capturingSlot);
-        status.Value = message;
+        Status.Value = message;
     }
 
     // ---- the rows' steps: every one stops at its ends instead of wrapping round ----
@@ -172,7 +175,7 @@ public sealed class OptionsMenu : Behaviour
     public void StepWindowSize(int steps)
     {
         options.WindowSize = PlayerOptions.WindowSizes[Math.Clamp(WindowSizeIndex(options.WindowSize, steps), 0, PlayerOptions.WindowSizes.Length - 1)];
-        if (options.Display != DisplayMode.Windowed) status.Value = "The window takes this size when it is not full screen";
+        if (options.Display != DisplayMode.Windowed) Status.Value = "The window takes this size when it is not full screen";
     }
 
     public static bool CanStepWindowSize(PlayerOptions o, int steps)
@@ -214,7 +217,7 @@ public sealed class OptionsMenu : Behaviour
     public void ToggleAntialiasing()
     {
         options.Antialiasing = !options.Antialiasing;
-        status.Value = "Smooth edges change the next time the game starts";
+        Status.Value = "Smooth edges change the next time the game starts";
     }
 
     public void ResetToDefaults()
@@ -226,12 +229,12 @@ public sealed class OptionsMenu : Behaviour
         }
         options.ResetToDefaults();
         Refresh();
-        status.Value = "Everything is back to its default";
+        Status.Value = "Everything is back to its default";
     }
 
     public void Back()
     {
-        if (back is { } leave) leave();
+        if (BackTo is { } leave) leave();
         else Runtime.Scenes.LoadScene(Scenes.BuildList.MainMenu);
     }
 
@@ -277,8 +280,8 @@ public sealed class OptionsMenu : Behaviour
 
     private void ShowKey(GameAction action, int slot)
     {
-        if (keyCaptions[(int)action, slot] is not { } caption) return;
+        if (KeyCaptions[(int)action, slot] is not { } caption) return;
         caption.Value = KeyBindings.KeyName(options.Keys.Get(action, slot));
-        keyBoxes[(int)action, slot].Color = boxColor;
+        KeyBoxes[(int)action, slot].Color = BoxColor;
     }
 }

@@ -36,7 +36,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         Assert.Equal(0, result.GuardedFailures);
         // A bay writes the error line "?" on every entry; anything else is a fault.
         Assert.DoesNotContain(result.Errors, e => e != "?");
-        if (level < LevelTable.LastPlacedLevel)
+        if (level < LevelCatalog.LastProgressionLevel)
             Assert.Equal(0, run.Game.Store.GetInt(AppConstants.LockKey(level + 1), 1));
         // The win is the level's first, so it is kept as the level's ghost.
         var files = run.Game.Runtime.DataFiles;
@@ -64,7 +64,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         Assert.True(result.Failed, result.ToString());
         Assert.False(result.Won);
         Assert.Equal("GameOverUI", result.Panel);
-        if (level < LevelTable.LastPlacedLevel)
+        if (level < LevelCatalog.LastProgressionLevel)
             Assert.Equal(1, run.Game.Store.GetInt(AppConstants.LockKey(level + 1), 1));
     }
 

@@ -30,31 +30,46 @@ internal static class GameplayDialogs
         int level = run.Level;
         string levelName = GameplayHud.LevelName(level);
         // The hints name the keys the player has bound, as they are when the level starts.
-        string Confirm = KeysOf(scene, GameAction.Confirm), Pause = KeysOf(scene, GameAction.Pause), Replay = KeysOf(scene, GameAction.Replay);
-        string Watch = replay is null ? "" : "     " + KeyBindings.KeyName(WatchReplayKey) + "  watch replay";
+        string confirmKeys = KeysOf(scene, GameAction.Confirm), pauseKeys = KeysOf(scene, GameAction.Pause), replayKeys = KeysOf(scene, GameAction.Replay);
+        string watchHint = replay is null ? "" : "     " + KeyBindings.KeyName(WatchReplayKey) + "  watch replay";
 
         // Pause sits on its own canvas above the others, so its keys win over the game's; it never opens over a result panel.
         var endCanvas = MenuUi.Canvas(scene, "DialogUI", 20);
         var pauseCanvas = MenuUi.Canvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
-            NextLevelText(level), Confirm + "  next level     " + Replay + "  replay" + Watch, Success, out var completeBox, out _);
+            NextLevelText(level), confirmKeys + "  next level     " + replayKeys + "  replay" + watchHint, Success, out var completeBox, out _);
         ResultPanel.Mark(complete, LevelResult.Complete);
-        Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
+        // After the progression the way on is the next bonus level, and after the last one the menu.
+        if (level == LevelCatalog.LastProgressionLevel + 1) BonusButton(Primary(scene, completeBox, "NextButton", "Bonus level 10  >", c, c.ShowNewLevelInstructions), c, level + 1);
+        else if (level > LevelCatalog.LastProgressionLevel + 1) Primary(scene, completeBox, "NextButton", "Main menu", c, c.MenuBtnUp);
+        else Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
         Choices(scene, completeBox, c, hasRatePage, replay,
             ("LevelCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
             ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, null));
 
         var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
-            "Every bay in town is yours. Drive freely or start again.", Confirm + "  main menu     " + Replay + "  replay" + Watch, Success, out var gameCompleteBox, out _);
+            "Every bay in town is yours. Drive freely or start again.", confirmKeys + "  main menu     " + replayKeys + "  replay" + watchHint, Success, out var gameCompleteBox, out _);
         ResultPanel.Mark(gameComplete, LevelResult.GameComplete);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
-        Choices(scene, gameCompleteBox, c, hasRatePage, replay,
-            ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
-            ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null));
+        if (level == LevelCatalog.LastProgressionLevel)
+        {
+            // The game is complete: the first bonus level opens from here (and by --level).
+            Choices(scene, gameCompleteBox, c, hasRatePage, replay,
+                ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
+                ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null),
+                ("GameCompleteBonusButton", "Bonus level", c.ShowNewLevelInstructions, null));
+            gameCompleteBox.Transform.RequiredChild("GameCompleteBonusButton").GetRequiredComponent<Button>().Click.Bind(c, c.PlayBonusLevel);
+        }
+        else
+        {
+            Choices(scene, gameCompleteBox, c, hasRatePage, replay,
+                ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
+                ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null));
+        }
 
         var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
-            "Try the level again, or take a free drive.", Confirm + " or " + Replay + "  replay" + Watch, MenuUi.Danger, out var gameOverBox, out var gameOverReason);
+            "Try the level again, or take a free drive.", confirmKeys + " or " + replayKeys + "  replay" + watchHint, MenuUi.Danger, out var gameOverBox, out var gameOverReason);
         ResultPanel.Mark(gameOver, LevelResult.Failed, gameOverReason);
         Primary(scene, gameOverBox, "GameOverReplayButton", "Replay", c, c.ReplayBtnUp);
         KeyBinding(scene, gameOverBox, "GameOverReplayKey", GameAction.Replay, c, c.ReplayBtnUp);
@@ -63,7 +78,7 @@ internal static class GameplayDialogs
             ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
         var pause = BuildPanel(scene, pauseCanvas, "PausePanelUI", "Paused",
-            levelName + ": the clock is stopped.", Confirm + ", " + Pause + "  resume     " + Replay + "  replay", MenuUi.Calm, out var pauseBox, out _);
+            levelName + ": the clock is stopped.", confirmKeys + ", " + pauseKeys + "  resume     " + replayKeys + "  replay", MenuUi.Calm, out var pauseBox, out _);
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKey", GameAction.Pause, c, c.ResumeBtnUp);
         var options = PausedOptionsLayer(scene, pause);
@@ -84,15 +99,26 @@ internal static class GameplayDialogs
         DimmedLayer(scene, layer, "Backdrop");
         var menu = Options.OptionsPanel.Build(scene, layer, "Esc: back to the pause");
         var paused = canvas.AddComponent<PausedOptions>();
-        paused.pausePanel = pausePanel;
-        paused.optionsLayer = layer;
-        menu.back = paused.Close;
+        paused.PausePanel = pausePanel;
+        paused.OptionsLayer = layer;
+        menu.BackTo = paused.Close;
         layer.SetActive(false);
         return paused;
     }
 
-    private static string NextLevelText(int level) =>
-        GameplayHud.LevelName(level + 1) + " is open now.";
+    private static string NextLevelText(int level) => level switch
+    {
+        LevelCatalog.LastProgressionLevel + 1 => "Bonus level 10 is open now.",
+        > LevelCatalog.LastProgressionLevel + 1 => "Both bonus rounds are done: the town's milk is delivered.",
+        _ => GameplayHud.LevelName(level + 1) + " is open now.",
+    };
+
+    /// <summary>A "Bonus level" button: after the advance it is bound to, the bonus level starts; it presses only while that level is open.</summary>
+    private static void BonusButton(GameObject button, GameController c, int bonusLevel)
+    {
+        button.GetRequiredComponent<Button>().Click.Bind(c, c.PlayBonusLevel);
+        button.AddComponent<Level.Bonus.BonusButtonGate>().Level = bonusLevel;
+    }
 
     /// <summary>A hidden full-screen panel: dimmed backdrop, the dialog box with its coloured band, title, message and key hint.</summary>
     private static GameObject BuildPanel(Scene scene, GameObject canvas, string name, string title, string message, string keys, Color band,
@@ -111,7 +137,7 @@ internal static class GameplayDialogs
     }
 
     /// <summary>The dialog's default button, taken by Enter.</summary>
-    private static void Primary(Scene scene, GameObject box, string name, string text, GameController c, Action handler) =>
+    private static GameObject Primary(Scene scene, GameObject box, string name, string text, GameController c, Action handler) =>
         Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, MenuUi.Accent, c, handler, GameAction.Confirm, 36f);
 
     /// <summary>
