@@ -13,9 +13,9 @@ namespace Parkade.Desktop.Host;
 /// <summary>One run of the game in a window: data directory, logs, the engine, the window, the frame loop.</summary>
 internal static class DesktopProgram
 {
-    public const string SettingsFileName = "settings.json";
+    public const string SettingsFileName = SaveDirectory.SettingsFileName;
     public const string LogFileName = "parkade.log";
-    public const string ProgressFileName = "progress.json";
+    public const string ProgressFileName = SaveDirectory.ProgressFileName;
     public const string PreviousLogFileName = "parkade.previous.log";
     public const int WindowWidth = 1280, WindowHeight = 720;
 
@@ -31,14 +31,33 @@ internal static class DesktopProgram
         }
 
         string dataDir = DataDirectory.ResolveForThisProcess(options.DataDir);
+        DataDirectoryLock? dataLock;
         StreamWriter logFile;
         try
         {
             Directory.CreateDirectory(dataDir);
+            // One copy per data directory, taken before anything in it is touched (even the log).
+            dataLock = DataDirectoryLock.TryAcquire(dataDir, out var lockProblem);
+            if (dataLock is null)
+            {
+                if (lockProblem!.HeldByAnotherCopy)
+                {
+                    string who = lockProblem.HolderProcessId is int pid ? $" (process {pid})" : "";
+                    Console.Error.WriteLine($"Parkade: another copy of the game{who} is already running on the data directory {dataDir}; close it first, or start this one with another --data-dir");
+                    return ExitCodes.AlreadyRunning;
+                }
+                Console.Error.WriteLine($"Parkade: cannot use the data directory {dataDir}: {lockProblem.Reason}");
+                return ExitCodes.CannotStart;
+            }
             // The last run's log is kept once: after a crash, starting again must not wipe the evidence.
             string logPath = Path.Combine(dataDir, LogFileName);
-            if (File.Exists(logPath)) File.Move(logPath, Path.Combine(dataDir, PreviousLogFileName), overwrite: true);
-            logFile = new StreamWriter(logPath, append: false);
+            string previousLog = Path.Combine(dataDir, PreviousLogFileName);
+            // A directory in either place is moved aside, not obeyed; anything else is renamed as it is (a link
+            // stays a link), and the new log is created afresh, never through what stood there.
+            foreach (var entry in new[] { logPath, previousLog })
+                if (Directory.Exists(entry)) SafeFile.SetAside(entry, out _);
+            if (SafeFile.EntryExists(logPath)) File.Move(logPath, previousLog, overwrite: true);
+            logFile = new StreamWriter(new FileStream(logPath, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -46,24 +65,28 @@ internal static class DesktopProgram
             return ExitCodes.CannotStart;
         }
 
+        using (dataLock)
         using (logFile)
         {
             // Lines the game writes every frame are folded into one line a window, so an hour's log stays readable.
             var fileSink = new RepeatFoldingSink(new TextSink(logFile, flushEachLine: true));
             var consoleSink = new RepeatFoldingSink(new TextSink(Console.Error));
-            ILogSink[] sinks = [fileSink, consoleSink];
+            // The terminal is for what goes wrong; the game's diagnostic lines are in the log file (or here with --verbose).
+            ILogSink terminal = options.Verbose ? consoleSink : new WarningsOnlySink(consoleSink);
+            ILogSink[] sinks = [fileSink, terminal];
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
-            var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
-            // Stars and best times are the player's records, kept apart from the game's own settings.
-            var progress = new FileSettingsStore(Path.Combine(dataDir, ProgressFileName), startLog);
+            // The game's settings and the player's records (stars, best times), saved together through one journal.
+            var saves = SaveDirectory.Open(dataDir, dataLock, startLog);
             using var playerOptions = new PlayerOptionsFile(dataDir, startLog);
             var runtime = new GameRuntime(new RuntimeOptions
             {
-                Settings = settings,
+                Settings = saves.Settings,
                 UrlOpener = new BrowserOpener(),
                 LogSinks = sinks,
-                Progress = progress,
+                Progress = saves.Progress,
+                Journal = saves.Journal,
+                Notices = SavingNotices(saves, playerOptions),
                 // Ghost runs and other binary files of the game, under the data directory.
                 DataFiles = new DirectoryDataFiles(dataDir),
                 PlayerOptions = playerOptions.Options,
@@ -79,15 +102,13 @@ internal static class DesktopProgram
             InputScriptPlayer? script = null;
             if (options.ScriptPath is { } scriptPath)
             {
-                try
+                if (ScriptFile.Load(scriptPath, out var problem) is not { } loaded)
                 {
-                    script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(scriptPath)));
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-                {
-                    Console.Error.WriteLine($"Parkade: cannot use the script {scriptPath}: {e.Message}");
+                    Console.Error.WriteLine($"Parkade: cannot use the script {scriptPath}: {problem}");
+                    runtime.Log.Error($"cannot use the script {LogText.Escape(scriptPath)}: {problem}");
                     return ExitCodes.BadCommandLine;
                 }
+                script = new InputScriptPlayer(loaded);
             }
             try
             {
@@ -104,6 +125,15 @@ internal static class DesktopProgram
                 consoleSink.Flush();
             }
         }
+    }
+
+    // What the player is told on screen when this run cannot save (the log has the details).
+    private static List<string> SavingNotices(SaveDirectory saves, PlayerOptionsFile playerOptions)
+    {
+        var notices = new List<string>();
+        if (saves.Problem is { } p) notices.Add($"Progress is not saved in this run: {p}. See {LogFileName}.");
+        if (playerOptions.Problem is { } o) notices.Add($"Options are not saved in this run: {o}.");
+        return notices;
     }
 
     /// <summary>

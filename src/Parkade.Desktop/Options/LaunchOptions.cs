@@ -7,6 +7,9 @@ public sealed record LaunchOptions
 {
     public const int MinLevel = 1, MaxLevel = 10, MinVehicle = 1, MaxVehicle = 4;
 
+    /// <summary>The range of --fixed-dt: a thousandth of a second (1000 frames a second) to a tenth.</summary>
+    public const float ShortestFixedDt = 0.001f, LongestFixedDt = 0.1f;
+
     /// <summary>Stop after this many frames (automated runs); null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
@@ -28,6 +31,9 @@ public sealed record LaunchOptions
     public (int Width, int Height)? WindowSize { get; init; }
 
     public bool NoTips { get; init; }
+
+    /// <summary>The terminal shows the whole log (the game's diagnostic lines too), not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Every frame lasts exactly this long instead of the measured time (reproducible runs).</summary>
     public float? FixedDt { get; init; }
@@ -51,7 +57,8 @@ public sealed record LaunchOptions
           --fullscreen        full screen for this run (borderless unless options.json says "fullscreen"; F11 switches)
           --window-size WxH   the window's size for this run (640x360 to 7680x4320), e.g. 1920x1080
           --no-tips           no tip cards between levels in this run
-          --fixed-dt S        every frame lasts S seconds (0 < S <= 0.1) instead of the measured time
+          --verbose           print the whole log on the terminal, not only warnings and errors
+          --fixed-dt S        every frame lasts S seconds (0.001 to 0.1) instead of the measured time
           --script FILE       play a timed input script (lines "SECONDS ACTION [ARGUMENT]", see the README)
           --help              this text
         """;
@@ -95,6 +102,9 @@ public static class LaunchOptionsParser
                 case "--no-tips":
                     o = o with { NoTips = true };
                     break;
+                case "--verbose":
+                    o = o with { Verbose = true };
+                    break;
                 case "--frames":
                     if (!TryInt(Value(), 1, int.MaxValue, out int frames)) return Fail(arg, "a whole number of at least 1");
                     o = o with { Frames = frames };
@@ -110,8 +120,8 @@ public static class LaunchOptionsParser
                 case "--fixed-dt":
                     var text = Value();
                     if (text is null || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt)
-                        || !float.IsFinite(dt) || dt <= 0f || dt > 0.1f)
-                        return Fail(arg, "seconds per frame, above 0 and at most 0.1");
+                        || !float.IsFinite(dt) || dt < LaunchOptions.ShortestFixedDt || dt > LaunchOptions.LongestFixedDt)
+                        return Fail(arg, "seconds per frame, from 0.001 to 0.1");
                     o = o with { FixedDt = dt };
                     break;
                 case "--screenshot":

@@ -31,6 +31,12 @@ public sealed class RuntimeOptions
     /// <summary>The player's options (keys, volume, picture); in memory with defaults unless the host loads a file.</summary>
     public PlayerOptions? PlayerOptions { get; init; }
 
+    /// <summary>The journal the file stores write through; each frame's writes are then saved as one change.</summary>
+    public SaveJournal? Journal { get; init; }
+
+    /// <summary>What the player must be told about this run (for example that nothing can be saved), one line each.</summary>
+    public IReadOnlyList<string> Notices { get; init; } = [];
+
     /// <summary>The game's small binary files (ghost runs); in memory unless the host gives a directory.</summary>
     public IDataFiles? DataFiles { get; init; }
 }
@@ -63,6 +69,8 @@ public sealed class GameRuntime
         Audio = new Audio();
         Ads = options.Ads?.Invoke(Settings) ?? new NoAds();
         Scenes = new SceneManager(this);
+        Journal = options.Journal;
+        Notices = options.Notices;
         current ??= this;
     }
 
@@ -111,14 +119,24 @@ public sealed class GameRuntime
     public void UseAds(IAdService ads) => Ads = ads;
     public SceneManager Scenes { get; }
 
+    /// <summary>The stores' journal, when the host gave one: every frame is one batch of it.</summary>
+    public SaveJournal? Journal { get; }
+
+    /// <summary>Lines the game shows the player about this run (see <see cref="RuntimeOptions.Notices"/>).</summary>
+    public IReadOnlyList<string> Notices { get; }
+
     /// <summary>Fixed steps run in the last frame (physics steps).</summary>
     public int FixedStepsLastFrame { get; private set; }
 
     /// <summary>
     /// One frame, always in this order:
-    /// 1. time advances by <paramref name="dt"/> × time scale; input is latched; the advertising service
-    ///    looks at the input first (an open card takes it all); the UI fires pointer and shortcut events;
-    /// 2. Start of behaviours that became active since the last frame;
+    /// 1. time advances by <paramref name="dt"/> × time scale; input is latched; Start of behaviours that
+    ///    became active since the last frame (a new scene's), so no input reaches an unwired object; the
+    ///    advertising service looks at the input first (an open card takes it all); the UI fires pointer and
+    ///    shortcut events. A frame that begins under an open card is suspended, as a full-screen advert
+    ///    suspends a phone game: real time goes on, and nothing else of the frame runs (no game time,
+    ///    physics, behaviours, routines, tweens or scene loads);
+    /// 2. Start of behaviours that the UI's handlers made active;
     /// 3. fixed steps from the accumulator of scaled time (none while the scale is 0): FixedUpdate of every
     ///    behaviour, then each scene part steps (the physics world, whose contact callbacks run here);
     /// 4. Update;
@@ -126,21 +144,32 @@ public sealed class GameRuntime
     /// 6. tweens, then animation clips;
     /// 7. LateUpdate;
     /// 8. routines waiting for the end of the frame;
-    /// 9. a requested scene load takes effect (and a background load builds its next part).
+    /// 9. a requested scene load takes effect (and a background load builds its next part), unless a card
+    ///    opened during the frame: the load waits until it is closed, so no card covers the next screen;
+    /// 10. what the frame wrote to the stores is saved as one change (a win's unlock, time and stars together).
     /// </summary>
     public void Tick(float dt)
     {
         var previous = current;
         current = this;
+        Journal?.BeginBatch();
         try
         {
-            Time.BeginFrame(dt);
-            Input.BeginFrame();
-            // The press that closes a card belongs to the card: a frame covered at its start hides its input too.
             bool covered = Ads.CoversGame;
+            Time.BeginFrame(dt, suspended: covered);
+            Input.BeginFrame();
+            // A scene loaded since the last frame is wired (Start) before any input can reach its controls:
+            // Enter on a level's first frame finds the mission panel's handles set.
+            if (!covered) RunStarts();
             Ads.Update(this);
+            // The press that closes a card belongs to the card: a frame covered at its start hides its input too.
             if (covered || Ads.CoversGame) Input.ReleaseAllLatched();
             else Ui.Update(Input);
+            if (covered)
+            {
+                FixedStepsLastFrame = 0;
+                return;
+            }
 
             var scene = Scenes.Active;
             RunStarts();
@@ -156,10 +185,11 @@ public sealed class GameRuntime
             Scheduler.RunEndOfFrame();
             scene.CompactBehaviours();
             Scenes.Persistent.CompactBehaviours();
-            Scenes.ApplyPending();
+            if (!Ads.CoversGame) Scenes.ApplyPending();
         }
         finally
         {
+            Journal?.EndBatch();
             current = previous ?? this;
         }
     }

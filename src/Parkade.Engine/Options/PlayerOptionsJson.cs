@@ -115,17 +115,38 @@ public static class PlayerOptionsJson
         });
     }
 
-    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>: outside it is clamped, anything else keeps <paramref name="current"/>; both are reported.</summary>
-    private static void ReadNumber(JsonElement v, string name, double min, double max, double current, Action<double> set, Action<string> problem)
+    /// <summary>
+    /// Reads a number field that must lie from <paramref name="min"/> to <paramref name="max"/>: a number outside is
+    /// clamped to the nearer end, one too large to read (1e999) or anything that is not a number keeps
+    /// <paramref name="current"/>; <paramref name="problem"/> is told which, with the value it found.
+    /// The clamp happens here, in double precision: -1e300 as a float is minus infinity, not 0.
+    /// </summary>
+    public static void ReadNumber(JsonElement v, string name, double min, double max, double current, Action<double> set, Action<string> problem)
     {
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d))
+        string range = $"{Format(min)} to {Format(max)}";
+        if (v.ValueKind != JsonValueKind.Number)
         {
-            if (d < min || d > max) problem($"\"{name}\" {d.ToString(culture)} is outside {min.ToString(culture)} to {max.ToString(culture)}; clamped");
-            set(Math.Clamp(d, min, max));
+            problem($"\"{name}\" is not a number from {range}; kept {Format(current)}");
+            return;
         }
-        else problem($"\"{name}\" is not a number from {min.ToString(culture)} to {max.ToString(culture)}; kept {Math.Round(current, 3).ToString(culture)}");
+        if (!v.TryGetDouble(out double d) || !double.IsFinite(d))
+        {
+            problem($"\"{name}\" {Shorten(v.GetRawText())} is too large a number to read; kept {Format(current)}");
+            return;
+        }
+        if (d < min || d > max)
+        {
+            double clamped = Math.Clamp(d, min, max);
+            problem($"\"{name}\" {Format(d)} is outside {range}; clamped to {Format(clamped)}");
+            set(clamped);
+            return;
+        }
+        set(d);
     }
+
+    private static string Format(double d) => d.ToString("G6", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Shorten(string raw) => raw.Length <= 24 ? raw : raw[..24] + "…";
 
     private static void ReadDisplay(JsonElement v, PlayerOptions into, Action<string> problem)
     {

@@ -31,13 +31,13 @@ public static class CyclistRig
         cycle.AddComponent<characterCollider>();
         var rider = cycle.AddComponent<CapsuleManController1>();
         var keys = cycle.AddComponent<CycleKeys>();
-        keys.cyclist = rider;
+        keys.Cyclist = rider;
 
         var scene = cycle.Scene;
         var canvasObject = scene.CreateObject(ControlsName, cycle);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 5;
-        keys.buttons = canvas;
+        keys.Buttons = canvas;
         var left = ButtonAt(canvasObject, Left, "<", new Vector2(0, 1), new Vector2(50, -60));
         var right = ButtonAt(canvasObject, Right, ">", new Vector2(0, 1), new Vector2(220, -60));
         var forward = ButtonAt(canvasObject, Forward, "RIDE", new Vector2(1, 1), new Vector2(-60, -60));
@@ -50,6 +50,19 @@ public static class CyclistRig
         right.PointerUp.Bind(rider, rider.rightup, nameof(rider.rightup));
         stop.Click.Bind(rider, rider.stop, nameof(rider.stop));
         return rider;
+    }
+
+    /// <summary>A line of text above the cycle's buttons (what the ride is for).</summary>
+    public static void Caption(GameObject canvas, string text)
+    {
+        var go = canvas.Scene.CreateObject("CycleTask", canvas);
+        go.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(900, 44));
+        go.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.16f, 0.8f);
+        var label = canvas.Scene.CreateObject("Label", go);
+        label.AddComponent<UiRect>().Stretch();
+        var t = label.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = 24f;
     }
 
     private static Button ButtonAt(GameObject canvas, string name, string label, Vector2 anchor, Vector2 offset)

@@ -211,7 +211,7 @@ public static class AutopilotRoutes
         return
         [
             new("Market Street, car wash, lay-by", [
-                start, new(market + 2.3f, start.Y + 7f), new(market + 2.3f, layBy.Y - 12f), new(layBy.X - 0.3f, layBy.Y - 3f), layBy],
+                start, new(market + 2.3f, start.Y + 7f), new(market + 2.3f, layBy.Y - 9f), new(layBy.X - 0.3f, layBy.Y - 1.5f), layBy],
                 Speed: 7f, Vehicle: "Model_Sedan"),
             new("North Road, harbour aisle, bay", [
                 suv, new(suv.X + 7f, north - Lane), new(harbourAisle - 8f, north - Lane), new(harbourAisle - 1.5f, north - 8f),
