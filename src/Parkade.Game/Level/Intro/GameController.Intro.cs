@@ -73,12 +73,14 @@ public sealed partial class GameController
                 Need(g.go_MainCamera, nameof(g.go_MainCamera)).SetActive(true);
                 PlayerArrow(0).Enabled = true;
                 RigidbodyOf(Find(Flatbed)).IsKinematic = false;
+                HandOverEnded?.Invoke(9);
                 break;
             case 10:
                 Time.TimeScale = 1f;
                 Need(g.go_Level5Camera, nameof(g.go_Level5Camera)).SetActive(false);
                 Need(g.go_MainCamera, nameof(g.go_MainCamera)).SetActive(true);
                 PlayerArrow(0).Enabled = true;
+                HandOverEnded?.Invoke(10);
                 break;
         }
     }
@@ -124,6 +126,8 @@ public sealed partial class GameController
     {
         var g = Game;
         DrivingControls().Enabled = true;
+        // The car drives from now on (the same step, for a press of OK).
+        g.go_Mission?.GetComponent<OpeningPanel>()?.Dismiss();
         SlideMissionPanel(g);
         // Issued again for a picked vehicle; the identical request leaves the running slide alone.
         if (g.bus_Number is >= 1 and <= 4) SlideMissionPanel(g);

@@ -37,6 +37,7 @@ public static class MissionPanel
         backing.Color = new Color(0.08f, 0.1f, 0.16f, 0.9f);
         backing.BlocksPointer = true;
         panel.AddComponent<PanelSlide>().Rest = ShownPosition;
+        panel.AddComponent<OpeningPanel>().Controller = controller;
 
         // The text above, the button below it: long mission lines keep the whole width.
         var label = scene.CreateObject("Mission Text", panel);
@@ -56,6 +57,10 @@ public static class MissionPanel
         okLabel.AddComponent<Text>().Value = "OK";
         return panel;
     }
+
+    /// <summary>Puts <paramref name="text"/> on a dressed mission panel (a later task of the level).</summary>
+    public static void SetText(GameObject panel, string text) =>
+        panel.Transform.RequiredChild("Mission Text").GetRequiredComponent<Text>().Value = text;
 }
 
 /// <summary>
