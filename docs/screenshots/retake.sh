@@ -18,13 +18,12 @@ run() {
 }
 
 run menu --script docs/scripts/readme-menu.txt
+run parking --scene DrivingRange --script docs/scripts/readme-parking.txt
 
-# The win of level 1 without its own pictures, with the README's at a moment of each kind: on the road,
-# reversing by the bay with the sensors and guide lines, and the level-complete panel.
+# The win of level 1 without its own pictures, with the README's: on the road, and the level-complete panel.
 {
   grep -v ' screenshot ' docs/scripts/level1-win.txt | grep -v ' quit'
   echo "3.0 screenshot screenshots/readme-level.png"
-  echo "6.95 screenshot screenshots/readme-parking.png"
   echo "12.7 screenshot screenshots/readme-complete.png"
   echo "13 quit"
 } | sort -s -n -k1,1 > "$level1"
