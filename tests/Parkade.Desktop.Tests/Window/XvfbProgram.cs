@@ -28,6 +28,7 @@ internal static class XvfbProgram
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is null) return (null, null);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string why = string.IsNullOrWhiteSpace(display) ? "DISPLAY is not set" : $"the display \"{display}\" does not answer";
+        // .ci/run counts the tests skipped with this reason ("no window can open") as failures.
         return (null, $"no window can open: xvfb-run is not installed and {why}. Install a virtual display: {InstallLine} (.ci/run does)");
     }
 
