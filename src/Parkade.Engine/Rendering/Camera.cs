@@ -28,19 +28,11 @@ public sealed class Camera : Component
 
     public bool IsLive => Enabled && GameObject.ActiveInHierarchy && !GameObject.Destroyed;
 
-    /// <summary>The camera the renderer uses for <paramref name="scene"/>, or null.</summary>
-    public static Camera? Current(Scene scene, List<GameObject> scratch)
-    {
-        scratch.Clear();
-        scene.CollectAll(scratch);
-        Camera? best = null;
-        foreach (var go in scratch)
-        {
-            if (!go.ActiveInHierarchy) continue;
-            var c = go.GetComponent<Camera>();
-            if (c is null || !c.Enabled) continue;
-            if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.ActivatedAt > best.ActivatedAt)) best = c;
-        }
-        return best;
-    }
+    /// <summary>
+    /// Does the renderer draw from this camera rather than <paramref name="other"/> (null: none found yet)?
+    /// The higher priority wins, then the more recent activation. The renderer asks it of every live camera
+    /// while it walks the scene.
+    /// </summary>
+    public bool Outranks(Camera? other) =>
+        other is null || Priority > other.Priority || (Priority == other.Priority && ActivatedAt > other.ActivatedAt);
 }

@@ -12,8 +12,8 @@ public enum ReplayView { Chase, Orbit }
 /// Shows the run just made again, from its recording, over the result panel it was opened from: play and
 /// pause (Space), half, normal and double speed (1, 2, 3), scrubbing (drag the bar, or hold ← / →), the
 /// chase or a free orbit camera (C; drag or A / D / W / S to circle), and Esc back to the panel. It changes
-/// nothing of the game: stand-ins of the car and the walker play the run while the real ones, the ghost
-/// and the other screens are only hidden, and all comes back as it was.
+/// nothing of the game: its screen covers the level's own ones, and stand-ins of the car and the walker play
+/// the run while the real ones and the ghost are only hidden; all comes back as it was.
 /// </summary>
 public sealed class ReplayViewer : Behaviour
 {
@@ -31,20 +31,21 @@ public sealed class ReplayViewer : Behaviour
     /// <summary>Holding ← or → runs through the run at this many of its seconds per second.</summary>
     public const float ScrubRate = 4f;
 
-    private const float ChaseDistance = 6.5f, ChaseHeight = 3f, Stiffness = 6f;
-    private static readonly Color Selected = MenuUi.Accent, Unselected = Color.Hex("#3d4a5c");
+    private const float ChaseDistance = 6.5f, ChaseHeight = 3f, Stiffness = 6f, WallMargin = 0.35f;
+    private static readonly Color Selected = UiPalette.Accent, Unselected = UiPalette.Quiet;
 
     private RunRecorder recorder = null!;
     private GameObject ui = null!;
     private Camera camera = null!;
     private readonly GameObject[] actors = new GameObject[(int)RunActor.Walker + 1];
+    /// <summary>The real vehicle or walker of each stand-in, which the camera looks past (it stands where the run left it).</summary>
+    private readonly GameObject?[] originals = new GameObject?[(int)RunActor.Walker + 1];
     private Text playCaption = null!, viewCaption = null!, timeText = null!;
     private readonly Image[] speedImages = new Image[3];
     private Image scrubFill = null!;
     private Button scrubButton = null!;
     private GameObject scrubBar = null!;
 
-    private readonly List<Canvas> hiddenCanvases = [];
     private readonly List<MeshRenderer> hiddenRenderers = [];
     private readonly List<MeshRenderer> scratch = [];
     private string[] timeTexts = [];
@@ -129,8 +130,6 @@ public sealed class ReplayViewer : Behaviour
         Shown = null;
         for (int i = 0; i < hiddenRenderers.Count; i++) hiddenRenderers[i].Enabled = true;
         hiddenRenderers.Clear();
-        for (int i = 0; i < hiddenCanvases.Count; i++) hiddenCanvases[i].Enabled = true;
-        hiddenCanvases.Clear();
     }
 
     public void TogglePlay()
@@ -260,19 +259,39 @@ public sealed class ReplayViewer : Behaviour
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var pivot = target.Position + new Vector3(0f, 1.2f, 0f);
         var t = camera.Transform;
+        var original = originals[(int)ActorOf(target)];
         if (View == ReplayView.Orbit)
         {
             float flat = MathF.Cos(orbitPitch) * orbitDistance;
-            t.Position = pivot + new Vector3(MathF.Sin(orbitYaw) * flat, MathF.Sin(orbitPitch) * orbitDistance, MathF.Cos(orbitYaw) * flat);
+            var around = pivot + new Vector3(MathF.Sin(orbitYaw) * flat, MathF.Sin(orbitPitch) * orbitDistance, MathF.Cos(orbitYaw) * flat);
+            t.Position = KeepOutOfWalls(pivot, around, original);
             t.LookAt(pivot - new Vector3(0f, 1.4f, 0f));
             return;
         }
         var wanted = pivot - forward * ChaseDistance + new Vector3(0f, ChaseHeight - 1.2f, 0f);
-        // Aimed a little below the car, so that it stands clear of the controls along the bottom.
         // A jump along the run (a scrub) cuts to the new spot instead of flying there.
         bool cut = dt < 0f || Vector3.DistanceSquared(t.Position, wanted) > 15f * 15f;
-        t.Position = cut ? wanted : Vector3.Lerp(t.Position, wanted, 1f - MathF.Exp(-Stiffness * dt));
+        t.Position = KeepOutOfWalls(pivot, cut ? wanted : Vector3.Lerp(t.Position, wanted, 1f - MathF.Exp(-Stiffness * dt)), original);
+        // Aimed a little below the car, so that it stands clear of the controls along the bottom.
         t.LookAt(pivot + forward * 1.5f - new Vector3(0f, 1.3f, 0f));
+    }
+
+    /// <summary>A wall between the car and the camera pulls the camera in front of it, as the chase camera's does.</summary>
+    private Vector3 KeepOutOfWalls(Vector3 pivot, Vector3 position, GameObject? lookPast)
+    {
+        var toCamera = position - pivot;
+        float length = toCamera.Length();
+        if (length < 1e-3f) return position;
+        var direction = toCamera / length;
+        if (!PhysicsWorld.Of(Scene).Raycast(pivot, direction, length + WallMargin, out var hit, lookPast)) return position;
+        return pivot + direction * MathF.Max(0.2f, hit.Distance - WallMargin);
+    }
+
+    private RunActor ActorOf(Transform standIn)
+    {
+        for (int a = 0; a < actors.Length; a++)
+            if (actors[a].Transform == standIn) return (RunActor)a;
+        return RunActor.Car;
     }
 
     private void RefreshControls()
@@ -312,17 +331,20 @@ public sealed class ReplayViewer : Behaviour
         return string.Create(CultureInfo.InvariantCulture, $"{t / 600}:{t / 10 % 60:00}.{t % 10}");
     }
 
-    /// <summary>The level's own screens and what the replay's stand-ins take the place of are hidden, and remembered.</summary>
+    /// <summary>What the replay's stand-ins take the place of is hidden, and remembered (the replay's screen covers the others).</summary>
     private void HideGame()
     {
-        var live = Runtime.Ui.LiveCanvases(Input.ScreenSize);
-        for (int i = 0; i < live.Count; i++)
-            if (live[i].GameObject.Scene == Scene && live[i].GameObject != ui) hiddenCanvases.Add(live[i]);
-        for (int i = 0; i < hiddenCanvases.Count; i++) hiddenCanvases[i].Enabled = false;
-
         var vehicles = VehicleRoster.Of(Scene).Vehicles;
-        for (int i = 0; i < vehicles.Count; i++) HideRenderers(vehicles[i].GameObject);
-        if (Scene.FindOrNull(OnFootSwitch.CanvasName)?.GetComponent<OnFootSwitch>()?.Walker is { } walker) HideRenderers(walker);
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            HideRenderers(vehicles[i].GameObject);
+            originals[(int)RunRecorder.ActorOf(vehicles[i].GameObject.Name)] = vehicles[i].GameObject;
+        }
+        if (Scene.FindOrNull(OnFootSwitch.CanvasName)?.GetComponent<OnFootSwitch>()?.Walker is { } walker)
+        {
+            HideRenderers(walker);
+            originals[(int)RunActor.Walker] = walker;
+        }
         if (Scene.FindOrNull(GhostCar.ObjectName) is { } ghost) HideRenderers(ghost);
     }
 

@@ -105,6 +105,8 @@ public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
         output.WriteLine($"level 9: {frames9} frames, flatbed at {flatbed.Transform.Position}, stage {game.State.i}");
         Assert.True(game.Any("LevelCompleteUI").ActiveSelf, $"level 9 not won; flatbed at {flatbed.Transform.Position}");
         Assert.Equal(4, game.State.i);
+        // The churns the hand-over loaded rode along on the flatbed's bed.
+        Assert.Same(flatbed.Transform, game.Find("Churn A").Transform.Parent);
         Assert.False(flatbed.GetRequiredComponent<Parkade.Engine.Physics.Rigidbody>().IsKinematic);
         Assert.Equal(0, game.Store.GetInt(AppConstants.LockKey(10), 1));
         Assert.Contains("0001", game.InfoLines());
@@ -126,5 +128,24 @@ public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
         Assert.InRange(game.Find("Model_Sedan").Transform.Position.Z, 60f, 74f);
         Assert.DoesNotContain(game.Errors, e => e != "?");
         Assert.Equal(0, game.Runtime.Guard.FailureCount);
+    }
+}
+
+/// <summary>Level 9's "Bonus level 10" reads level 10's unlock key whenever its panel opens.</summary>
+public sealed class BonusButtonTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void Level_9_s_bonus_button_presses_only_while_level_10_is_open(int storedLock, bool pressable)
+    {
+        var game = new TestGame().StartLevel(9);
+        game.Store.SetInt(AppConstants.LockKey(10), storedLock);
+        game.Any("LevelCompleteUI").SetActive(true);
+        game.Tick();
+        if (pressable) game.Press("NextButton");
+        else Assert.Throws<InvalidOperationException>(() => game.Press("NextButton"));
+        game.RunFrames(2);
+        Assert.Equal(pressable ? 10 : 9, game.State.i_CurrentLevel);
     }
 }
