@@ -2,6 +2,12 @@ using Parkade.Engine.Input;
 
 namespace Parkade.Engine.Options;
 
+/// <summary>Where the driving camera sits: behind the car, high above it, or ahead of it looking back.</summary>
+public enum CameraView { Chase, High, Rear }
+
+/// <summary>When the on-screen driving controls show: while the mouse drives (auto), always, or never.</summary>
+public enum TouchControls { Auto, Always, Never }
+
 /// <summary>
 /// The player's own choices: sound, tip cards, picture and keys. They are not the game's stored settings;
 /// the desktop keeps them in a file of their own and applies them when <see cref="Changed"/> fires.
@@ -12,6 +18,8 @@ public sealed class PlayerOptions
 
     private float volume = 1f;
     private bool tipCards = true, shadows = true, fullscreen, antialiasing;
+    private CameraView cameraView;
+    private TouchControls touchControls;
     private int quiet;
     private bool pending;
 
@@ -44,6 +52,30 @@ public sealed class PlayerOptions
     /// <summary>Smoothed edges (4x multisampling): cheap on a graphics card, twice the frame on a software renderer; read when the window opens.</summary>
     public bool Antialiasing { get => antialiasing; set => Set(ref antialiasing, value); }
 
+    /// <summary>The view a level starts in; the camera key and button keep their last choice here.</summary>
+    public CameraView CameraView
+    {
+        get => cameraView;
+        set
+        {
+            if (cameraView == value || !Enum.IsDefined(value)) return;
+            cameraView = value;
+            Raise();
+        }
+    }
+
+    /// <summary>When the on-screen pedals and steering buttons show on the desktop.</summary>
+    public TouchControls TouchControls
+    {
+        get => touchControls;
+        set
+        {
+            if (touchControls == value || !Enum.IsDefined(value)) return;
+            touchControls = value;
+            Raise();
+        }
+    }
+
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
     public void ResetToDefaults() => Batch(() =>
@@ -53,7 +85,22 @@ public sealed class PlayerOptions
         Shadows = true;
         Fullscreen = false;
         Antialiasing = false;
+        CameraView = CameraView.Chase;
+        TouchControls = TouchControls.Auto;
         Keys.ResetToDefaults();
+    });
+
+    /// <summary>Takes every option of <paramref name="other"/>, as one change.</summary>
+    public void CopyFrom(PlayerOptions other) => Batch(() =>
+    {
+        MasterVolume = other.MasterVolume;
+        TipCards = other.TipCards;
+        Shadows = other.Shadows;
+        Fullscreen = other.Fullscreen;
+        Antialiasing = other.Antialiasing;
+        CameraView = other.CameraView;
+        TouchControls = other.TouchControls;
+        Keys.CopyFrom(other.Keys);
     });
 
     /// <summary>Runs <paramref name="change"/> with <see cref="Changed"/> held back, then raises it once if anything changed.</summary>

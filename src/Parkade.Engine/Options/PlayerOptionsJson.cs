@@ -10,7 +10,8 @@ namespace Parkade.Engine.Options;
 /// </summary>
 public static class PlayerOptionsJson
 {
-    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Keys = "keys";
+    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Keys = "keys",
+        View = "cameraView", Touch = "touchControls";
 
     public static void Write(PlayerOptions options, Utf8JsonWriter w)
     {
@@ -20,6 +21,8 @@ public static class PlayerOptionsJson
         w.WriteBoolean(Shadows, options.Shadows);
         w.WriteBoolean(Fullscreen, options.Fullscreen);
         w.WriteBoolean(Antialiasing, options.Antialiasing);
+        w.WriteString(View, Lower(options.CameraView));
+        w.WriteString(Touch, Lower(options.TouchControls));
         w.WriteStartObject(Keys);
         foreach (var info in ActionInfo.All)
         {
@@ -68,6 +71,8 @@ public static class PlayerOptionsJson
                     case Shadows: ReadBool(v, Shadows, b => into.Shadows = b, problem); break;
                     case Fullscreen: ReadBool(v, Fullscreen, b => into.Fullscreen = b, problem); break;
                     case Antialiasing: ReadBool(v, Antialiasing, b => into.Antialiasing = b, problem); break;
+                    case View: ReadChoice<CameraView>(v, View, c => into.CameraView = c, problem); break;
+                    case Touch: ReadChoice<TouchControls>(v, Touch, c => into.TouchControls = c, problem); break;
                     case Keys: ReadKeys(v, into.Keys, problem); break;
                     default: problem($"unknown field \"{prop.Name}\" ignored"); break;
                 }
@@ -80,6 +85,15 @@ public static class PlayerOptionsJson
         if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) set(v.GetBoolean());
         else problem($"\"{name}\" is not true or false; kept as it was");
     }
+
+    /// <summary>A choice by its lower-case name ("chase", "auto" …), any case accepted on reading.</summary>
+    private static void ReadChoice<T>(JsonElement v, string name, Action<T> set, Action<string> problem) where T : struct, Enum
+    {
+        if (v.ValueKind == JsonValueKind.String && TryParseName<T>(v.GetString()!, out var choice)) set(choice);
+        else problem($"\"{name}\" is not one of {string.Join(", ", Enum.GetNames<T>().Select(n => "\"" + n.ToLowerInvariant() + "\""))}; kept as it was");
+    }
+
+    private static string Lower<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
 
     private static void ReadKeys(JsonElement v, KeyBindings into, Action<string> problem)
     {

@@ -40,15 +40,7 @@ public sealed class PlayerOptionsStore(string path, Log log)
             // Read into a copy first: a damaged file must not leave half of itself behind.
             var read = new PlayerOptions();
             PlayerOptionsJson.Read(doc.RootElement, read, problem => log.Warning($"options file {Path}: {problem}"));
-            into.Batch(() =>
-            {
-                into.MasterVolume = read.MasterVolume;
-                into.TipCards = read.TipCards;
-                into.Shadows = read.Shadows;
-                into.Fullscreen = read.Fullscreen;
-                into.Antialiasing = read.Antialiasing;
-                into.Keys.CopyFrom(read.Keys);
-            });
+            into.CopyFrom(read);
         }
         catch (JsonException e)
         {

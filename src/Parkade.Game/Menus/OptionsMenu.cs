@@ -4,7 +4,7 @@ using Parkade.Engine.Options;
 namespace Parkade.Game.Menus;
 
 /// <summary>
-/// The options screen: volume, tip cards, shadows, full screen, and the key of each action. A click on a
+/// The options screen: volume, tip cards, shadows, full screen, the start view, the touch controls, and the key of each action. A click on a
 /// key box waits for the next key press and binds it (Esc cancels, Backspace clears the box); a key that
 /// another action has is swapped or refused, and the line at the bottom says which. Esc or Back returns
 /// to the main menu. F11 stays the window's.
@@ -20,6 +20,8 @@ public sealed class OptionsMenu : Behaviour
     public Text tipsValue = null!;
     public Text shadowsValue = null!;
     public Text fullscreenValue = null!;
+    public Text cameraViewValue = null!;
+    public Text touchControlsValue = null!;
     public Text status = null!;
 
     /// <summary>The caption of each key box, by action and slot.</summary>
@@ -113,6 +115,12 @@ public sealed class OptionsMenu : Behaviour
     public void ToggleShadows() => options.Shadows = !options.Shadows;
     public void ToggleFullscreen() => options.Fullscreen = !options.Fullscreen;
 
+    /// <summary>The view a level starts in: chase, high, rear (the camera key in play changes it too).</summary>
+    public void NextCameraView() => options.CameraView = (CameraView)(((int)options.CameraView + 1) % 3);
+
+    /// <summary>The on-screen driving controls: auto (shown while the mouse drives), always, never.</summary>
+    public void NextTouchControls() => options.TouchControls = (TouchControls)(((int)options.TouchControls + 1) % 3);
+
     public void ResetToDefaults()
     {
         capturing = null;
@@ -133,6 +141,8 @@ public sealed class OptionsMenu : Behaviour
         tipsValue.Value = OnOff(options.TipCards);
         shadowsValue.Value = OnOff(options.Shadows);
         fullscreenValue.Value = OnOff(options.Fullscreen);
+        cameraViewValue.Value = options.CameraView.ToString();
+        touchControlsValue.Value = options.TouchControls.ToString();
         for (int a = 0; a < (int)GameAction.Count; a++)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 if (capturing != (GameAction)a || capturingSlot != s) ShowKey((GameAction)a, s);

@@ -33,7 +33,11 @@ public sealed class PlayerOptionsStoreTests : IDisposable
     [Fact]
     public void Every_option_survives_a_save_and_a_load()
     {
-        var o = new PlayerOptions { MasterVolume = 0.3f, TipCards = false, Shadows = false, Fullscreen = true, Antialiasing = true };
+        var o = new PlayerOptions
+        {
+            MasterVolume = 0.3f, TipCards = false, Shadows = false, Fullscreen = true, Antialiasing = true,
+            CameraView = CameraView.Rear, TouchControls = TouchControls.Never,
+        };
         o.Keys.Bind(GameAction.Accelerate, 0, Key.I);
         o.Keys.Bind(GameAction.Pause, 1, Key.None);
         o.Keys.Bind(GameAction.Handbrake, 0, Key.C); // swaps with the camera
@@ -42,6 +46,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         var back = LoadFresh();
 
         Assert.Equal((0.3f, false, false, true, true), (back.MasterVolume, back.TipCards, back.Shadows, back.Fullscreen, back.Antialiasing));
+        Assert.Equal((CameraView.Rear, TouchControls.Never), (back.CameraView, back.TouchControls));
         foreach (var info in ActionInfo.All)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 Assert.Equal(o.Keys.Get(info.Action, s), back.Keys.Get(info.Action, s));
@@ -91,6 +96,10 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         { "{\"keys\": {\"Camera\": [\"W\"]}}", "Camera=W/None Accelerate=Up/None", "of Accelerate is already Camera's" },
         { "{\"keys\": {\"Camera\": \"v\", \"Pause\": []}}", "Camera=V/None Pause=None/None", "" },
         { "{\"keys\": [\"W\"]}", "Accelerate=W/Up", "not an object" },
+        { "{\"cameraView\": \"High\", \"touchControls\": \"always\"}", "view=High touch=Always", "" },
+        { "{\"cameraView\": \"bonnet\"}", "view=Chase", "\"cameraView\" is not one of \"chase\", \"high\", \"rear\"" },
+        { "{\"touchControls\": true}", "touch=Auto", "\"touchControls\" is not one of" },
+        { "{\"cameraView\": \"1\"}", "view=Chase", "\"cameraView\" is not one of" },
     };
 
     [Theory]
@@ -108,6 +117,8 @@ public sealed class PlayerOptionsStoreTests : IDisposable
             {
                 case "volume": Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.MasterVolume); break;
                 case "tips": Assert.Equal(bool.Parse(value), o.TipCards); break;
+                case "view": Assert.Equal(Enum.Parse<CameraView>(value), o.CameraView); break;
+                case "touch": Assert.Equal(Enum.Parse<TouchControls>(value), o.TouchControls); break;
                 default:
                     var action = Enum.Parse<GameAction>(name);
                     var pair = value.Split('/');

@@ -176,6 +176,21 @@ public sealed class OptionsScreenTests
         Assert.Equal(before, (bool)property.GetValue(Player(game))!);
     }
 
+    [Theory]
+    [InlineData("BtnCameraView", "CameraView", "High,Rear,Chase")]
+    [InlineData("BtnTouchControls", "TouchControls", "Always,Never,Auto")]
+    public void A_choice_steps_round_its_values_and_shows_each(string button, string option, string steps)
+    {
+        var game = Options();
+        var property = typeof(PlayerOptions).GetProperty(option)!;
+        foreach (var step in steps.Split(','))
+        {
+            game.Press(button);
+            Assert.Equal(step, property.GetValue(Player(game))!.ToString());
+            Assert.Equal(step, Caption(game, button));
+        }
+    }
+
     [Fact]
     public void Reset_to_defaults_brings_back_every_option_and_key()
     {
@@ -183,6 +198,8 @@ public sealed class OptionsScreenTests
         game.Press("BtnVolumeDown");
         game.Press("BtnTips");
         game.Press("BtnShadows");
+        game.Press("BtnCameraView");
+        game.Press("BtnTouchControls");
         Rebind(game, GameAction.Accelerate, 0, Key.I);
         game.Press(OptionsScene.KeyButtonName(GameAction.Replay, 0)); // left waiting for a key
 
@@ -191,6 +208,7 @@ public sealed class OptionsScreenTests
 
         var o = Player(game);
         Assert.Equal((1f, true, true, false), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen));
+        Assert.Equal((CameraView.Chase, TouchControls.Auto), (o.CameraView, o.TouchControls));
         Assert.Equal(Key.W, o.Keys.Primary(GameAction.Accelerate));
         Assert.Equal("W", Caption(game, "BtnKeyAccelerate"));
         Assert.Equal("R", Caption(game, "BtnKeyReplay"));

@@ -30,12 +30,12 @@ public sealed class AutopilotRun
     private readonly List<(int Frame, string Line)> recorded = [];
     private readonly List<(int Frame, string Shot)> shots = [];
 
-    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame)
+    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame, Parkade.Engine.Options.PlayerOptions? options = null)
     {
         Level = level;
         Vehicle = vehicle;
         FrameLength = frame;
-        Game = new TestGame();
+        Game = new TestGame(options: options);
         // The next level starts locked, so the run shows the win really unlocks it.
         if (level < LevelTable.LastPlacedLevel) Game.Store.SetInt(AppConstants.LockKey(level + 1), 1);
         Game.State.i_CurrentLevel = level;
@@ -54,6 +54,9 @@ public sealed class AutopilotRun
 
     /// <summary>Frames run since the scene was loaded, its first frame included.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>Called after every frame of <see cref="Play"/>, for checks that watch the whole drive.</summary>
+    public Action? AfterFrame { get; set; }
 
     public bool Won => Game.State.gamewin && (Game.Any("LevelCompleteUI").ActiveSelf || Game.Any("GameCompleteUI").ActiveSelf);
 
@@ -122,6 +125,7 @@ public sealed class AutopilotRun
     {
         Game.Tick(FrameLength);
         Frames++;
+        AfterFrame?.Invoke();
     }
 
     // A key set now is first seen by the next frame.

@@ -4,7 +4,7 @@ using Parkade.Game.Scenes.Menus;
 namespace Parkade.Game.Scenes.Options;
 
 /// <summary>
-/// The options screen: on the left the sound and picture switches, "Reset to defaults" and "Back"; on the
+/// The options screen: on the left the sound, picture and driving switches, "Reset to defaults" and "Back"; on the
 /// right the key of every action, two boxes each ("BtnKey" + action, and "BtnKey" + action + "Alt" for
 /// the second key); the line along the bottom ("OptionsStatus") answers every change.
 /// </summary>
@@ -41,21 +41,23 @@ public static class OptionsScene
     {
         const float x = -350f;
         var left = new Vector2(0.5f, 0f);
-        MenuUi.Label(scene, card, "SoundHeading", "Sound and picture", left, new Vector2(x, 120), new Vector2(420, 36), 28f, MenuUi.Soft);
+        MenuUi.Label(scene, card, "SoundHeading", "Sound, picture, driving", left, new Vector2(x, 120), new Vector2(420, 36), 28f, MenuUi.Soft);
 
-        RowLabel(scene, card, "VolumeLabel", "Master volume", 175);
-        MenuUi.Button(scene, card, "BtnVolumeDown", "–", left, new Vector2(x + 40, 175), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeDown, fontSize: 34f);
-        menu.volumeValue = MenuUi.Label(scene, card, "VolumeValue", "", left, new Vector2(x + 115, 175), new Vector2(90, 48), 28f)
+        RowLabel(scene, card, "VolumeLabel", "Master volume", 165);
+        MenuUi.Button(scene, card, "BtnVolumeDown", "–", left, new Vector2(x + 40, 165), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeDown, fontSize: 34f);
+        menu.volumeValue = MenuUi.Label(scene, card, "VolumeValue", "", left, new Vector2(x + 115, 165), new Vector2(90, 48), 28f)
             .GetRequiredComponent<Text>();
-        MenuUi.Button(scene, card, "BtnVolumeUp", "+", left, new Vector2(x + 190, 175), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeUp, fontSize: 34f);
+        MenuUi.Button(scene, card, "BtnVolumeUp", "+", left, new Vector2(x + 190, 165), new Vector2(56, 48), MenuUi.Calm, menu, menu.VolumeUp, fontSize: 34f);
 
-        menu.tipsValue = Toggle(scene, card, menu, "Tips", "Tip cards", 240, menu.ToggleTips);
-        menu.shadowsValue = Toggle(scene, card, menu, "Shadows", "Shadows", 305, menu.ToggleShadows);
-        menu.fullscreenValue = Toggle(scene, card, menu, "Fullscreen", "Full screen", 370, menu.ToggleFullscreen);
+        menu.tipsValue = Toggle(scene, card, menu, "Tips", "Tip cards", 220, menu.ToggleTips);
+        menu.shadowsValue = Toggle(scene, card, menu, "Shadows", "Shadows", 275, menu.ToggleShadows);
+        menu.fullscreenValue = Toggle(scene, card, menu, "Fullscreen", "Full screen", 330, menu.ToggleFullscreen);
+        menu.cameraViewValue = Toggle(scene, card, menu, "CameraView", "Start view", 385, menu.NextCameraView);
+        menu.touchControlsValue = Toggle(scene, card, menu, "TouchControls", "Touch controls", 440, menu.NextTouchControls);
 
-        MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", left, new Vector2(x, 450), new Vector2(320, 60), MenuUi.Soft, menu, menu.ResetToDefaults, fontSize: 28f);
-        MenuUi.Button(scene, card, "BtnOptionsBack", "Back", left, new Vector2(x, 525), new Vector2(320, 60), MenuUi.Accent, menu, menu.Back);
-        MenuUi.Label(scene, card, "BackHint", "Esc: back to the menu", left, new Vector2(x, 568), new Vector2(320, 28), 20f, MenuUi.Soft);
+        MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", left, new Vector2(x - 60, 512), new Vector2(200, 56), MenuUi.Soft, menu, menu.ResetToDefaults, fontSize: 24f);
+        MenuUi.Button(scene, card, "BtnOptionsBack", "Back", left, new Vector2(x + 115, 512), new Vector2(130, 56), MenuUi.Accent, menu, menu.Back);
+        MenuUi.Label(scene, card, "BackHint", "Esc: back to the menu", left, new Vector2(x, 556), new Vector2(320, 28), 20f, MenuUi.Soft);
     }
 
     private static void RowLabel(Scene scene, GameObject card, string name, string text, float y) =>
