@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parkade.Engine.SceneGraph;
 
 namespace Parkade.Engine.Rendering;
@@ -38,9 +39,41 @@ public sealed class Camera : Component
         {
             if (!go.ActiveInHierarchy) continue;
             var c = go.GetComponent<Camera>();
-            if (c is null || !c.Enabled) continue;
-            if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.ActivatedAt > best.ActivatedAt)) best = c;
+            if (c is not null) best = Better(best, c);
         }
         return best;
+    }
+
+    /// <summary>Which of <paramref name="cameras"/> the renderer uses now (the same choice as <see cref="Current(Scene, List{GameObject})"/>), or null.</summary>
+    public static Camera? Current(IReadOnlyList<Camera> cameras)
+    {
+        Camera? best = null;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].GameObject.ActiveInHierarchy && !cameras[i].GameObject.Destroyed) best = Better(best, cameras[i]);
+        return best;
+    }
+
+    private static Camera? Better(Camera? best, Camera c)
+    {
+        if (!c.Enabled) return best;
+        return best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.ActivatedAt > best.ActivatedAt) ? c : best;
+    }
+
+    /// <summary>
+    /// Where <paramref name="world"/> shows on a screen of <paramref name="screen"/> pixels (x right, y down), as
+    /// the renderer draws this camera: +Z ahead, +X to the right, a vertical field of view. False when the point
+    /// lies behind the near plane.
+    /// </summary>
+    public bool WorldToScreen(Vector3 world, Vector2 screen, out Vector2 point)
+    {
+        var t = GameObject.Transform;
+        var local = Vector3.Transform(world - t.Position, Quaternion.Conjugate(t.Rotation));
+        point = default;
+        if (local.Z <= Near) return false;
+        float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float aspect = screen.X / MathF.Max(1f, screen.Y);
+        float x = local.X / local.Z * f / aspect, y = local.Y / local.Z * f;
+        point = new Vector2((x * 0.5f + 0.5f) * screen.X, (0.5f - y * 0.5f) * screen.Y);
+        return true;
     }
 }

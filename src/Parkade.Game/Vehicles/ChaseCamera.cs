@@ -32,6 +32,7 @@ public sealed class ChaseCamera : Behaviour
     private PlayerOptions? options;
     private int seenCameraPresses;
     private bool placed;
+    private bool keyTakenOnWaking;
     private Rig rig = ChaseRig;
     private float heading;
     private float reach;
@@ -48,7 +49,21 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>How quickly the camera turns after the car and moves between views (per second).</summary>
     public float Stiffness { get; set; } = 6f;
 
-    /// <summary>The camera key's and the camera button's handler: chase, high, rear, and round again.</summary>
+    /// <summary>
+    /// The camera button's handler: the next view, or, while a level's own view of a lot has taken over, back
+    /// to this camera in the view it had.
+    /// </summary>
+    public void CameraButton()
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            if (roster?.Driven?.GetComponent<Guidance.ViewHandBack>() is { } handBack) handBack.HandBack();
+            return;
+        }
+        NextView();
+    }
+
+    /// <summary>Chase, high, rear, and round again.</summary>
     public void NextView()
     {
         View = View switch { CameraView.Chase => CameraView.High, CameraView.High => CameraView.Rear, _ => CameraView.Chase };
@@ -63,10 +78,19 @@ public sealed class ChaseCamera : Behaviour
         rig = RigFor(View, reversing: false);
     }
 
+    // Woken by the camera key handing the view back from a level's camera: that press is spent. Back on, the
+    // camera starts where it belongs rather than sweeping in from where it was left.
+    protected override void OnEnable()
+    {
+        keyTakenOnWaking = placed;
+        placed = false;
+    }
+
     protected override void LateUpdate()
     {
         var controls = roster!.Controls;
-        if (Input.GetActionDown(GameAction.Camera)) NextView();
+        if (Input.GetActionDown(GameAction.Camera) && !keyTakenOnWaking) NextView();
+        keyTakenOnWaking = false;
         if (controls is not null && controls.CameraPresses != seenCameraPresses)
         {
             seenCameraPresses = controls.CameraPresses;

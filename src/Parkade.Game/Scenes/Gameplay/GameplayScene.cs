@@ -54,7 +54,7 @@ public static class GameplayScene
         var controller = gamePlay.AddComponent<GameController>();
         // A run started straight into a level still locks the levels ahead on its first start.
         gamePlay.AddComponent<LockInApps>();
-        var hud = GameplayHud.Build(scene, controller, chase, chase.NextView);
+        var hud = GameplayHud.Build(scene, controller, chase, chase.CameraButton);
         var dialogs = GameplayDialogs.Build(scene, controller, publisherPage.Length > 0);
         // The farm levels' "Get out" / "Get in" between the car and the walker.
         Characters.OnFoot.OnFootControls.Build(scene, chase);
