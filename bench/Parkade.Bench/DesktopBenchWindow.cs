@@ -15,6 +15,8 @@ internal static class DesktopBenchWindow
         if (ui is not null) return ui;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("the render benchmarks need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+        // As the program does before its window opens.
+        Parkade.Desktop.Host.MallocTuning.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Parkade bench");
         ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));

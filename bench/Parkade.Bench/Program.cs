@@ -7,6 +7,10 @@ using Parkade.Bench;
 // and the bytes allocated per call on this thread.
 if (args.Length > 0 && args[0] == "soak")
     return Parkade.Bench.Soak.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60);
+if (args.Length > 0 && args[0] == "drive")
+    return Parkade.Bench.Driving.DrivingBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "bare-window")
+    return Parkade.Bench.Driving.BareWindow.Run();
 
 int rounds = 7;
 bool allocationTypes = false;
@@ -20,7 +24,7 @@ for (int i = 0; i < args.Length; i++)
         case "--calls" when i + 1 < args.Length: callsPerRound = int.Parse(args[++i]); break;
         case "--alloc-types": allocationTypes = true; break;
         case "--help":
-            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]\n       Parkade.Bench soak [game-minutes, default 60]");
+            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]\n       Parkade.Bench soak [game-minutes, default 60]\n       Parkade.Bench drive [--no-bare] [level …]\n       Parkade.Bench bare-window");
             return 0;
         default: filters.Add(args[i]); break;
     }

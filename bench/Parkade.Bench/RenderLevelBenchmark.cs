@@ -33,6 +33,7 @@ public abstract class RenderLevelBenchmark(int level) : IBenchmark
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
         // Standing at the start the shadow map is reused; driving redraws it every frame.
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_SHADOWS_EVERY_FRAME") == "1") world.ReuseShadowMap = false;
+        if (Environment.GetEnvironmentVariable("PARKADE_BENCH_FLUSH_VERTICES") is { Length: > 0 } flush) world.FlushEveryVertices = int.Parse(flush);
         for (int i = 0; i < 5; i++) RunOnce();
         Console.WriteLine($"  level {level}: {world.DrawsLastFrame} draws, {world.CulledLastFrame} culled, {world.VerticesLastFrame} vertices, {world.ShadowVerticesLastFrame} shadow vertices, {world.ShadowPassesDrawn} shadow passes in 5 frames");
     }

@@ -14,6 +14,7 @@ namespace Parkade.Bench;
 public abstract class YardFrameBenchmark(bool withSound) : IBenchmark
 {
     private GameRuntime _runtime = null!;
+    private GameSound _sound = null!;
 
     public abstract string Name { get; }
 
@@ -23,18 +24,19 @@ public abstract class YardFrameBenchmark(bool withSound) : IBenchmark
     {
         _runtime = new GameRuntime();
         var game = ParkadeGame.Install(_runtime, new GameLaunch { StartScene = BuildList.DrivingRange, Sound = withSound });
+        _sound = game.Sound;
         _runtime.Scenes.LoadImmediately(game.StartScene);
         _runtime.Input.SetKey(Key.S, true);
         _runtime.Input.SetKey(Key.D, true);
         _runtime.Run(300);
-        if (withSound && !_runtime.Audio.ReverseBeeper) throw new InvalidOperationException("the car is not reversing: the benchmark measures the wrong thing");
+        if (withSound && !_sound.ReverseBeeper) throw new InvalidOperationException("the car is not reversing: the benchmark measures the wrong thing");
     }
 
     public void RunOnce()
     {
         _runtime.Tick(1f / 60f);
         // Nobody plays the cues here; take them as the speakers would.
-        _runtime.Audio.TakeCues([]);
+        _sound.TakeCues([]);
     }
 }
 

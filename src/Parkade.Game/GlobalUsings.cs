@@ -3,6 +3,7 @@ global using Parkade.Engine;
 global using Parkade.Engine.Animation;
 global using Parkade.Engine.Behaviours;
 global using Parkade.Engine.Input;
+global using Parkade.Game.Input;
 global using Parkade.Engine.Physics;
 global using Parkade.Engine.Rendering;
 global using Parkade.Engine.SceneGraph;

@@ -1,4 +1,4 @@
-using Parkade.Engine.Ads;
+using Parkade.Game.Ads;
 using Parkade.Engine.Options;
 using Parkade.Game.Audio;
 using Parkade.Game.Scenes;
@@ -37,8 +37,9 @@ public sealed record GameLaunch
 /// <summary>What <see cref="ParkadeGame.Install"/> set up: the host draws the tip cards and opens the start scene.</summary>
 /// <param name="StartScene">The scene to open first.</param>
 /// <param name="Tips">The game's advertising provider, the tip cards (also the runtime's <see cref="GameRuntime.Ads"/>).</param>
-/// <param name="Sounds">The sound observer, or null when the launch turned it off.</param>
-public sealed record InstalledGame(string StartScene, TipCardAds Tips, SoundObserver? Sounds);
+/// <param name="Sound">What the game asks the speakers to play: cues and the loops' levels.</param>
+/// <param name="Sounds">The sound observer that fills <paramref name="Sound"/>, or null when the launch turned it off.</param>
+public sealed record InstalledGame(string StartScene, TipCardAds Tips, GameSound Sound, SoundObserver? Sounds);
 
 /// <summary>
 /// The one set-up of the game on a runtime, the same for the desktop program, the test harness, the soak
@@ -50,13 +51,16 @@ public static class ParkadeGame
     public static InstalledGame Install(GameRuntime runtime, GameLaunch launch)
     {
         runtime.MakeCurrent();
+        // A host that keeps the player's options in a file made them with the game's keys; any other gets them now.
+        if (runtime.PlayerOptions.Keys is not KeyBindings<GameAction>) runtime.UseKeys(GameActions.NewBindings());
         BuildList.Register(runtime.Scenes, launch.Content);
         string startScene = launch.StartScene ?? BuildList.MainMenu;
 
         var tips = new TipCardAds(runtime.Settings);
         runtime.UseAds(tips);
-        FollowOptions(runtime, tips, launch.NoTips);
-        var sounds = launch.Sound ? SoundDirector.Install(runtime) : null;
+        var sounds = launch.Sound ? SoundDirector.Install(runtime, new GameSound(runtime.Audio)) : null;
+        var sound = sounds?.Sound ?? new GameSound(runtime.Audio);
+        FollowOptions(runtime, tips, sound, launch.NoTips);
 
         var game = GameManager.Instance;
         if (launch.Level is int level) game.i_CurrentLevel = level;
@@ -67,15 +71,21 @@ public static class ParkadeGame
         // The main menu starts the tip cards itself, after it has stored the consent marker they read;
         // a run that opens on another scene starts them here.
         if (startScene != BuildList.MainMenu) tips.Initialize();
-        return new InstalledGame(startScene, tips, sounds);
+        return new InstalledGame(startScene, tips, sound, sounds);
     }
 
-    /// <summary>The master volume and the tip cards follow the player's options, now and after every change.</summary>
-    private static void FollowOptions(GameRuntime runtime, TipCardAds tips, bool noTips)
+    /// <summary>Player options with the game's keys, at their defaults: what a host loads an options file into.</summary>
+    public static PlayerOptions NewPlayerOptions() => new(GameActions.NewBindings());
+
+    /// <summary>The volumes and the tip cards follow the player's options, now and after every change.</summary>
+    private static void FollowOptions(GameRuntime runtime, TipCardAds tips, GameSound sound, bool noTips)
     {
         void Apply(PlayerOptions options)
         {
             runtime.Audio.Volume = options.MasterVolume;
+            sound.EffectsVolume = options.EffectsVolume;
+            sound.EngineVolume = options.EngineVolume;
+            sound.MenuVolume = options.MenuVolume;
             tips.CardsEnabled = options.TipCards && !noTips;
         }
         Apply(runtime.PlayerOptions);

@@ -1,6 +1,6 @@
 using Parkade.Desktop.Audio.Synthesis;
 using Parkade.Engine;
-using Parkade.Engine.Services;
+using Parkade.Game.Audio;
 
 namespace Parkade.Desktop.Audio;
 
@@ -18,17 +18,19 @@ internal sealed class SoundOutput : IDisposable
     public const int BlockFrames = 2048;
 
     private readonly GameRuntime runtime;
+    private readonly GameSound sound;
     private readonly ISpeakers? speakers;
-    private readonly CueRequest[] taken = new CueRequest[Parkade.Engine.Services.Audio.MaxPendingCues];
+    private readonly CueRequest[] taken = new CueRequest[GameSound.MaxPendingCues];
     private readonly float[] block = new float[BlockFrames];
     private readonly short[] pcm = new short[BlockFrames];
     private readonly LoopMixer mixer = new();
     private bool paused;
     private float volume = float.NaN;
 
-    private SoundOutput(GameRuntime runtime, ISpeakers? speakers)
+    private SoundOutput(GameRuntime runtime, GameSound sound, ISpeakers? speakers)
     {
         this.runtime = runtime;
+        this.sound = sound;
         this.speakers = speakers;
     }
 
@@ -36,13 +38,13 @@ internal sealed class SoundOutput : IDisposable
     public bool IsLive => speakers is not null;
 
     /// <summary>
-    /// Puts this output's pump on the persistent scene: it plays what the game's sound observer (installed
-    /// with the game) asks for. <paramref name="openSpeakers"/> stands for the sound card (null when there
-    /// is none); by default it is raylib's.
+    /// Puts this output's pump on the persistent scene: it plays what the game asks of <paramref name="sound"/>,
+    /// at the pause and volume of the runtime's audio. <paramref name="openSpeakers"/> stands for the sound
+    /// card (null when there is none); by default it is raylib's.
     /// </summary>
-    public static SoundOutput Open(GameRuntime runtime, Func<ISpeakers?>? openSpeakers = null)
+    public static SoundOutput Open(GameRuntime runtime, GameSound sound, Func<ISpeakers?>? openSpeakers = null)
     {
-        var output = new SoundOutput(runtime, (openSpeakers ?? RaylibSpeakers.Open)());
+        var output = new SoundOutput(runtime, sound, (openSpeakers ?? RaylibSpeakers.Open)());
         if (!output.IsLive) runtime.Log.Warning(NoDeviceLine);
         runtime.Scenes.Persistent.CreateObject("SoundOutput").AddComponent(new SoundPump(output));
         return output;
@@ -52,7 +54,7 @@ internal sealed class SoundOutput : IDisposable
     public void Update()
     {
         var audio = runtime.Audio;
-        int n = audio.TakeCues(taken);
+        int n = sound.TakeCues(taken);
         if (speakers is null) return;
 
         float v = Math.Clamp(audio.Volume, 0f, 1f);
@@ -65,8 +67,14 @@ internal sealed class SoundOutput : IDisposable
         }
         if (paused) return;
 
-        for (int i = 0; i < n; i++) speakers.Play(taken[i].Cue, taken[i].Gain);
-        var targets = new LoopTargets(audio.EngineLevel, audio.EnginePitch, audio.SkidLevel, audio.ReverseBeeper, audio.SensorInterval);
+        for (int i = 0; i < n; i++)
+        {
+            float channel = taken[i].Cue == SoundCue.UiClick ? sound.MenuVolume : sound.EffectsVolume;
+            if (channel > 0f) speakers.Play(taken[i].Cue, taken[i].Gain * channel);
+        }
+        // The engine and the tyres are the car's own channel; the beepers are effects.
+        var targets = new LoopTargets(sound.EngineLevel * sound.EngineVolume, sound.EnginePitch, sound.SkidLevel * sound.EngineVolume,
+            sound.ReverseBeeper, sound.SensorInterval, sound.EffectsVolume);
         // Both halves of the stream's buffer may have played out during a slow frame.
         for (int k = 0; k < 2 && speakers.WantsBlock; k++)
         {

@@ -3,6 +3,7 @@ using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Automation;
 using Parkade.Engine.Logging;
+using Parkade.Engine.Options;
 using Parkade.Engine.Storage;
 using Parkade.Game;
 using Raylib_cs;
@@ -12,9 +13,9 @@ namespace Parkade.Desktop.Host;
 /// <summary>One run of the game in a window: data directory, logs, the engine, the window, the frame loop.</summary>
 internal static class DesktopProgram
 {
-    public const string SettingsFileName = "settings.json";
+    public const string SettingsFileName = SaveDirectory.SettingsFileName;
     public const string LogFileName = "parkade.log";
-    public const string ProgressFileName = "progress.json";
+    public const string ProgressFileName = SaveDirectory.ProgressFileName;
     public const string PreviousLogFileName = "parkade.previous.log";
     public const int WindowWidth = 1280, WindowHeight = 720;
 
@@ -30,14 +31,28 @@ internal static class DesktopProgram
         }
 
         string dataDir = DataDirectory.ResolveForThisProcess(options.DataDir);
+        DataDirectoryLock? dataLock;
         StreamWriter logFile;
         try
         {
             Directory.CreateDirectory(dataDir);
+            // One copy per data directory, taken before anything in it is touched (even the log).
+            dataLock = DataDirectoryLock.TryAcquire(dataDir, out var lockProblem);
+            if (dataLock is null)
+            {
+                if (lockProblem!.HeldByAnotherCopy)
+                {
+                    string who = lockProblem.HolderProcessId is int pid ? $" (process {pid})" : "";
+                    Console.Error.WriteLine($"Parkade: another copy of the game{who} is already running on the data directory {dataDir}; close it first, or start this one with another --data-dir");
+                    return ExitCodes.AlreadyRunning;
+                }
+                Console.Error.WriteLine($"Parkade: cannot use the data directory {dataDir}: {lockProblem.Reason}");
+                return ExitCodes.CannotStart;
+            }
             // The last run's log is kept once: after a crash, starting again must not wipe the evidence.
             string logPath = Path.Combine(dataDir, LogFileName);
             if (File.Exists(logPath)) File.Move(logPath, Path.Combine(dataDir, PreviousLogFileName), overwrite: true);
-            logFile = new StreamWriter(logPath, append: false);
+            logFile = new StreamWriter(new FileStream(logPath, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -45,6 +60,7 @@ internal static class DesktopProgram
             return ExitCodes.CannotStart;
         }
 
+        using (dataLock)
         using (logFile)
         {
             // Lines the game writes every frame are folded into one line a window, so an hour's log stays readable.
@@ -53,18 +69,20 @@ internal static class DesktopProgram
             ILogSink[] sinks = [fileSink, consoleSink];
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
-            var settings = new FileSettingsStore(Path.Combine(dataDir, SettingsFileName), startLog);
-            // Stars and best times are the player's records, kept apart from the game's own settings.
-            var progress = new FileSettingsStore(Path.Combine(dataDir, ProgressFileName), startLog);
-            using var playerOptions = new PlayerOptionsFile(dataDir, startLog); // player options: options.json (keys, volume, tips, shadows, full screen)
-            bool fullscreen = options.Fullscreen ?? playerOptions.Options.Fullscreen; // player options
+            // The game's settings and the player's records (stars, best times), saved together through one journal.
+            var saves = SaveDirectory.Open(dataDir, dataLock, startLog);
+            using var playerOptions = new PlayerOptionsFile(dataDir, startLog);
             var runtime = new GameRuntime(new RuntimeOptions
             {
-                Settings = settings,
+                Settings = saves.Settings,
                 UrlOpener = new BrowserOpener(),
                 LogSinks = sinks,
-                Progress = progress,
-                PlayerOptions = playerOptions.Options, // player options
+                Progress = saves.Progress,
+                Journal = saves.Journal,
+                Notices = SavingNotices(saves, playerOptions),
+                // Ghost runs and other binary files of the game, under the data directory.
+                DataFiles = new DirectoryDataFiles(dataDir),
+                PlayerOptions = playerOptions.Options,
             });
             var game = Install(runtime, options);
 
@@ -77,20 +95,17 @@ internal static class DesktopProgram
             InputScriptPlayer? script = null;
             if (options.ScriptPath is { } scriptPath)
             {
-                try
+                if (ScriptFile.Load(scriptPath, out var problem) is not { } loaded)
                 {
-                    script = new InputScriptPlayer(InputScript.Parse(File.ReadAllText(scriptPath)));
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-                {
-                    Console.Error.WriteLine($"Parkade: cannot use the script {scriptPath}: {e.Message}");
+                    Console.Error.WriteLine($"Parkade: cannot use the script {scriptPath}: {problem}");
+                    runtime.Log.Error($"cannot use the script {LogText.Escape(scriptPath)}: {problem}");
                     return ExitCodes.BadCommandLine;
                 }
+                script = new InputScriptPlayer(loaded);
             }
             try
             {
-                void KeepFullscreenChoice(bool on) => playerOptions.Options.Fullscreen = on; // player options
-                return RunWindow(options, runtime, game, fullscreen, playerOptions.Options.Antialiasing, script, KeepFullscreenChoice);
+                return RunWindow(options, runtime, game, script);
             }
             catch (Exception e)
             {
@@ -103,6 +118,15 @@ internal static class DesktopProgram
                 consoleSink.Flush();
             }
         }
+    }
+
+    // What the player is told on screen when this run cannot save (the log has the details).
+    private static List<string> SavingNotices(SaveDirectory saves, PlayerOptionsFile playerOptions)
+    {
+        var notices = new List<string>();
+        if (saves.Problem is { } p) notices.Add($"Progress is not saved in this run: {p}. See {LogFileName}.");
+        if (playerOptions.Problem is { } o) notices.Add($"Options are not saved in this run: {o}.");
+        return notices;
     }
 
     /// <summary>
@@ -124,14 +148,24 @@ internal static class DesktopProgram
         NoTips = options.NoTips,
     };
 
-    private static int RunWindow(LaunchOptions options, GameRuntime runtime, InstalledGame game, bool fullscreen, bool antialiasing,
-        InputScriptPlayer? script, Action<bool> fullscreenSwitched)
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, InstalledGame game, InputScriptPlayer? script)
     {
+        var player = runtime.PlayerOptions;
+        // The command line decides this run's window; the options decide every other run's.
+        var display = options.Fullscreen switch
+        {
+            false => DisplayMode.Windowed,
+            true => player.Fullscreen ? player.Display : DisplayMode.Borderless,
+            null => player.Display,
+        };
+        var size = options.WindowSize ?? player.WindowSize;
+        MallocTuning.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (player.VSync) flags |= ConfigFlags.VSyncHint;
+        if (player.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Parkade");
+        Raylib.InitWindow(size.Width, size.Height, "Parkade");
         if (!Raylib.IsWindowReady())
         {
             runtime.Log.Error("the window could not be opened (no OpenGL 3.3 driver?)");
@@ -141,17 +175,18 @@ internal static class DesktopProgram
         {
             // Esc belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (fullscreen) Raylib.ToggleBorderlessWindowed();
-            // A played game waits for the screen's refresh instead of spinning (software GL has no
+            Raylib.SetWindowMinSize(PlayerOptions.SmallestWindow.Width, PlayerOptions.SmallestWindow.Height);
+            if (display != DisplayMode.Windowed) new RaylibWindow().SetDisplay(display, size);
+            // A played game keeps to the player's frame cap instead of spinning (software GL has no
             // vsync); an automated run goes as fast as it can.
-            if (options.Frames is null) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            var pacer = options.Frames is null ? FramePacer.ForThisThread() : null;
             using var world = new SceneRenderer(runtime.Log.Warning);
-            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world); // player options
+            using var applyOptions = PlayerOptionsApplier.ForWindow(runtime, world, pacer);
             using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts")) { Cards = game.Tips };
-            var input = new HardwareInput();
-            using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime); // sound: generated cues and loops, silent without a device
+            using var input = new HardwareInput();
+            using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime, game.Sound); // sound: generated cues and loops, silent without a device
             runtime.Scenes.LoadImmediately(game.StartScene);
-            return new FrameLoop(options, runtime, world, ui, input, script) { FullscreenSwitched = fullscreenSwitched }.Run();
+            return new FrameLoop(options, runtime, world, ui, input, script) { Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen }.Run();
         }
         finally
         {

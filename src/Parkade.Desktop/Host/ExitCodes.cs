@@ -13,4 +13,6 @@ public static class ExitCodes
     public const int ScreenshotFailed = 4;
     /// <summary>A step of the input script could not be carried out (a button that was not on screen).</summary>
     public const int ScriptFailed = 5;
+    /// <summary>Another copy of the game is running on the same data directory.</summary>
+    public const int AlreadyRunning = 6;
 }

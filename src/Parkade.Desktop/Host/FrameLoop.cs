@@ -2,6 +2,7 @@ using Parkade.Desktop.Options;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Automation;
+using Parkade.Engine.Input;
 using Raylib_cs;
 
 namespace Parkade.Desktop.Host;
@@ -16,23 +17,21 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
     private readonly StatsOverlay stats = new();
     private int failedShots;
 
-    /// <summary>Told when the player switches full screen with F11 (the choice is kept for the next run).</summary>
-    public Action<bool>? FullscreenSwitched { get; init; }
+    /// <summary>F11: between a window and full screen (the choice is kept in the options).</summary>
+    public Action? SwitchFullscreen { get; init; }
+
+    /// <summary>Keeps a played game to the player's frame cap; null runs as fast as it can.</summary>
+    public FramePacer? Pacer { get; init; }
 
     public int Run()
     {
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
-            // F11 belongs to the window, as in most desktop programs. A borderless window over the
-            // screen, not a mode switch: raylib's mode switch leaves the drawing size behind.
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-                FullscreenSwitched?.Invoke(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
             input.Read(runtime.Input);
+            // F11 belongs to the window, as in most desktop programs.
+            if (input.WentDown(Key.F11)) SwitchFullscreen?.Invoke();
+            if (input.WentDown(Key.F3)) stats.Visible = !stats.Visible;
             float dt = options.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, DesktopProgram.LongestFrame);
             // A script plays over the hardware: what it holds stays held whatever the keyboard says.
             script?.BeforeFrame(runtime, dt);
@@ -52,10 +51,11 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             // The picture is read back before the buffers swap, while it is still the one just drawn.
             if (script is not null)
                 foreach (var shot in script.ScreenshotsThisFrame)
-                    if (Screenshot.Save(ScriptRelative(shot), runtime) != ExitCodes.Ok) failedShots++;
+                    if (ScriptFile.PicturePath(options.ScriptPath!, shot) is not { } shotPath || Screenshot.Save(shotPath, runtime) != ExitCodes.Ok) failedShots++;
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path, runtime) : ExitCodes.Ok;
             Raylib.EndDrawing();
             if (last) return result != ExitCodes.Ok ? result : ScriptOutcome();
+            Pacer?.EndFrame();
         }
         if (options.ScreenshotPath is not null)
         {
@@ -64,10 +64,6 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
         }
         return ScriptOutcome();
     }
-
-    // A script's screenshots are named relative to the script, so a script and its pictures travel together.
-    private string ScriptRelative(string shot) =>
-        Path.IsPathRooted(shot) ? shot : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!)) ?? ".", shot);
 
     private int ScriptOutcome()
     {

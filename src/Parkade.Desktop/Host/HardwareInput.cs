@@ -9,7 +9,7 @@ using RlAxis = Raylib_cs.GamepadAxis;
 namespace Parkade.Desktop.Host;
 
 /// <summary>Copies the keyboard, the mouse and the first gamepad into the engine's input before each frame.</summary>
-public sealed class HardwareInput
+public sealed class HardwareInput : IDisposable
 {
     private const int Pad = 0;
 
@@ -20,11 +20,29 @@ public sealed class HardwareInput
         RlAxis.LeftX, RlAxis.LeftY, RlAxis.RightX, RlAxis.RightY, RlAxis.LeftTrigger, RlAxis.RightTrigger,
     ];
 
+    private static readonly Key[] FromRaylib = BuildReverseMap();
+    private readonly bool[] wentDown = new bool[(int)Key.Count];
+    private readonly PointerPresses? pointerPresses = PointerPresses.Open();
+
+    /// <summary>The key went down since the last frame (held or already up again): the window's own keys read this.</summary>
+    public bool WentDown(Key key) => wentDown[(int)key];
+
     public void Read(InputState input)
     {
         for (int k = 1; k < KeyMap.Length; k++) input.SetKey((Key)k, Raylib.IsKeyDown(KeyMap[k]));
+        // Raylib samples the keys once a frame, so a tap that ends before the frame leaves no state
+        // behind; its queue of presses still has it.
+        Array.Clear(wentDown);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code < FromRaylib.Length && FromRaylib[code] is var key && key != Key.None)
+            {
+                wentDown[(int)key] = true;
+                input.PressKey(key);
+            }
 
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        // The same for a click: raylib keeps no queue of mouse presses, the X server's raw events do.
+        if (pointerPresses?.PressedSinceLastFrame() == true && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) input.PressPointer();
 
         bool connected = Raylib.IsGamepadAvailable(Pad);
         input.SetGamepad(connected);
@@ -35,6 +53,8 @@ public sealed class HardwareInput
 
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
+
+    public void Dispose() => pointerPresses?.Dispose();
 
     /// <summary>Sticks resting within this of the centre read 0: worn sticks drift.</summary>
     public const float StickDeadZone = 0.12f;
@@ -80,6 +100,13 @@ public sealed class HardwareInput
         map[(int)Key.RightControl] = KeyboardKey.RightControl;
         map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
         map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        return map;
+    }
+
+    private static Key[] BuildReverseMap()
+    {
+        var map = new Key[512];
+        for (int k = 1; k < KeyMap.Length; k++) map[(int)KeyMap[k]] = (Key)k;
         return map;
     }
 

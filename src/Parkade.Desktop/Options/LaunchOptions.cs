@@ -7,6 +7,9 @@ public sealed record LaunchOptions
 {
     public const int MinLevel = 1, MaxLevel = 10, MinVehicle = 1, MaxVehicle = 4;
 
+    /// <summary>The range of --fixed-dt: a thousandth of a second (1000 frames a second) to a tenth.</summary>
+    public const float ShortestFixedDt = 0.001f, LongestFixedDt = 0.1f;
+
     /// <summary>Stop after this many frames (automated runs); null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
@@ -23,6 +26,9 @@ public sealed record LaunchOptions
 
     /// <summary>--fullscreen or --windowed for this run; null keeps the player's choice from options.json.</summary>
     public bool? Fullscreen { get; init; }
+
+    /// <summary>--window-size WxH: the window's size for this run, instead of the options'.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     public bool NoTips { get; init; }
 
@@ -44,10 +50,11 @@ public sealed record LaunchOptions
           --scene NAME        start on this scene of the build list
           --level N           start with level N chosen (1-10)
           --vehicle N         start with vehicle N chosen (1-4; 1 when opening on Gameplay)
-          --windowed          a 1280x720 resizable window for this run
-          --fullscreen        a borderless window over the whole screen for this run (F11 switches)
+          --windowed          a resizable window for this run (its size from options.json, else 1280x720)
+          --fullscreen        full screen for this run (borderless unless options.json says "fullscreen"; F11 switches)
+          --window-size WxH   the window's size for this run (640x360 to 7680x4320), e.g. 1920x1080
           --no-tips           no tip cards between levels in this run
-          --fixed-dt S        every frame lasts S seconds (0 < S <= 0.1) instead of the measured time
+          --fixed-dt S        every frame lasts S seconds (0.001 to 0.1) instead of the measured time
           --script FILE       play a timed input script (lines "SECONDS ACTION [ARGUMENT]", see the README)
           --help              this text
         """;
@@ -84,6 +91,10 @@ public static class LaunchOptionsParser
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;
+                case "--window-size":
+                    if (!TrySize(Value(), out var size)) return Fail(arg, "a size WIDTHxHEIGHT from 640x360 to 7680x4320");
+                    o = o with { WindowSize = size };
+                    break;
                 case "--no-tips":
                     o = o with { NoTips = true };
                     break;
@@ -102,8 +113,8 @@ public static class LaunchOptionsParser
                 case "--fixed-dt":
                     var text = Value();
                     if (text is null || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float dt)
-                        || !float.IsFinite(dt) || dt <= 0f || dt > 0.1f)
-                        return Fail(arg, "seconds per frame, above 0 and at most 0.1");
+                        || !float.IsFinite(dt) || dt < LaunchOptions.ShortestFixedDt || dt > LaunchOptions.LongestFixedDt)
+                        return Fail(arg, "seconds per frame, from 0.001 to 0.1");
                     o = o with { FixedDt = dt };
                     break;
                 case "--screenshot":
@@ -131,6 +142,15 @@ public static class LaunchOptionsParser
         if (o.ScreenshotPath is not null && o.Frames is null && o.ScriptPath is null && !o.ShowHelp)
             return new ParseResult(null, "--screenshot needs --frames N (the screenshot is of frame N)");
         return new ParseResult(o, null);
+    }
+
+    private static bool TrySize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = (text ?? "").Split('x');
+        if (parts.Length != 2 || !TryInt(parts[0], 640, 7680, out int w) || !TryInt(parts[1], 360, 4320, out int h)) return false;
+        size = (w, h);
+        return true;
     }
 
     private static ParseResult Fail(string option, string wanted) => new(null, $"{option} needs {wanted}");

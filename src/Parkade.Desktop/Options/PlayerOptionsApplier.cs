@@ -1,46 +1,69 @@
+using Parkade.Desktop.Host;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
-using Raylib_cs;
+using Parkade.Engine.Options;
 
 namespace Parkade.Desktop.Options;
 
 /// <summary>
-/// Carries the player's picture options to the program: shadows to the world renderer, full screen to the
-/// window, now and after every change (the game itself follows the volume and the tip cards). The window
-/// starts as the program opened it (the command line, else the option); later changes of the option switch it.
+/// Carries the player's options to the program: shadows to the world renderer, the display mode, window
+/// size and vsync to the window, the frame cap to the frame loop, now and after every change (the volume
+/// and the tip cards the game follows itself). The window starts as the program opened it (the command
+/// line, else the options); later changes of the display options switch it.
 /// </summary>
 internal sealed class PlayerOptionsApplier : IDisposable
 {
     private readonly GameRuntime runtime;
     private readonly Action<bool> setShadows;
-    private readonly Action<bool> setFullscreen;
+    private readonly IWindowControl window;
+    private readonly FramePacer? pacer;
+    private DisplayMode display;
+    private (int, int) windowSize;
+    private bool vsync;
 
-    public PlayerOptionsApplier(GameRuntime runtime, Action<bool> setShadows, Action<bool> setFullscreen)
+    public PlayerOptionsApplier(GameRuntime runtime, Action<bool> setShadows, IWindowControl window, FramePacer? pacer)
     {
         this.runtime = runtime;
         this.setShadows = setShadows;
-        this.setFullscreen = setFullscreen;
+        this.window = window;
+        this.pacer = pacer;
         var options = runtime.PlayerOptions;
-        Apply(options, startingUp: true);
-        options.Changed += OnChanged;
+        display = options.Display;
+        windowSize = options.WindowSize;
+        vsync = options.VSync;
+        setShadows(options.Shadows);
+        if (pacer is not null) pacer.Cap = options.FrameCap;
+        options.Changed += Apply;
     }
 
-    /// <summary>The applier of a real window: the renderer's shadow switch and a borderless full-screen window.</summary>
-    public static PlayerOptionsApplier ForWindow(GameRuntime runtime, SceneRenderer world) =>
-        new(runtime, on => world.Settings.Shadows = on, SetBorderless);
+    /// <summary>The applier of a real window. <paramref name="pacer"/> is null for a run that goes as fast as it can.</summary>
+    public static PlayerOptionsApplier ForWindow(GameRuntime runtime, SceneRenderer world, FramePacer? pacer) =>
+        new(runtime, on => world.Settings.Shadows = on, new RaylibWindow(), pacer);
 
-    public void Dispose() => runtime.PlayerOptions.Changed -= OnChanged;
+    public void Dispose() => runtime.PlayerOptions.Changed -= Apply;
 
-    private void OnChanged(Parkade.Engine.Options.PlayerOptions options) => Apply(options, startingUp: false);
-
-    private void Apply(Parkade.Engine.Options.PlayerOptions options, bool startingUp)
+    private void Apply(PlayerOptions options)
     {
         setShadows(options.Shadows);
-        if (!startingUp) setFullscreen(options.Fullscreen);
+        if (pacer is not null && pacer.Cap != options.FrameCap) pacer.Cap = options.FrameCap;
+        if (options.VSync != vsync) window.SetVSync(vsync = options.VSync);
+        // A new window size shows at once only in a window; in full screen it waits for the way back.
+        bool sizeMatters = options.Display == DisplayMode.Windowed && options.WindowSize != windowSize;
+        if (options.Display != display || sizeMatters) window.SetDisplay(options.Display, options.WindowSize);
+        display = options.Display;
+        windowSize = options.WindowSize;
     }
 
-    private static void SetBorderless(bool on)
+    /// <summary>
+    /// F11: between a window and the player's full-screen mode (a borderless window unless they chose
+    /// the other). The choice is kept in the options, and the window follows the window's actual state
+    /// even when this run was started against the options (--windowed, --fullscreen).
+    /// </summary>
+    public void SwitchFullscreen()
     {
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on) Raylib.ToggleBorderlessWindowed();
+        var options = runtime.PlayerOptions;
+        bool wanted = !window.IsFullscreen;
+        if (options.Fullscreen != wanted) options.Fullscreen = wanted;
+        else window.SetDisplay(options.Display, options.WindowSize);
     }
 }

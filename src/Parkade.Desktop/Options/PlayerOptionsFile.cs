@@ -1,5 +1,6 @@
 using Parkade.Engine.Logging;
 using Parkade.Engine.Options;
+using Parkade.Engine.Storage;
 
 namespace Parkade.Desktop.Options;
 
@@ -19,13 +20,16 @@ internal sealed class PlayerOptionsFile : IDisposable
         store = new PlayerOptionsStore(System.IO.Path.Combine(dataDir, FileName), log);
         store.Load(Options);
         // A first run, or a damaged file just set aside: the player finds a whole file to edit.
-        if (!File.Exists(store.Path)) store.Save(Options);
+        if (store.CanSave && !SafeFile.EntryExists(store.Path)) store.Save(Options);
         Options.Changed += Save;
     }
 
-    public Parkade.Engine.Options.PlayerOptions Options { get; } = new();
+    public Parkade.Engine.Options.PlayerOptions Options { get; } = Parkade.Game.ParkadeGame.NewPlayerOptions();
 
     public string Path => store.Path;
+
+    /// <summary>Why the options are not saved in this run; null while they are.</summary>
+    public string? Problem => store.Problem;
 
     public void Dispose() => Options.Changed -= Save;
 

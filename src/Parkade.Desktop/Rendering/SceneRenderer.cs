@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatches batches = new(GpuUploader.Instance);
     private readonly LitShader shader;
     private readonly ShadowMap shadowMap;
+    private readonly DrawList shadowDraws = new();
+    private readonly DrawList worldDraws = new();
+    private readonly DrawSubmitter submitter = new();
     private readonly Camera3D placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public SceneRenderer(Action<string> warn)
@@ -37,7 +40,18 @@ internal sealed class SceneRenderer : IDisposable
         if (!shader.IsValid) warn("the world shader did not compile; the world is drawn flat");
         shadowMap = new ShadowMap();
         if (!shadowMap.Ready) warn("the shadow framebuffer is incomplete; shadows are off");
+        RendererName = GlDriver.RendererName();
+        if (GlDriver.IsSoftware(RendererName)) FlushEveryVertices = SoftwareFlushVertices;
     }
+
+    /// <summary>
+    /// Vertices sent between two flushes on a software rasteriser: about half a level's frame (8000, 15000 and 30000 measured; 30000 was fastest and steadiest).
+    /// Measured on llvmpipe; a graphics card's driver schedules its own work and is left alone.
+    /// </summary>
+    public const int SoftwareFlushVertices = 30000;
+
+    /// <summary>The OpenGL renderer's name, as the driver gives it.</summary>
+    public string RendererName { get; }
 
     /// <summary>Light and air. The same for every scene until scenes carry their own.</summary>
     public RenderSettings Settings { get; set; } = new();
@@ -55,16 +69,41 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Vertices sent through the shadow pass last frame.</summary>
     public int ShadowVerticesLastFrame { get; private set; }
 
-    private int vertices, shadowVertices;
     private Vector3 eyeNow;
     private float fogHidesSquared = float.PositiveInfinity;
 
     public StaticBatches Batches => batches;
 
+    /// <summary>Sends the world pass in parts on a software rasteriser, so it draws while the rest is sent (see <see cref="DrawSubmitter"/>).</summary>
+    public int FlushEveryVertices
+    {
+        get => submitter.FlushEveryVertices;
+        set => submitter.FlushEveryVertices = value;
+    }
+
     public void Draw(GameRuntime runtime, int width, int height)
     {
+        Prepare(runtime, width, height);
+        Submit();
+        meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Sends the last frame's draws again, exactly as they went out, without looking at the scenes: the
+    /// benchmarks' yardstick for what the game adds to the GPU's work.
+    /// </summary>
+    public void DrawLastFrameAgain() => Submit();
+
+    // What the last prepared frame sends; kept so it can be sent again.
+    private RenderSettings frameSettings = new();
+    private Matrix4x4 frameViewProjection;
+    private Quaternion frameRotation;
+    private int frameWidth, frameHeight;
+    private bool frameShadows, frameShadowPass;
+
+    private void Prepare(GameRuntime runtime, int width, int height)
+    {
         var settings = Settings;
-        Raylib.ClearBackground(ToRaylib(settings.Sky));
         list.Build(runtime.Scenes.Active, runtime.Scenes.Persistent);
         batches.Update(list.Statics);
 
@@ -89,12 +128,18 @@ internal sealed class SceneRenderer : IDisposable
         fogHidesSquared = fogHides * fogHides;
         var view = ViewMath.View(eye, rotation);
         var projection = ViewMath.Perspective(fov, Math.Max(1, width) / (float)Math.Max(1, height), near, far);
-        var frustum = Frustum.From(view * projection);
-
-        DrawSky(settings, view * projection, rotation, width, height);
+        var viewProjection = view * projection;
+        var frustum = Frustum.From(viewProjection);
+        frameSettings = settings;
+        frameViewProjection = viewProjection;
+        frameRotation = rotation;
+        frameWidth = width;
+        frameHeight = height;
 
         bool shadows = settings.Shadows && shadowMap.Ready && shader.IsValid;
-        shadowVertices = 0;
+        frameShadows = shadows;
+        frameShadowPass = false;
+        shadowDraws.Clear();
         if (shadows)
         {
             shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), settings.SunDirection);
@@ -103,7 +148,8 @@ internal sealed class SceneRenderer : IDisposable
             var casters = ShadowCasters.Of(list.Items, shadowMap.View, shadowMap.ViewProjection, batches.Bakes);
             if (casters != lastCasters || !ReuseShadowMap)
             {
-                DrawShadowPass();
+                ListShadowCasters();
+                frameShadowPass = true;
                 lastCasters = casters;
                 ShadowPassesDrawn++;
             }
@@ -113,26 +159,43 @@ internal sealed class SceneRenderer : IDisposable
             lastCasters = default;
         }
 
-        shader.SetFrame(settings, eye, shadows, shadowMap.ViewProjection, shadowMap.DepthAsTexture);
-        Raylib.BeginMode3D(placeholderCamera);
-        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
         SortByDistance(eye);
-        int draws = 0, culled = 0;
-        vertices = 0;
+        int culled = 0;
+        worldDraws.Clear();
         // Opaque surfaces first, see-through ones over them.
         for (int pass = 0; pass < 2; pass++)
         {
             bool seeThrough = pass == 1;
-            draws += DrawChunks(frustum, seeThrough, ref culled);
-            draws += DrawItems(frustum, seeThrough, ref culled);
+            ListChunks(frustum, seeThrough, ref culled);
+            ListItems(frustum, viewProjection, seeThrough, ref culled);
         }
-        Raylib.EndMode3D();
-        DrawsLastFrame = draws;
+        DrawsLastFrame = worldDraws.Count;
         CulledLastFrame = culled;
-        VerticesLastFrame = vertices;
-        ShadowVerticesLastFrame = shadows ? shadowVertices : 0;
-        meshes.EndFrame();
+        VerticesLastFrame = worldDraws.Vertices;
+        ShadowVerticesLastFrame = shadows ? shadowDraws.Vertices : 0;
+    }
+
+    private void Submit()
+    {
+        var settings = frameSettings;
+        Raylib.ClearBackground(ToRaylib(settings.Sky));
+        DrawSky(settings, frameViewProjection, frameRotation, frameWidth, frameHeight);
+        if (frameShadowPass)
+        {
+            Raylib.BeginTextureMode(shadowMap.Target);
+            Rlgl.ClearScreenBuffers();
+            Raylib.BeginMode3D(placeholderCamera);
+            // The depth of back faces: lit faces then sit well in front of what shadows them, so no acne.
+            Rlgl.SetCullFace(CullFront);
+            submitter.Depth(shadowDraws, shader, shadowMap.ViewProjection);
+            Rlgl.SetCullFace(CullBack);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+        }
+        shader.SetFrame(settings, eyeNow, frameShadows, shadowMap.ViewProjection);
+        Raylib.BeginMode3D(placeholderCamera);
+        submitter.World(worldDraws, shader, frameViewProjection, frameShadows ? shadowMap.DepthTexture : 0);
+        Raylib.EndMode3D();
     }
 
     /// <summary>
@@ -176,10 +239,8 @@ internal sealed class SceneRenderer : IDisposable
         itemOrder.Sort();
     }
 
-    private int DrawChunks(in Frustum frustum, bool seeThrough, ref int culled)
+    private void ListChunks(in Frustum frustum, bool seeThrough, ref int culled)
     {
-        int draws = 0;
-        var model = ViewMath.ToRaylib(Identity);
         for (int rank = 0; rank < parts.Count; rank++)
         {
             // See-through surfaces go farthest first so they blend over each other in order.
@@ -192,17 +253,12 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             // The colours ride on the vertices.
-            shader.SetSurface(Parkade.Engine.Rendering.Color.White, chunk.Key.Unlit);
-            Raylib.DrawMesh(part.Mesh, shader.Material, model);
-            vertices += part.Mesh.VertexCount;
-            draws++;
+            worldDraws.AddStatic(part.Mesh, chunk.Key.Unlit);
         }
-        return draws;
     }
 
-    private int DrawItems(in Frustum frustum, bool seeThrough, ref int culled)
+    private void ListItems(in Frustum frustum, in Matrix4x4 viewProjection, bool seeThrough, ref int culled)
     {
-        int draws = 0;
         var items = list.Items;
         for (int rank = 0; rank < items.Count; rank++)
         {
@@ -216,23 +272,14 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var materials = item.Renderer.SharedMaterials;
-            var model = ViewMath.ToRaylib(item.World);
-            bool mirrored = item.World.GetDeterminant() < 0;
             for (int s = 0; s < parts.Length; s++)
             {
                 if (parts[s].VertexCount == 0) continue;
                 var material = materials[Math.Min(s, materials.Length - 1)];
                 if ((material.Color.A < 0.999f) != seeThrough) continue;
-                shader.SetSurface(material);
-                // A mirrored placement shows the other winding.
-                if (mirrored) Rlgl.SetCullFace(CullFront);
-                Raylib.DrawMesh(parts[s], shader.Material, model);
-                vertices += parts[s].VertexCount;
-                if (mirrored) Rlgl.SetCullFace(CullBack);
-                draws++;
+                worldDraws.AddPlaced(parts[s], Quantized(material.Color), material.Unlit, item.World, viewProjection, withNormals: true);
             }
         }
-        return draws;
     }
 
     private ShadowCasters lastCasters;
@@ -240,18 +287,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times the shadow map was drawn since the renderer started.</summary>
     public int ShadowPassesDrawn { get; private set; }
 
-    private void DrawShadowPass()
+    private void ListShadowCasters()
     {
-        Raylib.BeginTextureMode(shadowMap.Target);
-        Rlgl.ClearScreenBuffers();
-        Raylib.BeginMode3D(placeholderCamera);
-        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(shadowMap.Projection));
-        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(shadowMap.View));
-        // The depth of back faces: lit faces then sit well in front of what shadows them, so no acne.
-        Rlgl.SetCullFace(CullFront);
         var light = Frustum.From(shadowMap.ViewProjection);
-
-        var identity = ViewMath.ToRaylib(Identity);
+        var lightViewProjection = shadowMap.ViewProjection;
         var chunks = batches.Chunks;
         for (int c = 0; c < chunks.Count; c++)
         {
@@ -261,10 +300,7 @@ internal sealed class SceneRenderer : IDisposable
             var parts = chunk.Parts;
             for (int p = 0; p < parts.Count; p++)
                 if (Shown(chunk.Key, parts[p]) && light.MayContain(parts[p].Min, parts[p].Max, Identity))
-                {
-                    Raylib.DrawMesh(parts[p].Mesh, shader.DepthMaterial, identity);
-                    shadowVertices += parts[p].Mesh.VertexCount;
-                }
+                    shadowDraws.AddStatic(parts[p].Mesh, unlit: false);
         }
 
         var items = list.Items;
@@ -275,21 +311,22 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = item.Renderer.Mesh!;
             if (!light.MayContain(mesh.BoundsMin, mesh.BoundsMax, item.World)) continue;
             var parts = meshes.Get(mesh);
-            var model = ViewMath.ToRaylib(item.World);
             var materials = item.Renderer.SharedMaterials;
             for (int s = 0; s < parts.Length; s++)
             {
                 if (parts[s].VertexCount == 0) continue;
                 var material = materials[Math.Min(s, materials.Length - 1)];
                 if (material.Unlit || material.Color.A < 0.5f) continue;
-                Raylib.DrawMesh(parts[s], shader.DepthMaterial, model);
-                shadowVertices += parts[s].VertexCount;
+                shadowDraws.AddPlaced(parts[s], Vector4.One, unlit: false, item.World, lightViewProjection, withNormals: false);
             }
         }
-        Rlgl.SetCullFace(CullBack);
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
     }
+
+    // The colour as an 8-bit texture would give it to the shader: the same shades as before merging.
+    private static Vector4 Quantized(Parkade.Engine.Rendering.Color c) =>
+        new(To8(c.R) / 255f, To8(c.G) / 255f, To8(c.B) / 255f, To8(c.A) / 255f);
+
+    private static int To8(float v) => Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private bool Shown(in ChunkKey key, in ChunkPart part) => DistanceBands.Shown(key, part, eyeNow, fogHidesSquared);
 

@@ -5,14 +5,16 @@ using Raylib_cs;
 namespace Parkade.Desktop.Rendering;
 
 /// <summary>
-/// Measures and draws lines of text in one font, converting each line to zero-terminated UTF-8 in a
-/// reused buffer: a clock that changes every frame costs no allocation and nothing piles up.
+/// Measures and draws lines of text in one face, each at its own rasterised size and never below the
+/// smallest readable size, converting each line to zero-terminated UTF-8 in a reused buffer: a clock
+/// that changes every frame costs no allocation and nothing piles up.
 /// </summary>
-internal sealed class TextPainter(Font font)
+internal sealed class TextPainter(FontSet fonts, bool bold)
 {
     private byte[] buffer = new byte[256];
 
-    public Font Font => font;
+    /// <summary>The size text of <paramref name="size"/> pixels is drawn at: never below the readable minimum.</summary>
+    public static float DrawnSize(float size) => MathF.Max(size, FontSet.MinPixelSize);
 
     public static int LineCount(string text)
     {
@@ -38,16 +40,18 @@ internal sealed class TextPainter(Font font)
 
     public unsafe float Width(ReadOnlySpan<char> line, float size)
     {
+        size = DrawnSize(size);
         Encode(line);
-        fixed (byte* p = buffer) return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f).X;
+        fixed (byte* p = buffer) return Raylib.MeasureTextEx(fonts.For(bold, size), (sbyte*)p, size, 0f).X;
     }
 
     public unsafe void Draw(ReadOnlySpan<char> line, Vector2 position, float size, Color color)
     {
+        size = DrawnSize(size);
         Encode(line);
         // Whole pixels keep the glyphs sharp.
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        fixed (byte* p = buffer) Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0f, color);
+        fixed (byte* p = buffer) Raylib.DrawTextEx(fonts.For(bold, size), (sbyte*)p, at, size, 0f, color);
     }
 
     private void Encode(ReadOnlySpan<char> line)

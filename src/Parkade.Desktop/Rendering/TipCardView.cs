@@ -1,5 +1,5 @@
 using System.Numerics;
-using Parkade.Engine.Ads;
+using Parkade.Game.Ads;
 using Parkade.Engine.UI;
 using Raylib_cs;
 

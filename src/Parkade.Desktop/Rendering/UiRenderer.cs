@@ -1,6 +1,6 @@
 using System.Numerics;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
+using Parkade.Game.Ads;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
 using Raylib_cs;
@@ -27,14 +27,15 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
     public UiRenderer(string fontsDirectory)
     {
         fonts = new FontSet(fontsDirectory);
-        regular = new TextPainter(fonts.Regular);
-        bold = new TextPainter(fonts.Bold);
+        regular = new TextPainter(fonts, bold: false);
+        bold = new TextPainter(fonts, bold: true);
         tips = new TipCardView(regular, bold);
     }
 
     public void Draw(GameRuntime runtime, int width, int height)
     {
         var screen = new Vector2(width, height);
+        fonts.BeginFrame();
         UiLayout.Walk(runtime, screen, this);
         if (Cards is not null) tips.Draw(Cards, screen);
     }

@@ -44,7 +44,24 @@ public sealed class InputScript
         if (needsArgument && argument.Length == 0) throw new FormatException($"line {number}: \"{parts[1]}\" needs an argument");
         if (action is ScriptAction.Hold or ScriptAction.Release or ScriptAction.Tap && !TryKey(argument, out _))
             throw new FormatException($"line {number}: unknown key \"{argument}\"");
+        if (action is ScriptAction.Screenshot && !IsPictureInsideScriptFolder(argument))
+            throw new FormatException($"line {number}: \"{argument}\" is not a .png file name inside the script's folder");
         return new ScriptStep(at, action, argument, number);
+    }
+
+    /// <summary>
+    /// A screenshot's name: a relative path ending in ".png" with no ".." step, so a script writes pictures
+    /// only beside itself (a script from elsewhere cannot overwrite the player's files).
+    /// </summary>
+    public static bool IsPictureInsideScriptFolder(string name)
+    {
+        if (!name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || name.Length <= 4) return false;
+        if (Path.IsPathRooted(name) || name.StartsWith('~')) return false;
+        foreach (var part in name.Split('/', '\\'))
+            if (part is ".." || part.Length == 0) return false;
+        foreach (char c in name)
+            if (char.IsControl(c)) return false;
+        return true;
     }
 
     private static bool TryAction(string word, out ScriptAction action)

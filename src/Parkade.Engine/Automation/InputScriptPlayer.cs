@@ -60,7 +60,7 @@ public sealed class InputScriptPlayer(InputScript script)
                 case ScriptAction.HoldButton: runtime.Ui.Hold(step.Argument); break;
                 case ScriptAction.ReleaseButton: runtime.Ui.Release(step.Argument); break;
                 case ScriptAction.Screenshot: screenshots.Add(step.Argument); break;
-                case ScriptAction.Note: runtime.Log.Info($"script: {step.Argument}"); break;
+                case ScriptAction.Note: runtime.Log.Info($"script: {Logging.LogText.Escape(step.Argument)}"); break;
                 case ScriptAction.Quit: QuitRequested = true; break;
             }
         }

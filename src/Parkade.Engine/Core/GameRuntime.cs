@@ -30,6 +30,15 @@ public sealed class RuntimeOptions
 
     /// <summary>The player's options (keys, volume, picture); in memory with defaults unless the host loads a file.</summary>
     public PlayerOptions? PlayerOptions { get; init; }
+
+    /// <summary>The journal the file stores write through; each frame's writes are then saved as one change.</summary>
+    public SaveJournal? Journal { get; init; }
+
+    /// <summary>What the player must be told about this run (for example that nothing can be saved), one line each.</summary>
+    public IReadOnlyList<string> Notices { get; init; } = [];
+
+    /// <summary>The game's small binary files (ghost runs); in memory unless the host gives a directory.</summary>
+    public IDataFiles? DataFiles { get; init; }
 }
 
 /// <summary>
@@ -55,10 +64,13 @@ public sealed class GameRuntime
         Ui = new UiSystem(this);
         Settings = options.Settings ?? new MemorySettingsStore();
         Progress = options.Progress ?? new MemorySettingsStore();
+        DataFiles = options.DataFiles ?? new MemoryDataFiles();
         App = new Application(Log, options.UrlOpener ?? new RecordingUrlOpener());
         Audio = new Audio();
-        Ads = options.Ads?.Invoke(Settings) ?? new TipCardAds(Settings);
+        Ads = options.Ads?.Invoke(Settings) ?? new NoAds();
         Scenes = new SceneManager(this);
+        Journal = options.Journal;
+        Notices = options.Notices;
         current ??= this;
     }
 
@@ -86,22 +98,43 @@ public sealed class GameRuntime
 
     /// <summary>The player's records, kept apart from <see cref="Settings"/> (see <see cref="RuntimeOptions.Progress"/>).</summary>
     public ISettingsStore Progress { get; }
+
+    /// <summary>The game's small binary files (see <see cref="RuntimeOptions.DataFiles"/>).</summary>
+    public IDataFiles DataFiles { get; }
     public Application App { get; }
     public Audio Audio { get; }
     public IAdService Ads { get; private set; }
 
+    /// <summary>
+    /// Gives the player options and the input the game's key bindings, when the host made the runtime
+    /// without them; the game does this when it is installed.
+    /// </summary>
+    public void UseKeys(IKeyBindings keys)
+    {
+        PlayerOptions.UseKeys(keys);
+        Input.Bindings = keys;
+    }
+
     /// <summary>Puts the game's advertising provider in place of the default one; the game does this when it is installed.</summary>
     public void UseAds(IAdService ads) => Ads = ads;
     public SceneManager Scenes { get; }
+
+    /// <summary>The stores' journal, when the host gave one: every frame is one batch of it.</summary>
+    public SaveJournal? Journal { get; }
+
+    /// <summary>Lines the game shows the player about this run (see <see cref="RuntimeOptions.Notices"/>).</summary>
+    public IReadOnlyList<string> Notices { get; }
 
     /// <summary>Fixed steps run in the last frame (physics steps).</summary>
     public int FixedStepsLastFrame { get; private set; }
 
     /// <summary>
     /// One frame, always in this order:
-    /// 1. time advances by <paramref name="dt"/> × time scale; input is latched; the advertising service
-    ///    looks at the input first (an open card takes it all); the UI fires pointer and shortcut events;
-    /// 2. Start of behaviours that became active since the last frame;
+    /// 1. time advances by <paramref name="dt"/> × time scale; input is latched; Start of behaviours that
+    ///    became active since the last frame (a new scene's), so no input reaches an unwired object; the
+    ///    advertising service looks at the input first (an open card takes it all); the UI fires pointer and
+    ///    shortcut events;
+    /// 2. Start of behaviours that the UI's handlers made active;
     /// 3. fixed steps from the accumulator of scaled time (none while the scale is 0): FixedUpdate of every
     ///    behaviour, then each scene part steps (the physics world, whose contact callbacks run here);
     /// 4. Update;
@@ -109,16 +142,21 @@ public sealed class GameRuntime
     /// 6. tweens, then animation clips;
     /// 7. LateUpdate;
     /// 8. routines waiting for the end of the frame;
-    /// 9. a requested scene load takes effect (and a background load builds its next part).
+    /// 9. a requested scene load takes effect (and a background load builds its next part);
+    /// 10. what the frame wrote to the stores is saved as one change (a win's unlock, time and stars together).
     /// </summary>
     public void Tick(float dt)
     {
         var previous = current;
         current = this;
+        Journal?.BeginBatch();
         try
         {
             Time.BeginFrame(dt);
             Input.BeginFrame();
+            // A scene loaded since the last frame is wired (Start) before any input can reach its controls:
+            // Enter on a level's first frame finds the mission panel's handles set.
+            RunStarts();
             // The press that closes a card belongs to the card: a frame covered at its start hides its input too.
             bool covered = Ads.CoversGame;
             Ads.Update(this);
@@ -143,6 +181,7 @@ public sealed class GameRuntime
         }
         finally
         {
+            Journal?.EndBatch();
             current = previous ?? this;
         }
     }

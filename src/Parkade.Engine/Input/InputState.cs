@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly bool[] keysRaw = new bool[(int)Key.Count];
     private readonly bool[] keys = new bool[(int)Key.Count];
     private readonly bool[] keysPrev = new bool[(int)Key.Count];
+    private readonly bool[] keysTapped = new bool[(int)Key.Count];
     private readonly bool[] padRaw = new bool[(int)GamepadButton.Count];
     private readonly bool[] pad = new bool[(int)GamepadButton.Count];
     private readonly bool[] padPrev = new bool[(int)GamepadButton.Count];
@@ -19,6 +20,7 @@ public sealed class InputState
     private Vector2 pointerRaw;
     private bool pointerDownRaw;
     private bool pointerPrev;
+    private bool pointerTapped;
 
     /// <summary>Size of the screen (window) in pixels; UI layout and hit-testing use it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -27,11 +29,20 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down) => keysRaw[(int)key] = down;
 
+    /// <summary>
+    /// The key went down since the last frame, even if it is up again by now: a tap shorter than a frame
+    /// is held for the next frame, so it counts as one press (and is released the frame after).
+    /// </summary>
+    public void PressKey(Key key) => keysTapped[(int)key] = true;
+
     public void SetPointer(Vector2 position, bool primaryDown)
     {
         pointerRaw = position;
         pointerDownRaw = primaryDown;
     }
+
+    /// <summary>The primary button went down since the last frame, even if it is up again: one click, as for <see cref="PressKey"/>.</summary>
+    public void PressPointer() => pointerTapped = true;
 
     public void SetGamepad(bool connected) => GamepadConnectedRaw = connected;
     public void SetGamepadButton(GamepadButton button, bool down) => padRaw[(int)button] = down;
@@ -41,9 +52,11 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(keysRaw);
+        Array.Clear(keysTapped);
         Array.Clear(padRaw);
         Array.Clear(axesRaw);
         pointerDownRaw = false;
+        pointerTapped = false;
     }
 
     private bool GamepadConnectedRaw;
@@ -54,26 +67,30 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => keys[(int)key] && !keysPrev[(int)key];
     public bool GetKeyUp(Key key) => !keys[(int)key] && keysPrev[(int)key];
 
-    /// <summary>The player's keys for each action; the runtime shares its player options' bindings here.</summary>
-    public KeyBindings Bindings { get; set; } = new();
+    /// <summary>The player's keys for each of the game's actions; the runtime shares its player options' bindings here.</summary>
+    public IKeyBindings Bindings { get; set; } = KeyBindings.None;
 
     /// <summary>One of the action's keys, or its gamepad button, is held.</summary>
-    public bool GetAction(GameAction action) => HeldIn(keys, pad, action);
+    public bool GetAction<TAction>(TAction action) where TAction : struct, Enum => HeldIn(keys, pad, ActionIndex.Of(action));
 
     /// <summary>
     /// The action went down this frame: one of its keys is held now and none was the frame before, so its
     /// two keys act as one button.
     /// </summary>
-    public bool GetActionDown(GameAction action) => HeldIn(keys, pad, action) && !HeldIn(keysPrev, padPrev, action);
+    public bool GetActionDown<TAction>(TAction action) where TAction : struct, Enum => GetActionDown(ActionIndex.Of(action));
 
-    public bool GetActionUp(GameAction action) => !HeldIn(keys, pad, action) && HeldIn(keysPrev, padPrev, action);
+    public bool GetActionUp<TAction>(TAction action) where TAction : struct, Enum =>
+        !HeldIn(keys, pad, ActionIndex.Of(action)) && HeldIn(keysPrev, padPrev, ActionIndex.Of(action));
 
-    private bool HeldIn(bool[] keyState, bool[] padState, GameAction action)
+    /// <summary><see cref="GetActionDown{TAction}"/> by the action's number.</summary>
+    internal bool GetActionDown(int action) => HeldIn(keys, pad, action) && !HeldIn(keysPrev, padPrev, action);
+
+    private bool HeldIn(bool[] keyState, bool[] padState, int action)
     {
-        var a = Bindings.Primary(action);
-        var b = Bindings.Secondary(action);
+        var a = Bindings.Get(action, 0);
+        var b = Bindings.Get(action, 1);
         if ((a != Key.None && keyState[(int)a]) || (b != Key.None && keyState[(int)b])) return true;
-        return GamepadConnected && GamepadActions.ButtonFor(action) is { } button && padState[(int)button];
+        return GamepadConnected && Bindings.ButtonOf(action) is { } button && padState[(int)button];
     }
 
     /// <summary>Some key or gamepad button went down this frame.</summary>
@@ -122,12 +139,14 @@ public sealed class InputState
             PointerHeld = pointerHeldWhenSuppressed;
         }
         Array.Copy(keys, keysPrev, keys.Length);
-        Array.Copy(keysRaw, keys, keys.Length);
+        for (int i = 0; i < keys.Length; i++) keys[i] = keysRaw[i] || keysTapped[i];
+        Array.Clear(keysTapped);
         Array.Copy(pad, padPrev, pad.Length);
         Array.Copy(padRaw, pad, pad.Length);
         Array.Copy(axesRaw, axes, axes.Length);
         pointerPrev = PointerHeld;
-        PointerHeld = pointerDownRaw;
+        PointerHeld = pointerDownRaw || pointerTapped;
+        pointerTapped = false;
         PointerPosition = pointerRaw;
         GamepadConnected = GamepadConnectedRaw;
         bool any = false;

@@ -10,25 +10,44 @@ namespace Parkade.Engine.Options;
 /// </summary>
 public static class PlayerOptionsJson
 {
-    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Keys = "keys",
-        View = "cameraView", Touch = "touchControls";
+    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Ghosts = "ghosts", Keys = "keys";
+    public const string EffectsVolume = "effectsVolume", EngineVolume = "engineVolume", MenuVolume = "menuVolume";
+    public const string Display = "displayMode", WindowWidth = "windowWidth", WindowHeight = "windowHeight", VSync = "vsync", FrameCap = "frameCap";
+    public const string Sensitivity = "steeringSensitivity", Sensors = "parkingSensors", GuideLines = "guideLines", SensorBeep = "sensorBeep";
+    public const string View = "cameraView", Touch = "touchControls";
+
+    /// <summary>The display modes as the file names them.</summary>
+    public static string DisplayName(DisplayMode mode) => mode.ToString().ToLowerInvariant();
 
     public static void Write(PlayerOptions options, Utf8JsonWriter w)
     {
         w.WriteStartObject();
         w.WriteNumber(Volume, Math.Round(options.MasterVolume, 3));
+        w.WriteNumber(EffectsVolume, Math.Round(options.EffectsVolume, 3));
+        w.WriteNumber(EngineVolume, Math.Round(options.EngineVolume, 3));
+        w.WriteNumber(MenuVolume, Math.Round(options.MenuVolume, 3));
         w.WriteBoolean(Tips, options.TipCards);
         w.WriteBoolean(Shadows, options.Shadows);
-        w.WriteBoolean(Fullscreen, options.Fullscreen);
+        w.WriteString(Display, DisplayName(options.Display));
+        w.WriteNumber(WindowWidth, options.WindowSize.Width);
+        w.WriteNumber(WindowHeight, options.WindowSize.Height);
+        w.WriteBoolean(VSync, options.VSync);
+        w.WriteNumber(FrameCap, options.FrameCap);
         w.WriteBoolean(Antialiasing, options.Antialiasing);
+        w.WriteNumber(Sensitivity, Math.Round(options.SteeringSensitivity, 2));
+        w.WriteBoolean(Sensors, options.ParkingSensors);
+        w.WriteBoolean(GuideLines, options.GuideLines);
+        w.WriteBoolean(SensorBeep, options.SensorBeep);
+        w.WriteBoolean(Ghosts, options.Ghosts);
         w.WriteString(View, Lower(options.CameraView));
         w.WriteString(Touch, Lower(options.TouchControls));
         w.WriteStartObject(Keys);
-        foreach (var info in ActionInfo.All)
+        var keys = options.Keys;
+        for (int a = 0; a < keys.ActionCount; a++)
         {
-            w.WriteStartArray(info.Action.ToString());
+            w.WriteStartArray(keys.ActionName(a));
             for (int s = 0; s < KeyBindings.Slots; s++)
-                if (options.Keys.Get(info.Action, s) is var k && k != Key.None) w.WriteStringValue(k.ToString());
+                if (keys.Get(a, s) is var k && k != Key.None) w.WriteStringValue(k.ToString());
             w.WriteEndArray();
         }
         w.WriteEndObject();
@@ -59,18 +78,39 @@ public static class PlayerOptionsJson
                 var v = prop.Value;
                 switch (prop.Name)
                 {
-                    case Volume:
-                        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d))
-                        {
-                            if (d < 0 || d > 1) problem($"\"{Volume}\" {d.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0 to 1; clamped");
-                            into.MasterVolume = (float)d;
-                        }
-                        else problem($"\"{Volume}\" is not a number from 0 to 1; kept {into.MasterVolume.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-                        break;
+                    case Volume: ReadNumber(v, Volume, 0, 1, into.MasterVolume, d => into.MasterVolume = (float)d, problem); break;
+                    case EffectsVolume: ReadNumber(v, EffectsVolume, 0, 1, into.EffectsVolume, d => into.EffectsVolume = (float)d, problem); break;
+                    case EngineVolume: ReadNumber(v, EngineVolume, 0, 1, into.EngineVolume, d => into.EngineVolume = (float)d, problem); break;
+                    case MenuVolume: ReadNumber(v, MenuVolume, 0, 1, into.MenuVolume, d => into.MenuVolume = (float)d, problem); break;
                     case Tips: ReadBool(v, Tips, b => into.TipCards = b, problem); break;
                     case Shadows: ReadBool(v, Shadows, b => into.Shadows = b, problem); break;
-                    case Fullscreen: ReadBool(v, Fullscreen, b => into.Fullscreen = b, problem); break;
+                    // The full-screen switch of older files: the mode it stood for, unless the file also names one.
+                    case Fullscreen:
+                        if (!root.TryGetProperty(Display, out _)) ReadBool(v, Fullscreen, b => into.Fullscreen = b, problem);
+                        break;
+                    case Display: ReadDisplay(v, into, problem); break;
+                    case WindowWidth:
+                        ReadNumber(v, WindowWidth, PlayerOptions.SmallestWindow.Width, PlayerOptions.LargestWindow.Width, into.WindowSize.Width,
+                            d => into.WindowSize = ((int)Math.Round(d), into.WindowSize.Height), problem);
+                        break;
+                    case WindowHeight:
+                        ReadNumber(v, WindowHeight, PlayerOptions.SmallestWindow.Height, PlayerOptions.LargestWindow.Height, into.WindowSize.Height,
+                            d => into.WindowSize = (into.WindowSize.Width, (int)Math.Round(d)), problem);
+                        break;
+                    case VSync: ReadBool(v, VSync, b => into.VSync = b, problem); break;
+                    case FrameCap:
+                        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int cap) && Array.IndexOf(PlayerOptions.FrameCaps, cap) >= 0) into.FrameCap = cap;
+                        else problem($"\"{FrameCap}\" is not one of 30, 60, 120 or 0 (no cap); kept {into.FrameCap}");
+                        break;
                     case Antialiasing: ReadBool(v, Antialiasing, b => into.Antialiasing = b, problem); break;
+                    case Sensitivity:
+                        ReadNumber(v, Sensitivity, PlayerOptions.SensitivityMin, PlayerOptions.SensitivityMax, into.SteeringSensitivity,
+                            d => into.SteeringSensitivity = (float)d, problem);
+                        break;
+                    case Sensors: ReadBool(v, Sensors, b => into.ParkingSensors = b, problem); break;
+                    case GuideLines: ReadBool(v, GuideLines, b => into.GuideLines = b, problem); break;
+                    case SensorBeep: ReadBool(v, SensorBeep, b => into.SensorBeep = b, problem); break;
+                    case Ghosts: ReadBool(v, Ghosts, b => into.Ghosts = b, problem); break;
                     case View: ReadChoice<CameraView>(v, View, c => into.CameraView = c, problem); break;
                     case Touch: ReadChoice<TouchControls>(v, Touch, c => into.TouchControls = c, problem); break;
                     case Keys: ReadKeys(v, into.Keys, problem); break;
@@ -80,10 +120,43 @@ public static class PlayerOptionsJson
         });
     }
 
-    private static void ReadBool(JsonElement v, string name, Action<bool> set, Action<string> problem)
+    /// <summary>
+    /// Reads a number field that must lie from <paramref name="min"/> to <paramref name="max"/>: a number outside is
+    /// clamped to the nearer end, one too large to read (1e999) or anything that is not a number keeps
+    /// <paramref name="current"/>; <paramref name="problem"/> is told which, with the value it found.
+    /// The clamp happens here, in double precision: -1e300 as a float is minus infinity, not 0.
+    /// </summary>
+    public static void ReadNumber(JsonElement v, string name, double min, double max, double current, Action<double> set, Action<string> problem)
     {
-        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) set(v.GetBoolean());
-        else problem($"\"{name}\" is not true or false; kept as it was");
+        string range = $"{Format(min)} to {Format(max)}";
+        if (v.ValueKind != JsonValueKind.Number)
+        {
+            problem($"\"{name}\" is not a number from {range}; kept {Format(current)}");
+            return;
+        }
+        if (!v.TryGetDouble(out double d) || !double.IsFinite(d))
+        {
+            problem($"\"{name}\" {Shorten(v.GetRawText())} is too large a number to read; kept {Format(current)}");
+            return;
+        }
+        if (d < min || d > max)
+        {
+            double clamped = Math.Clamp(d, min, max);
+            problem($"\"{name}\" {Format(d)} is outside {range}; clamped to {Format(clamped)}");
+            set(clamped);
+            return;
+        }
+        set(d);
+    }
+
+    private static string Format(double d) => d.ToString("G6", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Shorten(string raw) => raw.Length <= 24 ? raw : raw[..24] + "…";
+
+    private static void ReadDisplay(JsonElement v, PlayerOptions into, Action<string> problem)
+    {
+        if (v.ValueKind == JsonValueKind.String && TryParseName<DisplayMode>(v.GetString()!, out var mode)) into.Display = mode;
+        else problem($"\"{Display}\" is not \"windowed\", \"borderless\" or \"fullscreen\"; kept {DisplayName(into.Display)}");
     }
 
     /// <summary>A choice by its lower-case name ("chase", "auto" …), any case accepted on reading.</summary>
@@ -95,17 +168,23 @@ public static class PlayerOptionsJson
 
     private static string Lower<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
 
-    private static void ReadKeys(JsonElement v, KeyBindings into, Action<string> problem)
+    private static void ReadBool(JsonElement v, string name, Action<bool> set, Action<string> problem)
+    {
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) set(v.GetBoolean());
+        else problem($"\"{name}\" is not true or false; kept as it was");
+    }
+
+    private static void ReadKeys(JsonElement v, IKeyBindings into, Action<string> problem)
     {
         if (v.ValueKind != JsonValueKind.Object)
         {
             problem($"\"{Keys}\" is not an object; default keys used");
             return;
         }
-        var wanted = new Dictionary<GameAction, Key[]>();
+        var wanted = new Dictionary<int, Key[]>();
         foreach (var prop in v.EnumerateObject())
         {
-            if (!TryParseName<GameAction>(prop.Name, out var action) || action == GameAction.Count)
+            if (ActionNamed(into, prop.Name) is not int action)
             {
                 problem($"unknown action \"{prop.Name}\" ignored");
                 continue;
@@ -138,6 +217,13 @@ public static class PlayerOptionsJson
             wanted[action] = [.. list];
         }
         into.Load(wanted, problem);
+    }
+
+    private static int? ActionNamed(IKeyBindings keys, string name)
+    {
+        for (int a = 0; a < keys.ActionCount; a++)
+            if (string.Equals(keys.ActionName(a), name, StringComparison.OrdinalIgnoreCase)) return a;
+        return null;
     }
 
     // By name only: Enum.TryParse would also take "7" as the seventh member.

@@ -23,6 +23,17 @@ public sealed class Transform
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
+    /// <summary>
+    /// Sets the local position and rotation at once, the rotation as given: for a pose read back from
+    /// another transform, which is unit length already, so that it stays the same to the bit.
+    /// </summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        Touch();
+    }
+
     public Vector3 LocalEulerAngles
     {
         get => Euler.FromQuaternion(localRotation);

@@ -1,74 +1,14 @@
 namespace Parkade.Engine.Services;
 
 /// <summary>
-/// What the game asks of sound. The desktop plays it; the engine only keeps the state: the global pause,
-/// the master volume, the one-shot cues asked for since the speakers last took them, and the levels of the
-/// sounds that run all the time (engine, tyres, beepers).
+/// The sound service every game gets: the global audio pause and the master volume. What there is to hear
+/// is the game's; the desktop plays it.
 /// </summary>
 public sealed class Audio
 {
-    /// <summary>At most this many cues wait between two takes; more in one frame would only be noise.</summary>
-    public const int MaxPendingCues = 16;
-
-    private readonly CueRequest[] pending = new CueRequest[MaxPendingCues];
-    private readonly long[] requested = new long[Enum.GetValues<SoundCue>().Length];
-    private int pendingCount;
-
     /// <summary>The global audio pause: while true every sound is held.</summary>
     public bool Paused { get; set; }
 
     /// <summary>Master volume 0 to 1, an option of the player.</summary>
     public float Volume { get; set; } = 1f;
-
-    /// <summary>Loudness of the driven vehicle's engine, 0 (off) to 1.</summary>
-    public float EngineLevel { get; set; }
-
-    /// <summary>How hard the engine turns, 0 (idle) to 1 (top speed); its pitch follows.</summary>
-    public float EnginePitch { get; set; }
-
-    /// <summary>Tyre squeal, 0 (none) to 1 (the tyres at their limit).</summary>
-    public float SkidLevel { get; set; }
-
-    /// <summary>The reversing warning beeps while this is set.</summary>
-    public bool ReverseBeeper { get; set; }
-
-    /// <summary>Seconds between two parking-sensor beeps; 0 is silent. Closer obstacles mean shorter gaps.</summary>
-    public float SensorInterval { get; set; }
-
-    /// <summary>
-    /// Asks for a one-shot sound. While the audio is paused the cue is dropped: a paused game does not save
-    /// up sounds to play them late. When nobody has taken the queue for a long while (no speakers), the
-    /// oldest waiting cue makes room.
-    /// </summary>
-    public void Play(SoundCue cue, float gain = 1f)
-    {
-        if (Paused) return;
-        gain = Math.Clamp(gain, 0f, 1f);
-        if (!(gain > 0f)) return;
-        if (pendingCount == pending.Length)
-        {
-            pending.AsSpan(1).CopyTo(pending);
-            pendingCount--;
-        }
-        pending[pendingCount++] = new CueRequest(cue, gain);
-        requested[(int)cue]++;
-    }
-
-    /// <summary>The cues waiting for the speakers.</summary>
-    public ReadOnlySpan<CueRequest> PendingCues => pending.AsSpan(0, pendingCount);
-
-    /// <summary>
-    /// The speakers take the waiting cues into <paramref name="into"/> and the queue empties. Cues still
-    /// waiting when the audio is paused are dropped, like those asked for during the pause.
-    /// </summary>
-    public int TakeCues(Span<CueRequest> into)
-    {
-        int n = Paused ? 0 : Math.Min(pendingCount, into.Length);
-        pending.AsSpan(0, n).CopyTo(into);
-        pendingCount = 0;
-        return n;
-    }
-
-    /// <summary>How many times <paramref name="cue"/> has been accepted since the program started.</summary>
-    public long TimesRequested(SoundCue cue) => requested[(int)cue];
 }

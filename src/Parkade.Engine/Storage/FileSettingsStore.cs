@@ -4,26 +4,57 @@ using Parkade.Engine.Logging;
 namespace Parkade.Engine.Storage;
 
 /// <summary>
-/// Settings in a small JSON file. Every write replaces the file atomically (a temporary file, flushed to
-/// disk, then renamed over the old one), so a crash mid-write leaves either the old or the new file.
-/// A damaged file is set aside beside it under a new name, logged, and the defaults are used.
+/// Settings in a small JSON file. Every write replaces the file atomically (see <see cref="SafeFile"/>), so a
+/// crash mid-write leaves either the old or the new file. What stands in the file's place is judged on load:
+/// - a damaged file (not a JSON object of whole numbers), something that is not a regular file, or a file
+///   far over its size limit is set aside beside it under a new name, logged, and the defaults are used;
+/// - a file this user may not read, or a read-only one, is left exactly as it is and nothing is written to
+///   it for the rest of the run (<see cref="CanSave"/> false, <see cref="Problem"/> says why): a permission
+///   is the player's decision, not damage, and replacing the file would lose their progress.
+/// Inside a <see cref="SaveJournal"/> batch the write waits for the batch's end, where it is saved together
+/// with the other stores' changes as one.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
+    /// <summary>Room for thousands of entries; the game's own files hold a few dozen.</summary>
+    public const long DefaultMaxBytes = 256 * 1024;
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly SaveJournal? journal;
+    private bool toldNotSaving;
 
-    public FileSettingsStore(string path, Log log)
+    /// <param name="path">the file</param>
+    /// <param name="log">where load problems and failed writes are told</param>
+    /// <param name="what">what the file holds, for log lines ("settings", "progress")</param>
+    /// <param name="journal">the batch the store's writes join, when it has one</param>
+    /// <param name="maxBytes">a larger file is not read (and is set aside)</param>
+    public FileSettingsStore(string path, Log log, string what = "settings", SaveJournal? journal = null, long maxBytes = DefaultMaxBytes)
     {
         Path = System.IO.Path.GetFullPath(path);
+        What = what;
+        MaxBytes = maxBytes;
         this.log = log;
+        this.journal = journal;
         Load();
+        journal?.Add(this);
     }
 
     public string Path { get; }
 
-    /// <summary>Where a damaged file was moved to, when the last load found one.</summary>
+    /// <summary>What the file holds, as the log names it.</summary>
+    public string What { get; }
+
+    public long MaxBytes { get; }
+
+    /// <summary>Where a damaged file was moved to, when the load found one.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>False when the file must be left alone for this run (unreadable, read-only); values then live in memory only.</summary>
+    public bool CanSave { get; private set; } = true;
+
+    /// <summary>Why nothing is saved in this run, for the player; null while saving works.</summary>
+    public string? Problem { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -34,30 +65,91 @@ public sealed class FileSettingsStore : ISettingsStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old == value && File.Exists(Path)) return;
+        if (values.TryGetValue(key, out var old) && old == value && SafeFile.EntryExists(Path)) return;
         values[key] = value;
-        Save();
+        if (journal is { InBatch: true }) journal.MarkChanged(this);
+        else SaveNow();
+    }
+
+    /// <summary>The file's text as it would be written now.</summary>
+    internal byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Writes the file now; false (with a log line) when it was not written.</summary>
+    internal bool SaveNow()
+    {
+        if (!CanSave)
+        {
+            TellNotSaving();
+            return false;
+        }
+        byte[] bytes = Serialize();
+        string? error = SafeFile.ReplaceAtomically(Path, stream => stream.Write(bytes));
+        // The value stays in memory for this run; say so instead of failing the game.
+        if (error is not null) log.Warning($"could not write {What} to {LogText.Escape(Path)}: {error}");
+        return error is null;
+    }
+
+    /// <summary>Stops writing for this run (a store this one is saved together with cannot be written).</summary>
+    internal void StopSaving(string problem)
+    {
+        if (!CanSave) return;
+        CanSave = false;
+        Problem = problem;
+    }
+
+    internal void TellNotSaving()
+    {
+        if (toldNotSaving) return;
+        toldNotSaving = true;
+        log.Warning($"{What} not saved in this run: {Problem}");
     }
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
+        var read = SafeFile.Read(Path, MaxBytes);
+        switch (read.Outcome)
+        {
+            case ReadOutcome.Missing:
+                return;
+            case ReadOutcome.NoPermission or ReadOutcome.Failed:
+                StopSaving($"{System.IO.Path.GetFileName(Path)} cannot be read ({read.Reason})");
+                log.Warning($"{What} file {LogText.Escape(Path)} cannot be read ({read.Reason}); left it as it is, and nothing is saved in this run");
+                return;
+            case ReadOutcome.NotAFile or ReadOutcome.TooLarge:
+                SetAside(read.Reason);
+                return;
+        }
         try
         {
-            using var stream = File.OpenRead(Path);
-            using var doc = JsonDocument.Parse(stream);
+            using var doc = JsonDocument.Parse(read.Bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
                 if (prop.Value.ValueKind != JsonValueKind.Number || !prop.Value.TryGetInt32(out int v))
-                    throw new JsonException($"the value of \"{prop.Name}\" is not a whole number");
+                    throw new JsonException($"the value of \"{LogText.Escape(prop.Name)}\" is not a whole number");
                 values[prop.Name] = v;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             values.Clear();
             SetAside(e.Message);
+            return;
+        }
+        if (read.ReadOnly)
+        {
+            StopSaving($"{System.IO.Path.GetFileName(Path)} is read-only");
+            log.Warning($"{What} file {LogText.Escape(Path)} is read-only; read it, left it as it is, and nothing is saved in this run");
         }
     }
 
@@ -66,21 +158,12 @@ public sealed class FileSettingsStore : ISettingsStore
         if (SafeFile.SetAside(Path, out string? error) is { } aside)
         {
             SetAsidePath = aside;
-            log.Warning($"settings file {Path} is damaged ({reason}); kept it as {aside} and started from defaults");
+            log.Warning($"{What} file {LogText.Escape(Path)} is damaged ({reason}); kept it as {LogText.Escape(aside)} and started from defaults");
         }
-        else log.Warning($"settings file {Path} is damaged ({reason}) and could not be set aside ({error}); using defaults");
-    }
-
-    private void Save()
-    {
-        string? error = SafeFile.ReplaceAtomically(Path, stream =>
+        else
         {
-            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-            writer.WriteStartObject();
-            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
-            writer.WriteEndObject();
-        });
-        // The value stays in memory for this run; say so instead of failing the game.
-        if (error is not null) log.Warning($"could not write settings to {Path}: {error}");
+            StopSaving($"{System.IO.Path.GetFileName(Path)} is damaged and could not be set aside");
+            log.Warning($"{What} file {LogText.Escape(Path)} is damaged ({reason}) and could not be set aside ({error}); using defaults, and nothing is saved in this run");
+        }
     }
 }

@@ -143,7 +143,7 @@ public sealed class UiSystem
     }
 
     private static bool ShortcutDown(Button b, InputState input) =>
-        (b.Shortcut != Key.None && input.GetKeyDown(b.Shortcut)) || (b.ShortcutAction is { } action && input.GetActionDown(action));
+        (b.Shortcut != Key.None && input.GetKeyDown(b.Shortcut)) || (b.ShortcutActionIndex >= 0 && input.GetActionDown(b.ShortcutActionIndex));
 
     /// <summary>The topmost control under <paramref name="point"/> (a button, a joystick, or a blocking image).</summary>
     public Component? HitTest(Vector2 point, Vector2 screen, out ScreenRect rect)

@@ -77,8 +77,21 @@ public sealed class Button : Component
     /// <summary>A key that presses this button while its canvas shows (Enter on a dialog's default button).</summary>
     public Input.Key Shortcut { get; set; }
 
-    /// <summary>An action whose keys press this button as <see cref="Shortcut"/> does, following the player's bindings.</summary>
-    public Input.GameAction? ShortcutAction { get; set; }
+    /// <summary>An action of the game whose keys press this button as <see cref="Shortcut"/> does, following the player's bindings.</summary>
+    public Enum? ShortcutAction
+    {
+        get => shortcutAction;
+        set
+        {
+            shortcutAction = value;
+            ShortcutActionIndex = value is null ? -1 : Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private Enum? shortcutAction;
+
+    /// <summary>The number of <see cref="ShortcutAction"/>, or -1: what the UI reads every frame.</summary>
+    internal int ShortcutActionIndex { get; private set; } = -1;
 }
 
 /// <summary>

@@ -76,7 +76,7 @@ public sealed class GuideLines : Behaviour
         if (root is null) return;
         var car = roster!.Driven;
         Car = car;
-        bool show = car is not null && DrivingState.IsReversing(car);
+        bool show = car is not null && Runtime.PlayerOptions.GuideLines && DrivingState.IsReversing(car);
         if (root.ActiveSelf != show) root.SetActive(show);
         if (!show) return;
         var go = car!.GameObject;

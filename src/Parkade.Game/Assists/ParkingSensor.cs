@@ -75,7 +75,7 @@ public sealed class ParkingSensor : Behaviour
     {
         var car = roster!.Driven;
         Car = car;
-        IsActive = car is not null && DrivingState.WantsSensors(car);
+        IsActive = car is not null && Runtime.PlayerOptions.ParkingSensors && DrivingState.WantsSensors(car);
         if (!IsActive)
         {
             FrontDistance = RearDistance = SensorReading.Nothing;

@@ -1,4 +1,3 @@
-using Parkade.Engine.Services;
 using Parkade.Game.State;
 
 namespace Parkade.Game.Audio;
@@ -16,10 +15,10 @@ public sealed class ClockTicks
     public void Reset() => lastSecond = -1;
 
     /// <summary>The tick due for the clock as it stands, if a new second of the last ten has begun.</summary>
-    public SoundCue? Next(GameManager g, bool completed)
+    public SoundCue? Next(GameManager g, bool levelOver)
     {
-        // A level finished by its hand-over keeps its clock running behind the panel; that is no race any more.
-        bool running = !completed && g.b_IsTimeEnable && !g.b_IsGameOver && !g.gamewin && !g.gameover && !g.time && !g.pause;
+        // Behind a result panel the clock stands still; that is no race any more.
+        bool running = !levelOver && g.b_IsTimeEnable && !g.b_IsGameOver && !g.gamewin && !g.gameover && !g.time && !g.pause;
         if (!running || g.f_Munites != 0f)
         {
             lastSecond = -1;

@@ -1,6 +1,4 @@
-using Parkade.Engine.Services;
 using Parkade.Game.Assists;
-using SoundState = Parkade.Engine.Services.Audio;
 using Parkade.Game.State;
 using Parkade.Game.Vehicles;
 
@@ -11,7 +9,8 @@ namespace Parkade.Game.Audio;
 /// comes from something that already happens there (the driven car, its crashes, the clock, the end of a
 /// level, the buttons). Lives on the persistent scene so that every scene is heard without carrying it.
 /// </summary>
-public sealed class SoundObserver : Behaviour
+/// <param name="sound">What the speakers are told: the cues and the loops' levels.</param>
+public sealed class SoundObserver(GameSound sound) : Behaviour
 {
     /// <summary>Hits softer than this (m/s of lost speed) are bumps, not crashes.</summary>
     public const float ThudFrom = 1.2f, ThudFull = 7f;
@@ -30,7 +29,8 @@ public sealed class SoundObserver : Behaviour
     private ParkingSensor? sensor;
     private float sinceThud = ThudGap;
 
-    private SoundState Sound => Runtime.Audio;
+    /// <summary>What this observer tells the speakers.</summary>
+    public GameSound Sound { get; } = sound;
 
     protected override void OnEnable()
     {
@@ -57,11 +57,12 @@ public sealed class SoundObserver : Behaviour
         var g = GameManager.Instance;
         float dt = Time.UnscaledDeltaTime;
 
-        var end = levelEnd.Next(active, g);
-        UpdateDriving(active, dt, levelEnd.LevelOver(g));
+        var end = levelEnd.Next(active);
+        bool levelOver = LevelEndCues.LevelOver(active);
+        UpdateDriving(active, dt, levelOver);
 
         if (end is { } cue) Sound.Play(cue);
-        if (clock.Next(g, levelEnd.CompletionShown) is { } tick) Sound.Play(tick, TickGain);
+        if (clock.Next(g, levelOver) is { } tick) Sound.Play(tick, TickGain);
     }
 
     private void EnterScene(Scene next)
@@ -94,7 +95,7 @@ public sealed class SoundObserver : Behaviour
         s.EngineLevel = Follow(s.EngineLevel, targets.Engine, dt, rise: 3f, fall: 1.5f);
         s.EnginePitch = Follow(s.EnginePitch, targets.Pitch, dt, rise: 1.6f, fall: 1.2f);
         s.SkidLevel = Follow(s.SkidLevel, targets.Skid, dt, rise: 6f, fall: 4f);
-        s.SensorInterval = SensorGap(sensor, targets);
+        s.SensorInterval = Runtime.PlayerOptions.SensorBeep ? SensorGap(sensor, targets) : 0f;
         // Inside the car the parking sensor is the warning that counts; two beepers at once would only nag.
         s.ReverseBeeper = targets.Reversing && s.SensorInterval == 0f;
 

@@ -30,11 +30,14 @@ public static class CyclistRig
         box.Center = new Vector3(0, 0.8f, -0.3f);
         cycle.AddComponent<characterCollider>();
         var rider = cycle.AddComponent<CapsuleManController1>();
-        cycle.AddComponent<CycleKeys>().cyclist = rider;
+        var keys = cycle.AddComponent<CycleKeys>();
+        keys.cyclist = rider;
 
         var scene = cycle.Scene;
         var canvasObject = scene.CreateObject(ControlsName, cycle);
-        canvasObject.AddComponent<Canvas>().SortOrder = 5;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 5;
+        keys.buttons = canvas;
         var left = ButtonAt(canvasObject, Left, "<", new Vector2(0, 1), new Vector2(50, -60));
         var right = ButtonAt(canvasObject, Right, ">", new Vector2(0, 1), new Vector2(220, -60));
         var forward = ButtonAt(canvasObject, Forward, "RIDE", new Vector2(1, 1), new Vector2(-60, -60));

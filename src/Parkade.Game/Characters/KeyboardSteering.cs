@@ -23,21 +23,26 @@ public sealed class StickKeys : Behaviour
 /// <summary>
 /// The player's movement keys (WASD and the arrows by default) for the cyclist's buttons: an action going
 /// down or up calls the same handler as the button's press or release (Reverse is the stop button). The two
-/// keys of an action are one button: it goes down with the first and up with the last.
+/// keys of an action are one button: it goes down with the first and up with the last. Keys press only
+/// while the buttons show (<see cref="buttons"/>); letting go always counts, so nothing stays held.
 /// </summary>
 public sealed class CycleKeys : Behaviour
 {
     public CapsuleManController1? cyclist;
 
+    /// <summary>The canvas of the cyclist's on-screen buttons; null: the keys always press.</summary>
+    public Canvas? buttons;
+
     protected override void Update()
     {
         var c = cyclist ?? throw MissingObjectException.Reference(nameof(cyclist));
-        if (Input.GetActionDown(GameAction.Accelerate)) c.movedown();
+        bool shown = buttons is null || buttons.IsLive;
+        if (shown && Input.GetActionDown(GameAction.Accelerate)) c.movedown();
         if (Input.GetActionUp(GameAction.Accelerate)) c.moveup();
-        if (Input.GetActionDown(GameAction.SteerLeft)) c.leftdown();
+        if (shown && Input.GetActionDown(GameAction.SteerLeft)) c.leftdown();
         if (Input.GetActionUp(GameAction.SteerLeft)) c.leftup();
-        if (Input.GetActionDown(GameAction.SteerRight)) c.rightdown();
+        if (shown && Input.GetActionDown(GameAction.SteerRight)) c.rightdown();
         if (Input.GetActionUp(GameAction.SteerRight)) c.rightup();
-        if (Input.GetActionDown(GameAction.Reverse)) c.stop();
+        if (shown && Input.GetActionDown(GameAction.Reverse)) c.stop();
     }
 }

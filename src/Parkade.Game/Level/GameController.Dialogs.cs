@@ -18,6 +18,8 @@ public sealed partial class GameController
 
     public void ShowGameOverDialog()
     {
+        // A level the player has seen completed is not lost afterwards (a bump from traffic behind the panel).
+        if (Outcome.IsWon) return;
         Runtime.Audio.Paused = false;
         Need(GameOverUI, nameof(GameOverUI)).SetActive(true);
         Time.TimeScale = 0f;
@@ -29,6 +31,7 @@ public sealed partial class GameController
 
     public void ShowTimeOverDialog()
     {
+        if (Outcome.IsWon) return;
         Runtime.Audio.Paused = false;
         OpenFailurePanelWithoutCameraButton();
         var g = Game;
@@ -38,6 +41,7 @@ public sealed partial class GameController
 
     public void ShowTryagainDialog()
     {
+        if (Outcome.IsWon) return;
         Runtime.Audio.Paused = false;
         OpenFailurePanelWithoutCameraButton();
         Runtime.Ads.ShowInterstitial();
@@ -56,8 +60,8 @@ public sealed partial class GameController
     {
         Log.Info("Level Completed");
         var g = Game;
-        // A level that has already failed (clock out, crash, time-over) is not completed as well.
-        if (!win && !g.b_IsGameOver && !g.gameover && !g.time)
+        // A level that has already failed (clock out, crash, time-over, a failure panel) is not completed as well.
+        if (!win && Outcome.Result != LevelResult.Failed && !g.b_IsGameOver && !g.gameover && !g.time)
         {
             int level = g.i_CurrentLevel;
             if (level == LastLevel)
@@ -77,6 +81,8 @@ public sealed partial class GameController
 
     public void PauseBtnUp()
     {
+        // A result panel is the end of the level: there is nothing to pause, and Esc must not cover it.
+        if (Outcome.IsOver) return;
         Runtime.Audio.Paused = false;
         var g = Game;
         g.pause = true;

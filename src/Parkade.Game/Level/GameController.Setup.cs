@@ -33,7 +33,17 @@ public sealed partial class GameController
         controlSetting();
         Time.FixedDeltaTime = PhysicsStep;
         if (Game.i_GameMode == 1) OnStartLevel();
-        else Game.go_Timer?.SetActive(false);
+        else StartFreeDrive();
+    }
+
+    /// <summary>
+    /// Free mode: no clock and no level, only the town to drive around. The driving controls show, since keys
+    /// and pad drive only while they do and a free drive with nothing to drive would be no mode at all.
+    /// </summary>
+    private void StartFreeDrive()
+    {
+        Game.go_Timer?.SetActive(false);
+        DrivingControls().Enabled = true;
     }
 
     /// <summary>The canvas of the vehicle controller's on-screen driving controls.</summary>

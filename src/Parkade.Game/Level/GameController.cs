@@ -38,6 +38,11 @@ public sealed partial class GameController : Behaviour
 
     private static GameManager Game => GameManager.Instance;
 
+    private LevelOutcome? outcome;
+
+    /// <summary>How the level ended in this scene, as the player saw it.</summary>
+    public LevelOutcome Outcome => outcome ??= LevelOutcome.Of(Scene);
+
     protected override void Awake()
     {
         if (instance is null || !instance.IsLive(Runtime)) instance = this;

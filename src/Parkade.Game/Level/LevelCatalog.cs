@@ -84,7 +84,7 @@ public static class LevelCatalog
         new(8, "Three vehicles", CommonTask, 1, 30, "Collider8", Level8BusStop.ViewName,
         [
             new("Level4", Level8BusStop.Build, new(-99.33f, 70.8f), 0f, "drp8", "Collider4", Sedan, Bus, 6),
-            new("Level81", Level8Harbour.Build, new(-27.4f, 346.54f), 90f, "colider9", "Collider81", Suv, Suv, 4, FinishReachable: false),
+            new("Level81", Level8Harbour.Build, new(-27.4f, 346.54f), 90f, "colider9", "Collider81", Suv, Suv, 4),
             new("Level82", Level8DepotYard.Build, new(-136.4f, 198.8f), -90f, "drp10", "Collider82", Van, Van, 3),
         ]),
     ];

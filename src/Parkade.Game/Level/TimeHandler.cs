@@ -10,5 +10,10 @@ public sealed class TimeHandler : Behaviour
 
     protected override void Start() => timer = Find("TimerText").GetRequiredComponent<Text>();
 
-    protected override void Update() => LevelClock.Step(GameManager.Instance, Time.DeltaTime);
+    private LevelOutcome? outcome;
+
+    protected override void Update()
+    {
+        if (!(outcome ??= LevelOutcome.Of(Scene)).IsWon) LevelClock.Step(GameManager.Instance, Time.DeltaTime);
+    }
 }

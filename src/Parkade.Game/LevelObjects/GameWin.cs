@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.State;
 
 namespace Parkade.Game.LevelObjects;
@@ -44,7 +45,9 @@ public sealed class GameWin : Behaviour
                 Level8Finish();
                 break;
             case FinishAction.Level8Stage2:
+                bool first = Game.a != 2;
                 Game.a = 2;
+                if (first && Game.i == 2) HandOverInTheGarage();
                 break;
             case FinishAction.Level8FinalZone:
                 Game.a = 3;
@@ -71,8 +74,24 @@ public sealed class GameWin : Behaviour
         if (hideMainPanel) LevelLinks.Panel(controller.MainPanelUI, nameof(controller.MainPanelUI)).SetActive(false);
     }
 
+    /// <summary>
+    /// Level 8's second stage ended in the harbour garage instead of its bay: the SUV stays parked there, the
+    /// hand-over scene plays (the controller's second hand-over, which opens stage 3 when it ends), and the
+    /// van is made ready just after it, as the bay would have done.
+    /// </summary>
+    private void HandOverInTheGarage()
+    {
+        LevelLinks.BodyOf(GameObject).IsKinematic = true;
+        var bay = (Scene.FindIncludingInactive(parkingbar.Stage2Bay) ?? throw MissingObjectException.Object(parkingbar.Stage2Bay))
+            .GetRequiredComponent<parkingbar>();
+        bay.Enabled = false;
+        bay.GetRequiredComponent<BoxCollider>().Enabled = false;
+        Invoke(bay.wait2, Level.GameController.HandOverSeconds + parkingbar.Stage3Delay);
+        LevelLinks.ControllerOnGamePlay(Scene).ShowAnimation();
+    }
+
     /// <summary>Level 8 is won at this zone only by a car that has been through a freezing zone first.</summary>
-    private static void Level8Finish()
+    private void Level8Finish()
     {
         if (Game.levelcheck)
         {
@@ -84,6 +103,7 @@ public sealed class GameWin : Behaviour
         if (Game.gamewin || Game.time || Game.pause) return;
         Game.gameover = true;
         // The level is lost here: say so with the game-over panel rather than a silent frozen screen.
+        LevelOutcome.Of(Scene).Fail(LevelFailure.GarageBeforeCarWash);
         LevelLinks.RegisteredController().ShowGameOverDialog();
     }
 }

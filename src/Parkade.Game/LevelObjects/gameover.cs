@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.State;
 
 namespace Parkade.Game.LevelObjects;
@@ -18,6 +19,7 @@ public sealed class gameover : Behaviour
         if (collision.Tag != Obstacle) return;
         if (Game.gamewin || Game.time || Game.pause) return;
         Game.gameover = true;
+        LevelOutcome.Of(Scene).Fail(LevelFailure.HitObstacle(collision.GameObject));
         LevelLinks.ControllerOnGamePlay(Scene).ShowGameOverDialog();
     }
 
@@ -32,6 +34,7 @@ public sealed class gameover : Behaviour
         }
         Log.Info("aya1");
         Game.gameover = true;
+        LevelOutcome.Of(Scene).Fail(LevelFailure.DroveInto(other.GameObject));
         LevelLinks.ControllerOnGamePlay(Scene).ShowGameOverDialog();
     }
 }

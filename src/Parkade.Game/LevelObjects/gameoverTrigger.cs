@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.State;
 
 namespace Parkade.Game.LevelObjects;
@@ -16,6 +17,7 @@ public sealed class gameoverTrigger : Behaviour
         // Traffic keeps driving behind the level-complete panel: a car that bumps the parked vehicle
         // then must not turn a won level into a lost one.
         if (Game.gamewin || Game.time || Game.pause) return;
+        LevelOutcome.Of(Scene).Fail(LevelFailure.HitTraffic(collision.GameObject));
         LevelLinks.ControllerOnGamePlay(Scene).ShowGameOverDialog();
     }
 }

@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.State;
 
 namespace Parkade.Game.LevelObjects;
@@ -53,7 +54,7 @@ public sealed partial class parkingbar
                 Log.Info(scl);
                 Find(Stage1Bay).GetRequiredComponent<parkingbar>().Enabled = false;
                 LevelLinks.BodyOf(Scene, Stage1Vehicle).IsKinematic = true;
-                Invoke(stage2, Stage2Delay);
+                HandOverThenStage2();
                 break;
             case 2:
                 level8 = true;
@@ -74,6 +75,22 @@ public sealed partial class parkingbar
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// The bus is parked: the level's hand-over scene plays (the controller's stage-1 hand-over, which gives
+    /// the driving back and starts stage 2 when it ends), and the SUV is made ready just after it, out of
+    /// sight. Without a level controller there is no hand-over to wait for.
+    /// </summary>
+    private void HandOverThenStage2()
+    {
+        if (FindOrNull("GamePlay")?.GetComponent<GameController>() is not { } controller)
+        {
+            Invoke(stage2, Stage2Delay);
+            return;
+        }
+        Invoke(stage2, GameController.HandOverSeconds + Stage2Delay);
+        controller.ShowAnimation();
     }
 
     /// <summary>Stage 2: the bus is parked; the SUV takes over and the second bay opens.</summary>

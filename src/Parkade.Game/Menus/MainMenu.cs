@@ -21,6 +21,9 @@ public sealed class MainMenu : Behaviour
 
     public GameObject MainMenuUI = null!;
     public GameObject PolicyPanelUI = null!;
+
+    /// <summary>The full privacy policy, a page over the menu reached from the privacy panel.</summary>
+    public GameObject PolicyPageUI = null!;
     public GameObject QuitPanelUI = null!;
 
     /// <summary>Which of the four carousel vehicles is in front of the camera.</summary>
@@ -130,6 +133,20 @@ public sealed class MainMenu : Behaviour
     {
         PolicyPanelUI.SetActive(false);
         MainMenuUI.SetActive(true);
+    }
+
+    /// <summary>The privacy panel's "Full policy": the game's own policy as a page inside the game.</summary>
+    public void FullPolicy()
+    {
+        PolicyPageUI.SetActive(true);
+        PolicyPanelUI.SetActive(false);
+    }
+
+    /// <summary>The policy page's Back: to the privacy panel it came from.</summary>
+    public void FullPolicyBack()
+    {
+        PolicyPageUI.SetActive(false);
+        PolicyPanelUI.SetActive(true);
     }
 
     public void OptionsBtnUp() => Runtime.Scenes.LoadScene(Scenes.BuildList.Options);

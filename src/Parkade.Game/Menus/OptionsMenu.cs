@@ -4,10 +4,12 @@ using Parkade.Engine.Options;
 namespace Parkade.Game.Menus;
 
 /// <summary>
-/// The options screen: volume, tip cards, shadows, full screen, the start view, the touch controls, and the key of each action. A click on a
-/// key box waits for the next key press and binds it (Esc cancels, Backspace clears the box); a key that
-/// another action has is swapped or refused, and the line at the bottom says which. Esc or Back returns
-/// to the main menu. F11 stays the window's.
+/// The options screen: pages of sound, picture and driving options and the key of each action. A row
+/// steps its option with "&lt;" and "&gt;" (dimmed where it can go no further) or flips a switch; a click
+/// on a key box waits for the next key press and binds it (Esc cancels, Backspace clears the box); a key
+/// that another action has is swapped or refused, and the line at the bottom says which. Esc or Back
+/// leaves: to the main menu from the menu's options, to the pause panel from the paused level's. F11
+/// stays the window's.
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
@@ -16,40 +18,67 @@ public sealed class OptionsMenu : Behaviour
     /// <summary>The desktop's full-screen key, never given to an action.</summary>
     public const Key WindowKey = Key.F11;
 
-    public Text volumeValue = null!;
-    public Text tipsValue = null!;
-    public Text shadowsValue = null!;
-    public Text fullscreenValue = null!;
-    public Text cameraViewValue = null!;
-    public Text touchControlsValue = null!;
     public Text status = null!;
 
     /// <summary>The caption of each key box, by action and slot.</summary>
     public Text[,] keyCaptions = new Text[(int)GameAction.Count, KeyBindings.Slots];
     public Image[,] keyBoxes = new Image[(int)GameAction.Count, KeyBindings.Slots];
 
+    /// <summary>The pages (sound, picture, driving, keys) and their tabs, in the same order; one page shows at a time.</summary>
+    public GameObject[] pages = [];
+    public Image[] tabs = [];
+
     public Color boxColor = Color.White;
     public Color capturingColor = Color.White;
+    public Color tabColor = Color.White;
+    public Color activeTabColor = Color.White;
 
+    /// <summary>Where Back goes; the scene sets it (the main menu, or the pause panel of a paused level).</summary>
+    public Action? back;
+
+    private readonly List<Row> rows = [];
     private PlayerOptions options = null!;
     private GameAction? capturing;
     private int capturingSlot;
     private bool escapeCarriedOver;
     private bool started;
+    private int page;
+
+    /// <summary>One option on screen: its value text, and the stepping buttons that dim at the ends.</summary>
+    private sealed record Row(Text Value, Func<PlayerOptions, string> Show, Button? Down, Button? Up, Func<PlayerOptions, int, bool>? CanStep);
 
     /// <summary>The action whose key box waits for a key, if any.</summary>
     public GameAction? Capturing => capturing;
 
+    /// <summary>The page on show.</summary>
+    public int Page => page;
+
     protected override void Awake() => options = Runtime.PlayerOptions;
 
-    protected override void OnEnable() => options.Changed += OnOptionsChanged;
+    protected override void OnEnable()
+    {
+        options.Changed += OnOptionsChanged;
+        // Opened again (from the pause panel): the Escape that opened nothing is still down, and what
+        // changed meanwhile (F11) shows.
+        escapeCarriedOver = Input.GetKey(Key.Escape);
+        if (started) Refresh();
+    }
 
-    protected override void OnDisable() => options.Changed -= OnOptionsChanged;
+    protected override void OnDisable()
+    {
+        options.Changed -= OnOptionsChanged;
+        if (capturing is { } action)
+        {
+            capturing = null;
+            ShowKey(action, capturingSlot);
+        }
+    }
 
     protected override void Start()
     {
         started = true;
         escapeCarriedOver = Input.GetKey(Key.Escape);
+        ShowPage(page);
         Refresh();
     }
 
@@ -69,6 +98,29 @@ public sealed class OptionsMenu : Behaviour
         if (Input.GetKeyDown(Key.Escape)) Back();
     }
 
+    /// <summary>
+    /// Puts an option's row on the screen: <paramref name="show"/> writes its value, <paramref name="canStep"/>
+    /// says whether it can go a step down (-1) or up (+1), so the arrows dim at the ends.
+    /// </summary>
+    public void AddRow(Text value, Func<PlayerOptions, string> show, Button? down = null, Button? up = null, Func<PlayerOptions, int, bool>? canStep = null)
+    {
+        rows.Add(new Row(value, show, down, up, canStep));
+        if (started) Refresh();
+    }
+
+    public void ShowPage(int index)
+    {
+        if (index < 0 || index >= pages.Length) return;
+        if (capturing is { } action)
+        {
+            capturing = null;
+            ShowKey(action, capturingSlot);
+        }
+        page = index;
+        for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
+        for (int i = 0; i < tabs.Length; i++) tabs[i].Color = i == index ? activeTabColor : tabColor;
+    }
+
     private void Capture(GameAction action)
     {
         if (Input.GetKeyDown(Key.Escape))
@@ -78,14 +130,14 @@ public sealed class OptionsMenu : Behaviour
         }
         if (Input.GetKeyDown(Key.Backspace))
         {
-            EndCapture(options.Keys.Clear(action, capturingSlot).Message);
+            EndCapture(GameActions.Keys(Runtime).Clear(action, capturingSlot).Message);
             return;
         }
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
             // F11 belongs to the window (full screen on and off); the box keeps waiting.
             if (key == WindowKey || !Input.GetKeyDown(key)) continue;
-            EndCapture(options.Keys.Bind(action, capturingSlot, key).Message);
+            EndCapture(GameActions.Keys(Runtime).Bind(action, capturingSlot, key).Message);
             return;
         }
     }
@@ -98,7 +150,7 @@ public sealed class OptionsMenu : Behaviour
         capturingSlot = slot;
         keyCaptions[(int)action, slot].Value = CaptureHint;
         keyBoxes[(int)action, slot].Color = capturingColor;
-        status.Value = $"Press a key for {ActionInfo.Of(action).Label}   (Esc cancels, Backspace clears)";
+        status.Value = $"Press a key for {GameActions.Of(action).Label}   (Esc cancels, Backspace clears)";
     }
 
     private void EndCapture(string message)
@@ -109,27 +161,110 @@ public sealed class OptionsMenu : Behaviour
         status.Value = message;
     }
 
-    public void VolumeDown() => options.StepVolume(-1);
-    public void VolumeUp() => options.StepVolume(1);
-    public void ToggleTips() => options.TipCards = !options.TipCards;
-    public void ToggleShadows() => options.Shadows = !options.Shadows;
-    public void ToggleFullscreen() => options.Fullscreen = !options.Fullscreen;
+    // ---- the rows' steps: every one stops at its ends instead of wrapping round ----
+
+    public static bool CanStepVolume(float volume, int steps) => steps < 0 ? volume > 0f : volume < 1f;
+
+    public void StepDisplay(int steps) => options.Display = (DisplayMode)Math.Clamp((int)options.Display + steps, 0, (int)DisplayMode.Fullscreen);
+
+    public static bool CanStepDisplay(PlayerOptions o, int steps) => steps < 0 ? o.Display > DisplayMode.Windowed : o.Display < DisplayMode.Fullscreen;
+
+    public void StepWindowSize(int steps)
+    {
+        options.WindowSize = PlayerOptions.WindowSizes[Math.Clamp(WindowSizeIndex(options.WindowSize, steps), 0, PlayerOptions.WindowSizes.Length - 1)];
+        if (options.Display != DisplayMode.Windowed) status.Value = "The window takes this size when it is not full screen";
+    }
+
+    public static bool CanStepWindowSize(PlayerOptions o, int steps)
+    {
+        int i = WindowSizeIndex(o.WindowSize, steps);
+        return i >= 0 && i < PlayerOptions.WindowSizes.Length;
+    }
+
+    /// <summary>The offered size a step away; from a size of the player's own, the nearest offered one that way.</summary>
+    private static int WindowSizeIndex((int Width, int Height) size, int steps)
+    {
+        var sizes = PlayerOptions.WindowSizes;
+        int exact = Array.IndexOf(sizes, size);
+        if (exact >= 0) return exact + Math.Sign(steps);
+        long area = (long)size.Width * size.Height;
+        if (steps > 0)
+        {
+            for (int i = 0; i < sizes.Length; i++) if ((long)sizes[i].Width * sizes[i].Height > area) return i;
+            return sizes.Length;
+        }
+        for (int i = sizes.Length - 1; i >= 0; i--) if ((long)sizes[i].Width * sizes[i].Height < area) return i;
+        return -1;
+    }
+
+    public void StepFrameCap(int steps) =>
+        options.FrameCap = PlayerOptions.FrameCaps[Math.Clamp(Array.IndexOf(PlayerOptions.FrameCaps, options.FrameCap) + Math.Sign(steps), 0, PlayerOptions.FrameCaps.Length - 1)];
+
+    public static bool CanStepFrameCap(PlayerOptions o, int steps)
+    {
+        int i = Array.IndexOf(PlayerOptions.FrameCaps, o.FrameCap) + Math.Sign(steps);
+        return i >= 0 && i < PlayerOptions.FrameCaps.Length;
+    }
+
+    public void StepSensitivity(int steps) => options.SteeringSensitivity += steps * PlayerOptions.SensitivityStep;
 
     /// <summary>The view a level starts in: chase, high, rear (the camera key in play changes it too).</summary>
-    public void NextCameraView() => options.CameraView = (CameraView)(((int)options.CameraView + 1) % 3);
+    public void StepCameraView(int steps) => options.CameraView = (CameraView)Math.Clamp((int)options.CameraView + steps, 0, (int)CameraView.Rear);
+
+    public static bool CanStepCameraView(PlayerOptions o, int steps) => steps < 0 ? o.CameraView > CameraView.Chase : o.CameraView < CameraView.Rear;
 
     /// <summary>The on-screen driving controls: auto (shown while the mouse drives), always, never.</summary>
-    public void NextTouchControls() => options.TouchControls = (TouchControls)(((int)options.TouchControls + 1) % 3);
+    public void StepTouchControls(int steps) =>
+        options.TouchControls = (TouchControls)Math.Clamp((int)options.TouchControls + steps, 0, (int)TouchControls.Never);
+
+    public static bool CanStepTouchControls(PlayerOptions o, int steps) => steps < 0 ? o.TouchControls > TouchControls.Auto : o.TouchControls < TouchControls.Never;
+
+    public static bool CanStepSensitivity(PlayerOptions o, int steps) =>
+        steps < 0 ? o.SteeringSensitivity > PlayerOptions.SensitivityMin + 0.001f : o.SteeringSensitivity < PlayerOptions.SensitivityMax - 0.001f;
+
+    public void ToggleAntialiasing()
+    {
+        options.Antialiasing = !options.Antialiasing;
+        status.Value = "Smooth edges change the next time the game starts";
+    }
 
     public void ResetToDefaults()
     {
-        capturing = null;
+        if (capturing is { } action)
+        {
+            capturing = null;
+            ShowKey(action, capturingSlot);
+        }
         options.ResetToDefaults();
         Refresh();
         status.Value = "Everything is back to its default";
     }
 
-    public void Back() => Runtime.Scenes.LoadScene(Scenes.BuildList.MainMenu);
+    public void Back()
+    {
+        if (back is { } leave) leave();
+        else Runtime.Scenes.LoadScene(Scenes.BuildList.MainMenu);
+    }
+
+    // ---- how values read ----
+
+    public static string Percent(float volume) => MathF.Round(volume * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+
+    public static string OnOff(bool on) => on ? "On" : "Off";
+
+    public static string DisplayText(DisplayMode mode) => mode switch
+    {
+        DisplayMode.Borderless => "Borderless",
+        DisplayMode.Fullscreen => "Full screen",
+        _ => "Window",
+    };
+
+    public static string WindowSizeText((int Width, int Height) size) =>
+        size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture);
+
+    public static string FrameCapText(int cap) => cap == 0 ? "Unlimited" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
+
+    public static string SensitivityText(float factor) => factor.ToString("0.0", CultureInfo.InvariantCulture) + "×";
 
     private void OnOptionsChanged(PlayerOptions _) => Refresh();
 
@@ -137,12 +272,15 @@ public sealed class OptionsMenu : Behaviour
     {
         // The scene fills in the texts after the behaviour is added; the first refresh waits for Start.
         if (!started) return;
-        volumeValue.Value = MathF.Round(options.MasterVolume * 100f).ToString(CultureInfo.InvariantCulture) + "%";
-        tipsValue.Value = OnOff(options.TipCards);
-        shadowsValue.Value = OnOff(options.Shadows);
-        fullscreenValue.Value = OnOff(options.Fullscreen);
-        cameraViewValue.Value = options.CameraView.ToString();
-        touchControlsValue.Value = options.TouchControls.ToString();
+        foreach (var row in rows)
+        {
+            row.Value.Value = row.Show(options);
+            if (row.CanStep is { } can)
+            {
+                if (row.Down is { } down) down.Interactable = can(options, -1);
+                if (row.Up is { } up) up.Interactable = can(options, 1);
+            }
+        }
         for (int a = 0; a < (int)GameAction.Count; a++)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 if (capturing != (GameAction)a || capturingSlot != s) ShowKey((GameAction)a, s);
@@ -150,9 +288,8 @@ public sealed class OptionsMenu : Behaviour
 
     private void ShowKey(GameAction action, int slot)
     {
-        keyCaptions[(int)action, slot].Value = KeyBindings.KeyName(options.Keys.Get(action, slot));
+        if (keyCaptions[(int)action, slot] is not { } caption) return;
+        caption.Value = KeyBindings.KeyName(options.Keys.Get(action, slot));
         keyBoxes[(int)action, slot].Color = boxColor;
     }
-
-    private static string OnOff(bool on) => on ? "On" : "Off";
 }

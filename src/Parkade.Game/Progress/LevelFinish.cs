@@ -10,15 +10,15 @@ public readonly record struct LevelFinish(int Level, int LimitHundredths, int Le
     public int Stars => LevelStars.For(LeftHundredths, LimitHundredths);
 
     /// <summary>
-    /// The finish the game state shows now, when it is a timed win of a level of the progression: mission
-    /// mode, a level with a limit, and no failure recorded (a free drive or a failed level sets no record).
+    /// The finish the clock shows now, when the player has seen the level won (<paramref name="outcome"/>, not
+    /// the game state's flags: the mill garage completes the game and sets <c>gameover</c>) in mission mode,
+    /// at a level of the progression with a limit. A free drive or a failed level sets no record.
     /// </summary>
-    public static bool TryRead(GameManager g, out LevelFinish finish)
+    public static bool TryRead(GameManager g, LevelOutcome outcome, out LevelFinish finish)
     {
         finish = default;
         int level = g.i_CurrentLevel;
-        if (g.i_GameMode != 1 || level < LevelTable.FirstLevel || level > GameController.LastLevel) return false;
-        if (g.gameover || g.b_IsGameOver || g.time) return false;
+        if (!outcome.IsWon || g.i_GameMode != 1 || level < LevelTable.FirstLevel || level > GameController.LastLevel) return false;
         if (!LevelTable.TryGet(level, out var row)) return false;
         int limit = (row.Minutes * 60 + row.Seconds) * 100;
         long left = (long)Whole(g.f_Munites) * 6000 + (long)Whole(g.f_Seconds) * 100 + Math.Clamp(Whole(g.f_Miliseconds), 0, 100);

@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Scenes.Menus;
 using Parkade.Game.State;
 
@@ -28,11 +29,12 @@ public sealed class LevelResultDisplay : Behaviour
         public bool Done { get; private set; }
         public FinishResult? Result { get; private set; }
 
-        public FinishResult? RecordOnce(GameRuntime runtime)
+        public FinishResult? RecordOnce(Scene scene)
         {
             if (Done) return Result;
             Done = true;
-            if (LevelFinish.TryRead(GameManager.Instance, out var finish))
+            var runtime = scene.Runtime;
+            if (LevelFinish.TryRead(GameManager.Instance, LevelOutcome.Of(scene), out var finish))
                 Result = LevelRecords.Of(runtime).Record(finish.Level, finish.UsedHundredths, finish.Stars);
             return Result;
         }
@@ -70,7 +72,7 @@ public sealed class LevelResultDisplay : Behaviour
 
     private void Show()
     {
-        var result = shared?.RecordOnce(Runtime);
+        var result = shared?.RecordOnce(Scene);
         content?.SetActive(result is not null);
         if (result is not { } r) return;
         for (int i = 0; i < stars.Length; i++) stars[i].Color = i < r.Stars ? Earned : Missing;

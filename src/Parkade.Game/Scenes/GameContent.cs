@@ -13,7 +13,11 @@ namespace Parkade.Game.Scenes;
 /// </summary>
 public class GameContent
 {
-    /// <summary>Build the level picker at the selection screen's place (its previous scene is the menu, its next the loading screen).</summary>
+    /// <summary>
+    /// Build the level picker at the selection screen's place (its previous scene is the menu, its next the
+    /// loading screen). The player flips it with the screens' "Quick pick" / "Level cards" button; it holds
+    /// for the rest of the run.
+    /// </summary>
     public bool UseLevelPicker { get; set; }
 
     /// <summary>The web pages of this build; an empty one hides its button.</summary>
@@ -21,7 +25,9 @@ public class GameContent
 
     public virtual IEnumerable<float> BuildMainMenu(Scene scene) => MainMenuScene.Build(scene, WebAddresses);
 
-    public virtual IEnumerable<float> BuildSelection(Scene scene) => UseLevelPicker ? LevelPickerScene.Build(scene) : SelectionScreenScene.Build(scene);
+    public virtual IEnumerable<float> BuildSelection(Scene scene) => UseLevelPicker ? LevelPickerScene.Build(scene, FlipLevelScreen) : SelectionScreenScene.Build(scene, FlipLevelScreen);
+
+    private void FlipLevelScreen() => UseLevelPicker = !UseLevelPicker;
 
     public virtual IEnumerable<float> BuildLoading(Scene scene) => LoadingScreenScene.Build(scene);
 

@@ -14,10 +14,13 @@ public readonly record struct DriveInput(float Drive, float Steer, bool Brake, b
     /// <summary>
     /// The player's keys (by default W/S or Up/Down, A/D or Left/Right, Space), gamepad (left stick, right and left triggers,
     /// the east button) and the on-screen controls, added together. The on-screen accelerator drives the way
-    /// <paramref name="gear"/> says.
+    /// <paramref name="gear"/> says. Keys and pad drive exactly when the on-screen controls could: while the
+    /// scene's "ZebCanvas" is hidden (an intro, a hand-over, on foot) nothing drives. A scene without on-screen
+    /// controls drives from the keys alone.
     /// </summary>
     public static DriveInput Read(InputState input, DrivingControls? controls, Gear gear)
     {
+        if (controls is { IsShown: false }) return None;
         float drive = 0f, steer = 0f;
         bool brake = false, handbrake = false;
         if (input.GetAction(GameAction.Accelerate)) drive += 1f;
@@ -31,7 +34,7 @@ public readonly record struct DriveInput(float Drive, float Steer, bool Brake, b
             // Triggers rest at -1 or 0 depending on the pad; only the pressed half counts.
             drive += Math.Max(0f, input.GetAxis(GamepadAxis.RightTrigger)) - Math.Max(0f, input.GetAxis(GamepadAxis.LeftTrigger));
         }
-        if (controls is { IsShown: true })
+        if (controls is not null)
         {
             if (controls.AcceleratorHeld) drive += gear == Gear.Drive ? 1f : -1f;
             brake |= controls.BrakeHeld;

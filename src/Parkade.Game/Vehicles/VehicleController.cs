@@ -147,9 +147,16 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>
     /// How quickly the wheels answer the steering, as a factor on the turning and centring rates: 1 is the
-    /// game's own feel. The one place a player's sensitivity setting applies.
+    /// game's own feel. The one place a player's sensitivity setting applies: unless set here, the
+    /// player's steering-sensitivity option.
     /// </summary>
-    public float SteerSensitivity { get; set; } = 1f;
+    public float SteerSensitivity
+    {
+        get => steerSensitivity ?? Runtime.PlayerOptions.SteeringSensitivity;
+        set => steerSensitivity = value;
+    }
+
+    private float? steerSensitivity;
 
     /// <summary>
     /// The steering lock at <paramref name="speed"/> m/s: full lock at parking speeds, then as much as keeps the

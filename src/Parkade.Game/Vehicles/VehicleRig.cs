@@ -42,11 +42,16 @@ public static class VehicleRig
 {
     public static readonly string[] WheelNames = ["trye", "trye1", "trye2", "trye3"];
 
+    public static float WheelRadius(CarStyle style) => style == CarStyle.Bus ? 0.5f : style == CarStyle.Van ? 0.4f : 0.36f;
+
+    /// <summary>Height of the wheel centres, where the visual body sits, above the rig's origin (negative: below it).</summary>
+    public static float AxleHeight(CarStyle style, float rideHeight = 0.86f) => WheelRadius(style) - rideHeight;
+
     public static GameObject Build(Scene scene, string rootName, VehicleRigOptions? options = null)
     {
         var o = options ?? new VehicleRigOptions();
         var size = CarModel.SizeOf(o.Style);
-        float radius = o.Style == CarStyle.Bus ? 0.5f : o.Style == CarStyle.Van ? 0.4f : 0.36f;
+        float radius = WheelRadius(o.Style);
         float wheelbase = size.Z * (o.Style == CarStyle.Bus ? 0.62f : 0.6f);
         float track = size.X / 2 - 0.1f;
 
@@ -56,7 +61,7 @@ public static class VehicleRig
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, o.Yaw * MathF.PI / 180f);
 
         // Wheel centres sit one radius above the ground; the solid box reaches from the ground to the roof.
-        float axle = radius - o.RideHeight;
+        float axle = AxleHeight(o.Style, o.RideHeight);
         float bottom = -o.RideHeight, top = axle + 0.02f + size.Y;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X, top - bottom, size.Z);

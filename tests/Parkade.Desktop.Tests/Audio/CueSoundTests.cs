@@ -1,5 +1,5 @@
 using Parkade.Desktop.Audio.Synthesis;
-using Parkade.Engine.Services;
+using Parkade.Game.Audio;
 
 namespace Parkade.Desktop.Tests.Audio;
 

@@ -2,8 +2,8 @@ using Parkade.Desktop.Audio;
 using Parkade.Engine;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
-using Parkade.Engine.Services;
 using Parkade.Game;
+using Parkade.Game.Audio;
 using Parkade.Game.Scenes;
 
 namespace Parkade.Desktop.Tests.Audio;
@@ -15,20 +15,20 @@ public sealed class SoundOutputTests
     {
         var log = new CaptureSink();
         var runtime = new GameRuntime(new RuntimeOptions { LogSinks = [log] });
-        ParkadeGame.Install(runtime, new GameLaunch());
-        using var output = SoundOutput.Open(runtime, openSpeakers: () => null);
+        var sound = ParkadeGame.Install(runtime, new GameLaunch()).Sound;
+        using var output = SoundOutput.Open(runtime, sound, openSpeakers: () => null);
         Assert.False(output.IsLive);
         runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
 
         runtime.Input.SetKey(Key.W, true);
         for (int i = 0; i < 240; i++)
         {
-            runtime.Audio.Play(SoundCue.UiClick);
+            sound.Play(SoundCue.UiClick);
             runtime.Tick(1f / 60f);
-            Assert.Equal(0, runtime.Audio.PendingCues.Length);
+            Assert.Equal(0, sound.PendingCues.Length);
         }
         // The observer still ran: the car's engine is heard, by nobody.
-        Assert.True(runtime.Audio.EnginePitch > 0f);
+        Assert.True(sound.EnginePitch > 0f);
         Assert.Equal([SoundOutput.NoDeviceLine], log.Lines(LogLevel.Warning));
         Assert.Empty(log.Lines(LogLevel.Error));
     }
@@ -37,14 +37,14 @@ public sealed class SoundOutputTests
     public void The_speakers_get_the_frames_cues_and_loops_and_the_pause_holds_them()
     {
         var runtime = new GameRuntime();
-        ParkadeGame.Install(runtime, new GameLaunch());
+        var sound = ParkadeGame.Install(runtime, new GameLaunch()).Sound;
         var speakers = new FakeSpeakers();
-        var output = SoundOutput.Open(runtime, () => speakers);
+        var output = SoundOutput.Open(runtime, sound, () => speakers);
         runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
         runtime.Tick(1f / 60f);
         Assert.Equal(["volume 1"], speakers.Calls);
 
-        runtime.Audio.Play(SoundCue.CrashThud, 0.5f);
+        sound.Play(SoundCue.CrashThud, 0.5f);
         runtime.Audio.Volume = 0.25f;
         runtime.Tick(1f / 60f);
         Assert.Equal(["volume 1", "volume 0.25", "play CrashThud 0.5"], speakers.Calls);
@@ -56,7 +56,7 @@ public sealed class SoundOutputTests
         Assert.Contains(speakers.Blocks[^1], x => x != 0);
 
         runtime.Audio.Paused = true;
-        runtime.Audio.Play(SoundCue.UiClick);
+        sound.Play(SoundCue.UiClick);
         for (int i = 0; i < 10; i++) runtime.Tick(1f / 60f);
         Assert.Equal("pause", speakers.Calls[^1]);
         Assert.Equal(blocks, speakers.Blocks.Count); // the stream stands still with the pause
@@ -66,6 +66,33 @@ public sealed class SoundOutputTests
         Assert.Equal("resume", speakers.Calls[^1]); // and the click asked for during the pause never comes
         output.Dispose();
         Assert.True(speakers.Disposed);
+    }
+
+    [Fact]
+    public void Each_sound_follows_its_own_volume_option_under_the_master()
+    {
+        var runtime = new GameRuntime();
+        var sound = ParkadeGame.Install(runtime, new GameLaunch()).Sound;
+        var speakers = new FakeSpeakers();
+        using var output = SoundOutput.Open(runtime, sound, () => speakers);
+        runtime.Scenes.LoadImmediately(BuildList.DrivingRange);
+        var options = runtime.PlayerOptions;
+        options.EffectsVolume = 0.5f;
+        options.MenuVolume = 0f;
+        runtime.Tick(1f / 60f);
+        speakers.Calls.Clear();
+
+        sound.Play(SoundCue.CrashThud, 0.8f);
+        sound.Play(SoundCue.UiClick);
+        runtime.Tick(1f / 60f);
+        Assert.Equal(["play CrashThud 0.4"], speakers.Calls); // the click's channel is silent
+
+        // The idling car's hum: there with the engine channel up, gone with it down.
+        for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        Assert.Contains(speakers.Blocks[^1], x => x != 0);
+        options.EngineVolume = 0f;
+        for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        Assert.All(speakers.Blocks[^1], x => Assert.Equal(0, x));
     }
 
     public static TheoryData<bool, string[], string[], bool> Machines => new()

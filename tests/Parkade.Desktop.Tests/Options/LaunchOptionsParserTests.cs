@@ -33,6 +33,7 @@ public class LaunchOptionsParserTests
         Assert.Equal(("Gameplay", 10, 4, true), (o.Scene, o.Level, o.Vehicle, o.Fullscreen));
         Assert.False(LaunchOptionsParser.Parse(["--fullscreen", "--windowed"]).Options!.Fullscreen);
         Assert.Null(LaunchOptionsParser.Parse([]).Options!.Fullscreen);
+        Assert.Equal((640, 360), LaunchOptionsParser.Parse(["--window-size", "640x360"]).Options!.WindowSize);
     }
 
     [Fact]
@@ -58,6 +59,10 @@ public class LaunchOptionsParserTests
     [InlineData("--fixed-dt", "NaN")]
     [InlineData("--fixed-dt", "Infinity")]
     [InlineData("--fixed-dt", "0.5")]
+    [InlineData("--window-size", "639x360")]
+    [InlineData("--window-size", "1280")]
+    [InlineData("--window-size", "1280x720x2")]
+    [InlineData("--window-size", "8000x4320")]
     [InlineData("--scene")]
     [InlineData("--scene", "")]
     [InlineData("--data-dir", "--frames", "3")]

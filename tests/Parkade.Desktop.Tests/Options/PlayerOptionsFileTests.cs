@@ -1,3 +1,6 @@
+using Parkade.Game.Input;
+using Parkade.Engine.Options;
+using Parkade.Desktop.Host;
 using Parkade.Desktop.Options;
 using Parkade.Engine;
 using Parkade.Engine.Input;
@@ -21,7 +24,7 @@ public sealed class PlayerOptionsFileTests : IDisposable
         {
             Assert.True(File.Exists(Path.Combine(dir, PlayerOptionsFile.FileName)));
             first.Options.StepVolume(-2);
-            first.Options.Keys.Bind(GameAction.Camera, 0, Key.V);
+            GameActions.Keys(first.Options).Bind(GameAction.Camera, 0, Key.V);
         }
         using var second = new PlayerOptionsFile(dir, log);
         Assert.Equal(0.8f, second.Options.MasterVolume);
@@ -48,20 +51,58 @@ public sealed class PlayerOptionsFileTests : IDisposable
         Assert.Equal(Key.W, file.Options.Keys.Primary(GameAction.Accelerate));
     }
 
+    private sealed class FakeWindow : IWindowControl
+    {
+        public List<string> Calls { get; } = [];
+        public bool IsFullscreen { get; set; }
+        public void SetDisplay(DisplayMode mode, (int Width, int Height) size)
+        {
+            Calls.Add($"{mode} {size.Width}x{size.Height}");
+            IsFullscreen = mode != DisplayMode.Windowed;
+        }
+        public void SetVSync(bool on) => Calls.Add($"vsync {on}");
+    }
+
     [Fact]
-    public void The_applier_carries_shadows_and_full_screen()
+    public void The_applier_carries_shadows_display_vsync_and_the_frame_cap_to_the_program()
     {
         var runtime = new GameRuntime();
         var shadows = new List<bool>();
-        var fullscreen = new List<bool>();
-        using var applier = new PlayerOptionsApplier(runtime, shadows.Add, fullscreen.Add);
+        var window = new FakeWindow();
+        var pacer = new FramePacer(() => 0, 1000, _ => { });
+        using var applier = new PlayerOptionsApplier(runtime, shadows.Add, window, pacer);
+        var o = runtime.PlayerOptions;
 
         Assert.Equal([true], shadows);
-        Assert.Empty(fullscreen); // the window starts as the program opened it
+        Assert.Empty(window.Calls); // the window starts as the program opened it
+        Assert.Equal(60, pacer.Cap);
 
-        runtime.PlayerOptions.Shadows = false;
-        runtime.PlayerOptions.Fullscreen = true;
+        o.Shadows = false;
+        o.FrameCap = 120;
+        o.VSync = false;
+        o.WindowSize = (1600, 900);
+        o.Display = DisplayMode.Fullscreen;
+        o.WindowSize = (960, 540); // waits for the way back to a window
+        o.Display = DisplayMode.Windowed;
         Assert.False(shadows[^1]);
-        Assert.True(fullscreen[^1]);
+        Assert.Equal(120, pacer.Cap);
+        Assert.Equal(["vsync False", "Windowed 1600x900", "Fullscreen 1600x900", "Windowed 960x540"], window.Calls);
+    }
+
+    [Fact]
+    public void F11_switches_from_what_the_window_is_and_keeps_the_choice()
+    {
+        var runtime = new GameRuntime();
+        // This run was started --fullscreen over options that say windowed.
+        var window = new FakeWindow { IsFullscreen = true };
+        using var applier = new PlayerOptionsApplier(runtime, _ => { }, window, null);
+
+        applier.SwitchFullscreen();
+        Assert.Equal(["Windowed 1280x720"], window.Calls);
+        Assert.Equal(DisplayMode.Windowed, runtime.PlayerOptions.Display);
+
+        applier.SwitchFullscreen();
+        Assert.Equal("Borderless 1280x720", window.Calls[^1]);
+        Assert.Equal(DisplayMode.Borderless, runtime.PlayerOptions.Display);
     }
 }

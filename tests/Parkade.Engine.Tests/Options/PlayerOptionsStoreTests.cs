@@ -2,6 +2,7 @@ using System.Text;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
 using Parkade.Engine.Options;
+using Parkade.Engine.Tests.Support;
 
 namespace Parkade.Engine.Tests.Options;
 
@@ -25,7 +26,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
 
     private PlayerOptions LoadFresh()
     {
-        var o = new PlayerOptions();
+        var o = TestActions.NewOptions(out _);
         Store().Load(o);
         return o;
     }
@@ -33,21 +34,27 @@ public sealed class PlayerOptionsStoreTests : IDisposable
     [Fact]
     public void Every_option_survives_a_save_and_a_load()
     {
-        var o = new PlayerOptions
+        // Every option away from its default.
+        var keys = TestActions.NewBindings();
+        var o = new PlayerOptions(keys)
         {
-            MasterVolume = 0.3f, TipCards = false, Shadows = false, Fullscreen = true, Antialiasing = true,
+            MasterVolume = 0.3f, EffectsVolume = 0.4f, EngineVolume = 0.5f, MenuVolume = 0.6f, TipCards = false, Shadows = false,
+            Display = DisplayMode.Fullscreen, WindowSize = (1600, 900), VSync = false, FrameCap = 120, Antialiasing = true,
+            SteeringSensitivity = 1.4f, ParkingSensors = false, GuideLines = false, SensorBeep = false, Ghosts = false,
             CameraView = CameraView.Rear, TouchControls = TouchControls.Never,
         };
-        o.Keys.Bind(GameAction.Accelerate, 0, Key.I);
-        o.Keys.Bind(GameAction.Pause, 1, Key.None);
-        o.Keys.Bind(GameAction.Handbrake, 0, Key.C); // swaps with the camera
+        keys.Bind(TestAction.Accelerate, 0, Key.I);
+        keys.Bind(TestAction.Pause, 1, Key.None);
+        keys.Bind(TestAction.Handbrake, 0, Key.C); // swaps with the camera
 
         Assert.True(Store().Save(o));
         var back = LoadFresh();
 
-        Assert.Equal((0.3f, false, false, true, true), (back.MasterVolume, back.TipCards, back.Shadows, back.Fullscreen, back.Antialiasing));
+        Assert.Equal((0.3f, 0.4f, 0.5f, 0.6f, false, false), (back.MasterVolume, back.EffectsVolume, back.EngineVolume, back.MenuVolume, back.TipCards, back.Shadows));
+        Assert.Equal((DisplayMode.Fullscreen, (1600, 900), false, 120, true), (back.Display, back.WindowSize, back.VSync, back.FrameCap, back.Antialiasing));
+        Assert.Equal((1.4f, false, false, false, false), (back.SteeringSensitivity, back.ParkingSensors, back.GuideLines, back.SensorBeep, back.Ghosts));
         Assert.Equal((CameraView.Rear, TouchControls.Never), (back.CameraView, back.TouchControls));
-        foreach (var info in ActionInfo.All)
+        foreach (var info in TestActions.All)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 Assert.Equal(o.Keys.Get(info.Action, s), back.Keys.Get(info.Action, s));
         Assert.Empty(Warnings);
@@ -96,6 +103,18 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         { "{\"keys\": {\"Camera\": [\"W\"]}}", "Camera=W/None Accelerate=Up/None", "of Accelerate is already Camera's" },
         { "{\"keys\": {\"Camera\": \"v\", \"Pause\": []}}", "Camera=V/None Pause=None/None", "" },
         { "{\"keys\": [\"W\"]}", "Accelerate=W/Up", "not an object" },
+        { "{\"engineVolume\": 1.5, \"menuVolume\": 0.25}", "engine=1 menu=0.25", "\"engineVolume\" 1.5 is outside 0 to 1; clamped" },
+        { "{\"effectsVolume\": null}", "effects=1", "\"effectsVolume\" is not a number" },
+        { "{\"displayMode\": \"Borderless\"}", "display=Borderless", "" },
+        { "{\"displayMode\": \"huge\"}", "display=Windowed", "is not \"windowed\", \"borderless\" or \"fullscreen\"" },
+        // A file from before the display modes: its switch stood for the borderless window.
+        { "{\"fullscreen\": true}", "display=Borderless", "" },
+        { "{\"fullscreen\": true, \"displayMode\": \"windowed\"}", "display=Windowed", "" },
+        { "{\"windowWidth\": 100, \"windowHeight\": 900}", "window=640x900", "\"windowWidth\" 100 is outside 640 to 7680; clamped" },
+        { "{\"frameCap\": 144}", "cap=60", "is not one of 30, 60, 120 or 0" },
+        { "{\"frameCap\": 0, \"vsync\": false}", "cap=0", "" },
+        { "{\"steeringSensitivity\": 9}", "sensitivity=2", "clamped" },
+        { "{\"parkingSensors\": \"no\", \"guideLines\": false}", "sensors=True lines=False", "\"parkingSensors\" is not true or false" },
         { "{\"cameraView\": \"High\", \"touchControls\": \"always\"}", "view=High touch=Always", "" },
         { "{\"cameraView\": \"bonnet\"}", "view=Chase", "\"cameraView\" is not one of \"chase\", \"high\", \"rear\"" },
         { "{\"touchControls\": true}", "touch=Auto", "\"touchControls\" is not one of" },
@@ -117,10 +136,19 @@ public sealed class PlayerOptionsStoreTests : IDisposable
             {
                 case "volume": Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.MasterVolume); break;
                 case "tips": Assert.Equal(bool.Parse(value), o.TipCards); break;
+                case "engine": Assert.Equal(Number(value), o.EngineVolume); break;
+                case "menu": Assert.Equal(Number(value), o.MenuVolume); break;
+                case "effects": Assert.Equal(Number(value), o.EffectsVolume); break;
+                case "display": Assert.Equal(Enum.Parse<DisplayMode>(value), o.Display); break;
+                case "window": Assert.Equal(value, $"{o.WindowSize.Width}x{o.WindowSize.Height}"); break;
+                case "cap": Assert.Equal(int.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.FrameCap); break;
+                case "sensitivity": Assert.Equal(Number(value), o.SteeringSensitivity); break;
                 case "view": Assert.Equal(Enum.Parse<CameraView>(value), o.CameraView); break;
                 case "touch": Assert.Equal(Enum.Parse<TouchControls>(value), o.TouchControls); break;
+                case "sensors": Assert.Equal(bool.Parse(value), o.ParkingSensors); break;
+                case "lines": Assert.Equal(bool.Parse(value), o.GuideLines); break;
                 default:
-                    var action = Enum.Parse<GameAction>(name);
+                    var action = Enum.Parse<TestAction>(name);
                     var pair = value.Split('/');
                     Assert.Equal((Enum.Parse<Key>(pair[0]), Enum.Parse<Key>(pair[1])), (o.Keys.Primary(action), o.Keys.Secondary(action)));
                     break;
@@ -131,6 +159,8 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         Assert.True(File.Exists(FilePath)); // a faulty field is not a damaged file
     }
 
+    private static float Number(string text) => float.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+
     [Fact]
     public void A_save_replaces_the_file_whole_and_a_refused_write_keeps_the_old_one()
     {
@@ -139,11 +169,14 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         Assert.True(Store().Save(new PlayerOptions { MasterVolume = 0.7f }));
         Assert.Equal(0.7f, LoadFresh().MasterVolume);
 
-        // The temporary file's place is taken by a directory: the write fails before the rename.
+        // A temporary file's old fixed name taken by a directory no longer stands in the way (fresh names).
         Directory.CreateDirectory(Path.Combine(dir, ".options.json.tmp"));
+        Assert.True(Store().Save(new PlayerOptions { MasterVolume = 0.6f }));
+        // The player made the file read-only: the write is refused and the file stays as it was.
+        new FileInfo(Path.Combine(dir, "options.json")).IsReadOnly = true;
         Assert.False(Store().Save(new PlayerOptions { MasterVolume = 0.1f }));
-        Assert.Equal(0.7f, LoadFresh().MasterVolume);
-        Assert.Contains(Warnings, w => w.StartsWith("could not write options", StringComparison.Ordinal));
+        Assert.Equal(0.6f, LoadFresh().MasterVolume);
+        Assert.Contains(Warnings, w => w.StartsWith("could not write options", StringComparison.Ordinal) && w.Contains("read-only"));
     }
 
     [Fact]

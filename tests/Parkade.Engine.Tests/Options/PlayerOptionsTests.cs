@@ -1,3 +1,4 @@
+using Parkade.Engine.Tests.Support;
 using Parkade.Engine.Input;
 using Parkade.Engine.Options;
 
@@ -39,13 +40,13 @@ public sealed class PlayerOptionsTests
     [Fact]
     public void Changes_are_announced_once_each_and_a_reset_is_one_change()
     {
-        var o = new PlayerOptions();
+        var o = TestActions.NewOptions(out var keys);
         int changes = 0;
         o.Changed += _ => changes++;
 
         o.Shadows = false;
         o.Shadows = false; // no change, no event
-        o.Keys.Bind(GameAction.Camera, 0, Key.V);
+        keys.Bind(TestAction.Camera, 0, Key.V);
         Assert.Equal(2, changes);
 
         o.MasterVolume = 0.3f;
@@ -53,10 +54,38 @@ public sealed class PlayerOptionsTests
         o.ResetToDefaults();
         Assert.Equal(5, changes);
         Assert.Equal((1f, true, true, false), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen));
-        Assert.Equal(Key.C, o.Keys.Primary(GameAction.Camera));
+        Assert.Equal(Key.C, o.Keys.Primary(TestAction.Camera));
 
         o.ResetToDefaults();
         Assert.Equal(5, changes);
+    }
+
+    [Fact]
+    public void Options_outside_their_choices_are_refused_or_clamped()
+    {
+        var o = new PlayerOptions();
+        int changes = 0;
+        o.Changed += _ => changes++;
+        o.FrameCap = 144; // not on offer
+        o.Display = (DisplayMode)7;
+        o.SteeringSensitivity = float.NaN;
+        Assert.Equal((60, DisplayMode.Windowed, 1f, 0), (o.FrameCap, o.Display, o.SteeringSensitivity, changes));
+
+        o.SteeringSensitivity = 0.1f;
+        o.WindowSize = (320, 99999);
+        Assert.Equal((0.5f, (640, 4320)), (o.SteeringSensitivity, o.WindowSize));
+    }
+
+    [Fact]
+    public void The_full_screen_switch_keeps_the_chosen_full_screen_mode()
+    {
+        var o = new PlayerOptions { Display = DisplayMode.Fullscreen };
+        o.Fullscreen = true;
+        Assert.Equal(DisplayMode.Fullscreen, o.Display);
+        o.Fullscreen = false;
+        Assert.Equal(DisplayMode.Windowed, o.Display);
+        o.Fullscreen = true;
+        Assert.Equal(DisplayMode.Borderless, o.Display);
     }
 
     [Fact]

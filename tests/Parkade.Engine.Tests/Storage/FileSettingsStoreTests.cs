@@ -123,9 +123,9 @@ public sealed class FileSettingsStoreTests : IDisposable
     [Fact]
     public void A_failed_replace_leaves_no_temporary_file_behind()
     {
-        // The settings path is taken by a directory: the temporary file is written but cannot be moved there.
-        Directory.CreateDirectory(SettingsPath);
+        // The settings path is taken by a directory after the load: the temporary file is written but cannot be moved there.
         var store = Open();
+        Directory.CreateDirectory(SettingsPath);
 
         store.SetInt("Volume", 1);
 

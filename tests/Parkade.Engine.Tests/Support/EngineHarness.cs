@@ -25,6 +25,8 @@ public sealed class EngineHarness
             UrlOpener = options?.UrlOpener ?? Urls,
             Ads = options?.Ads,
             LogSinks = [Log],
+            // A small game's actions, so that the input has keys to read.
+            PlayerOptions = options?.PlayerOptions ?? TestActions.NewOptions(out _),
         });
         Runtime.MakeCurrent();
         Runtime.Log.MinimumLevel = LogLevel.Info;

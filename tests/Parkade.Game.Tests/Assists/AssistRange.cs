@@ -21,7 +21,8 @@ internal sealed class AssistRange
     public AssistRange(Action<Scene>? extra = null)
     {
         Runtime = new GameRuntime();
-        Runtime.MakeCurrent();
+        // The game's keys and services; the scene is this range's own.
+        Parkade.Game.ParkadeGame.Install(Runtime, new Parkade.Game.GameLaunch());
         Runtime.Scenes.Add(new SceneDefinition("AssistRange", s =>
         {
             var ground = s.CreateObject("Ground");

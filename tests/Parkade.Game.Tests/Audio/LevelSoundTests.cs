@@ -11,11 +11,11 @@ public sealed class LevelSoundTests
     private static TestGame Level(int level)
     {
         var game = new TestGame();
-        SoundDirector.Install(game.Runtime);
+        SoundDirector.Install(game.Runtime, game.Sound);
         return game.StartLevel(level);
     }
 
-    private static long Count(TestGame game, SoundCue cue) => game.Runtime.Audio.TimesRequested(cue);
+    private static long Count(TestGame game, SoundCue cue) => game.Sound.TimesRequested(cue);
 
     [Fact]
     public void The_last_ten_seconds_tick_brighter_at_the_end_and_the_time_over_stings_once()
@@ -33,7 +33,7 @@ public sealed class LevelSoundTests
         Assert.Equal(3, Count(game, SoundCue.ClockTickUrgent));  // 3, 2, 1
         Assert.Equal(1, Count(game, SoundCue.LevelFailed));
         Assert.Equal(0, Count(game, SoundCue.LevelComplete));
-        Assert.Equal(0f, game.Runtime.Audio.EngineLevel);
+        Assert.Equal(0f, game.Sound.EngineLevel);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class LevelSoundTests
         game.RunSeconds(2f);
         Assert.Equal(1, Count(game, SoundCue.LevelComplete));
         Assert.Equal(0, Count(game, SoundCue.LevelFailed));
-        Assert.Equal(0f, game.Runtime.Audio.EngineLevel);
+        Assert.Equal(0f, game.Sound.EngineLevel);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class LevelSoundTests
         game.RunSeconds(4f);
         Assert.Equal(1, Count(game, SoundCue.LevelComplete));
         Assert.Equal(0, Count(game, SoundCue.ClockTick));
-        Assert.Equal(0f, game.Runtime.Audio.EngineLevel); // no flag says so, but the panel does: the level is over
+        Assert.Equal(0f, game.Sound.EngineLevel); // no flag says so, but the panel does: the level is over
     }
 
     [Theory]
@@ -141,7 +141,7 @@ public sealed class LevelSoundTests
         // Settling on the ground at the start, the intro and the camera moves are no crash.
         Assert.Equal(0, Count(game, SoundCue.CrashThud));
         Assert.Equal(0, Count(game, SoundCue.LevelFailed));
-        Assert.Equal(DrivingSound.IdleLevel, game.Runtime.Audio.EngineLevel, 2);
+        Assert.Equal(DrivingSound.IdleLevel, game.Sound.EngineLevel, 2);
     }
 
     [Fact]
@@ -160,6 +160,6 @@ public sealed class LevelSoundTests
         game.RunSeconds(2f);
         Assert.Equal(1, Count(game, SoundCue.CrashThud));
         Assert.Equal(1, Count(game, SoundCue.LevelFailed));
-        Assert.Equal(0f, game.Runtime.Audio.EngineLevel); // the level is over: the engine is switched off
+        Assert.Equal(0f, game.Sound.EngineLevel); // the level is over: the engine is switched off
     }
 }

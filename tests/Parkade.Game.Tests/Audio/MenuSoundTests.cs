@@ -13,10 +13,10 @@ public sealed class MenuSoundTests
     public void The_menus_have_no_engine_running(string scene)
     {
         var game = new TestGame();
-        SoundDirector.Install(game.Runtime);
+        SoundDirector.Install(game.Runtime, game.Sound);
         game.Load(scene);
         game.RunSeconds(2f);
-        Assert.Equal(0f, game.Runtime.Audio.EngineLevel);
-        Assert.False(game.Runtime.Audio.ReverseBeeper);
+        Assert.Equal(0f, game.Sound.EngineLevel);
+        Assert.False(game.Sound.ReverseBeeper);
     }
 }

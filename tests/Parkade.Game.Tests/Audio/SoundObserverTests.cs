@@ -16,17 +16,17 @@ public sealed class DrivingSoundTests
     private static TestGame Yard()
     {
         var game = new TestGame();
-        SoundDirector.Install(game.Runtime);
+        SoundDirector.Install(game.Runtime, game.Sound);
         return game.Load(BuildList.DrivingRange);
     }
 
-    private static long Count(TestGame game, SoundCue cue) => game.Runtime.Audio.TimesRequested(cue);
+    private static long Count(TestGame game, SoundCue cue) => game.Sound.TimesRequested(cue);
 
     [Fact]
     public void The_engine_idles_at_rest_and_its_pitch_rises_with_speed()
     {
         var game = Yard();
-        var audio = game.Runtime.Audio;
+        var audio = game.Sound;
         game.RunSeconds(1f);
         Assert.Equal(DrivingSound.IdleLevel, audio.EngineLevel, 3);
         Assert.Equal(0f, audio.EnginePitch, 3);
@@ -68,7 +68,7 @@ public sealed class DrivingSoundTests
     public void Backing_up_beeps_and_driving_forward_stops_it()
     {
         var game = Yard();
-        var audio = game.Runtime.Audio;
+        var audio = game.Sound;
         game.Hold(Key.S);
         game.RunSeconds(1.5f);
         Assert.True(audio.ReverseBeeper);
@@ -84,7 +84,7 @@ public sealed class DrivingSoundTests
     public void Backing_towards_the_wall_hands_the_warning_from_the_reverse_beeper_to_the_parking_sensor()
     {
         var game = Yard();
-        var audio = game.Runtime.Audio;
+        var audio = game.Sound;
         var sensor = game.Find(ParkingAssists.ObjectName).GetRequiredComponent<ParkingSensor>();
         game.Hold(Key.S);
         game.RunSeconds(1.5f);
@@ -105,7 +105,7 @@ public sealed class DrivingSoundTests
     public void Only_hard_steering_at_speed_squeals()
     {
         var game = Yard();
-        var audio = game.Runtime.Audio;
+        var audio = game.Sound;
         // Slow and at full lock: a parking turn, silent.
         game.Hold(Key.W);
         game.Hold(Key.D);
@@ -142,9 +142,9 @@ public sealed class DrivingSoundTests
         Assert.True(game.RunUntil(() => car.Transform.Position.Z > DrivingRangeScene.YardHalfSize - 4f, 60 * 20));
         game.RunSeconds(3f);
         Assert.Equal(0, Count(game, SoundCue.CrashThud));
-        Assert.Equal(0, game.Runtime.Audio.PendingCues.Length);
+        Assert.Equal(0, game.Sound.PendingCues.Length);
         // The loops keep their levels: the speakers hold them and carry on when the pause ends.
-        Assert.True(game.Runtime.Audio.EngineLevel > 0f);
+        Assert.True(game.Sound.EngineLevel > 0f);
     }
 
     [Fact]
@@ -170,8 +170,8 @@ public sealed class DrivingSoundTests
     public void Installing_twice_keeps_one_observer()
     {
         var game = new TestGame();
-        var first = SoundDirector.Install(game.Runtime);
-        Assert.Same(first, SoundDirector.Install(game.Runtime));
+        var first = SoundDirector.Install(game.Runtime, game.Sound);
+        Assert.Same(first, SoundDirector.Install(game.Runtime, game.Sound));
         game.Load(BuildList.DrivingRange);
         game.Press(DrivingControls.GearName);
         Assert.Equal(1, Count(game, SoundCue.UiClick));

@@ -84,7 +84,8 @@ public sealed class GameplayDrivingTests
 
         // Stage 1: the bus (the picked car with its "Model_Bus" marker) set down in the bus stop's bay "drp8".
         ParkIn(game, sedan, "Bus stop", 0);
-        Assert.True(game.RunUntil(() => g.b == 2, 120), "stage 1 did not complete");
+        // The bus parked, the hand-over scene plays for 4 s before the SUV is handed over.
+        Assert.True(game.RunUntil(() => g.b == 2, 300), "stage 1 did not complete");
         game.RunFrames(10);
 
         var suv = game.Find("Model_Cars_SUV");

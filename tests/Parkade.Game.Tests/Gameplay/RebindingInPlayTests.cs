@@ -1,3 +1,4 @@
+using Parkade.Game.Input;
 using Parkade.Engine.Input;
 using Parkade.Engine.UI;
 using Parkade.Game.Tests.Support;
@@ -11,7 +12,7 @@ public sealed class RebindingInPlayTests
     public void A_rebound_pause_key_pauses_and_resumes_the_old_ones_do_nothing_and_the_hint_names_it()
     {
         var game = new TestGame();
-        var bindings = game.Runtime.Input.Bindings;
+        var bindings = GameActions.Keys(game.Runtime);
         bindings.Bind(GameAction.Pause, 0, Key.Q);
         bindings.Clear(GameAction.Pause, 1);
         game.StartLevel(1);
@@ -36,7 +37,7 @@ public sealed class RebindingInPlayTests
     public void A_rebound_confirm_key_takes_the_default_button_of_the_open_dialog()
     {
         var game = new TestGame();
-        game.Runtime.Input.Bindings.Bind(GameAction.Confirm, 0, Key.Y);
+        GameActions.Keys(game.Runtime).Bind(GameAction.Confirm, 0, Key.Y);
         game.StartLevel(1);
         game.RunFrames(2);
         game.TapKey(Key.Escape);

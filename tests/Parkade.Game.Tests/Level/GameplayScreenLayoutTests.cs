@@ -1,3 +1,4 @@
+using Parkade.Game.Input;
 using System.Numerics;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
@@ -51,7 +52,7 @@ public class GameplayScreenLayoutTests
         for (int i = 0; i < rects.Count; i++)
             for (int j = i + 1; j < rects.Count; j++)
                 Assert.False(Overlap(rects[i], rects[j]), $"{buttons[i].Name} overlaps {buttons[j].Name}");
-        Assert.Single(buttons, b => b.GetRequiredComponent<Button>().ShortcutAction == Parkade.Engine.Input.GameAction.Confirm);
+        Assert.Single(buttons, b => b.GetRequiredComponent<Button>().ShortcutAction is GameAction.Confirm);
     }
 
     [Theory]

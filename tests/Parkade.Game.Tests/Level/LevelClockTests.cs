@@ -95,6 +95,33 @@ public class LevelClockTests
         Assert.Equal(adsBefore + 1, game.Ads.InterstitialRequests);
     }
 
+    [Fact]
+    public void Ninety_clock_seconds_at_a_steady_60_fps_take_5400_frames()
+    {
+        // The clock alone: it runs out at the end of its ninetieth second.
+        var bare = new TestGame(content: new ClockOnly());
+        (bare.State.f_Munites, bare.State.f_Seconds, bare.State.f_Miliseconds) = (1f, 30f, 0f);
+        bare.State.b_IsTimeEnable = true;
+        bare.Load(BuildList.Gameplay);
+        int frames = 1;
+        while (!bare.State.b_IsGameOver && frames < 6000)
+        {
+            bare.Tick();
+            frames++;
+        }
+        Assert.InRange(frames, 5400 - 1, 5400 + 1);
+
+        // A level of 1:30: the time-over comes with the first frame of the last second, 89 s after the start.
+        var game = new TestGame().StartLevel(1);
+        frames = 1;
+        while (!game.Any("GameOverUI").ActiveSelf && frames < 6000)
+        {
+            game.Tick();
+            frames++;
+        }
+        Assert.InRange(frames, 89 * 60 + 1 - 1, 89 * 60 + 1 + 1);
+    }
+
     public static TheoryData<string> EndsBeforeTheLastSecond => ["won in a bay", "failed by a crash", "completed by a hand-over"];
 
     [Theory]

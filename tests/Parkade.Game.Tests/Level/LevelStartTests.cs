@@ -75,7 +75,7 @@ public class LevelStartTests
     }
 
     [Fact]
-    public void Free_mode_hides_everything_and_leaves_the_clock_off()
+    public void Free_mode_hides_the_levels_leaves_the_clock_off_and_shows_only_the_driving_controls()
     {
         var game = new TestGame();
         game.State.f_Munites = 1f;
@@ -87,7 +87,8 @@ public class LevelStartTests
         AssertIntroCamerasHidden(game);
         Assert.False(game.Any("SedanBody").ActiveSelf);
         Assert.False(game.Any("HatchbackBody").ActiveSelf);
-        Assert.False(game.Find("ZebCanvas").GetRequiredComponent<Canvas>().Enabled);
+        // Keys drive only while the driving controls show, and a free drive is nothing but driving.
+        Assert.True(game.Find("ZebCanvas").GetRequiredComponent<Canvas>().Enabled);
         Assert.False(game.State.b_IsTimeEnable);
         Assert.Equal((1f, 12f), (game.State.f_Munites, game.State.f_Seconds));
         Assert.False(game.Any("Clock").ActiveSelf);

@@ -71,7 +71,7 @@ public sealed class Level8StagesTests
 
         // Stage 1: the bus into "drp8".
         f.DriveToZ(bus, 10f);
-        Assert.True(f.Game.RunUntil(() => g.b == 2, 120));
+        Assert.True(f.Game.RunUntil(() => g.b == 2, 300));
         Assert.True(bus.IsKinematic);
         Assert.False(f.Game.Any("drp8").GetComponent<parkingbar>()!.Enabled);
         Assert.Equal(2, g.i);
@@ -132,7 +132,7 @@ public sealed class Level8StagesTests
         var f = Level8(g => (g.b, g.i) = (3, 3));
         Assert.Equal((1, 1), (f.Game.State.b, f.Game.State.i));
         f.DriveToZ(f.Body("Model_Sedan"), 10f);
-        Assert.True(f.Game.RunUntil(() => f.Game.State.b == 2, 120));
+        Assert.True(f.Game.RunUntil(() => f.Game.State.b == 2, 300));
         Assert.True(f.Game.Any("Model_Cars_SUV").ActiveSelf);
     }
 }

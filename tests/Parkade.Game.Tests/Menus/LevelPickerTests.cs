@@ -111,4 +111,45 @@ public sealed class LevelPickerTests
         Assert.Equal(BuildList.MainMenu, game.Scene.Name);
         Assert.False(game.Any("QuitPanelUI").ActiveSelf);
     }
+
+    [Fact]
+    public void The_shipped_level_cards_open_the_picker_whose_keys_start_a_level_and_q_brings_the_cards_back()
+    {
+        // The real build list and content, as the program registers them.
+        var game = new TestGame(LockStates.OpenUpTo(3));
+        game.Load(BuildList.MainMenu);
+        game.RunSeconds(1.5f, Dt);
+        game.Press("BtnCar2");
+        game.Tick(Dt);
+        Assert.Equal(BuildList.Selection, game.Scene.Name);
+        Assert.NotNull(game.FindOrNull("LevelSelection"));
+
+        game.Press("BtnQuickPick");
+        game.Tick(Dt);
+        Assert.Equal((BuildList.Selection, 1), (game.Scene.Name, game.Scene.BuildIndex));
+        Assert.NotNull(game.FindOrNull("LevelPicker"));
+        Assert.Null(game.FindOrNull("LevelSelection"));
+
+        game.TapKey(Key.Q);
+        game.Tick(Dt);
+        Assert.NotNull(game.FindOrNull("LevelSelection"));
+        game.TapKey(Key.Q);
+        game.Tick(Dt);
+        Assert.NotNull(game.FindOrNull("LevelPicker"));
+
+        // A locked level's key does nothing; an open one starts through the loading screen.
+        game.TapKey(Key.Digit4);
+        game.Tick(Dt);
+        Assert.Equal(1, game.Scene.BuildIndex);
+        game.TapKey(Key.Digit3);
+        Assert.True(game.RunUntil(() => game.Scene.Name == BuildList.Gameplay, 600, Dt));
+        Assert.Equal((3, 2), (game.State.i_CurrentLevel, game.State.bus_Number));
+        Assert.True(game.Find("Level5").ActiveSelf);
+        Assert.Empty(game.Errors);
+
+        // The choice holds for the run: the way back to the level screen lands on the picker.
+        game.Runtime.Scenes.LoadScene(BuildList.Selection);
+        game.Tick(Dt);
+        Assert.NotNull(game.FindOrNull("LevelPicker"));
+    }
 }

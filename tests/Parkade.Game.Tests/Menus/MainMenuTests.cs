@@ -1,6 +1,7 @@
 using Parkade.Engine.Input;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Tweens;
+using Parkade.Engine.UI;
 using Parkade.Game.Config;
 using Parkade.Game.Menus;
 using Parkade.Game.Scenes;
@@ -306,13 +307,38 @@ public sealed class MainMenuTests
         Assert.True(game.Any("PolicyPanelUI").ActiveSelf);
         Assert.False(game.Any("MainMenuUI").ActiveSelf);
 
+        game.Press("BtnFullPolicy");
+        Assert.True(game.Any("PolicyPageUI").ActiveSelf);
+        Assert.False(game.Any("PolicyPanelUI").ActiveSelf);
         game.Press("BtnVisitWebsite");
         Assert.Contains("In VistWebsitButton", game.InfoLines());
         Assert.Equal(new Uri(AllPages.PrivacyPolicyPage), Assert.Single(game.Urls.Opened));
+        game.Press("BtnPolicyPageBack");
+        Assert.False(game.Any("PolicyPageUI").ActiveSelf);
 
         game.Press("BtnPolicyBack");
         Assert.False(game.Any("PolicyPanelUI").ActiveSelf);
         Assert.True(game.Any("MainMenuUI").ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_policy_web_page_full_policy_shows_the_games_own_policy_inside_the_game()
+    {
+        var game = Menu(WebAddresses.ForThisBuild);
+        game.Press("BtnPolicy");
+        game.Press("BtnFullPolicy");
+        var page = game.Find("PolicyPageText").GetRequiredComponent<Text>().Value;
+        Assert.Equal(PrivacyPolicy.FullText, page);
+        foreach (var named in new[] { "settings.json", "progress.json", "options.json", "parkade.log", "~/.local/share/parkade", "sends nothing" })
+            Assert.Contains(named, page);
+        // Every line fits the page: the canvas does not wrap.
+        Assert.All(page.Split('\n'), line => Assert.True(line.Length <= 90, $"too long for the page: \"{line}\""));
+        Assert.Throws<InvalidOperationException>(() => game.Runtime.Ui.LiveButton("BtnVisitWebsite"));
+
+        game.TapKey(Key.Enter);
+        Assert.True(game.Any("PolicyPanelUI").ActiveSelf);
+        Assert.False(game.Any("PolicyPageUI").ActiveSelf);
+        Assert.Empty(game.Urls.Opened);
     }
 
     [Theory]
@@ -339,6 +365,7 @@ public sealed class MainMenuTests
         };
         var game = Menu(web);
         game.Press("BtnPolicy");
+        game.Press("BtnFullPolicy");
         Assert.Throws<InvalidOperationException>(() => game.Runtime.Ui.LiveButton(button));
         Assert.Empty(game.Urls.Opened);
         // Play still slides in when Rate has no page: the hidden Rate button is still there to slide.

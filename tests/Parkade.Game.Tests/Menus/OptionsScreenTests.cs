@@ -1,3 +1,4 @@
+using Parkade.Game.Input;
 using Parkade.Engine.Input;
 using Parkade.Engine.Options;
 using Parkade.Engine.UI;
@@ -10,10 +11,12 @@ namespace Parkade.Game.Tests.Menus;
 
 public sealed class OptionsScreenTests
 {
-    private static TestGame Options()
+    /// <summary>The options screen, on the page of <paramref name="tab"/> ("Keys" unless told).</summary>
+    private static TestGame Options(string tab = "Keys")
     {
         var game = new TestGame().Load(BuildList.Options);
         game.Tick();
+        game.Press("Tab" + tab);
         return game;
     }
 
@@ -70,8 +73,10 @@ public sealed class OptionsScreenTests
         Assert.Equal("Up", Caption(game, "BtnKeyAccelerateAlt"));
         Assert.Equal("Left Shift", Caption(game, "BtnKeyBoost"));
         Assert.Equal("—", Caption(game, "BtnKeyHandbrakeAlt"));
-        foreach (var info in ActionInfo.All) Assert.Equal(info.Label, TextOf(game, "KeyLabel" + info.Action));
+        foreach (var info in GameActions.All) Assert.Equal(info.Label, TextOf(game, "KeyLabel" + info.Action));
+        game.Press("TabSound");
         Assert.Equal("100%", TextOf(game, "VolumeValue"));
+        Assert.Null(game.FindOrNull("BtnKeyAccelerate")); // one page at a time
     }
 
     [Fact]
@@ -147,25 +152,32 @@ public sealed class OptionsScreenTests
     [Fact]
     public void Volume_goes_in_tenths_and_stops_at_silence_and_full()
     {
-        var game = Options();
-        game.Press("BtnVolumeUp");
+        var game = Options("Sound");
         Assert.Equal("100%", TextOf(game, "VolumeValue"));
-        Assert.Equal(1f, Player(game).MasterVolume);
+        Assert.False(game.Find("BtnVolumeUp").GetRequiredComponent<Button>().Interactable); // full: nothing above
 
         for (int i = 0; i < 3; i++) game.Press("BtnVolumeDown");
         Assert.Equal("70%", TextOf(game, "VolumeValue"));
-        for (int i = 0; i < 12; i++) game.Press("BtnVolumeDown");
+        for (int i = 0; i < 7; i++) game.Press("BtnVolumeDown");
         Assert.Equal("0%", TextOf(game, "VolumeValue"));
         Assert.Equal(0f, Player(game).MasterVolume);
+        // The arrow that can go no further is dimmed and takes no click.
+        Assert.False(game.Find("BtnVolumeDown").GetRequiredComponent<Button>().Interactable);
+        Assert.True(game.Find("BtnVolumeUp").GetRequiredComponent<Button>().Interactable);
     }
 
     [Theory]
-    [InlineData("BtnTips", "TipCards")]
-    [InlineData("BtnShadows", "Shadows")]
-    [InlineData("BtnFullscreen", "Fullscreen")]
-    public void A_switch_flips_its_option_and_shows_it(string button, string option)
+    [InlineData("Driving", "BtnTips", "TipCards")]
+    [InlineData("Driving", "BtnSensors", "ParkingSensors")]
+    [InlineData("Driving", "BtnGuideLines", "GuideLines")]
+    [InlineData("Driving", "BtnSensorBeep", "SensorBeep")]
+    [InlineData("Driving", "BtnGhosts", "Ghosts")]
+    [InlineData("Picture", "BtnShadows", "Shadows")]
+    [InlineData("Picture", "BtnVSync", "VSync")]
+    [InlineData("Picture", "BtnAntialiasing", "Antialiasing")]
+    public void A_switch_flips_its_option_and_shows_it(string tab, string button, string option)
     {
-        var game = Options();
+        var game = Options(tab);
         var property = typeof(PlayerOptions).GetProperty(option)!;
         bool before = (bool)property.GetValue(Player(game))!;
 
@@ -177,29 +189,41 @@ public sealed class OptionsScreenTests
     }
 
     [Theory]
-    [InlineData("BtnCameraView", "CameraView", "High,Rear,Chase")]
-    [InlineData("BtnTouchControls", "TouchControls", "Always,Never,Auto")]
-    public void A_choice_steps_round_its_values_and_shows_each(string button, string option, string steps)
+    [InlineData("CameraView", "CameraView", "Chase,High,Rear")]
+    [InlineData("TouchControls", "TouchControls", "Auto,Always,Never")]
+    public void A_choice_steps_through_its_values_and_stops_at_the_ends(string row, string option, string values)
     {
-        var game = Options();
+        var game = Options("Camera");
         var property = typeof(PlayerOptions).GetProperty(option)!;
-        foreach (var step in steps.Split(','))
+        var steps = values.Split(',');
+        Assert.Equal(steps[0], TextOf(game, row + "Value"));
+        Assert.False(game.Find("Btn" + row + "Down").GetRequiredComponent<Button>().Interactable);
+        foreach (var step in steps.Skip(1))
         {
-            game.Press(button);
+            game.Press("Btn" + row + "Up");
             Assert.Equal(step, property.GetValue(Player(game))!.ToString());
-            Assert.Equal(step, Caption(game, button));
+            Assert.Equal(step, TextOf(game, row + "Value"));
         }
+        Assert.False(game.Find("Btn" + row + "Up").GetRequiredComponent<Button>().Interactable);
+        game.Press("Btn" + row + "Down");
+        Assert.Equal(steps[^2], property.GetValue(Player(game))!.ToString());
     }
 
     [Fact]
     public void Reset_to_defaults_brings_back_every_option_and_key()
     {
-        var game = Options();
+        var game = Options("Sound");
         game.Press("BtnVolumeDown");
+        game.Press("TabDriving");
         game.Press("BtnTips");
+        game.Press("BtnSensitivityUp");
+        game.Press("TabPicture");
         game.Press("BtnShadows");
-        game.Press("BtnCameraView");
-        game.Press("BtnTouchControls");
+        game.Press("BtnFrameCapUp");
+        game.Press("TabCamera");
+        game.Press("BtnCameraViewUp");
+        game.Press("BtnTouchControlsUp");
+        game.Press("TabKeys");
         Rebind(game, GameAction.Accelerate, 0, Key.I);
         game.Press(OptionsScene.KeyButtonName(GameAction.Replay, 0)); // left waiting for a key
 
@@ -207,13 +231,16 @@ public sealed class OptionsScreenTests
         game.Tick();
 
         var o = Player(game);
-        Assert.Equal((1f, true, true, false), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen));
+        Assert.Equal((1f, true, true, false, 1f, 60), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen, o.SteeringSensitivity, o.FrameCap));
         Assert.Equal((CameraView.Chase, TouchControls.Auto), (o.CameraView, o.TouchControls));
         Assert.Equal(Key.W, o.Keys.Primary(GameAction.Accelerate));
         Assert.Equal("W", Caption(game, "BtnKeyAccelerate"));
         Assert.Equal("R", Caption(game, "BtnKeyReplay"));
-        Assert.Equal("100%", TextOf(game, "VolumeValue"));
-        Assert.Equal("On", Caption(game, "BtnTips"));
         Assert.Null(Menu(game).Capturing);
+        game.Press("TabSound");
+        Assert.Equal("100%", TextOf(game, "VolumeValue"));
+        game.Press("TabDriving");
+        Assert.Equal("On", Caption(game, "BtnTips"));
+        Assert.Equal("1.0×", TextOf(game, "SensitivityValue"));
     }
 }

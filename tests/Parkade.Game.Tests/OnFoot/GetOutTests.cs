@@ -1,3 +1,4 @@
+using Parkade.Game.Input;
 using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Physics;
@@ -119,7 +120,7 @@ public sealed class GetOutTests
     public void Getting_out_follows_the_players_key_for_it()
     {
         var game = Start(4);
-        Assert.Equal(BindOutcome.Bound, game.Runtime.Input.Bindings.Bind(GameAction.GetOut, 0, Key.G).Outcome);
+        Assert.Equal(BindOutcome.Bound, GameActions.Keys(game.Runtime).Bind(GameAction.GetOut, 0, Key.G).Outcome);
         PlaceCar(game, OnFootRig.DropOff);
         game.TapKey(Key.F);
         Assert.Null(game.FindOrNull(WalkerRig.Name));

@@ -108,7 +108,7 @@ public sealed class Level4OnFootScriptTests
         Assert.True(Vector2.Distance(Flat(car.Transform.Position), OnFootRig.DropOff) < OnFootRig.DropOffReach,
             $"the drive ended at {car.Transform.Position}, game over: {game.State.gameover}");
         Assert.True(game.Find(OnFootSwitch.ButtonName).ActiveInHierarchy);
-        rec.Shot("../screenshots/handover-drop-off.png");
+        rec.Shot("screenshots/handover-drop-off.png");
         rec.Tap(Key.F);
 
         var walker = game.Find(WalkerRig.Name);
@@ -116,15 +116,15 @@ public sealed class Level4OnFootScriptTests
         Walk(rec, walker, Stile - new Vector2(2.5f, 0f));
         Walk(rec, walker, Stile + new Vector2(3f, 0f));
         Walk(rec, walker, new Vector2(-240f, 90f));
-        rec.Shot("../screenshots/handover-walking.png");
+        rec.Shot("screenshots/handover-walking.png");
         Walk(rec, walker, Checkpoint4, () => game.Log.InfoLines().Contains("ssss"));
         Assert.Contains("ssss", game.InfoLines());
         rec.Frames(90);
-        rec.Shot("../screenshots/handover-camera.png");
+        rec.Shot("screenshots/handover-camera.png");
         rec.Frames(200);
         Assert.True(game.Any("LevelCompleteUI").ActiveInHierarchy);
         rec.Frames(30);
-        rec.Shot("../screenshots/handover-level-complete.png");
+        rec.Shot("screenshots/handover-level-complete.png");
         rec.Frames(5);
         rec.Quit();
         return rec.Text();

@@ -78,13 +78,13 @@ public class LevelResultTests
         var game = Game();
         game.StartLevel(2);
         game.RunSeconds(5f);
-        game.State.gameover = true;
+        game.Controller.ShowGameOverDialog();
+        // A completion panel that somehow follows the failure panel does not turn the loss into a record.
         game.Controller.LevelCompleteUI!.SetActive(true);
         game.Tick();
         Assert.False(game.Any("ResultContent").ActiveSelf);
         Assert.False(LevelRecords.Of(game.Runtime).Get(2).Exists);
 
-        game.State.gameover = false;
         game.StartLevel(2, mode: 2);
         game.Controller.LevelCompleteUI!.SetActive(true);
         game.Tick();

@@ -211,7 +211,7 @@ public static class AutopilotRoutes
         return
         [
             new("Market Street, car wash, lay-by", [
-                start, new(market + 2.3f, start.Y + 7f), new(market + 2.3f, layBy.Y - 12f), new(layBy.X - 0.3f, layBy.Y - 3f), layBy],
+                start, new(market + 2.3f, start.Y + 7f), new(market + 2.3f, layBy.Y - 9f), new(layBy.X - 0.3f, layBy.Y - 1.5f), layBy],
                 Speed: 7f, Vehicle: "Model_Sedan"),
             new("North Road, harbour aisle, bay", [
                 suv, new(suv.X + 7f, north - Lane), new(harbourAisle - 8f, north - Lane), new(harbourAisle - 1.5f, north - 8f),
@@ -220,5 +220,22 @@ public static class AutopilotRoutes
                 van, new(van.X - 7f, mill + Lane), new(yardAisle + 8f, mill + Lane), new(yardAisle + 1.5f, mill + 8f),
                 new(yardAisle + 1.5f, yard.Y - 6f), OutOf("Depot yard W", 6, 5f), yard], Speed: 7f, Vehicle: "Model_Cars_Van_Deliver"),
         ];
+    }
+
+    /// <summary>
+    /// Level 8 with stage 2 ended in the harbour garage ("Collider81") instead of its bay: the SUV down the
+    /// harbour aisle to its far end and into the garage; stages 1 and 3 as in <see cref="For"/>.
+    /// </summary>
+    public static IReadOnlyList<RouteLeg> Level8ThroughTheHarbourGarage()
+    {
+        var legs = Level8();
+        var suv = new Vector2(parkingbar.Stage2Start.X, parkingbar.Stage2Start.Z);
+        float north = Street("North Road");
+        float harbourAisle = Aisle("Harbour E", "Harbour W");
+        var garage = new Vector2(17f, 303.6f);
+        var intoGarage = new RouteLeg("North Road, harbour aisle, garage", [
+            suv, new(suv.X + 7f, north - Lane), new(harbourAisle - 8f, north - Lane), new(harbourAisle - 1.5f, north - 8f),
+            new(harbourAisle - 1.2f, garage.Y + 14f), new(garage.X, garage.Y + 6f), garage], Speed: 7f, Vehicle: legs[1].Vehicle);
+        return [legs[0], intoGarage, legs[2]];
     }
 }

@@ -30,12 +30,24 @@ public sealed class AutopilotRun
     private readonly List<(int Frame, string Line)> recorded = [];
     private readonly List<(int Frame, string Shot)> shots = [];
 
-    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame, Parkade.Engine.Options.PlayerOptions? options = null)
+    /// <param name="files">The game's data files (ghost runs) the run starts with; empty ones in memory when none.</param>
+    public AutopilotRun(int level, int vehicle = 1, float frame = TestGame.Frame, Parkade.Engine.Storage.IDataFiles? files = null)
+        : this(level, vehicle, frame, frameTimes: null, game: new TestGame(files: files))
+    {
+    }
+
+    /// <summary>
+    /// A run whose frames last what <paramref name="frameTimes"/> gives, frame by frame (a jittering clock such as
+    /// <see cref="JitteringFrames"/>), in <paramref name="game"/> when given (a game with file stores, say).
+    /// <paramref name="frame"/> stays the nominal length, for the recorded script.
+    /// </summary>
+    public AutopilotRun(int level, int vehicle, float frame, Func<float>? frameTimes, TestGame? game = null)
     {
         Level = level;
         Vehicle = vehicle;
         FrameLength = frame;
-        Game = new TestGame(options: options);
+        this.frameTimes = frameTimes;
+        Game = game ?? new TestGame();
         // The next level starts locked, so the run shows the win really unlocks it.
         if (level < LevelTable.LastPlacedLevel) Game.Store.SetInt(AppConstants.LockKey(level + 1), 1);
         Game.State.i_CurrentLevel = level;
@@ -43,9 +55,13 @@ public sealed class AutopilotRun
         Game.State.i_GameMode = 1;
         // As the desktop does: load, then run frames of the one length.
         Game.Runtime.Scenes.LoadImmediately(Parkade.Game.Scenes.BuildList.Gameplay);
-        Game.Tick(frame);
-        Frames = 1;
+        Tick();
     }
+
+    private readonly Func<float>? frameTimes;
+
+    /// <summary>Game seconds run since the scene was loaded (the sum of the frames' lengths).</summary>
+    public double Elapsed { get; private set; }
 
     public int Level { get; }
     public int Vehicle { get; }
@@ -55,7 +71,7 @@ public sealed class AutopilotRun
     /// <summary>Frames run since the scene was loaded, its first frame included.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Called after every frame of <see cref="Play"/>, for checks that watch the whole drive.</summary>
+    /// <summary>Called after every frame of <see cref="Play"/>, for a test that watches the level as it is played.</summary>
     public Action? AfterFrame { get; set; }
 
     public bool Won => Game.State.gamewin && (Game.Any("LevelCompleteUI").ActiveSelf || Game.Any("GameCompleteUI").ActiveSelf);
@@ -77,10 +93,10 @@ public sealed class AutopilotRun
             if (o.GetComponent<parkingbar>() is { } bay) bays.Add(bay);
         var fill = new float[bays.Count];
 
-        int limit = (int)MathF.Ceiling((clock + 5f) / FrameLength);
         int wonAt = -1;
+        double wonAtSeconds = 0;
         Parkade.Game.Vehicles.VehicleController? lastCar = null;
-        while (Frames < limit)
+        while (Elapsed < clock + 5f)
         {
             if (Game.FindOrNull(MissionOkName) is { ActiveInHierarchy: true } && !missionClosed)
             {
@@ -96,6 +112,7 @@ public sealed class AutopilotRun
             }
             if (wonAt < 0) pilot.Step();
             Tick();
+            AfterFrame?.Invoke();
             lastCar = Parkade.Game.Vehicles.VehicleRoster.Of(Game.Scene).Driven ?? lastCar;
             for (int i = 0; i < bays.Count; i++)
             {
@@ -106,14 +123,15 @@ public sealed class AutopilotRun
             if (wonAt < 0 && (Won || Failed))
             {
                 wonAt = Frames;
+                wonAtSeconds = Elapsed;
                 if (Won) shots.Add((Frames + (int)(0.6f / FrameLength), "complete"));
             }
-            if (wonAt >= 0 && Frames - wonAt >= (int)(after / FrameLength)) break;
+            if (wonAt >= 0 && Elapsed - wonAtSeconds >= after - 1e-6) break;
         }
         pilot.ReleaseAll();
         string panel = Game.Any("LevelCompleteUI").ActiveSelf ? "LevelCompleteUI" : Game.Any("GameCompleteUI").ActiveSelf ? "GameCompleteUI"
             : Game.Any("GameOverUI").ActiveSelf ? "GameOverUI" : "none";
-        return new AutopilotResult(Level, Vehicle, Won, Failed, wonAt < 0 ? Frames : wonAt, (wonAt < 0 ? Frames : wonAt) * (double)FrameLength, clock,
+        return new AutopilotResult(Level, Vehicle, Won, Failed, wonAt < 0 ? Frames : wonAt, wonAt < 0 ? Elapsed : wonAtSeconds, clock,
             Game.Runtime.Guard.FailureCount, [.. Game.Errors], pilot.CurrentLeg, lastCar?.Transform.Position.ToString() ?? "none", panel);
     }
 
@@ -123,9 +141,20 @@ public sealed class AutopilotRun
 
     private void Tick()
     {
-        Game.Tick(FrameLength);
+        float dt = frameTimes?.Invoke() ?? FrameLength;
+        Game.Tick(dt);
         Frames++;
-        AfterFrame?.Invoke();
+        Elapsed += dt;
+    }
+
+    /// <summary>
+    /// Frame lengths that jitter as a busy desktop's do: each drawn evenly between 1/144 s and 1/20 s from a
+    /// seeded generator, so a failing run can be played again exactly.
+    /// </summary>
+    public static Func<float> JitteringFrames(int seed, float shortest = 1f / 144f, float longest = 1f / 20f)
+    {
+        var random = new Random(seed);
+        return () => shortest + (float)random.NextDouble() * (longest - shortest);
     }
 
     // A key set now is first seen by the next frame.

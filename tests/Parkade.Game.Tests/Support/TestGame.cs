@@ -1,6 +1,6 @@
 using System.Numerics;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
+using Parkade.Game.Ads;
 using Parkade.Engine.Logging;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Services;
@@ -20,13 +20,13 @@ public sealed class TestGame
     public const float Frame = 1f / 60f;
 
     /// <param name="options">The player's options (keys, camera view …); fresh defaults when not given.</param>
-    public TestGame(ISettingsStore? store = null, GameContent? content = null, Parkade.Engine.Options.PlayerOptions? options = null)
-        : this(new GameLaunch { Content = content }, store, options)
+    public TestGame(ISettingsStore? store = null, GameContent? content = null, IDataFiles? files = null, Parkade.Engine.Options.PlayerOptions? options = null)
+        : this(new GameLaunch { Content = content }, store, files, options)
     {
     }
 
     /// <summary>A game installed from <paramref name="launch"/>, as the desktop program does from its command line.</summary>
-    public TestGame(GameLaunch launch, ISettingsStore? store = null, Parkade.Engine.Options.PlayerOptions? options = null)
+    public TestGame(GameLaunch launch, ISettingsStore? store = null, IDataFiles? files = null, Parkade.Engine.Options.PlayerOptions? options = null)
     {
         GameManager.ResetForTests();
         Store = store ?? new MemorySettingsStore();
@@ -35,6 +35,7 @@ public sealed class TestGame
             Settings = Store,
             UrlOpener = Urls,
             LogSinks = [Log],
+            DataFiles = files,
             PlayerOptions = options,
         });
         Installed = ParkadeGame.Install(Runtime, launch);
@@ -49,6 +50,9 @@ public sealed class TestGame
     public RecordingUrlOpener Urls { get; } = new();
     public GameManager State => GameManager.Instance;
     public TipCardAds Ads => Installed.Tips;
+
+    /// <summary>What the game asks the speakers to play.</summary>
+    public Parkade.Game.Audio.GameSound Sound => Installed.Sound;
     public Scene Scene => Runtime.Scenes.Active;
 
     /// <summary>Loads a scene and runs its first frame (Start runs there).</summary>

@@ -22,7 +22,8 @@ public sealed class LevelEightStagesTests
         rig.Transform.Position = new Vector3(c.X, rig.Transform.Position.Y, c.Y);
         rig.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, row.CarYaw * MathF.PI / 180f);
         body.Velocity = Vector3.Zero;
-        game.RunSeconds(2f);
+        // After the bus, the hand-over scene plays before the next vehicle takes over.
+        game.RunSeconds(vehicle == "Model_Sedan" ? 2f + Parkade.Game.Level.GameController.HandOverSeconds : 2f);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class CameraClearanceTests
     public void The_camera_is_never_inside_a_collider_or_a_prop_along_the_autopilot_drive(int level, CameraView view)
     {
         // The level starts in the view the player's options hold.
-        var run = new AutopilotRun(level, options: new PlayerOptions { CameraView = view });
+        var run = new AutopilotRun(level, 1, TestGame.Frame, frameTimes: null, game: new TestGame(options: new PlayerOptions { CameraView = view }));
         var scene = run.Game.Scene;
         Assert.Equal(view, scene.Find(ChaseCamera.CameraName).GetRequiredComponent<ChaseCamera>().View);
 

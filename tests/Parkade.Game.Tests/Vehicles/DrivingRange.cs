@@ -42,7 +42,8 @@ internal sealed class DrivingRange
     public DrivingRange(Action<Scene>? extra = null, float yaw = 0f)
     {
         Runtime = new GameRuntime();
-        Runtime.MakeCurrent();
+        // The game's keys and services; the scene is this range's own.
+        Parkade.Game.ParkadeGame.Install(Runtime, new Parkade.Game.GameLaunch());
         Runtime.Scenes.Add(new SceneDefinition("Range", s =>
         {
             var ground = s.CreateObject("Ground");

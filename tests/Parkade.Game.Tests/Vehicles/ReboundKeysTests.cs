@@ -1,3 +1,4 @@
+using Parkade.Game.Input;
 using Parkade.Engine.Input;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Vehicles;
@@ -33,7 +34,7 @@ public sealed class ReboundKeysTests
     public void A_rebound_driving_key_works_and_its_old_key_no_longer_does(GameAction action, Key old, Key rebound)
     {
         var range = Range();
-        range.Runtime.PlayerOptions.Keys.Bind(action, 0, rebound);
+        GameActions.Keys(range.Runtime).Bind(action, 0, rebound);
 
         range.Hold(old);
         range.Seconds(1f);

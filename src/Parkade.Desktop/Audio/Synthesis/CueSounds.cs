@@ -1,4 +1,4 @@
-using Parkade.Engine.Services;
+using Parkade.Game.Audio;
 
 namespace Parkade.Desktop.Audio.Synthesis;
 

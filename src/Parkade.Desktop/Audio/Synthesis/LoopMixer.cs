@@ -1,7 +1,8 @@
 namespace Parkade.Desktop.Audio.Synthesis;
 
 /// <summary>What the sounds that run all the time should be doing now (the engine's loop levels).</summary>
-internal readonly record struct LoopTargets(float EngineLevel, float EnginePitch, float SkidLevel, bool ReverseBeeper, float SensorInterval);
+/// <param name="BeeperVolume">How loud the two beepers are, 0 to 1 (the player's effects volume).</param>
+internal readonly record struct LoopTargets(float EngineLevel, float EnginePitch, float SkidLevel, bool ReverseBeeper, float SensorInterval, float BeeperVolume = 1f);
 
 /// <summary>
 /// The engine hum, the tyre squeal and the two beepers, rendered block by block into one stream. Every
@@ -38,6 +39,7 @@ internal sealed class LoopMixer
         float engineTarget = Math.Clamp(targets.EngineLevel, 0f, 1f);
         float pitchTarget = Math.Clamp(targets.EnginePitch, 0f, 1f);
         float skidTarget = Math.Clamp(targets.SkidLevel, 0f, 1f);
+        float beepers = Math.Clamp(targets.BeeperVolume, 0f, 1f);
         if (targets.ReverseBeeper && !reversing) reverseClock = 0f; // the first beep comes at once
         reversing = targets.ReverseBeeper;
         float interval = targets.SensorInterval > 0f ? targets.SensorInterval : 0f;
@@ -59,7 +61,7 @@ internal sealed class LoopMixer
             if (reverseClock >= ReversePeriod) reverseClock -= ReversePeriod;
             reverseGate += Gate * ((reversing && reverseClock < ReverseOn ? 1f : 0f) - reverseGate);
             beepPhase = Wrap(beepPhase + Tone.TwoPi * ReverseHz * Dt);
-            if (reverseGate > 1e-4f) sample += BeepGain * reverseGate * MathF.Sin(beepPhase);
+            if (reverseGate > 1e-4f) sample += BeepGain * beepers * reverseGate * MathF.Sin(beepPhase);
 
             bool sensorOn = false;
             if (interval > 0f)
@@ -70,7 +72,7 @@ internal sealed class LoopMixer
             }
             sensorGate += Gate * ((sensorOn ? 1f : 0f) - sensorGate);
             sensorPhase = Wrap(sensorPhase + Tone.TwoPi * SensorHz * Dt);
-            if (sensorGate > 1e-4f) sample += SensorGain * sensorGate * MathF.Sin(sensorPhase);
+            if (sensorGate > 1e-4f) sample += SensorGain * beepers * sensorGate * MathF.Sin(sensorPhase);
 
             into[i] = sample;
         }

@@ -8,14 +8,17 @@ public static class HandOverProps
 {
     /// <summary>
     /// Builds "Model_Truck" (<see cref="TruckModels.BuildBoxTruck"/>) with a kinematic body that the level-8
-    /// hand-over releases to physics, a box collider, and a disabled <see cref="ArrowHandler"/> switched by
-    /// <paramref name="arrow"/> (normally the player's "Arrow") that the hand-over enables.
+    /// hand-overs release to physics, a box collider, and a disabled <see cref="ArrowHandler"/> switched by
+    /// <paramref name="arrow"/> (normally the player's "Arrow"; the scene may wire it once the car is built)
+    /// that the hand-overs enable.
     /// </summary>
-    public static GameObject BuildBoxTruck(GameObject parent, Vector3 position, float yawDegrees, GameObject arrow)
+    public static GameObject BuildBoxTruck(GameObject parent, Vector3 position, float yawDegrees, GameObject? arrow = null)
     {
         var truck = TruckModels.BuildBoxTruck(parent, position, yawDegrees);
         AddBody(truck);
-        GuidanceArrow.AddHandler(truck, arrow, enabled: false);
+        var handler = truck.AddComponent<ArrowHandler>();
+        handler.arrow = arrow;
+        handler.Enabled = false;
         return truck;
     }
 

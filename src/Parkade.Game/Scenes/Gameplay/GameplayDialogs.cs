@@ -1,4 +1,5 @@
 using Parkade.Game.Level;
+using Parkade.Game.Menus;
 using Parkade.Game.State;
 using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
@@ -19,33 +20,36 @@ internal static class GameplayDialogs
 
     public sealed record Parts(GameObject Pause, GameObject GameOver, GameObject LevelComplete, GameObject GameComplete);
 
-    public static Parts Build(Scene scene, GameController c, bool hasRatePage)
+    public static Parts Build(Scene scene, RunChoices run, GameController c, bool hasRatePage)
     {
-        int level = GameManager.Instance.i_CurrentLevel;
+        int level = run.Level;
         string levelName = GameplayHud.LevelName(level);
         // The hints name the keys the player has bound, as they are when the level starts.
         string Confirm = KeysOf(scene, GameAction.Confirm), Pause = KeysOf(scene, GameAction.Pause), Replay = KeysOf(scene, GameAction.Replay);
 
-        // Pause sits on its own canvas above the others: it can open over a completed level, and its keys must win there.
+        // Pause sits on its own canvas above the others, so its keys win over the game's; it never opens over a result panel.
         var endCanvas = MenuUi.Canvas(scene, "DialogUI", 20);
         var pauseCanvas = MenuUi.Canvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
-            NextLevelText(level), Confirm + "  next level     " + Replay + "  replay", Success, out var completeBox);
+            NextLevelText(level), Confirm + "  next level     " + Replay + "  replay", Success, out var completeBox, out _);
+        ResultPanel.Mark(complete, LevelResult.Complete);
         Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
         Choices(scene, completeBox, c, hasRatePage,
             ("LevelCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
             ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, null));
 
         var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
-            "Every bay in town is yours. Drive freely or start again.", Confirm + "  main menu     " + Replay + "  replay", Success, out var gameCompleteBox);
+            "Every bay in town is yours. Drive freely or start again.", Confirm + "  main menu     " + Replay + "  replay", Success, out var gameCompleteBox, out _);
+        ResultPanel.Mark(gameComplete, LevelResult.GameComplete);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
         Choices(scene, gameCompleteBox, c, hasRatePage,
             ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
             ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
         var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
-            "Try the level again, or take a free drive.", Confirm + " or " + Replay + "  replay", MenuUi.Danger, out var gameOverBox);
+            "Try the level again, or take a free drive.", Confirm + " or " + Replay + "  replay", MenuUi.Danger, out var gameOverBox, out var gameOverReason);
+        ResultPanel.Mark(gameOver, LevelResult.Failed, gameOverReason);
         Primary(scene, gameOverBox, "GameOverReplayButton", "Replay", c, c.ReplayBtnUp);
         KeyBinding(scene, gameOverBox, "GameOverReplayKey", GameAction.Replay, c, c.ReplayBtnUp);
         Choices(scene, gameOverBox, c, false,
@@ -53,14 +57,32 @@ internal static class GameplayDialogs
             ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
         var pause = BuildPanel(scene, pauseCanvas, "PausePanelUI", "Paused",
-            levelName + ": the clock is stopped.", Confirm + ", " + Pause + "  resume     " + Replay + "  replay", MenuUi.Calm, out var pauseBox);
+            levelName + ": the clock is stopped.", Confirm + ", " + Pause + "  resume     " + Replay + "  replay", MenuUi.Calm, out var pauseBox, out _);
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKey", GameAction.Pause, c, c.ResumeBtnUp);
+        var options = PausedOptionsLayer(scene, pause);
         Choices(scene, pauseBox, c, false,
             ("PauseReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
+            ("PauseOptionsButton", "Options", options.Open, null),
             ("PauseMenuButton", "Menu", c.MenuBtnUp, null));
 
         return new Parts(pause, gameOver, complete, gameComplete);
+    }
+
+    /// <summary>The options card over the paused level, on a canvas above the pause panel's, hidden until its button.</summary>
+    private static PausedOptions PausedOptionsLayer(Scene scene, GameObject pausePanel)
+    {
+        var canvas = MenuUi.Canvas(scene, "PausedOptionsUI", 40);
+        var layer = scene.CreateObject("PausedOptions", canvas);
+        layer.AddComponent<UiRect>().Stretch();
+        DimmedLayer(scene, layer, "Backdrop");
+        var menu = Options.OptionsPanel.Build(scene, layer, "Esc: back to the pause");
+        var paused = canvas.AddComponent<PausedOptions>();
+        paused.pausePanel = pausePanel;
+        paused.optionsLayer = layer;
+        menu.back = paused.Close;
+        layer.SetActive(false);
+        return paused;
     }
 
     private static string NextLevelText(int level) =>
@@ -68,7 +90,7 @@ internal static class GameplayDialogs
 
     /// <summary>A hidden full-screen panel: dimmed backdrop, the dialog box with its coloured band, title, message and key hint.</summary>
     private static GameObject BuildPanel(Scene scene, GameObject canvas, string name, string title, string message, string keys, Color band,
-        out GameObject box)
+        out GameObject box, out Text messageText)
     {
         var panel = scene.CreateObject(name, canvas);
         panel.AddComponent<UiRect>().Stretch();
@@ -76,7 +98,7 @@ internal static class GameplayDialogs
         box = MenuUi.Box(scene, panel, "Dialog", Centre, Vector2.Zero, DialogSize, MenuUi.Ink);
         MenuUi.Box(scene, box, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(DialogSize.X, 12), band, ImageShape.Rectangle, new Vector2(0.5f, 0f));
         Label(scene, box, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(600, 64), 48f);
-        Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(600, 40), 25f, MenuUi.Soft);
+        messageText = Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(600, 40), 25f, MenuUi.Soft);
         Label(scene, box, "KeyHint", keys, new Vector2(0.5f, 0f), new Vector2(0, 432), new Vector2(600, 30), 20f, Hint);
         panel.SetActive(false);
         return panel;

@@ -1,6 +1,5 @@
 using Parkade.Game.Level;
 using Parkade.Game.Menus;
-using Parkade.Game.State;
 using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
 
@@ -14,10 +13,10 @@ internal static class GameplayHud
 {
     public sealed record Parts(GameObject Clock, GameObject MainPanel, GameObject CameraButton);
 
-    public static Parts Build(Scene scene, GameController controller, Behaviour cameraOwner, Action cameraView)
+    public static Parts Build(Scene scene, RunChoices run, GameController controller, Behaviour cameraOwner, Action cameraView)
     {
         var canvas = MenuUi.Canvas(scene, "GameUI", 10);
-        int level = GameManager.Instance.i_CurrentLevel;
+        int level = run.Level;
 
         var clock = MenuUi.Box(scene, canvas, "Clock", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(250, 92), MenuUi.Panel, pivot: new Vector2(0.5f, 0f));
         Label(scene, clock, "ClockCaption", "TIME LEFT", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(230, 24), 18f, MenuUi.Accent);

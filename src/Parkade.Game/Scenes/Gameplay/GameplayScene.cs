@@ -22,7 +22,8 @@ public static class GameplayScene
     /// <param name="publisherPage">The store page the rating buttons open; empty hides them.</param>
     public static IEnumerable<float> Build(Scene scene, string publisherPage = "")
     {
-        int level = GameManager.Instance.i_CurrentLevel;
+        var run = RunChoices.Of(GameManager.Instance);
+        int level = run.Level;
 
         BuildWorld(scene);
         // The clock's texts for the longest limit, made during the load rather than when a minute begins.
@@ -30,16 +31,15 @@ public static class GameplayScene
         yield return 0.1f;
 
         int built = 0;
-        foreach (var _ in LevelRoots.Build(scene))
+        foreach (var _ in LevelRoots.Build(scene, run))
             yield return 0.1f + 0.6f * ++built / LevelRoots.Names.Length;
 
         var vehicles = scene.CreateObject("PlayerVehicle");
         vehicles.Transform.LocalPosition = VehicleParentOffset;
         // Level 8's car wash films the car from inside while it passes.
         GameObject? freezingCamera = scene.FindIncludingInactive(Levels.LevelContent.TunnelCameraName);
-        var game = GameManager.Instance;
-        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, game.bus_Number, freeDrive: game.i_GameMode != 1, freezingCamera, out var bodyOffset);
-        var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, game.i));
+        var rig = PlayerRigs.BuildSedan(scene, vehicles, SceneStart, run.Vehicle, run.FreeDrive, freezingCamera, out var bodyOffset);
+        var bodies = PlayerVehicles.BuildBodies(scene, rig, bodyOffset, HasGuidanceTarget(scene, level, run.Stage));
         PlayerVehicles.BuildMarkers(scene, rig, level);
         if (level == 8)
         {
@@ -47,15 +47,15 @@ public static class GameplayScene
             PlayerRigs.WireLevel8Bays(scene);
         }
         var chase = DrivingSeat.Build(scene);
-        BuildIntroCameras(scene);
+        BuildIntroCameras(scene, run);
         yield return 0.85f;
 
         var gamePlay = scene.CreateObject("GamePlay");
         var controller = gamePlay.AddComponent<GameController>();
         // A run started straight into a level still locks the levels ahead on its first start.
         gamePlay.AddComponent<LockInApps>();
-        var hud = GameplayHud.Build(scene, controller, chase, chase.CameraButton);
-        var dialogs = GameplayDialogs.Build(scene, controller, publisherPage.Length > 0);
+        var hud = GameplayHud.Build(scene, run, controller, chase, chase.CameraButton);
+        var dialogs = GameplayDialogs.Build(scene, run, controller, publisherPage.Length > 0);
         // The farm levels' "Get out" / "Get in" between the car and the walker.
         Characters.OnFoot.OnFootControls.Build(scene, chase);
 
@@ -81,11 +81,11 @@ public static class GameplayScene
     /// The intro cameras "CameraLevel1" to "CameraLevel7": camera N first watches level N's start from behind
     /// and above (IntroFraming aims the level's own ones at its hand-over when the scene starts).
     /// </summary>
-    private static void BuildIntroCameras(Scene scene)
+    private static void BuildIntroCameras(Scene scene, RunChoices run)
     {
         var rig = scene.CreateObject("IntroCameras");
         rig.AddComponent<CamsHandler>();
-        rig.AddComponent<IntroFraming>();
+        rig.AddComponent<IntroFraming>().Level = run.Level;
         for (int n = 1; n <= IntroCameras.Count; n++)
         {
             var start = LevelCatalog.Find(n)!.First.Start;

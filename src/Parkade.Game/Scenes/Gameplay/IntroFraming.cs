@@ -1,5 +1,4 @@
 using Parkade.Game.Level;
-using Parkade.Game.State;
 
 namespace Parkade.Game.Scenes.Gameplay;
 
@@ -13,13 +12,15 @@ public sealed class IntroFraming : Behaviour
     /// <summary>Where the camera stands from what it films: off to one side, a little above, so the scene fills the middle.</summary>
     private static readonly Vector3 Offset = new(5.5f, 3.2f, -5.5f);
 
+    /// <summary>The level the scene is built for.</summary>
+    public int Level;
+
     protected override void Awake()
     {
-        int level = GameManager.Instance.i_CurrentLevel;
-        if (LevelCatalog.Find(level) is not { } entry) return;
+        if (LevelCatalog.Find(Level) is not { } entry) return;
         for (int stage = 1; stage <= entry.Stages.Count; stage++)
         {
-            if (!IntroRow.TryGet(level, stage, out var intro) || !intro.HasScene || intro.AnimationObject is null) continue;
+            if (!IntroRow.TryGet(Level, stage, out var intro) || !intro.HasScene || intro.AnimationObject is null) continue;
             string holder = entry.Stages[stage - 1].LevelObject;
             var camera = Scene.FindIncludingInactive($"CameraLevel{intro.Camera}");
             var content = Scene.FindIncludingInactive(holder);

@@ -16,13 +16,13 @@ internal static partial class LevelRoots
     ];
 
     /// <summary>Builds every root and its content, one root per part of a background load.</summary>
-    public static IEnumerable<GameObject> Build(Scene scene)
+    public static IEnumerable<GameObject> Build(Scene scene, RunChoices run)
     {
         foreach (var name in Names)
         {
             var root = scene.CreateObject(name);
             root.AddComponent<LevelHandler>();
-            BuildContent(scene, root);
+            BuildContent(root, run);
             yield return root;
         }
     }
@@ -32,5 +32,5 @@ internal static partial class LevelRoots
     /// of the town map. Implemented once, in Levels/, routing each root to its level's builder; a root
     /// without content stays an empty, hidden object.
     /// </summary>
-    static partial void BuildContent(Scene scene, GameObject root);
+    static partial void BuildContent(GameObject root, RunChoices run);
 }

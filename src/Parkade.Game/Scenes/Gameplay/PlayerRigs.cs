@@ -23,6 +23,9 @@ internal static class PlayerRigs
     /// <summary>Where the rig builds its visual body; the level-8 vehicles keep theirs under this name.</summary>
     public const string BodyName = "Body";
 
+    /// <summary>A taller, broader body on the hatchback's wheels reads as an SUV.</summary>
+    public static readonly Vector3 SuvBodyScale = new(1.06f, 1.28f, 1.12f);
+
     public static readonly Color SuvPaint = Color.Hex("#3f6b52");
     public static readonly Color VanPaint = Color.Hex("#eeeeea");
 
@@ -73,8 +76,7 @@ internal static class PlayerRigs
     public static (GameObject Suv, GameObject Van) BuildLevel8Vehicles(Scene scene, Func<int, bool> hasGuidanceTarget, GameObject? freezingCamera)
     {
         var suv = BuildStageVehicle(scene, Suv, parkingbar.Stage2Start, parkingbar.Stage2Yaw, CarStyle.Hatchback, SuvPaint, 1900f, freezingCamera);
-        // A taller, broader body on the hatchback's wheels reads as an SUV.
-        suv.Transform.RequiredChild(BodyName).Transform.LocalScale = new Vector3(1.06f, 1.28f, 1.12f);
+        suv.Transform.RequiredChild(BodyName).Transform.LocalScale = SuvBodyScale;
         GuidanceArrow.Build(suv).arrow!.SetActive(hasGuidanceTarget(2));
 
         var van = BuildStageVehicle(scene, Van, parkingbar.Stage3Start, parkingbar.Stage3Yaw, CarStyle.Van, VanPaint, 2400f, freezingCamera);

@@ -16,9 +16,11 @@ internal static class PlayerVehicles
     /// them, hidden (the level set-up shows the chosen one and paints it), and returns them in `Playerz`
     /// order. Each has its guidance arrow, shown when the level has something to point at.
     /// </summary>
+    public const string SaloonName = "SedanBody";
+
     public static GameObject[] BuildBodies(Scene scene, GameObject rig, Vector3 offset, bool guidance)
     {
-        var saloon = scene.CreateObject("SedanBody", rig);
+        var saloon = scene.CreateObject(SaloonName, rig);
         saloon.Transform.LocalPosition = offset;
         var saloonMesh = scene.CreateObject("carMesh001", saloon);
         // One material: the chosen colour covers the whole car, windows and lights being shaded parts of it.

@@ -20,12 +20,13 @@ public static class LevelPickerScene
 
     private static readonly Vector2 ButtonSize = new(240, 150);
 
-    public static IEnumerable<float> Build(Scene scene)
+    /// <param name="flipScreen">Swaps the picker back for the level cards ("Level cards", Q); null leaves the button out.</param>
+    public static IEnumerable<float> Build(Scene scene, Action? flipScreen = null)
     {
         var canvas = MenuUi.Canvas(scene, "PickerCanvas");
         MenuUi.Layer(scene, canvas, "Background", Color.Hex("#14213d"));
         MenuUi.Label(scene, canvas, "Title", "Choose a level", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(700, 60), 48f);
-        MenuUi.Label(scene, canvas, "BackHint", "Esc: back to the menu", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 36), 22f, MenuUi.Soft);
+        MenuUi.Label(scene, canvas, "BackHint", "1–8: play a level · Esc: back to the menu", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 36), 22f, MenuUi.Soft);
 
         // The program can open on this screen; the locks are seeded before the picker reads them.
         scene.CreateObject("LockSeeding").AddComponent<LockInApps>();
@@ -39,7 +40,9 @@ public static class LevelPickerScene
             float rowY = n <= 4 ? -70f : 110f;
             var b = MenuUi.Box(scene, canvas, "Level" + number, new Vector2(0.5f, 0.5f), new Vector2((StartX - CentreX) * PixelsPerUnit, rowY), ButtonSize, MenuUi.Soft);
             b.Transform.Position = new Vector3(StartX, 0f, 0f);
-            b.AddComponent<Button>().Click.Bind(picker, () => picker.LoadNextlevel(n), nameof(SelectionScene.LoadNextlevel));
+            var button = b.AddComponent<Button>();
+            button.Click.Bind(picker, () => picker.LoadNextlevel(n), nameof(SelectionScene.LoadNextlevel));
+            button.Shortcut = Key.Digit1 + (n - 1);
             var anchor = b.AddComponent<WorldXAnchor>();
             anchor.PixelsPerUnit = PixelsPerUnit;
             anchor.CentreX = CentreX;
@@ -55,6 +58,7 @@ public static class LevelPickerScene
             }
         }
         picker.locked = locks;
+        if (flipScreen is not null) SelectionScreenScene.LevelScreenButton(scene, canvas, "BtnLevelCards", "Level cards (Q)", flipScreen);
         yield return 0.6f;
 
         var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", MenuUi.Shade, blocksPointer: true);

@@ -46,7 +46,8 @@ public static class MainMenuScene
 
         var canvas = MenuUi.Canvas(scene, "MenuCanvas");
         menu.MainMenuUI = BuildMainPanel(scene, canvas, menu, web);
-        menu.PolicyPanelUI = BuildPolicyPanel(scene, canvas, menu, web);
+        menu.PolicyPanelUI = BuildPolicyPanel(scene, canvas, menu);
+        menu.PolicyPageUI = BuildPolicyPage(scene, canvas, menu, web);
         menu.QuitPanelUI = BuildQuitPanel(scene, canvas, menu);
         menu.menuPanel = [menu.MainMenuUI];
         menu.quit_Panel = [menu.QuitPanelUI];
@@ -195,18 +196,36 @@ public static class MainMenuScene
         return b;
     }
 
-    private static GameObject BuildPolicyPanel(Scene scene, GameObject canvas, MainMenu menu, WebAddresses web)
+    private static GameObject BuildPolicyPanel(Scene scene, GameObject canvas, MainMenu menu)
     {
         var panel = MenuUi.Layer(scene, canvas, "PolicyPanelUI", MenuUi.Shade, blocksPointer: true);
         var card = MenuUi.Box(scene, panel, "PolicyCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 420), MenuUi.Soft);
         MenuUi.Label(scene, card, "PolicyTitle", "Privacy", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(600, 50), 40f, MenuUi.Ink);
         MenuUi.Label(scene, card, "PolicyText", PolicyText, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(520, 200), 24f, MenuUi.Ink, TextAlign.Left);
-        var back = MenuUi.Button(scene, card, "BtnPolicyBack", "Back", new Vector2(0.5f, 1f), new Vector2(web.PrivacyPolicyPage.Length == 0 ? 0 : -130, -52), new Vector2(200, 60), MenuUi.Accent, menu, menu.PolicyToMain);
+        var back = MenuUi.Button(scene, card, "BtnPolicyBack", "Back", new Vector2(0.5f, 1f), new Vector2(-130, -52), new Vector2(200, 60), MenuUi.Accent, menu, menu.PolicyToMain);
         MenuUi.Shortcut(back, Key.Enter);
-        var site = MenuUi.Button(scene, card, "BtnVisitWebsite", "Full policy", new Vector2(0.5f, 1f), new Vector2(130, -52), new Vector2(200, 60), MenuUi.Calm, menu, menu.VisitWebsite, fontSize: 26f);
-        if (web.PrivacyPolicyPage.Length == 0) MenuUi.Conceal(site);
+        MenuUi.Button(scene, card, "BtnFullPolicy", "Full policy", new Vector2(0.5f, 1f), new Vector2(130, -52), new Vector2(200, 60), MenuUi.Calm, menu, menu.FullPolicy, fontSize: 26f);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// The full policy (<see cref="PrivacyPolicy"/>) on a page of its own, with Back (Enter) to the privacy
+    /// panel and, when the build has a policy web page, a button that opens it.
+    /// </summary>
+    private static GameObject BuildPolicyPage(Scene scene, GameObject canvas, MainMenu menu, WebAddresses web)
+    {
+        var page = MenuUi.Layer(scene, canvas, "PolicyPageUI", MenuUi.Shade, blocksPointer: true);
+        var card = MenuUi.Box(scene, page, "PolicyPageCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160, 660), MenuUi.Soft);
+        MenuUi.Label(scene, card, "PolicyPageTitle", "Privacy policy", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(800, 50), 38f, MenuUi.Ink);
+        MenuUi.Label(scene, card, "PolicyPageText", PrivacyPolicy.FullText, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(1080, 480), 20f, MenuUi.Ink, TextAlign.Left);
+        bool hasSite = web.PrivacyPolicyPage.Length > 0;
+        var back = MenuUi.Button(scene, card, "BtnPolicyPageBack", "Back", new Vector2(0.5f, 1f), new Vector2(hasSite ? -130 : 0, -48), new Vector2(200, 60), MenuUi.Accent, menu, menu.FullPolicyBack);
+        MenuUi.Shortcut(back, Key.Enter);
+        var site = MenuUi.Button(scene, card, "BtnVisitWebsite", "Web page", new Vector2(0.5f, 1f), new Vector2(130, -48), new Vector2(200, 60), MenuUi.Calm, menu, menu.VisitWebsite, fontSize: 26f);
+        if (!hasSite) MenuUi.Conceal(site);
+        page.SetActive(false);
+        return page;
     }
 
     private static GameObject BuildQuitPanel(Scene scene, GameObject canvas, MainMenu menu)

@@ -14,7 +14,8 @@ public static class SelectionScreenScene
     private static readonly Vector2 CardSize = new(600, 400);
     private static readonly Vector2 PreviewSize = new(400, 190);
 
-    public static IEnumerable<float> Build(Scene scene)
+    /// <param name="flipScreen">Swaps this screen for the quick-pick grid ("Quick pick", Q); null leaves the button out.</param>
+    public static IEnumerable<float> Build(Scene scene, Action? flipScreen = null)
     {
         var canvas = MenuUi.Canvas(scene, "SelectionCanvas");
         var bg = MenuUi.Layer(scene, canvas, "Background", Color.Hex("#14213d"));
@@ -58,6 +59,7 @@ public static class SelectionScreenScene
         // Escape goes back, as it does on the level picker.
         var menuButton = MenuUi.Button(scene, canvas, "BtnMenu", "Menu", new Vector2(0f, 0f), new Vector2(90, 44), new Vector2(150, 52), MenuUi.Panel, screen, screen.backlevl, fontSize: 24f);
         MenuUi.Shortcut(menuButton, Key.Escape);
+        if (flipScreen is not null) LevelScreenButton(scene, canvas, "BtnQuickPick", "Quick pick (Q)", flipScreen);
 
         var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", MenuUi.Shade, blocksPointer: true);
         MenuUi.Label(scene, loading, "LoadingText", "Loading…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80), 48f);
@@ -65,6 +67,16 @@ public static class SelectionScreenScene
         loading.SetActive(false);
         screen.loading = loading;
         yield return 1f;
+    }
+
+    /// <summary>The top-right button (and Q) that swaps the cards and the quick-pick grid at this build position.</summary>
+    internal static GameObject LevelScreenButton(Scene scene, GameObject canvas, string name, string text, Action flipScreen)
+    {
+        var switcher = scene.CreateObject("LevelScreenSwitch").AddComponent<LevelScreenSwitch>();
+        switcher.flip = flipScreen;
+        var button = MenuUi.Button(scene, canvas, name, text, new Vector2(1f, 0f), new Vector2(-140, 44), new Vector2(240, 52), MenuUi.Panel, switcher,
+            switcher.Switch, fontSize: 24f);
+        return MenuUi.Shortcut(button, Key.Q);
     }
 
     private static GameObject BuildCard(Scene scene, GameObject canvas, LevelCard card, out GameObject preview, out GameObject? lockOverlay)

@@ -40,7 +40,14 @@ public static class Level8BusStop
             new(-101.9f, 196.4f), new(-101.9f, 32.6f), new(-126.9f, 32.6f), new(-126.9f, 196.4f));
 
         FarmScene.Build(level, "Collider8", new Vector2(-222f, 150f));
-        // Stage 1's hand-over is filmed by level 6's intro camera.
-        LevelKit.HandOver(level, new Vector2(-269.6f, -6f));
+        // Stage 1's hand-over is filmed by level 6's intro camera. It belongs to the stage, so the later
+        // stages' hand-overs find their own.
+        LevelKit.HandOver(stage1, new Vector2(-269.6f, -6f));
+
+        // The depot's box truck stands in a free van bay of the yard for the whole level. Each hand-over
+        // that gives the driving back releases it to physics and switches its guidance on.
+        var truckBay = ParkingLots.Row("Depot yard E");
+        var spot = truckBay.Center(1);
+        Level.HandOverProps.BuildBoxTruck(level, new Vector3(spot.X + 0.6f, 0f, spot.Y), truckBay.CarYaw);
     }
 }

@@ -11,22 +11,15 @@ public static class LevelContent
 {
     /// <summary>
     /// Fills the level object <paramref name="levelRoot"/> with the content of the catalog's stage played on
-    /// it. The level objects of levels no menu offers ("Level51", "Level71", "Level72", "Level9", "Level91"
-    /// to "Level93" and "Level10") stay empty.
+    /// it, in a scene built for level <paramref name="playedLevel"/>. The level objects of levels no menu
+    /// offers ("Level51", "Level71", "Level72", "Level9", "Level91" to "Level93" and "Level10") stay empty.
     /// </summary>
-    public static void Build(GameObject levelRoot)
+    public static void Build(GameObject levelRoot, int playedLevel)
     {
         if (LevelCatalog.StageOn(levelRoot.Name) is not { } stage) return;
-        // Each level's first stage object ties its level together once the scene is built.
-        if (IsFirstStage(stage)) levelRoot.AddComponent<LevelWiring>().LevelObject = levelRoot.Name;
+        // The played level's first level object ties its level together once the scene is built.
+        if (LevelCatalog.Find(playedLevel)?.First == stage) levelRoot.AddComponent<LevelWiring>().Level = playedLevel;
         stage.Content(levelRoot);
-    }
-
-    private static bool IsFirstStage(LevelStage stage)
-    {
-        foreach (var entry in LevelCatalog.Levels)
-            if (entry.First == stage) return true;
-        return false;
     }
 
     /// <summary>

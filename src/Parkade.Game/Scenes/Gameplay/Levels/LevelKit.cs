@@ -78,6 +78,7 @@ public static class LevelKit
         {
             var cone = Obstacle.Build(level, $"{name} {i + 1}", new Vector3(at[i].X, 0, at[i].Y), 0f, ConeSize);
             cone.GetRequiredComponent<MeshRenderer>().Set(ConeMesh.Value, ConeOrange, ConeWhite);
+            Hazard.Label(cone, "a cone");
         }
     }
 
@@ -91,8 +92,12 @@ public static class LevelKit
     }
 
     /// <summary>A red-and-white barrier tagged "Hadler", <paramref name="length"/> long across <paramref name="yaw"/>.</summary>
-    public static GameObject Barrier(GameObject level, string name, Vector2 at, float yaw, float length) =>
-        Obstacle.Build(level, name, new Vector3(at.X, 0, at.Y), yaw, new Vector3(length, 1f, 0.4f));
+    public static GameObject Barrier(GameObject level, string name, Vector2 at, float yaw, float length)
+    {
+        var barrier = Obstacle.Build(level, name, new Vector3(at.X, 0, at.Y), yaw, new Vector3(length, 1f, 0.4f));
+        Hazard.Label(barrier, "the barrier");
+        return barrier;
+    }
 
     /// <summary>
     /// An area the car must not enter: a trigger tagged "road" painted with red hatching. The size is
@@ -101,6 +106,7 @@ public static class LevelKit
     public static GameObject NoEntry(GameObject level, string name, Vector2 at, float yaw, Vector2 size)
     {
         var zone = TriggerVolume.Build(level, name, gameover.Road, new Vector3(at.X, 0, at.Y), yaw, new Vector3(size.X, VolumeHeight, size.Y));
+        Hazard.Label(zone, ClosedRoadName(name));
         var look = level.Scene.CreateObject(name + " Hatch", zone);
         var b = new MeshBuilder(name + " Hatch");
         float y = 0.055f;
@@ -115,6 +121,14 @@ public static class LevelKit
         return zone;
     }
 
+    /// <summary>A closed road as the failure panel names it: its object's name without the level ("Level7 Closed Lane": "the closed lane").</summary>
+    public static string ClosedRoadName(string name)
+    {
+        int space = name.IndexOf(' ', StringComparison.Ordinal);
+        string what = name.StartsWith("Level", StringComparison.Ordinal) && space > 0 ? name[(space + 1)..] : name;
+        return "the " + what.ToLowerInvariant();
+    }
+
     /// <summary>
     /// A traffic car tagged "TrafficCar" driving round <paramref name="corners"/> at <paramref name="speed"/>:
     /// a kinematic body with a solid box, so a car that touches it crashes.
@@ -123,6 +137,7 @@ public static class LevelKit
     {
         var go = level.Scene.CreateObject(name, level);
         go.Tag = gameoverTrigger.TrafficCar;
+        Hazard.Label(go, "a traffic car");
         var canvas = new TownCanvas();
         PropKit.ParkedCar(canvas, Vector2.Zero, 0f, paint);
         var look = level.Scene.CreateObject(name + " Body", go);

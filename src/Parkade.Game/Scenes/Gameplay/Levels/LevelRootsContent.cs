@@ -5,5 +5,5 @@ namespace Parkade.Game.Scenes.Gameplay;
 // The level roots' content comes from the level files of this folder.
 internal static partial class LevelRoots
 {
-    static partial void BuildContent(Scene scene, GameObject root) => LevelContent.Build(root);
+    static partial void BuildContent(GameObject root, RunChoices run) => LevelContent.Build(root, run.Level);
 }

@@ -1,6 +1,7 @@
+using Parkade.Game.Input;
 using Parkade.Engine.Input;
 
-namespace Parkade.Engine.Tests.Input;
+namespace Parkade.Game.Tests.Input;
 
 public sealed class GamepadActionTests
 {
@@ -19,7 +20,7 @@ public sealed class GamepadActionTests
     [InlineData(GameAction.Replay, GamepadButton.Back)]
     public void A_connected_pad_s_button_acts_as_the_action_and_goes_down_once(GameAction action, GamepadButton button)
     {
-        var input = new InputState();
+        var input = new InputState { Bindings = GameActions.NewBindings() };
         Frame(input, i => { i.SetGamepad(true); i.SetGamepadButton(button, true); });
         Assert.True(input.GetAction(action));
         Assert.True(input.GetActionDown(action));
@@ -35,7 +36,7 @@ public sealed class GamepadActionTests
     [Fact]
     public void A_pad_that_is_not_connected_does_nothing()
     {
-        var input = new InputState();
+        var input = new InputState { Bindings = GameActions.NewBindings() };
         Frame(input, i => { i.SetGamepad(false); i.SetGamepadButton(GamepadButton.Start, true); });
         Assert.False(input.GetAction(GameAction.Pause));
     }

@@ -1,4 +1,4 @@
-namespace Parkade.Engine.Services;
+namespace Parkade.Game.Audio;
 
 /// <summary>The one-shot sounds of the game. The desktop makes each of them in code; there are no sound files.</summary>
 public enum SoundCue

@@ -1,9 +1,10 @@
+using Parkade.Engine.Ads;
 using Parkade.Engine.Storage;
 
-namespace Parkade.Engine.Ads;
+namespace Parkade.Game.Ads;
 
 /// <summary>
-/// The desktop's own advertising provider. No ad network exists here: an "interstitial" is one of the
+/// The game's own advertising provider. No ad network exists here: an "interstitial" is one of the
 /// game's short tip cards, closed by a click or any key, and the "banner" is a thin strip with a tip.
 /// The player can switch the cards off (<see cref="CardsEnabled"/>); every request is still counted.
 /// </summary>

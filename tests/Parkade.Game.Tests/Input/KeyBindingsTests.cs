@@ -1,8 +1,9 @@
+using Parkade.Game.Input;
 using Parkade.Engine.Input;
-using Parkade.Engine.Tests.Support;
+using Parkade.Game.Tests.Support;
 using Parkade.Engine.UI;
 
-namespace Parkade.Engine.Tests.Input;
+namespace Parkade.Game.Tests.Input;
 
 public sealed class KeyBindingsTests
 {
@@ -28,15 +29,15 @@ public sealed class KeyBindingsTests
     [MemberData(nameof(TodaysKeys))]
     public void Defaults_are_the_keys_the_game_always_read(GameAction action, Key primary, Key secondary)
     {
-        var keys = new KeyBindings();
+        var keys = GameActions.NewBindings();
         Assert.Equal((primary, secondary), (keys.Primary(action), keys.Secondary(action)));
         Assert.Equal((int)GameAction.Count, TodaysKeys.Count());
     }
 
-    private static void AssertNoSharedKeyAmongLiveActions(KeyBindings keys)
+    private static void AssertNoSharedKeyAmongLiveActions(KeyBindings<GameAction> keys)
     {
-        foreach (var a in ActionInfo.All)
-            foreach (var b in ActionInfo.All)
+        foreach (var a in GameActions.All)
+            foreach (var b in GameActions.All)
             {
                 if (a.Action >= b.Action || !a.LiveWith(b)) continue;
                 for (int i = 0; i < KeyBindings.Slots; i++)
@@ -51,7 +52,7 @@ public sealed class KeyBindingsTests
     [Fact]
     public void The_defaults_share_a_key_only_between_the_walk_and_the_drive()
     {
-        var keys = new KeyBindings();
+        var keys = GameActions.NewBindings();
         AssertNoSharedKeyAmongLiveActions(keys);
         Assert.Equal([GameAction.Handbrake, GameAction.Jump], keys.ActionsWith(Key.Space));
     }
@@ -59,10 +60,10 @@ public sealed class KeyBindingsTests
     [Fact]
     public void No_sequence_of_binds_lets_two_live_actions_share_a_key()
     {
-        var keys = new KeyBindings();
+        var keys = GameActions.NewBindings();
         Key[] tried = [Key.W, Key.Space, Key.C, Key.R, Key.Escape, Key.I, Key.Left, Key.LeftShift, Key.B, Key.None];
         int refused = 0, swapped = 0;
-        foreach (var info in ActionInfo.All)
+        foreach (var info in GameActions.All)
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
                 foreach (var key in tried)
                 {
@@ -102,7 +103,7 @@ public sealed class KeyBindingsTests
     [MemberData(nameof(Binds))]
     public void A_taken_key_is_swapped_or_refused_with_a_reason(GameAction action, int slot, Key key, BindOutcome outcome, GameAction? other, string after)
     {
-        var keys = new KeyBindings();
+        var keys = GameActions.NewBindings();
         int changes = 0;
         keys.Changed += () => changes++;
 
@@ -110,7 +111,7 @@ public sealed class KeyBindingsTests
 
         Assert.Equal(outcome, result.Outcome);
         Assert.Equal(other, result.Other);
-        if (other is { } o) Assert.Contains(ActionInfo.Of(o).Label, result.Message);
+        if (other is { } o) Assert.Contains(GameActions.Of(o).Label, result.Message);
         Assert.Equal(outcome is BindOutcome.Bound or BindOutcome.Swapped ? 1 : 0, changes);
         foreach (var part in after.Split(' '))
         {
@@ -123,8 +124,9 @@ public sealed class KeyBindingsTests
     [Fact]
     public void A_rebound_action_answers_its_new_key_and_no_longer_the_old_one()
     {
-        var input = new InputState();
-        input.Bindings.Bind(GameAction.Accelerate, 0, Key.I);
+        var keys = GameActions.NewBindings();
+        var input = new InputState { Bindings = keys };
+        keys.Bind(GameAction.Accelerate, 0, Key.I);
 
         Frame(input, Key.W);
         Assert.False(input.GetAction(GameAction.Accelerate));
@@ -138,7 +140,7 @@ public sealed class KeyBindingsTests
     [Fact]
     public void The_two_keys_of_an_action_are_one_button()
     {
-        var input = new InputState();
+        var input = new InputState { Bindings = GameActions.NewBindings() };
         var seen = new List<string>();
         void Step(params Key[] held)
         {
@@ -160,16 +162,15 @@ public sealed class KeyBindingsTests
     public void A_button_whose_shortcut_is_an_action_follows_the_players_key()
     {
         int clicks = 0;
-        var harness = new EngineHarness(s =>
-        {
-            var canvas = s.CreateObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            var go = s.CreateObject("Pause", canvas);
-            go.AddComponent<UiRect>();
-            var button = go.AddComponent<Button>();
-            button.ShortcutAction = GameAction.Pause;
-            button.Click.Bind(null, () => clicks++, "count");
-        }).Load();
+        var harness = new TestGame();
+        var s = harness.Scene;
+        var canvas = s.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var go = s.CreateObject("Pause", canvas);
+        go.AddComponent<UiRect>();
+        var button = go.AddComponent<Button>();
+        button.ShortcutAction = GameAction.Pause;
+        button.Click.Bind(null, () => clicks++, "count");
         var input = harness.Runtime.Input;
 
         void Tap(Key key)
@@ -182,7 +183,7 @@ public sealed class KeyBindingsTests
 
         Tap(Key.P);
         Assert.Equal(1, clicks);
-        harness.Runtime.PlayerOptions.Keys.Bind(GameAction.Pause, 1, Key.F1);
+        GameActions.Keys(harness.Runtime).Bind(GameAction.Pause, 1, Key.F1);
         Tap(Key.P);
         Tap(Key.F1);
         Assert.Equal(2, clicks);
@@ -191,7 +192,7 @@ public sealed class KeyBindingsTests
     [Fact]
     public void A_loaded_set_drops_a_key_that_clashes_and_reports_it()
     {
-        var keys = new KeyBindings();
+        var keys = GameActions.NewBindings();
         var dropped = new List<string>();
         keys.Load(new Dictionary<GameAction, Key[]>
         {

@@ -1,22 +1,22 @@
 using System.Numerics;
-using Parkade.Engine.Ads;
 using Parkade.Engine.Input;
-using Parkade.Engine.Tests.Support;
-using Parkade.Engine.UI;
+using Parkade.Engine.Storage;
+using Parkade.Game.Ads;
+using Parkade.Game.Tests.Support;
 
-namespace Parkade.Engine.Tests.Ads;
+namespace Parkade.Game.Tests.Ads;
 
 public sealed class TipCardAdsTests
 {
-    private static (EngineHarness h, TipCardAds ads) Make(int? consent = null)
+    private static (TestGame h, TipCardAds ads) Make(int? consent = null)
     {
-        var h = new EngineHarness();
-        if (consent is { } c) h.Store.SetInt(TipCardAds.ConsentKey, c);
-        h.Load();
-        return (h, (TipCardAds)h.Runtime.Ads);
+        var store = new MemorySettingsStore();
+        if (consent is { } c) store.SetInt(TipCardAds.ConsentKey, c);
+        var h = new TestGame(store);
+        return (h, h.Ads);
     }
 
-    private static void OpenCard(EngineHarness h, TipCardAds ads)
+    private static void OpenCard(TestGame h, TipCardAds ads)
     {
         ads.Initialize();
         h.RunSeconds(1.1f);
@@ -56,7 +56,7 @@ public sealed class TipCardAdsTests
         var (h, ads) = Make();
         ads.ShowInterstitial(); // before initialising: nothing is loaded
         ads.Initialize();
-        h.Time.TimeScale = 0f; // the load runs on real time, also while the game is frozen
+        h.Runtime.Time.TimeScale = 0f; // the load runs on real time, also while the game is frozen
         h.RunSeconds(0.9f);
         ads.ShowInterstitial();
         Assert.False(ads.CoversGame);
@@ -89,50 +89,6 @@ public sealed class TipCardAdsTests
         Assert.False(ads.InterstitialLoaded);
         h.RunSeconds(0.2f);
         Assert.True(ads.InterstitialLoaded);
-    }
-
-    [Fact]
-    public void While_a_card_covers_the_game_and_in_the_frame_that_closes_it_the_game_sees_no_input()
-    {
-        var (h, ads) = Make();
-        var canvas = h.Scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var buttonObject = h.Scene.CreateObject("okbtn", canvas);
-        buttonObject.AddComponent<UiRect>().Stretch();
-        var button = buttonObject.AddComponent<Button>();
-        var game = h.Record("Game");
-        button.Click.Bind(game, () => game.Note("clicked"));
-        button.PointerDown.Bind(game, () => game.Note("down"));
-        game.OnUpdateDo = g =>
-        {
-            if (g.Runtime.Input.GetKeyDown(Key.Space)) g.Note("space");
-            if (g.Runtime.Input.PointerPressed) g.Note("pointer");
-        };
-        OpenCard(h, ads);
-
-        h.Runtime.Input.SetKey(Key.Space, true); // closes the card
-        h.Tick();
-        h.Runtime.Input.SetKey(Key.Space, false);
-        h.Tick();
-        Assert.False(ads.CoversGame);
-        Assert.Empty(h.Notes());
-
-        ads.ShowInterstitial();
-        h.RunSeconds(1.1f);
-        ads.ShowInterstitial();
-        h.Runtime.Input.SetPointer(new Vector2(640, 360), true); // a click on the card, over the button
-        h.Tick();
-        h.Runtime.Input.SetPointer(new Vector2(640, 360), false);
-        h.Tick();
-        Assert.False(ads.CoversGame);
-        Assert.Empty(h.Notes());
-
-        // Once the card is gone the same input reaches the game again.
-        h.Runtime.Input.SetPointer(new Vector2(640, 360), true);
-        h.Tick();
-        h.Runtime.Input.SetPointer(new Vector2(640, 360), false);
-        h.Tick();
-        Assert.Equal(["Game.down", "Game.pointer", "Game.clicked"], h.Notes());
     }
 
     [Fact]

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Globalization;
+using Parkade.Desktop.Rendering;
+using Parkade.Game.Level;
+using Parkade.Game.Tests.Support;
+using Raylib_cs;
+
+namespace Parkade.Bench.Driving;
+
+/// <summary>
+/// The autopilot drives each level's route in a real 1280×720 window with shadows on, every frame drawn
+/// by the program's own renderers. Right after each game frame the same frame is drawn again bare: its
+/// recorded draws sent as they went out, and the screen layer, with no game update, no scene walk, no
+/// culling or sorting. Pairing them frame by frame keeps the ratio fair on a machine whose speed drifts.
+/// </summary>
+internal static class DrivingBench
+{
+    private const int MostFrames = 60 * 200;
+
+    /// <summary>The frame of each drive whose picture is checked (see <see cref="PictureCheck"/>): a few seconds in, moving.</summary>
+    private const int CheckedFrame = 240;
+
+    public static int Run(string[] args)
+    {
+        var levels = new List<int>();
+        bool bare = true;
+        foreach (string a in args)
+        {
+            if (a == "--no-bare") bare = false;
+            else if (int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) levels.Add(level);
+            else
+            {
+                Console.Error.WriteLine($"drive: unknown argument \"{a}\"; usage: drive [--no-bare] [level …]");
+                return 2;
+            }
+        }
+        if (levels.Count == 0)
+            for (int level = 1; level <= LevelTable.LastPlacedLevel; level++) levels.Add(level);
+
+        var ui = DesktopBenchWindow.Open();
+        using var world = new SceneRenderer(_ => { });
+        world.ReuseShadowMap = true;
+        if (Environment.GetEnvironmentVariable("PARKADE_BENCH_FLUSH_VERTICES") is { Length: > 0 } flush)
+            world.FlushEveryVertices = int.Parse(flush, CultureInfo.InvariantCulture);
+        Console.WriteLine($"renderer: {world.RendererName}; flush every {world.FlushEveryVertices} vertices; load average {LoadAverage()}");
+        Console.WriteLine("| level | frames | median ms | p95 | p99 | worst | bare median | bare p95 | ratio (median) | ratio (p95) | B/frame drawn / all | GCs | peak RSS MB | load + first frame ms | pictures |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        var game = new FrameTimes(MostFrames);
+        var yardstick = new FrameTimes(MostFrames);
+        int failures = 0;
+        foreach (int level in levels)
+        {
+            game.Clear();
+            yardstick.Clear();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            ProcessMemory.ResetPeak();
+            long loadStart = Stopwatch.GetTimestamp();
+            var run = new AutopilotRun(level);
+            DrawnFrame(run, world, ui);
+            double loadMs = Elapsed(loadStart);
+            // The drive proper starts warm: the first frames upload the level's meshes.
+            for (int i = 0; i < 30; i++) DrawnFrame(run, world, ui);
+
+            long frameStart = Stopwatch.GetTimestamp();
+            long allocatedBefore = 0;
+            int gcBefore = 0;
+            bool counting = false;
+            int frame = 0;
+            long drawingAllocated = 0;
+            string pictures = "not checked";
+            run.AfterFrame = () =>
+            {
+                if (!counting)
+                {
+                    counting = true;
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    gcBefore = GC.CollectionCount(0);
+                }
+                if (++frame == CheckedFrame)
+                {
+                    // Reading the picture back stalls the frame: this one is checked, not timed.
+                    pictures = PictureCheck.Compare(run, world, ui);
+                    frameStart = Stopwatch.GetTimestamp();
+                    return;
+                }
+                long beforeDrawing = GC.GetAllocatedBytesForCurrentThread();
+                DrawnFrame(run, world, ui);
+                long drawn = Stopwatch.GetTimestamp();
+                drawingAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeDrawing;
+                game.Add(Stopwatch.GetElapsedTime(frameStart, drawn).TotalMilliseconds);
+                if (bare)
+                {
+                    Raylib.BeginDrawing();
+                    world.DrawLastFrameAgain();
+                    ui.Draw(run.Game.Runtime, DesktopBenchWindow.Width, DesktopBenchWindow.Height);
+                    Raylib.EndDrawing();
+                    frameStart = Stopwatch.GetTimestamp();
+                    yardstick.Add(Stopwatch.GetElapsedTime(drawn, frameStart).TotalMilliseconds);
+                }
+                else frameStart = drawn;
+            };
+            var result = run.Play();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            int collections = GC.CollectionCount(0) - gcBefore;
+            if (!result.Won) failures++;
+            double median = game.Percentile(0.5), bareMedian = yardstick.Percentile(0.5);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {level}{(result.Won ? "" : " (not won)")} | {game.Count} | {median:F1} | {game.Percentile(0.95):F1} | {game.Percentile(0.99):F1} | {game.Worst:F1} | " +
+                $"{bareMedian:F1} | {yardstick.Percentile(0.95):F1} | {median / bareMedian:F2} | {game.Percentile(0.95) / yardstick.Percentile(0.95):F2} | " +
+                $"{(double)drawingAllocated / Math.Max(1, game.Count):F1} / {(double)allocated / Math.Max(1, game.Count):F0} | {collections} | {ProcessMemory.PeakMegabytes():F0} | {loadMs:F0} | {pictures} |"));
+        }
+        Console.WriteLine($"load average {LoadAverage()}");
+        return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>A frame as the program's frame loop draws it: world, screen layer, buffer swap.</summary>
+    internal static void DrawnFrame(AutopilotRun run, SceneRenderer world, UiRenderer ui)
+    {
+        Raylib.BeginDrawing();
+        world.Draw(run.Game.Runtime, DesktopBenchWindow.Width, DesktopBenchWindow.Height);
+        ui.Draw(run.Game.Runtime, DesktopBenchWindow.Width, DesktopBenchWindow.Height);
+        Raylib.EndDrawing();
+    }
+
+    private static double Elapsed(long since) => Stopwatch.GetElapsedTime(since).TotalMilliseconds;
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+}

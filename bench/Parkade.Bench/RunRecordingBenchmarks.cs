@@ -1,0 +1,63 @@
+using System.Numerics;
+using Parkade.Engine;
+using Parkade.Engine.Storage;
+using Parkade.Game;
+using Parkade.Game.Recording;
+using Parkade.Game.Scenes;
+using Parkade.Game.State;
+
+namespace Parkade.Bench;
+
+/// <summary>
+/// A frame of level 3 with the run being recorded, with and without the best run's ghost driving beside
+/// it: both must allocate nothing per frame. Compare with "gameplay frame, level 3, clock running".
+/// </summary>
+public abstract class RunRecordingFrameBenchmark(bool withGhost) : IBenchmark
+{
+    private GameRuntime _runtime = null!;
+    private RunRecorder _recorder = null!;
+
+    public string Name => withGhost ? "gameplay frame, level 3, ghost driving" : "gameplay frame, level 3, recording";
+
+    public string Unit => "frame";
+
+    public void Setup()
+    {
+        var files = new MemoryDataFiles();
+        if (withGhost) files.Write(GhostStore.FileName(3), GhostFile.Encode(Circle(steps: 6000)));
+        _runtime = new GameRuntime(new RuntimeOptions { DataFiles = files });
+        var game = ParkadeGame.Install(_runtime, new GameLaunch { StartScene = BuildList.Gameplay, Level = 3, Vehicle = 1 });
+        GameManager.Instance.i_GameMode = 1;
+        _runtime.Scenes.LoadImmediately(game.StartScene);
+        _runtime.Run(120);
+        GameManager.Instance.f_Munites = 2f;
+        GameManager.Instance.f_Seconds = 0f;
+        _runtime.Run(10);
+        _recorder = _runtime.Scenes.Active.Find(RunRecorder.ObjectName).GetRequiredComponent<RunRecorder>();
+        if (withGhost && _runtime.Scenes.Active.FindOrNull(GhostCar.ObjectName) is null) throw new InvalidOperationException("the ghost did not load");
+    }
+
+    public void RunOnce()
+    {
+        var g = GameManager.Instance;
+        if (g.f_Munites < 1f) g.f_Munites = 1f;
+        _runtime.Tick(1f / 60f);
+        if (_recorder.Run is not { IsFinished: false }) throw new InvalidOperationException("the run stopped recording");
+    }
+
+    /// <summary>A won run that drives round a 40 m circle beside level 3's start.</summary>
+    private static RunRecording Circle(int steps)
+    {
+        var poses = new RunSample[steps];
+        for (int i = 0; i < steps; i++)
+        {
+            float a = i * 0.004f;
+            poses[i] = new RunSample(new Vector3(-129.4f + 20f * MathF.Cos(a), 0.85f, 74.56f + 20f * MathF.Sin(a)), RunSample.FromYaw(-a), RunActor.Car);
+        }
+        return RunRecording.Restore(3, 1, RunOutcome.Won, 6000, poses);
+    }
+}
+
+public sealed class RecordingFrameBenchmark() : RunRecordingFrameBenchmark(withGhost: false);
+
+public sealed class GhostDrivingFrameBenchmark() : RunRecordingFrameBenchmark(withGhost: true);

@@ -1,0 +1,47 @@
+using System.Text;
+using Parkade.Engine.Automation;
+using Parkade.Engine.Storage;
+
+namespace Parkade.Desktop.Host;
+
+/// <summary>
+/// Reads the file of <c>--script</c>: a regular file of at most <see cref="MaxBytes"/> (a FIFO or a device
+/// would hang the start or fill the memory), then the script's own rules. Its screenshots land beside it.
+/// </summary>
+internal static class ScriptFile
+{
+    /// <summary>An hour of steps at one a frame is about 2 MB; real scripts are a few kilobytes.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    public static InputScript? Load(string path, out string? problem)
+    {
+        var read = SafeFile.Read(path, MaxBytes);
+        if (!read.Ok)
+        {
+            problem = read.Reason;
+            return null;
+        }
+        try
+        {
+            problem = null;
+            return InputScript.Parse(Encoding.UTF8.GetString(read.Bytes));
+        }
+        catch (FormatException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Where a screenshot named in the script is written: inside the script's folder, or null when the name
+    /// would lead out of it (a link in the folder pointing elsewhere does not count as outside; the name does).
+    /// </summary>
+    public static string? PicturePath(string scriptPath, string shot)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(scriptPath)) ?? ".";
+        if (!InputScript.IsPictureInsideScriptFolder(shot)) return null;
+        string full = Path.GetFullPath(Path.Combine(folder, shot));
+        return full.StartsWith(folder.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+}

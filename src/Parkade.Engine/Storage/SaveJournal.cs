@@ -1,0 +1,171 @@
+using System.Text;
+using System.Text.Json;
+using Parkade.Engine.Logging;
+
+namespace Parkade.Engine.Storage;
+
+/// <summary>
+/// Makes the writes of several files one change. Between <see cref="BeginBatch"/> and <see cref="EndBatch"/>
+/// (the runtime opens a batch around every frame) the member stores only remember what changed; at the end:
+/// - one store changed: its file is replaced atomically, as always;
+/// - more than one: the new text of every changed file is first written as one journal file ("saving.journal",
+///   itself replaced atomically: from that moment the change is made), then each file is replaced, then the
+///   journal is removed. A run killed after the journal was written has the rest done by
+///   <see cref="Recover"/> at the next start, before any store is read; killed before, nothing changed.
+/// So a won level (the next level's lock in the settings, the time and stars in the progress) is on disk
+/// whole or not at all. When one member cannot be written (read-only, unreadable), none is written: half a
+/// change is worse than none.
+/// </summary>
+public sealed class SaveJournal
+{
+    public const string FileName = "saving.journal";
+
+    /// <summary>The journal holds whole member files; this bounds a hostile or damaged one.</summary>
+    public const long MaxBytes = 4 * FileSettingsStore.DefaultMaxBytes;
+
+    private readonly List<FileSettingsStore> members = [];
+    private readonly List<FileSettingsStore> changed = [];
+    private readonly Log log;
+    private int depth;
+    private bool journalLeftBehind;
+
+    public SaveJournal(string directory, Log log)
+    {
+        Directory = System.IO.Path.GetFullPath(directory);
+        Path = System.IO.Path.Combine(Directory, FileName);
+        this.log = log;
+    }
+
+    public string Directory { get; }
+    public string Path { get; }
+
+    public bool InBatch => depth > 0;
+
+    /// <summary>Changes saved so far in this run, and how many of them went through the journal.</summary>
+    public int Commits { get; private set; }
+    public int JournalCommits { get; private set; }
+
+    internal void Add(FileSettingsStore store)
+    {
+        if (System.IO.Path.GetDirectoryName(store.Path) != Directory)
+            throw new ArgumentException($"{store.Path} is not in {Directory}", nameof(store));
+        members.Add(store);
+        // Saved together means stopped together: a member that cannot write holds back the others.
+        foreach (var m in members)
+            if (!m.CanSave && m.Problem is { } problem)
+                foreach (var other in members) other.StopSaving(problem);
+    }
+
+    public void BeginBatch() => depth++;
+
+    /// <summary>Ends a batch; the outermost end saves what changed inside it.</summary>
+    public void EndBatch()
+    {
+        if (depth == 0) throw new InvalidOperationException("no batch to end");
+        if (--depth == 0 && changed.Count > 0) Commit();
+    }
+
+    internal void MarkChanged(FileSettingsStore store)
+    {
+        if (!changed.Contains(store)) changed.Add(store);
+    }
+
+    private void Commit()
+    {
+        try
+        {
+            Commits++;
+            if (changed.Count == 1 && !journalLeftBehind)
+            {
+                changed[0].SaveNow();
+                return;
+            }
+            foreach (var store in changed)
+                if (!store.CanSave)
+                {
+                    store.TellNotSaving();
+                    return;
+                }
+            JournalCommits++;
+            if (SafeFile.ReplaceAtomically(Path, stream => WriteJournal(stream, changed)) is { } error)
+            {
+                log.Warning($"could not save {Names(changed)} ({LogText.Escape(Path)}: {error}); the change lives in memory only");
+                return;
+            }
+            // From here the change is made: what a kill leaves undone, the next start finishes.
+            bool all = true;
+            foreach (var store in changed) all &= store.SaveNow();
+            journalLeftBehind = !all || SafeFile.Delete(Path) is not null;
+        }
+        finally
+        {
+            changed.Clear();
+        }
+    }
+
+    private static string Names(List<FileSettingsStore> stores) => string.Join(" and ", stores.Select(s => System.IO.Path.GetFileName(s.Path)));
+
+    private static void WriteJournal(Stream stream, List<FileSettingsStore> stores)
+    {
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteStartObject("files");
+        foreach (var store in stores) w.WriteString(System.IO.Path.GetFileName(store.Path), Encoding.UTF8.GetString(store.Serialize()));
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Finishes a change a killed run left half-made: writes each file the journal holds (only the names in
+    /// <paramref name="fileNames"/>, only inside this directory), then removes the journal. Run it at start,
+    /// holding the directory's lock, before the stores load. A journal that cannot be used is set aside.
+    /// </summary>
+    public void Recover(IReadOnlyCollection<string> fileNames)
+    {
+        var read = SafeFile.Read(Path, MaxBytes);
+        if (read.Outcome == ReadOutcome.Missing) return;
+        if (!read.Ok)
+        {
+            if (read.ShouldSetAside) SetAside(read.Reason);
+            else log.Warning($"unfinished save {LogText.Escape(Path)} cannot be read ({read.Reason}); left it as it is");
+            return;
+        }
+        var files = new List<(string Name, byte[] Text)>();
+        try
+        {
+            using var doc = JsonDocument.Parse(read.Bytes);
+            if (!doc.RootElement.TryGetProperty("files", out var list) || list.ValueKind != JsonValueKind.Object)
+                throw new JsonException("it lists no files");
+            foreach (var file in list.EnumerateObject())
+            {
+                if (!fileNames.Contains(file.Name) || file.Value.ValueKind != JsonValueKind.String)
+                    throw new JsonException($"it names \"{LogText.Escape(file.Name)}\", which is not one of the saved files");
+                files.Add((file.Name, Encoding.UTF8.GetBytes(file.Value.GetString()!)));
+            }
+        }
+        catch (JsonException e)
+        {
+            SetAside(e.Message);
+            return;
+        }
+        foreach (var (name, text) in files)
+        {
+            if (SafeFile.ReplaceAtomically(System.IO.Path.Combine(Directory, name), stream => stream.Write(text)) is { } error)
+            {
+                log.Warning($"could not finish the interrupted save of {name}: {error}; it stays in {LogText.Escape(Path)} for the next start");
+                journalLeftBehind = true;
+                return;
+            }
+        }
+        log.Warning($"finished a save that the last run left half-made: {string.Join(", ", files.Select(f => f.Name))}");
+        journalLeftBehind = SafeFile.Delete(Path) is not null;
+    }
+
+    private void SetAside(string reason)
+    {
+        string? aside = SafeFile.SetAside(Path, out string? error);
+        log.Warning(aside is not null
+            ? $"unfinished save {LogText.Escape(Path)} is damaged ({reason}); kept it as {LogText.Escape(aside)}"
+            : $"unfinished save {LogText.Escape(Path)} is damaged ({reason}) and could not be set aside ({error})");
+    }
+}

@@ -1,0 +1,20 @@
+namespace Parkade.Game.Menus;
+
+/// <summary>
+/// Swaps the level screen at build position 1 between the level cards and the quick-pick grid. Both
+/// screens keep their place in the build order (back is the menu, on is the loading screen), so the
+/// swap flips the run's choice and builds position 1 again with the other screen.
+/// </summary>
+public sealed class LevelScreenSwitch : Behaviour
+{
+    /// <summary>Flips the run's choice of level screen; set by the scene.</summary>
+    public Action? flip;
+
+    /// <summary>The "Quick pick" / "Level cards" button.</summary>
+    public void Switch()
+    {
+        var toggle = flip ?? throw MissingObjectException.Reference(nameof(flip));
+        toggle();
+        Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveBuildIndex);
+    }
+}

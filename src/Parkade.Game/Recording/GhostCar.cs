@@ -1,0 +1,127 @@
+using Parkade.Game.Models;
+using Parkade.Game.Scenes.Gameplay;
+using Parkade.Game.Vehicles;
+
+namespace Parkade.Game.Recording;
+
+/// <summary>
+/// The level's best run, driven again beside the player: a see-through copy of each vehicle (and the walker)
+/// that the run moved, put at the run's pose of the same physics step. It has no collider and no body, so
+/// nothing in the level can touch it or see it. A vehicle the run left stays where it was left while the
+/// walker goes on; the run's last pose stays when the run is over. The ghost option hides it.
+/// </summary>
+public sealed class GhostCar : Behaviour
+{
+    public const string ObjectName = "GhostRun";
+
+    /// <summary>The see-through tint of every part of the ghost.</summary>
+    public static readonly Color Tint = new(0.72f, 0.88f, 1f, 0.38f);
+
+    private readonly GameObject?[] actors = new GameObject?[(int)RunActor.Walker + 1];
+    private RunRecording run = null!;
+    private GameObject? shownVehicle;
+    private int step;
+    private bool hidden;
+
+    /// <summary>The step of the run shown now (0 before the first physics step).</summary>
+    public int Step => step;
+
+    public RunRecording Run => run;
+
+    /// <summary>Builds the ghost of <paramref name="run"/> (a scene root without physics), hidden until its first step.</summary>
+    public static GhostCar Build(Scene scene, RunRecording run)
+    {
+        var root = scene.CreateObject(ObjectName);
+        var ghost = root.AddComponent<GhostCar>();
+        ghost.run = run;
+        var used = new bool[ghost.actors.Length];
+        for (int i = 0; i < run.Count; i++) used[(int)run[i].Actor] = true;
+        for (int a = 0; a < used.Length; a++)
+            if (used[a]) ghost.actors[a] = BuildActor(scene, root, (RunActor)a, run.Vehicle);
+        return ghost;
+    }
+
+    /// <summary>A see-through model of <paramref name="actor"/> whose origin is where the run's poses put it.</summary>
+    public static GameObject BuildActor(Scene scene, GameObject parent, RunActor actor, int vehicle, Color? tint = null)
+    {
+        var go = scene.CreateObject("Ghost " + actor, parent);
+        var material = new Material("Ghost", tint ?? Tint);
+        if (actor == RunActor.Walker)
+        {
+            var renderers = new List<MeshRenderer>();
+            WalkerModel.Dress(go).GetComponentsInChildren(renderers);
+            foreach (var r in renderers) See(r, material);
+        }
+        else
+        {
+            var style = actor switch { RunActor.Suv => CarStyle.Hatchback, RunActor.Van => CarStyle.Van, _ => PlayerRigs.StyleFor(vehicle) };
+            var shell = scene.CreateObject("Ghost Body", go);
+            shell.Transform.LocalPosition = new Vector3(0f, VehicleRig.AxleHeight(style), 0f);
+            if (actor == RunActor.Suv) shell.Transform.LocalScale = PlayerRigs.SuvBodyScale;
+            See(shell.AddComponent<MeshRenderer>(), material).Mesh = CarModel.SingleMaterialBody(style);
+        }
+        go.SetActive(false);
+        return go;
+    }
+
+    private static MeshRenderer See(MeshRenderer r, Material material)
+    {
+        int slots = Math.Max(1, r.SharedMaterials.Length);
+        var materials = new Material[slots];
+        Array.Fill(materials, material);
+        r.SharedMaterials = materials;
+        r.CastShadows = false;
+        return r;
+    }
+
+    protected override void Start() => hidden = !Runtime.PlayerOptions.Ghosts;
+
+    protected override void FixedUpdate()
+    {
+        if (step < run.Count) Show(step++);
+    }
+
+    protected override void Update()
+    {
+        bool off = !Runtime.PlayerOptions.Ghosts;
+        if (off == hidden) return;
+        hidden = off;
+        for (int i = 0; i < GameObject.Transform.Children.Count; i++) GameObject.Transform.Children[i].GameObject.SetActive(false);
+        if (!off && step > 0) Show(step - 1, all: true);
+    }
+
+    /// <summary>Puts the ghost at step <paramref name="index"/>; <paramref name="all"/> also places a vehicle left parked before it.</summary>
+    private void Show(int index, bool all = false)
+    {
+        if (hidden) return;
+        var sample = run[index];
+        var walker = actors[(int)RunActor.Walker];
+        if (sample.Actor == RunActor.Walker)
+        {
+            // The car stays where the walker got out of it.
+            if (all) ShowParkedVehicle(index);
+        }
+        else
+        {
+            if (walker is { ActiveSelf: true }) walker.SetActive(false);
+            // The vehicle that went before was left at its bay, where level 8 hides it with its stage.
+            var vehicle = actors[(int)sample.Actor];
+            if (shownVehicle is not null && shownVehicle != vehicle) shownVehicle.SetActive(false);
+            shownVehicle = vehicle;
+        }
+        if (actors[(int)sample.Actor] is not { } go) return;
+        // The ghost's root stands at the origin, so local is world.
+        go.Transform.SetLocalPose(sample.Position, sample.Rotation);
+        if (!go.ActiveSelf) go.SetActive(true);
+    }
+
+    private void ShowParkedVehicle(int index)
+    {
+        for (int i = index; i >= 0; i--)
+            if (run[i].Actor != RunActor.Walker)
+            {
+                Show(i);
+                return;
+            }
+    }
+}
