@@ -66,7 +66,9 @@ internal static class DesktopProgram
             // Lines the game writes every frame are folded into one line a window, so an hour's log stays readable.
             var fileSink = new RepeatFoldingSink(new TextSink(logFile, flushEachLine: true));
             var consoleSink = new RepeatFoldingSink(new TextSink(Console.Error));
-            ILogSink[] sinks = [fileSink, consoleSink];
+            // The terminal is for what goes wrong; the game's diagnostic lines are in the log file (or here with --verbose).
+            ILogSink terminal = options.Verbose ? consoleSink : new WarningsOnlySink(consoleSink);
+            ILogSink[] sinks = [fileSink, terminal];
             var startLog = new Log();
             foreach (var sink in sinks) startLog.AddSink(sink);
             // The game's settings and the player's records (stars, best times), saved together through one journal.

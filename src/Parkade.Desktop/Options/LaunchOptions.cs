@@ -32,6 +32,9 @@ public sealed record LaunchOptions
 
     public bool NoTips { get; init; }
 
+    /// <summary>The terminal shows the whole log (the game's diagnostic lines too), not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Every frame lasts exactly this long instead of the measured time (reproducible runs).</summary>
     public float? FixedDt { get; init; }
 
@@ -54,6 +57,7 @@ public sealed record LaunchOptions
           --fullscreen        full screen for this run (borderless unless options.json says "fullscreen"; F11 switches)
           --window-size WxH   the window's size for this run (640x360 to 7680x4320), e.g. 1920x1080
           --no-tips           no tip cards between levels in this run
+          --verbose           print the whole log on the terminal, not only warnings and errors
           --fixed-dt S        every frame lasts S seconds (0.001 to 0.1) instead of the measured time
           --script FILE       play a timed input script (lines "SECONDS ACTION [ARGUMENT]", see the README)
           --help              this text
@@ -97,6 +101,9 @@ public static class LaunchOptionsParser
                     break;
                 case "--no-tips":
                     o = o with { NoTips = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
                     break;
                 case "--frames":
                     if (!TryInt(Value(), 1, int.MaxValue, out int frames)) return Fail(arg, "a whole number of at least 1");

@@ -22,6 +22,9 @@ public interface IAdService
     /// <summary>Called by the runtime at the start of every frame.</summary>
     void Update(GameRuntime runtime);
 
-    /// <summary>True while something the service shows covers the game and takes the input.</summary>
+    /// <summary>
+    /// True while something the service shows covers the game: it takes the input, and the runtime suspends
+    /// the game's frames meanwhile.
+    /// </summary>
     bool CoversGame { get; }
 }

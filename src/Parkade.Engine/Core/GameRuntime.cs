@@ -133,7 +133,9 @@ public sealed class GameRuntime
     /// 1. time advances by <paramref name="dt"/> × time scale; input is latched; Start of behaviours that
     ///    became active since the last frame (a new scene's), so no input reaches an unwired object; the
     ///    advertising service looks at the input first (an open card takes it all); the UI fires pointer and
-    ///    shortcut events;
+    ///    shortcut events. A frame that begins under an open card is suspended, as a full-screen advert
+    ///    suspends a phone game: real time goes on, and nothing else of the frame runs (no game time,
+    ///    physics, behaviours, routines, tweens or scene loads);
     /// 2. Start of behaviours that the UI's handlers made active;
     /// 3. fixed steps from the accumulator of scaled time (none while the scale is 0): FixedUpdate of every
     ///    behaviour, then each scene part steps (the physics world, whose contact callbacks run here);
@@ -142,7 +144,8 @@ public sealed class GameRuntime
     /// 6. tweens, then animation clips;
     /// 7. LateUpdate;
     /// 8. routines waiting for the end of the frame;
-    /// 9. a requested scene load takes effect (and a background load builds its next part);
+    /// 9. a requested scene load takes effect (and a background load builds its next part), unless a card
+    ///    opened during the frame: the load waits until it is closed, so no card covers the next screen;
     /// 10. what the frame wrote to the stores is saved as one change (a win's unlock, time and stars together).
     /// </summary>
     public void Tick(float dt)
@@ -152,16 +155,21 @@ public sealed class GameRuntime
         Journal?.BeginBatch();
         try
         {
-            Time.BeginFrame(dt);
+            bool covered = Ads.CoversGame;
+            Time.BeginFrame(dt, suspended: covered);
             Input.BeginFrame();
             // A scene loaded since the last frame is wired (Start) before any input can reach its controls:
             // Enter on a level's first frame finds the mission panel's handles set.
-            RunStarts();
-            // The press that closes a card belongs to the card: a frame covered at its start hides its input too.
-            bool covered = Ads.CoversGame;
+            if (!covered) RunStarts();
             Ads.Update(this);
+            // The press that closes a card belongs to the card: a frame covered at its start hides its input too.
             if (covered || Ads.CoversGame) Input.ReleaseAllLatched();
             else Ui.Update(Input);
+            if (covered)
+            {
+                FixedStepsLastFrame = 0;
+                return;
+            }
 
             var scene = Scenes.Active;
             RunStarts();
@@ -177,7 +185,7 @@ public sealed class GameRuntime
             Scheduler.RunEndOfFrame();
             scene.CompactBehaviours();
             Scenes.Persistent.CompactBehaviours();
-            Scenes.ApplyPending();
+            if (!Ads.CoversGame) Scenes.ApplyPending();
         }
         finally
         {

@@ -2,7 +2,11 @@ namespace Parkade.Engine.Logging;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 
-public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
+/// <param name="Diagnostic">
+/// One of the game's own diagnostic lines (texts that carry nothing for the player), written at its level
+/// but no fault of the program: the terminal leaves it out.
+/// </param>
+public readonly record struct LogEntry(LogLevel Level, string Message, long Frame, bool Diagnostic = false);
 
 /// <summary>Receives every log entry (console, file, a test's capture).</summary>
 public interface ILogSink
@@ -33,10 +37,16 @@ public sealed class Log
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>
+    /// A diagnostic line the game writes at error level, such as the parking bay's "?" on every entry: kept in
+    /// the log as an error line, but not a failure of the program.
+    /// </summary>
+    public void DiagnosticError(string message) => Write(LogLevel.Error, message, diagnostic: true);
+
+    public void Write(LogLevel level, string message, bool diagnostic = false)
     {
         if (level < MinimumLevel || sinks.Count == 0) return;
-        var entry = new LogEntry(level, message, frame());
+        var entry = new LogEntry(level, message, frame(), diagnostic);
         for (int i = 0; i < sinks.Count; i++) sinks[i].Write(entry);
     }
 }
@@ -55,6 +65,18 @@ public sealed class CaptureSink : ILogSink
     public List<string> InfoLines() => Lines(LogLevel.Info).ToList();
 
     public void Clear() => entries.Clear();
+}
+
+/// <summary>
+/// What the terminal shows by default: the program's warnings and errors. The game's diagnostic lines, which
+/// come every frame of a level, stay in the log file.
+/// </summary>
+public sealed class WarningsOnlySink(ILogSink inner) : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level >= LogLevel.Warning && !entry.Diagnostic) inner.Write(entry);
+    }
 }
 
 /// <summary>Writes to a text stream (standard error, a log file), one line an entry.</summary>

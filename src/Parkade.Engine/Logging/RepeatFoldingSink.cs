@@ -7,7 +7,7 @@ namespace Parkade.Engine.Logging;
 /// </summary>
 public sealed class RepeatFoldingSink(ILogSink inner, int windowFrames = 600) : ILogSink
 {
-    private readonly Dictionary<string, (LogLevel Level, int Repeats)> seen = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (LogEntry First, int Repeats)> seen = new(StringComparer.Ordinal);
     private long windowStart = long.MinValue;
     private long lastFrame;
 
@@ -17,10 +17,10 @@ public sealed class RepeatFoldingSink(ILogSink inner, int windowFrames = 600) : 
         lastFrame = entry.Frame;
         if (seen.TryGetValue(entry.Message, out var s))
         {
-            seen[entry.Message] = (s.Level, s.Repeats + 1);
+            seen[entry.Message] = (s.First, s.Repeats + 1);
             return;
         }
-        seen[entry.Message] = (entry.Level, 0);
+        seen[entry.Message] = (entry, 0);
         inner.Write(entry);
     }
 
@@ -38,7 +38,7 @@ public sealed class RepeatFoldingSink(ILogSink inner, int windowFrames = 600) : 
     {
         foreach (var (message, s) in seen)
             if (s.Repeats > 0)
-                inner.Write(new LogEntry(s.Level, $"{message}  (repeated {s.Repeats} more times in frames {windowStart}–{frame})", frame));
-        foreach (var message in seen.Keys) seen[message] = (seen[message].Level, 0);
+                inner.Write(s.First with { Message = $"{message}  (repeated {s.Repeats} more times in frames {windowStart}–{frame})", Frame = frame });
+        foreach (var message in seen.Keys) seen[message] = (seen[message].First, 0);
     }
 }

@@ -131,6 +131,9 @@ public sealed class SceneManager
 
     internal bool HasPendingLoad => pending is not null || background is not null;
 
+    /// <summary>A scene is being built in the background (a loading screen shows).</summary>
+    public bool IsLoadingInBackground => background is not null;
+
     private void Advance(SceneLoadOperation op)
     {
         try

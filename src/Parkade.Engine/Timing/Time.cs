@@ -55,12 +55,13 @@ public sealed class Time
 
     internal double FixedAccumulator;
 
-    internal void BeginFrame(float unscaledDt)
+    /// <param name="suspended">The game is suspended this frame (a full-screen card covers it): real time goes on, game time does not.</param>
+    internal void BeginFrame(float unscaledDt, bool suspended = false)
     {
         if (!float.IsFinite(unscaledDt) || unscaledDt < 0f) unscaledDt = 0f;
         if (unscaledDt > MaximumDeltaTime) unscaledDt = MaximumDeltaTime;
         UnscaledDeltaTime = unscaledDt;
-        frameDelta = unscaledDt * timeScale;
+        frameDelta = suspended ? 0f : unscaledDt * timeScale;
         GameTime += frameDelta;
         UnscaledTime += unscaledDt;
         FrameCount++;

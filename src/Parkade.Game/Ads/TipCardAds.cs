@@ -7,11 +7,17 @@ namespace Parkade.Game.Ads;
 /// The game's own advertising provider. No ad network exists here: an "interstitial" is one of the
 /// game's short tip cards, closed by a click or any key, and the "banner" is a thin strip with a tip.
 /// The player can switch the cards off (<see cref="CardsEnabled"/>); every request is still counted.
+/// Requests are capped as advert services cap them: one that comes while a card is up, within
+/// <see cref="CardGapSeconds"/> of the last card, or while a loading screen builds the next scene is
+/// dropped, so going from one screen to the next shows one card at the most.
 /// </summary>
 public sealed class TipCardAds(ISettingsStore settings) : IAdService
 {
-    /// <summary>A card is ready this long (real seconds) after initialising or after the last card closed.</summary>
+    /// <summary>The first card is ready this long (real seconds) after initialising.</summary>
     public const float ReloadSeconds = 1f;
+
+    /// <summary>After a card closes, the next is ready this long (real seconds) later.</summary>
+    public const float CardGapSeconds = 30f;
 
     /// <summary>The stored consent marker: 1 means the player agreed to personalised content.</summary>
     public const string ConsentKey = "ConsentSet";
@@ -53,6 +59,9 @@ public sealed class TipCardAds(ISettingsStore settings) : IAdService
 
     private double now;
 
+    /// <summary>A loading screen is up: a card over it would hold the load and hide its progress.</summary>
+    private bool loading;
+
     public void Initialize()
     {
         InitializeCalls++;
@@ -78,12 +87,12 @@ public sealed class TipCardAds(ISettingsStore settings) : IAdService
     public void ShowInterstitial()
     {
         InterstitialRequests++;
-        if (!InterstitialLoaded || OpenCard is not null) return;
+        if (!InterstitialLoaded || OpenCard is not null || loading) return;
         InterstitialsShown++;
         InterstitialLoaded = false;
         if (!CardsEnabled)
         {
-            readyAt = now + ReloadSeconds;
+            readyAt = now + CardGapSeconds;
             return;
         }
         OpenCard = Tips[tipIndex];
@@ -93,13 +102,14 @@ public sealed class TipCardAds(ISettingsStore settings) : IAdService
     public void Update(GameRuntime runtime)
     {
         now = runtime.Time.UnscaledTime;
+        loading = runtime.Scenes.IsLoadingInBackground;
         if (OpenCard is not null)
         {
             var input = runtime.Input;
             if (input.AnyKeyDown || input.PointerPressed)
             {
                 OpenCard = null;
-                readyAt = now + ReloadSeconds;
+                readyAt = now + CardGapSeconds;
             }
             return;
         }

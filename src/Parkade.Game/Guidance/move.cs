@@ -20,7 +20,9 @@ public sealed class move : Behaviour
             3 => ("arrow3", -415f),
             _ => ((string?)null, 0f),
         };
-        if (name is null) return;
-        Runtime.Tweens.MoveLocalZ(Find(name), z, LegSeconds, Ease.Linear, 0f, LoopMode.PingPong);
+        // The next level's number is set a frame before its scene replaces this one (the dialog's "Next level"):
+        // its arrow is not here, and this level's arrow has nothing more to do.
+        if (name is null || FindOrNull(name) is not { } arrow) return;
+        Runtime.Tweens.MoveLocalZ(arrow, z, LegSeconds, Ease.Linear, 0f, LoopMode.PingPong);
     }
 }

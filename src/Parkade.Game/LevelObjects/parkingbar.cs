@@ -79,7 +79,7 @@ public sealed partial class parkingbar : Behaviour
         Log.Info(1);
         Log.Info(x.Name);
         Log.Info(x.Tag);
-        Log.Error("?");
+        Log.DiagnosticError("?");
         Need(parking, nameof(parking)).SetActive(true);
 
         if (Game.i_CurrentLevel == 8 && (Game.i is 2 or 3) && !onetime)

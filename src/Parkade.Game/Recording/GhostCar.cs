@@ -1,7 +1,3 @@
-using Parkade.Game.Models;
-using Parkade.Game.Scenes.Gameplay;
-using Parkade.Game.Vehicles;
-
 namespace Parkade.Game.Recording;
 
 /// <summary>
@@ -37,41 +33,8 @@ public sealed class GhostCar : Behaviour
         var used = new bool[ghost.actors.Length];
         for (int i = 0; i < run.Count; i++) used[(int)run[i].Actor] = true;
         for (int a = 0; a < used.Length; a++)
-            if (used[a]) ghost.actors[a] = BuildActor(scene, root, (RunActor)a, run.Vehicle);
+            if (used[a]) ghost.actors[a] = RunActorModels.Build(scene, root, (RunActor)a, run.Vehicle, Tint);
         return ghost;
-    }
-
-    /// <summary>A see-through model of <paramref name="actor"/> whose origin is where the run's poses put it.</summary>
-    public static GameObject BuildActor(Scene scene, GameObject parent, RunActor actor, int vehicle, Color? tint = null)
-    {
-        var go = scene.CreateObject("Ghost " + actor, parent);
-        var material = new Material("Ghost", tint ?? Tint);
-        if (actor == RunActor.Walker)
-        {
-            var renderers = new List<MeshRenderer>();
-            WalkerModel.Dress(go).GetComponentsInChildren(renderers);
-            foreach (var r in renderers) See(r, material);
-        }
-        else
-        {
-            var style = actor switch { RunActor.Suv => CarStyle.Hatchback, RunActor.Van => CarStyle.Van, _ => PlayerRigs.StyleFor(vehicle) };
-            var shell = scene.CreateObject("Ghost Body", go);
-            shell.Transform.LocalPosition = new Vector3(0f, VehicleRig.AxleHeight(style), 0f);
-            if (actor == RunActor.Suv) shell.Transform.LocalScale = PlayerRigs.SuvBodyScale;
-            See(shell.AddComponent<MeshRenderer>(), material).Mesh = CarModel.SingleMaterialBody(style);
-        }
-        go.SetActive(false);
-        return go;
-    }
-
-    private static MeshRenderer See(MeshRenderer r, Material material)
-    {
-        int slots = Math.Max(1, r.SharedMaterials.Length);
-        var materials = new Material[slots];
-        Array.Fill(materials, material);
-        r.SharedMaterials = materials;
-        r.CastShadows = false;
-        return r;
     }
 
     protected override void Start() => hidden = !Runtime.PlayerOptions.Ghosts;

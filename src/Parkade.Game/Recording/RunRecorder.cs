@@ -2,23 +2,20 @@ using Parkade.Game.Characters.OnFoot;
 using Parkade.Game.Level;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Progress;
-using Parkade.Game.State;
 using Parkade.Game.Vehicles;
 
 namespace Parkade.Game.Recording;
 
 /// <summary>
 /// Records a mission run: each physics step, the pose of what the player moves (the driven vehicle, or the
-/// walker while on foot), into a buffer made when the level loads. The run ends when a result panel opens:
-/// won with the level-complete or game-complete panel, failed with the game-over panel. A won run whose
+/// walker while on foot), into a buffer made when the level loads. The run ends when the level does, as the
+/// player saw it (<see cref="LevelOutcome"/>): won or failed by the first result panel. A won run whose
 /// time the records kept is offered to the level's ghost store, which keeps it when it is the quickest.
 /// </summary>
 public sealed class RunRecorder : Behaviour
 {
     public const string ObjectName = "RunRecorder";
 
-    private GameController? controller;
-    private LevelResultDisplay.Shared? results;
     private OnFootSwitch? onFoot;
     private VehicleRoster? roster;
     private VehicleController? lastDriven;
@@ -34,16 +31,19 @@ public sealed class RunRecorder : Behaviour
     /// <summary>A won run of this scene became the level's ghost.</summary>
     public bool KeptAsGhost { get; private set; }
 
-    /// <summary>Adds the recorder to the gameplay scene; the panels of <paramref name="controller"/> tell it how the run ends.</summary>
-    public static RunRecorder Build(Scene scene, GameController controller, LevelResultDisplay.Shared results, RunRecording? kept)
+    /// <summary>What the result panels recorded of the finish (the time a ghost is kept with); set once they exist.</summary>
+    public LevelResultDisplay.Shared? Results { get; set; }
+
+    /// <summary>
+    /// Adds the recorder to the gameplay scene: it records <paramref name="level"/> driven with menu vehicle
+    /// <paramref name="vehicle"/> when <paramref name="mission"/>; <paramref name="kept"/> is the level's ghost.
+    /// </summary>
+    public static RunRecorder Build(Scene scene, int level, int vehicle, bool mission, RunRecording? kept)
     {
         var go = scene.CreateObject(ObjectName);
         var recorder = go.AddComponent<RunRecorder>();
-        recorder.controller = controller;
-        recorder.results = results;
         recorder.Kept = kept;
-        var g = GameManager.Instance;
-        if (g.i_GameMode == 1) recorder.Run = new RunRecording(g.i_CurrentLevel, g.bus_Number);
+        if (mission) recorder.Run = new RunRecording(level, vehicle);
         return recorder;
     }
 
@@ -81,7 +81,7 @@ public sealed class RunRecorder : Behaviour
     {
         if (Run is not { } run) return;
         if (!run.IsFinished) WatchOutcome(run);
-        if (run.Outcome == RunOutcome.Won && !offered && results is { Done: true })
+        if (run.Outcome == RunOutcome.Won && !offered && Results is { Done: true } results)
         {
             offered = true;
             if (results.Result is { } result)
@@ -92,11 +92,11 @@ public sealed class RunRecorder : Behaviour
         }
     }
 
+    /// <summary>The run ends where the level did for the player: when its first result panel came up.</summary>
     private bool WatchOutcome(RunRecording run)
     {
-        var c = controller!;
-        if (c.LevelCompleteUI is { ActiveSelf: true } || c.GameCompleteUI is { ActiveSelf: true }) run.Finish(RunOutcome.Won);
-        else if (c.GameOverUI is { ActiveSelf: true }) run.Finish(RunOutcome.Failed);
+        var outcome = LevelOutcome.Of(Scene);
+        if (outcome.IsOver) run.Finish(outcome.IsWon ? RunOutcome.Won : RunOutcome.Failed);
         return run.IsFinished;
     }
 

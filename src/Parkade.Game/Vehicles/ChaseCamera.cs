@@ -89,7 +89,8 @@ public sealed class ChaseCamera : Behaviour
     protected override void LateUpdate()
     {
         var controls = roster!.Controls;
-        if (Input.GetActionDown(GameAction.Camera) && !keyTakenOnWaking) NextView();
+        // The camera key is a driving key: it does nothing while the game stands still behind a panel.
+        if (Input.GetActionDown(GameAction.Camera) && !keyTakenOnWaking && Time.TimeScale > 0f && controls is not { IsShown: false }) NextView();
         keyTakenOnWaking = false;
         if (controls is not null && controls.CameraPresses != seenCameraPresses)
         {

@@ -47,13 +47,25 @@ public static class VehicleRig
     /// <summary>Height of the wheel centres, where the visual body sits, above the rig's origin (negative: below it).</summary>
     public static float AxleHeight(CarStyle style, float rideHeight = 0.86f) => WheelRadius(style) - rideHeight;
 
+    /// <summary>
+    /// Where wheel <paramref name="index"/> (in <see cref="WheelNames"/> order: front left, front right, rear
+    /// left, rear right) sits across and along the car, at its axle's height.
+    /// </summary>
+    public static Vector3 WheelPlace(CarStyle style, int index, float rideHeight = 0.86f)
+    {
+        var size = CarModel.SizeOf(style);
+        float wheelbase = size.Z * (style == CarStyle.Bus ? 0.62f : 0.6f);
+        float track = size.X / 2 - 0.1f;
+        bool front = index < 2, left = index % 2 == 0;
+        return new Vector3(left ? -track : track, AxleHeight(style, rideHeight), front ? wheelbase / 2 : -wheelbase / 2);
+    }
+
     public static GameObject Build(Scene scene, string rootName, VehicleRigOptions? options = null)
     {
         var o = options ?? new VehicleRigOptions();
         var size = CarModel.SizeOf(o.Style);
         float radius = WheelRadius(o.Style);
-        float wheelbase = size.Z * (o.Style == CarStyle.Bus ? 0.62f : 0.6f);
-        float track = size.X / 2 - 0.1f;
+        float wheelbase = 2f * WheelPlace(o.Style, 0, o.RideHeight).Z;
 
         var root = scene.CreateObject(rootName, o.Parent);
         root.Tag = o.Tag;
@@ -82,10 +94,10 @@ public static class VehicleRig
         var wheelMaterials = CarModel.WheelMaterials();
         for (int i = 0; i < 4; i++)
         {
-            bool front = i < 2, left = i % 2 == 0;
+            bool front = i < 2;
             var wheel = scene.CreateObject(WheelNames[i], root);
             wheel.Tag = o.Tag;
-            wheel.Transform.LocalPosition = new Vector3(left ? -track : track, axle, front ? wheelbase / 2 : -wheelbase / 2);
+            wheel.Transform.LocalPosition = WheelPlace(o.Style, i, o.RideHeight);
             var sensor = wheel.AddComponent<BoxCollider>();
             sensor.IsTrigger = true;
             sensor.Size = new Vector3(0.28f, radius * 2f, radius * 1.8f);

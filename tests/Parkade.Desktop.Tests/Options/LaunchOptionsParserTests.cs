@@ -16,12 +16,13 @@ public class LaunchOptionsParserTests
     public void The_smoke_run_of_ci_reads_every_value()
     {
         var result = LaunchOptionsParser.Parse(
-            ["--frames", "120", "--fixed-dt", "0.016667", "--no-tips", "--data-dir", "/tmp/x", "--screenshot", "/tmp/x/start.png"]);
+            ["--frames", "120", "--fixed-dt", "0.016667", "--no-tips", "--verbose", "--data-dir", "/tmp/x", "--screenshot", "/tmp/x/start.png"]);
         Assert.True(result.Ok, result.Error);
         var o = result.Options!;
         Assert.Equal(120, o.Frames);
         Assert.Equal(0.016667f, o.FixedDt!.Value, 6);
         Assert.True(o.NoTips);
+        Assert.True(o.Verbose);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("/tmp/x/start.png", o.ScreenshotPath);
     }
@@ -89,7 +90,7 @@ public class LaunchOptionsParserTests
     public void Help_is_recognised_and_the_usage_lists_every_option()
     {
         Assert.True(LaunchOptionsParser.Parse(["--help"]).Options!.ShowHelp);
-        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--scene", "--level", "--vehicle", "--windowed", "--fullscreen", "--no-tips", "--fixed-dt", "--script", "--help" })
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--scene", "--level", "--vehicle", "--windowed", "--fullscreen", "--no-tips", "--verbose", "--fixed-dt", "--script", "--help" })
             Assert.Contains(option, LaunchOptions.Usage);
     }
 }

@@ -28,12 +28,16 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(drawn >= 200, $"only {drawn} pixels differ from the background");
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), "no settings file in the data directory");
         Assert.True(new FileInfo(Path.Combine(data, "parkade.log")).Length > 0, "the log file is empty");
-
-        // A second run keeps the first one's log beside its own.
+        // The game's own lines are in the log file; the terminal has warnings and errors only.
         string firstLog = File.ReadAllText(Path.Combine(data, "parkade.log"));
-        var again = XvfbProgram.RunInWindow("--frames", "2", "--no-tips", "--data-dir", data);
+        Assert.Contains("[info] ", firstLog);
+        Assert.DoesNotContain("[info] ", run.Errors);
+
+        // A second run keeps the first one's log beside its own; --verbose puts the whole log on the terminal.
+        var again = XvfbProgram.RunInWindow("--frames", "2", "--no-tips", "--verbose", "--scene", "Gameplay", "--data-dir", data);
         Assert.True(again.ExitCode == 0, again.Errors);
         Assert.Equal(firstLog, File.ReadAllText(Path.Combine(data, "parkade.previous.log")));
+        Assert.Contains("[info] ", again.Errors);
     }
 
     [SkippableFact]

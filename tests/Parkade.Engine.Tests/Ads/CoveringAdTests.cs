@@ -68,4 +68,46 @@ public sealed class CoveringAdTests
         Assert.Equal(["Game.down", "Game.pointer", "Game.clicked"], h.Notes());
     }
 
+    [Fact]
+    public void A_card_suspends_the_game_real_time_goes_on_and_a_scene_load_waits_for_it()
+    {
+        var h = new EngineHarness(options: new RuntimeOptions { Ads = _ => new CoveringCard() }).Load();
+        h.AddScene("Next", _ => { });
+        var ads = (CoveringCard)h.Runtime.Ads;
+        h.Runtime.Time.FixedDeltaTime = 0.03f;
+        var game = h.Record("Game");
+        int updates = 0, fixedSteps = 0, invoked = 0;
+        game.OnFixedUpdateDo = _ => fixedSteps++;
+        game.OnUpdateDo = g =>
+        {
+            // A handler that asks for a card and leaves the screen in the same frame, as a dialog button does.
+            if (updates++ == 0)
+            {
+                g.Runtime.Ads.ShowInterstitial();
+                g.Runtime.Scenes.LoadScene("Next");
+            }
+        };
+        game.Invoke(() => invoked++, 0.5f);
+        double gameTime = h.Time.GameTime, realTime = h.Time.UnscaledTime;
+
+        h.Tick();
+        Assert.True(ads.CoversGame);
+        int fixedAtCard = fixedSteps;
+        h.RunSeconds(3f);
+
+        Assert.Equal(1, updates);
+        Assert.Equal(fixedAtCard, fixedSteps);
+        Assert.Equal(0, invoked);
+        Assert.Equal(gameTime + EngineHarness.Frame, h.Time.GameTime, 6);
+        Assert.Equal(realTime + 3f + EngineHarness.Frame, h.Time.UnscaledTime, 3);
+        Assert.Equal(EngineHarness.SceneName, h.Scene.Name);
+
+        h.Runtime.Input.SetKey(Key.Q, true); // closes the card; this frame is still the card's
+        h.Tick();
+        h.Runtime.Input.SetKey(Key.Q, false);
+        Assert.False(ads.CoversGame);
+        Assert.Equal(EngineHarness.SceneName, h.Scene.Name);
+        h.Tick();
+        Assert.Equal("Next", h.Scene.Name);
+    }
 }

@@ -27,6 +27,33 @@ public sealed class RepeatFoldingSinkTests
     }
 
     [Fact]
+    public void The_terminal_shows_warnings_and_errors_but_not_the_games_diagnostic_lines_even_folded()
+    {
+        var terminal = new CaptureSink();
+        var sink = new WarningsOnlySink(new RepeatFoldingSink(terminal, windowFrames: 10));
+        var log = new Log();
+        log.AddSink(sink);
+        for (int i = 0; i < 3; i++)
+        {
+            log.Info("999");
+            log.DiagnosticError("?");
+        }
+        log.Warning("sound is off");
+        log.Error("Update of move failed");
+
+        Assert.Equal(["sound is off", "Update of move failed"], terminal.Entries.Select(e => e.Message));
+
+        // Folded repeats keep what the line was.
+        var folded = new CaptureSink();
+        var fold = new RepeatFoldingSink(folded, windowFrames: 10);
+        fold.Write(new LogEntry(LogLevel.Error, "?", 1, Diagnostic: true));
+        fold.Write(new LogEntry(LogLevel.Error, "?", 2, Diagnostic: true));
+        fold.Flush();
+        Assert.All(folded.Entries, e => Assert.True(e.Diagnostic && e.Level == LogLevel.Error));
+        Assert.Equal(2, folded.Entries.Count);
+    }
+
+    [Fact]
     public void Different_messages_pass_through_untouched()
     {
         var capture = new CaptureSink();

@@ -72,12 +72,13 @@ public sealed class TipCardAdsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_card_closes_on_any_key_or_a_click_and_the_next_loads_a_second_later(bool byClick)
+    public void A_card_closes_on_any_key_or_a_click_and_requests_within_the_gap_after_it_are_dropped(bool byClick)
     {
         var (h, ads) = Make();
         OpenCard(h, ads);
         h.RunSeconds(2f);
         Assert.True(ads.CoversGame); // it waits for the player
+        ads.ShowInterstitial(); // while a card is up: dropped
 
         if (byClick) h.Runtime.Input.SetPointer(new Vector2(10, 10), true);
         else h.Runtime.Input.SetKey(Key.Q, true);
@@ -85,10 +86,13 @@ public sealed class TipCardAdsTests
         Assert.False(ads.CoversGame);
         Assert.False(ads.InterstitialLoaded);
 
-        h.RunSeconds(0.9f);
-        Assert.False(ads.InterstitialLoaded);
+        h.RunSeconds(TipCardAds.CardGapSeconds - 0.1f);
+        ads.ShowInterstitial(); // a few seconds after the last: dropped
+        Assert.False(ads.CoversGame);
         h.RunSeconds(0.2f);
-        Assert.True(ads.InterstitialLoaded);
+        ads.ShowInterstitial();
+        Assert.True(ads.CoversGame);
+        Assert.Equal((4, 2), (ads.InterstitialRequests, ads.InterstitialsShown));
     }
 
     [Fact]
@@ -104,7 +108,7 @@ public sealed class TipCardAdsTests
         Assert.Null(ads.OpenCard);
         Assert.Equal(2, ads.InterstitialRequests);
         Assert.Equal(1, ads.InterstitialsShown);
-        h.RunSeconds(1.1f);
+        h.RunSeconds(TipCardAds.CardGapSeconds + 0.1f);
         ads.ShowInterstitial();
         Assert.Equal(2, ads.InterstitialsShown);
     }

@@ -28,6 +28,26 @@ public class LeaveLevelTests
         game.Runtime.Time.TimeScale = 0f;
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Going_on_to_the_next_level_logs_no_failure_in_the_last_frame_of_this_one(int level)
+    {
+        // The next level's number is set while this level's scene runs its last frame.
+        var game = new TestGame().StartLevel(level);
+        game.RunFrames(3);
+        game.Controller.ShowLevelCompleteDialog();
+        game.Tick();
+
+        game.Press("NextButton");
+        game.Tick();
+
+        Assert.Equal(BuildList.Selection, game.Scene.Name);
+        Assert.Empty(GameplayLog.LevelErrors(game));
+        Assert.Equal(0, game.Runtime.Guard.FailureCount);
+    }
+
     public static TheoryData<string, string, string, string, int, int, (int, int, int), bool, int> Leaves => new()
     {
         // handler, dialog, button, scene loaded, level after, mode after, (i, a, b), flags cleared, interstitials asked

@@ -111,6 +111,8 @@ public sealed class ParkingBayTests
         Assert.Equal(0f, Bay(f).scl);
         Assert.Contains("Crate", f.Game.InfoLines());
         Assert.Contains("?", f.Game.Errors);
+        // An error line of the log, and a diagnostic one: the terminal leaves it out.
+        Assert.All(f.Game.Log.Entries.Where(e => e.Message == "?"), e => Assert.True(e.Diagnostic));
 
         f.Game.RunSeconds(1.1f);
         Assert.False(f.Game.State.gamewin);

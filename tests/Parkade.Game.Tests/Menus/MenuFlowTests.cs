@@ -44,6 +44,7 @@ public sealed class MenuFlowTests
 
         foreach (var b in selectionPresses) game.Press(b);
         game.Press("BtnPlayLevel");
+        CloseTheCardPlayBrings(game);
         Assert.True(game.RunUntil(() => game.Scene.BuildIndex == 2, 600, Dt));
         Assert.Equal(0, content.Builds);
         Assert.True(game.RunUntil(() => game.Scene.Name == BuildList.Gameplay, 60, Dt));
@@ -54,6 +55,22 @@ public sealed class MenuFlowTests
         Assert.Equal((level, vehicle), (game.State.i_CurrentLevel, game.State.bus_Number));
         Assert.NotNull(game.FindOrNull("Town"));
         Assert.Empty(game.Errors);
+        // The loading screen asked for a card too: it was dropped, the one at Play was this hand-over's.
+        Assert.Equal(1, game.Ads.InterstitialsShown);
+        Assert.False(game.Ads.CoversGame);
+    }
+
+    /// <summary>
+    /// Play holds the selection's loading overlay for a tip card: the card comes, and the loading screen
+    /// waits for the player to close it.
+    /// </summary>
+    private static void CloseTheCardPlayBrings(TestGame game)
+    {
+        Assert.True(game.RunUntil(() => game.Ads.CoversGame, 600, Dt), "no tip card at Play");
+        int scene = game.Scene.BuildIndex;
+        game.RunSeconds(5f, Dt);
+        Assert.Equal(scene, game.Scene.BuildIndex);
+        Assert.True(game.CloseTipCard(Dt));
     }
 
     [Fact]
@@ -97,6 +114,7 @@ public sealed class MenuFlowTests
         game.Press(car);
         game.RunFrames(2, Dt);
         game.Press("BtnPlayLevel");
+        CloseTheCardPlayBrings(game);
         Assert.True(game.RunUntil(() => game.Scene.BuildIndex == 2, 600, Dt));
 
         var bar = game.Find("ProgressBar").GetRequiredComponent<Parkade.Engine.UI.Image>();

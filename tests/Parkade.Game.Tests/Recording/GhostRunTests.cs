@@ -45,7 +45,7 @@ public sealed class GhostRunTests(ITestOutputHelper output)
 
         var second = new AutopilotRun(Level, files: files);
         var car = second.Game.Find(GhostCar.ObjectName).GetRequiredComponent<GhostCar>();
-        var shown = second.Game.Any("Ghost Car").Transform;
+        var shown = car.Transform.RequiredChild("Car").Transform;
         for (int frame = 0; frame < 400; frame++)
         {
             second.Game.Tick(TestGame.Frame);
@@ -112,11 +112,12 @@ public sealed class GhostRunTests(ITestOutputHelper output)
         game.StartLevel(Level);
         game.RunSeconds(2f);
         var ghost = game.Find(GhostCar.ObjectName).GetRequiredComponent<GhostCar>();
+        var car = ghost.Transform.RequiredChild("Car");
         Assert.True(ghost.Step > 0);
-        Assert.False(game.Any("Ghost Car").ActiveInHierarchy);
+        Assert.False(car.ActiveInHierarchy);
         game.Runtime.PlayerOptions.Ghosts = true;
         game.Tick();
-        Assert.True(game.Any("Ghost Car").ActiveInHierarchy);
+        Assert.True(car.ActiveInHierarchy);
     }
 
     /// <summary>A free drive is not a mission: nothing is recorded and no ghost drives.</summary>

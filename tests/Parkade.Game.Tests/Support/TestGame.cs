@@ -85,6 +85,17 @@ public sealed class TestGame
         Release(key);
     }
 
+    /// <summary>Closes the tip card on screen as a player would, with a key; false when none was up.</summary>
+    public bool CloseTipCard(float dt = Frame)
+    {
+        if (!Ads.CoversGame) return false;
+        Hold(Parkade.Engine.Input.Key.Space);
+        Tick(dt);
+        Release(Parkade.Engine.Input.Key.Space);
+        Tick(dt);
+        return true;
+    }
+
     public void RunFrames(int n, float dt = Frame) => Runtime.Run(n, dt);
 
     public void RunSeconds(float seconds, float dt = Frame) => Runtime.Run((int)MathF.Round(seconds / dt), dt);

@@ -1,5 +1,6 @@
 using Parkade.Game.Level;
 using Parkade.Game.Menus;
+using Parkade.Game.Recording;
 using Parkade.Game.State;
 using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
@@ -20,39 +21,44 @@ internal static class GameplayDialogs
 
     public sealed record Parts(GameObject Pause, GameObject GameOver, GameObject LevelComplete, GameObject GameComplete);
 
-    public static Parts Build(Scene scene, RunChoices run, GameController c, bool hasRatePage)
+    /// <summary>The key of "Watch replay" on the result panels.</summary>
+    public const Key WatchReplayKey = Key.V;
+
+    /// <param name="replay">The viewer of the run, for the result panels' "Watch replay"; none in a free drive.</param>
+    public static Parts Build(Scene scene, RunChoices run, GameController c, bool hasRatePage, ReplayViewer? replay = null)
     {
         int level = run.Level;
         string levelName = GameplayHud.LevelName(level);
         // The hints name the keys the player has bound, as they are when the level starts.
         string Confirm = KeysOf(scene, GameAction.Confirm), Pause = KeysOf(scene, GameAction.Pause), Replay = KeysOf(scene, GameAction.Replay);
+        string Watch = replay is null ? "" : "     " + KeyBindings.KeyName(WatchReplayKey) + "  watch replay";
 
         // Pause sits on its own canvas above the others, so its keys win over the game's; it never opens over a result panel.
         var endCanvas = MenuUi.Canvas(scene, "DialogUI", 20);
         var pauseCanvas = MenuUi.Canvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
-            NextLevelText(level), Confirm + "  next level     " + Replay + "  replay", Success, out var completeBox, out _);
+            NextLevelText(level), Confirm + "  next level     " + Replay + "  replay" + Watch, Success, out var completeBox, out _);
         ResultPanel.Mark(complete, LevelResult.Complete);
         Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
-        Choices(scene, completeBox, c, hasRatePage,
+        Choices(scene, completeBox, c, hasRatePage, replay,
             ("LevelCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
             ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, null));
 
         var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
-            "Every bay in town is yours. Drive freely or start again.", Confirm + "  main menu     " + Replay + "  replay", Success, out var gameCompleteBox, out _);
+            "Every bay in town is yours. Drive freely or start again.", Confirm + "  main menu     " + Replay + "  replay" + Watch, Success, out var gameCompleteBox, out _);
         ResultPanel.Mark(gameComplete, LevelResult.GameComplete);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
-        Choices(scene, gameCompleteBox, c, hasRatePage,
+        Choices(scene, gameCompleteBox, c, hasRatePage, replay,
             ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
             ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
         var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
-            "Try the level again, or take a free drive.", Confirm + " or " + Replay + "  replay", MenuUi.Danger, out var gameOverBox, out var gameOverReason);
+            "Try the level again, or take a free drive.", Confirm + " or " + Replay + "  replay" + Watch, MenuUi.Danger, out var gameOverBox, out var gameOverReason);
         ResultPanel.Mark(gameOver, LevelResult.Failed, gameOverReason);
         Primary(scene, gameOverBox, "GameOverReplayButton", "Replay", c, c.ReplayBtnUp);
         KeyBinding(scene, gameOverBox, "GameOverReplayKey", GameAction.Replay, c, c.ReplayBtnUp);
-        Choices(scene, gameOverBox, c, false,
+        Choices(scene, gameOverBox, c, false, replay,
             ("GameOverMenuButton", "Menu", c.MenuBtnUp, null),
             ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
@@ -61,7 +67,7 @@ internal static class GameplayDialogs
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKey", GameAction.Pause, c, c.ResumeBtnUp);
         var options = PausedOptionsLayer(scene, pause);
-        Choices(scene, pauseBox, c, false,
+        Choices(scene, pauseBox, c, false, null,
             ("PauseReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
             ("PauseOptionsButton", "Options", options.Open, null),
             ("PauseMenuButton", "Menu", c.MenuBtnUp, null));
@@ -108,22 +114,31 @@ internal static class GameplayDialogs
     private static void Primary(Scene scene, GameObject box, string name, string text, GameController c, Action handler) =>
         Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, MenuUi.Accent, c, handler, GameAction.Confirm, 36f);
 
-    /// <summary>The other choices in one centred row, the rating button last when the build has a store page.</summary>
-    private static void Choices(Scene scene, GameObject box, GameController c, bool withRate,
+    /// <summary>
+    /// The other choices in one centred row: then "Watch replay" when the run can be shown again, and the
+    /// rating button last when the build has a store page. A row of many narrows its buttons to fit the dialog.
+    /// </summary>
+    private static void Choices(Scene scene, GameObject box, GameController c, bool withRate, ReplayViewer? replay,
         params (string Name, string Text, Action Handler, GameAction? Shortcut)[] choices)
     {
-        int count = choices.Length + (withRate ? 1 : 0);
-        float width = count * ChoiceSize.X + (count - 1) * ChoiceGap;
-        float x = -width / 2 + ChoiceSize.X / 2;
+        int count = choices.Length + (withRate ? 1 : 0) + (replay is null ? 0 : 1);
+        var size = ChoiceSize with { X = MathF.Min(ChoiceSize.X, (DialogSize.X - 40 - (count - 1) * ChoiceGap) / count) };
+        float width = count * size.X + (count - 1) * ChoiceGap;
+        float x = -width / 2 + size.X / 2;
         foreach (var (name, text, handler, shortcut) in choices)
         {
-            Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(x, 360), ChoiceSize, Quiet, c, handler, shortcut, 28f);
-            x += ChoiceSize.X + ChoiceGap;
+            Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(x, 360), size, Quiet, c, handler, shortcut, 28f);
+            x += size.X + ChoiceGap;
+        }
+        string panel = box.Parent!.Name.Replace("UI", "", StringComparison.Ordinal);
+        if (replay is not null)
+        {
+            var watch = Button(scene, box, panel + "WatchReplayButton", "Watch replay", new Vector2(0.5f, 0f), new Vector2(x, 360), size, MenuUi.Calm,
+                replay, replay.Open, null, 26f);
+            MenuUi.Shortcut(watch, WatchReplayKey);
+            x += size.X + ChoiceGap;
         }
         if (withRate)
-        {
-            string name = box.Parent!.Name.Replace("UI", "", StringComparison.Ordinal) + "RateButton";
-            Button(scene, box, name, "Rate", new Vector2(0.5f, 0f), new Vector2(x, 360), ChoiceSize, MenuUi.Calm, c, c.rateus, null, 28f);
-        }
+            Button(scene, box, panel + "RateButton", "Rate", new Vector2(0.5f, 0f), new Vector2(x, 360), size, MenuUi.Calm, c, c.rateus, null, 28f);
     }
 }

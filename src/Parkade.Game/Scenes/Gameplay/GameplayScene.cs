@@ -55,7 +55,8 @@ public static class GameplayScene
         // A run started straight into a level still locks the levels ahead on its first start.
         gamePlay.AddComponent<LockInApps>();
         var hud = GameplayHud.Build(scene, run, controller, chase, chase.CameraButton);
-        var dialogs = GameplayDialogs.Build(scene, run, controller, publisherPage.Length > 0);
+        var replay = GameplayRecording.Build(scene, run);
+        var dialogs = GameplayDialogs.Build(scene, run, controller, publisherPage.Length > 0, run.FreeDrive ? null : replay);
         // The farm levels' "Get out" / "Get in" between the car and the walker.
         Characters.OnFoot.OnFootControls.Build(scene, chase);
 

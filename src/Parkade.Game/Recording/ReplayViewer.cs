@@ -1,0 +1,341 @@
+using System.Globalization;
+using Parkade.Game.Characters.OnFoot;
+using Parkade.Game.Scenes.Menus;
+using Parkade.Game.Vehicles;
+
+namespace Parkade.Game.Recording;
+
+/// <summary>How the replay is filmed: from behind the car as the chase camera does, or circling it freely.</summary>
+public enum ReplayView { Chase, Orbit }
+
+/// <summary>
+/// Shows the run just made again, from its recording, over the result panel it was opened from: play and
+/// pause (Space), half, normal and double speed (1, 2, 3), scrubbing (drag the bar, or hold ← / →), the
+/// chase or a free orbit camera (C; drag or A / D / W / S to circle), and Esc back to the panel. It changes
+/// nothing of the game: stand-ins of the car and the walker play the run while the real ones, the ghost
+/// and the other screens are only hidden, and all comes back as it was.
+/// </summary>
+public sealed class ReplayViewer : Behaviour
+{
+    public const string ObjectName = "ReplayViewer";
+    public const string CanvasName = "ReplayUI";
+    public const string CameraName = "ReplayCamera";
+    public const string PlayButtonName = "ReplayPlayButton";
+    public const string ViewButtonName = "ReplayViewButton";
+    public const string BackButtonName = "ReplayBackButton";
+    public const string ScrubBarName = "ReplayScrubBar";
+
+    public static readonly float[] Speeds = [0.5f, 1f, 2f];
+    public static readonly string[] SpeedButtonNames = ["ReplaySpeedHalf", "ReplaySpeedNormal", "ReplaySpeedDouble"];
+
+    /// <summary>Holding ← or → runs through the run at this many of its seconds per second.</summary>
+    public const float ScrubRate = 4f;
+
+    private const float ChaseDistance = 6.5f, ChaseHeight = 3f, Stiffness = 6f;
+    private static readonly Color Selected = MenuUi.Accent, Unselected = Color.Hex("#3d4a5c");
+
+    private RunRecorder recorder = null!;
+    private GameObject ui = null!;
+    private Camera camera = null!;
+    private readonly GameObject[] actors = new GameObject[(int)RunActor.Walker + 1];
+    private Text playCaption = null!, viewCaption = null!, timeText = null!;
+    private readonly Image[] speedImages = new Image[3];
+    private Image scrubFill = null!;
+    private Button scrubButton = null!;
+    private GameObject scrubBar = null!;
+
+    private readonly List<Canvas> hiddenCanvases = [];
+    private readonly List<MeshRenderer> hiddenRenderers = [];
+    private readonly List<MeshRenderer> scratch = [];
+    private string[] timeTexts = [];
+    private int[] parkedAt = [];
+    private RunRecording? run;
+    private bool placed, dragging;
+    private Vector2 lastPointer;
+    private float orbitYaw, orbitPitch = 0.45f, orbitDistance = 9f;
+    private int builtFor = -1;
+
+    public bool IsOpen { get; private set; }
+    public bool Playing { get; private set; }
+    public int SpeedIndex { get; private set; } = 1;
+    public float Speed => Speeds[SpeedIndex];
+    public ReplayView View { get; private set; }
+
+    /// <summary>Where the replay stands, in physics steps of the run from its first (fractions fall between two).</summary>
+    public double Position { get; private set; }
+
+    /// <summary>The stand-in that shows the run's pose now, or null while closed.</summary>
+    public GameObject? Shown { get; private set; }
+
+    /// <summary>Can the run of this scene be watched (a mission run with at least one step)?</summary>
+    public bool HasRun => recorder.Run is { Count: > 0 };
+
+    /// <summary>Builds the viewer of <paramref name="recorder"/>'s run, closed: its camera, its controls and a root for the stand-ins.</summary>
+    public static ReplayViewer Build(Scene scene, RunRecorder recorder, int vehicle)
+    {
+        var go = scene.CreateObject(ObjectName);
+        var viewer = go.AddComponent<ReplayViewer>();
+        viewer.recorder = recorder;
+        // Whatever a run of this level may move: the picked car, level 8's later vehicles, the walker.
+        var actorsRoot = scene.CreateObject("ReplayActors", go);
+        for (int a = 0; a < viewer.actors.Length; a++) viewer.actors[a] = RunActorModels.Build(scene, actorsRoot, (RunActor)a, vehicle);
+
+        var cameraObject = scene.CreateObject(CameraName, go);
+        viewer.camera = cameraObject.AddComponent<Camera>();
+        // Above every camera of the level while the replay is open.
+        viewer.camera.Priority = 100;
+        viewer.camera.FieldOfView = 60f;
+        cameraObject.SetActive(false);
+
+        viewer.ui = ReplayControls.Build(scene, viewer);
+        viewer.ui.SetActive(false);
+        return viewer;
+    }
+
+    internal void Wire(Text play, Text view, Text time, Image[] speeds, GameObject bar, Image fill)
+    {
+        (playCaption, viewCaption, timeText, scrubBar, scrubFill) = (play, view, time, bar, fill);
+        scrubButton = bar.GetRequiredComponent<Button>();
+        speeds.CopyTo(speedImages, 0);
+    }
+
+    /// <summary>"Watch replay": opens the viewer on the run's first step, playing at normal speed.</summary>
+    public void Open()
+    {
+        if (IsOpen || recorder.Run is not { Count: > 0 } r) return;
+        run = r;
+        Prepare(r);
+        HideGame();
+        ui.SetActive(true);
+        camera.GameObject.SetActive(true);
+        IsOpen = true;
+        placed = false;
+        Position = 0;
+        Playing = true;
+        SetSpeed(1);
+        Show();
+    }
+
+    /// <summary>Back to the panel it was opened from, with everything shown again as it was.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        Playing = false;
+        dragging = false;
+        ui.SetActive(false);
+        camera.GameObject.SetActive(false);
+        for (int i = 0; i < actors.Length; i++) actors[i].SetActive(false);
+        Shown = null;
+        for (int i = 0; i < hiddenRenderers.Count; i++) hiddenRenderers[i].Enabled = true;
+        hiddenRenderers.Clear();
+        for (int i = 0; i < hiddenCanvases.Count; i++) hiddenCanvases[i].Enabled = true;
+        hiddenCanvases.Clear();
+    }
+
+    public void TogglePlay()
+    {
+        if (!IsOpen) return;
+        // Played to the end, play starts over.
+        if (!Playing && Position >= LastStep) Position = 0;
+        Playing = !Playing;
+        RefreshControls();
+    }
+
+    public void SetSpeed(int index)
+    {
+        SpeedIndex = Math.Clamp(index, 0, Speeds.Length - 1);
+        RefreshControls();
+    }
+
+    public void HalfSpeed() => SetSpeed(0);
+    public void NormalSpeed() => SetSpeed(1);
+    public void DoubleSpeed() => SetSpeed(2);
+
+    public void ToggleView()
+    {
+        View = View == ReplayView.Chase ? ReplayView.Orbit : ReplayView.Chase;
+        // The orbit starts where the chase camera stands: behind the car.
+        if (View == ReplayView.Orbit && Shown is { } s) orbitYaw = RunSample.YawOf(s.Transform.Rotation) + MathF.PI;
+        placed = false;
+        RefreshControls();
+    }
+
+    /// <summary>Puts the replay at step <paramref name="step"/> of the run (clamped to it).</summary>
+    public void Seek(double step)
+    {
+        if (!IsOpen) return;
+        Position = Math.Clamp(step, 0, LastStep);
+        Show();
+    }
+
+    private int LastStep => Math.Max(0, (run?.Count ?? 1) - 1);
+
+    protected override void Update()
+    {
+        if (!IsOpen) return;
+        float dt = Time.UnscaledDeltaTime;
+        int held = (Input.GetKey(Key.Right) ? 1 : 0) - (Input.GetKey(Key.Left) ? 1 : 0);
+        if (held != 0)
+        {
+            Playing = false;
+            Position = Math.Clamp(Position + held * ScrubRate * dt / RunRecording.StepSeconds, 0, LastStep);
+        }
+        else if (scrubButton.IsHeld && UiSystem.ScreenRectOf(scrubBar, Input.ScreenSize) is { Width: > 0 } bar)
+        {
+            Position = Math.Clamp((Input.PointerPosition.X - bar.X) / bar.Width, 0f, 1f) * LastStep;
+        }
+        else if (Playing)
+        {
+            Position += dt * Speed / RunRecording.StepSeconds;
+            if (Position >= LastStep)
+            {
+                Position = LastStep;
+                Playing = false;
+            }
+        }
+        Orbit(dt);
+        Show();
+        RefreshControls();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsOpen || Shown is null) return;
+        Film(Shown.Transform, placed ? Time.UnscaledDeltaTime : -1f);
+        placed = true;
+    }
+
+    /// <summary>The stand-in of the step the replay stands at: the step's pose exactly, or between two steps.</summary>
+    private void Show()
+    {
+        var r = run!;
+        int i = Math.Clamp((int)Math.Floor(Position), 0, LastStep);
+        double between = Position - i;
+        var sample = r[i];
+        var go = actors[(int)sample.Actor];
+        Vector3 position = sample.Position;
+        Quaternion rotation = sample.Rotation;
+        if (between > 0 && i + 1 < r.Count && r[i + 1].Actor == sample.Actor)
+        {
+            var next = r[i + 1];
+            position = Vector3.Lerp(position, next.Position, (float)between);
+            rotation = Quaternion.Normalize(Quaternion.Slerp(rotation, next.Rotation, (float)between));
+        }
+        go.Transform.SetLocalPose(position, rotation);
+        // The car the walker got out of stands where it was left; any other vehicle is gone with its stage.
+        int parked = sample.Actor == RunActor.Walker ? parkedAt[i] : -1;
+        var parkedActor = parked >= 0 ? actors[(int)r[parked].Actor] : null;
+        if (parkedActor is not null) parkedActor.Transform.SetLocalPose(r[parked].Position, r[parked].Rotation);
+        for (int a = 0; a < actors.Length; a++)
+            if (actors[a] != go && actors[a] != parkedActor && actors[a].ActiveSelf) actors[a].SetActive(false);
+        if (!go.ActiveSelf) go.SetActive(true);
+        if (parkedActor is { ActiveSelf: false }) parkedActor.SetActive(true);
+        Shown = go;
+    }
+
+    private void Orbit(float dt)
+    {
+        if (View != ReplayView.Orbit) return;
+        float turn = (Input.GetKey(Key.D) ? 1 : 0) - (Input.GetKey(Key.A) ? 1 : 0);
+        float closer = (Input.GetKey(Key.W) ? 1 : 0) - (Input.GetKey(Key.S) ? 1 : 0);
+        orbitYaw += turn * 1.6f * dt;
+        orbitDistance = Math.Clamp(orbitDistance - closer * 8f * dt, 3f, 30f);
+        // A drag that starts off the controls turns the camera round the car and up or down.
+        if (Input.PointerPressed && !Input.PointerOverUi) dragging = true;
+        if (!Input.PointerHeld) dragging = false;
+        if (dragging)
+        {
+            var d = Input.PointerPosition - lastPointer;
+            orbitYaw += d.X * 0.008f;
+            orbitPitch = Math.Clamp(orbitPitch + d.Y * 0.006f, 0.05f, 1.45f);
+        }
+        lastPointer = Input.PointerPosition;
+    }
+
+    /// <summary>Places the camera on <paramref name="target"/>; a negative <paramref name="dt"/> jumps there.</summary>
+    private void Film(Transform target, float dt)
+    {
+        var forward = target.Forward with { Y = 0f };
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var pivot = target.Position + new Vector3(0f, 1.2f, 0f);
+        var t = camera.Transform;
+        if (View == ReplayView.Orbit)
+        {
+            float flat = MathF.Cos(orbitPitch) * orbitDistance;
+            t.Position = pivot + new Vector3(MathF.Sin(orbitYaw) * flat, MathF.Sin(orbitPitch) * orbitDistance, MathF.Cos(orbitYaw) * flat);
+            t.LookAt(pivot);
+            return;
+        }
+        var wanted = pivot - forward * ChaseDistance + new Vector3(0f, ChaseHeight - 1.2f, 0f);
+        // Aimed a little below the car, so that it stands clear of the controls along the bottom.
+        // A jump along the run (a scrub) cuts to the new spot instead of flying there.
+        bool cut = dt < 0f || Vector3.DistanceSquared(t.Position, wanted) > 15f * 15f;
+        t.Position = cut ? wanted : Vector3.Lerp(t.Position, wanted, 1f - MathF.Exp(-Stiffness * dt));
+        t.LookAt(pivot + forward * 1.5f - new Vector3(0f, 1.3f, 0f));
+    }
+
+    private void RefreshControls()
+    {
+        if (!IsOpen || run is null) return;
+        playCaption.Value = Playing ? "Pause" : "Play";
+        viewCaption.Value = View == ReplayView.Chase ? "Chase camera" : "Orbit camera";
+        for (int i = 0; i < speedImages.Length; i++) speedImages[i].Color = i == SpeedIndex ? Selected : Unselected;
+        scrubFill.FillAmount = LastStep == 0 ? 1f : (float)(Position / LastStep);
+        int tenths = Math.Clamp((int)(Position * RunRecording.StepSeconds * 10), 0, timeTexts.Length - 1);
+        timeText.Value = timeTexts[tenths];
+    }
+
+    /// <summary>What a run needs once per opening: its time captions, where the walker left the car.</summary>
+    private void Prepare(RunRecording r)
+    {
+        if (builtFor != r.Count)
+        {
+            builtFor = r.Count;
+            parkedAt = new int[r.Count];
+            int last = -1;
+            for (int i = 0; i < r.Count; i++)
+            {
+                if (r[i].Actor != RunActor.Walker) last = i;
+                parkedAt[i] = last;
+            }
+            double seconds = r.Seconds;
+            string total = Tenths(seconds);
+            timeTexts = new string[(int)(seconds * 10) + 2];
+            for (int i = 0; i < timeTexts.Length; i++) timeTexts[i] = Tenths(i / 10.0) + " / " + total;
+        }
+    }
+
+    private static string Tenths(double seconds)
+    {
+        int t = (int)Math.Round(seconds * 10);
+        return string.Create(CultureInfo.InvariantCulture, $"{t / 600}:{t / 10 % 60:00}.{t % 10}");
+    }
+
+    /// <summary>The level's own screens and what the replay's stand-ins take the place of are hidden, and remembered.</summary>
+    private void HideGame()
+    {
+        var live = Runtime.Ui.LiveCanvases(Input.ScreenSize);
+        for (int i = 0; i < live.Count; i++)
+            if (live[i].GameObject.Scene == Scene && live[i].GameObject != ui) hiddenCanvases.Add(live[i]);
+        for (int i = 0; i < hiddenCanvases.Count; i++) hiddenCanvases[i].Enabled = false;
+
+        var vehicles = VehicleRoster.Of(Scene).Vehicles;
+        for (int i = 0; i < vehicles.Count; i++) HideRenderers(vehicles[i].GameObject);
+        if (Scene.FindOrNull(OnFootSwitch.CanvasName)?.GetComponent<OnFootSwitch>()?.Walker is { } walker) HideRenderers(walker);
+        if (Scene.FindOrNull(GhostCar.ObjectName) is { } ghost) HideRenderers(ghost);
+    }
+
+    private void HideRenderers(GameObject root)
+    {
+        scratch.Clear();
+        root.GetComponentsInChildren(scratch);
+        for (int i = 0; i < scratch.Count; i++)
+            if (scratch[i].Enabled)
+            {
+                scratch[i].Enabled = false;
+                hiddenRenderers.Add(scratch[i]);
+            }
+        scratch.Clear();
+    }
+}

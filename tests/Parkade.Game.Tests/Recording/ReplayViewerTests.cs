@@ -1,0 +1,192 @@
+using System.Numerics;
+using Parkade.Engine.Input;
+using Parkade.Engine.Options;
+using Parkade.Engine.Rendering;
+using Parkade.Engine.Storage;
+using Parkade.Engine.UI;
+using Parkade.Game.Audio;
+using Parkade.Game.Level;
+using Parkade.Game.Recording;
+using Parkade.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Parkade.Game.Tests.Recording;
+
+/// <summary>"Watch replay" on a result panel shows the run just made, exactly as recorded, and leaves the game as it was.</summary>
+public sealed class ReplayViewerTests(ITestOutputHelper output)
+{
+    private static ReplayViewer Viewer(TestGame game) => game.Find(ReplayViewer.ObjectName).GetRequiredComponent<ReplayViewer>();
+
+    private static RunRecording Recorded(TestGame game) => game.Find(RunRecorder.ObjectName).GetRequiredComponent<RunRecorder>().Run!;
+
+    private AutopilotRun Won(int level)
+    {
+        var run = new AutopilotRun(level);
+        var result = run.Play();
+        output.WriteLine(result.ToString());
+        Assert.True(result.Won, result.ToString());
+        return run;
+    }
+
+    /// <summary>Straight at level 1's first cone: the level is lost and the game-over panel shows.</summary>
+    private AutopilotRun Failed()
+    {
+        var run = new AutopilotRun(1);
+        var start = run.Game.Find("Model_Sedan").Transform.Position;
+        var at = run.Game.Find("Level1 Cone 1").Transform.Position;
+        Vector2 from = new(start.X, start.Z), to = new(at.X, at.Z);
+        var result = run.Play(route: [new RouteLeg("at the cone", [from, from + new Vector2(0f, 0.5f), to, to + Vector2.Normalize(to - from) * 10f])]);
+        output.WriteLine(result.ToString());
+        Assert.Equal("GameOverUI", result.Panel);
+        return run;
+    }
+
+    private static void AssertShows(ReplayViewer viewer, in RunSample expected, string when)
+    {
+        var shown = viewer.Shown!.Transform;
+        Assert.True(expected.Position == shown.Position && expected.Rotation == shown.Rotation,
+            $"{when}: recorded {expected.Position} {expected.Rotation}, shown {shown.Position} {shown.Rotation}");
+        Assert.Equal(expected.Actor.ToString(), viewer.Shown.Name);
+    }
+
+    [Fact]
+    public void The_replay_shows_every_recorded_step_exactly_at_each_speed_and_wherever_it_is_scrubbed_to()
+    {
+        var game = Won(3).Game;
+        var recorded = Recorded(game);
+        var viewer = Viewer(game);
+        Assert.Equal(RunOutcome.Won, recorded.Outcome);
+
+        game.Press("LevelCompleteWatchReplayButton");
+        Assert.True(viewer.IsOpen && viewer.Playing);
+        AssertShows(viewer, recorded[0], "opened");
+        // Frames of one physics step each: at normal speed each frame shows the next recorded step.
+        for (int k = 1; k < recorded.Count; k++)
+        {
+            game.Tick(RunRecording.StepSeconds);
+            AssertShows(viewer, recorded[k], $"step {k} at 1x");
+        }
+        game.Tick(RunRecording.StepSeconds);
+        Assert.False(viewer.Playing);
+        AssertShows(viewer, recorded[recorded.Count - 1], "the end");
+
+        // Played again from the start, at double and at half speed.
+        game.TapKey(Key.Space);
+        Assert.True(viewer.Playing);
+        Assert.True(viewer.Position < 1);
+        game.TapKey(Key.Digit3);
+        Assert.Equal(2f, viewer.Speed);
+        viewer.Seek(100);
+        game.Tick(RunRecording.StepSeconds);
+        Assert.Equal(102, viewer.Position);
+        AssertShows(viewer, recorded[102], "2x");
+        game.Press(ReplayViewer.SpeedButtonNames[0]);
+        viewer.Seek(200);
+        game.Tick(RunRecording.StepSeconds);
+        Assert.Equal(200.5, viewer.Position);
+        game.Tick(RunRecording.StepSeconds);
+        AssertShows(viewer, recorded[201], "0.5x");
+
+        // Paused, then put anywhere along the run.
+        game.Press(ReplayViewer.PlayButtonName);
+        Assert.False(viewer.Playing);
+        foreach (int k in new[] { recorded.Count - 1, 0, recorded.Count / 3, 77 })
+        {
+            viewer.Seek(k);
+            game.Tick();
+            AssertShows(viewer, recorded[k], $"scrubbed to {k}");
+        }
+        // Holding → scrubs forward, ← back.
+        game.Hold(Key.Right);
+        game.RunFrames(30);
+        game.Release(Key.Right);
+        Assert.Equal(77 + 30 * ReplayViewer.ScrubRate / 60.0 / RunRecording.StepSeconds, viewer.Position, 3);
+    }
+
+    public static TheoryData<string> Endings => ["won", "failed"];
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Watching_the_replay_changes_no_stored_record_lock_option_flag_or_sound_and_Esc_returns_to_the_panel(string ending)
+    {
+        var run = ending == "won" ? Won(1) : Failed();
+        var game = run.Game;
+        string panel = ending == "won" ? "LevelCompleteUI" : "GameOverUI";
+        game.RunSeconds(1f);
+        var before = Snapshot(game);
+        // The level's own end sounded once, before the replay.
+        Assert.Contains(ending == "won" ? "cue LevelComplete 1" : "cue LevelFailed 1", before);
+        var viewer = Viewer(game);
+        var recorded = Recorded(game);
+        Assert.Equal(ending == "won" ? RunOutcome.Won : RunOutcome.Failed, recorded.Outcome);
+
+        game.TapKey(GameplayWatchKey);
+        Assert.True(viewer.IsOpen);
+        Assert.False(game.Find("DialogUI").GetRequiredComponent<Canvas>().IsLive);
+        Assert.False(game.Find("Model_Sedan").GetComponentInChildren<MeshRenderer>() is { Enabled: true });
+        game.RunSeconds(1f);
+        Assert.True(viewer.Position > 20, $"the replay played on at time scale {game.Runtime.Time.TimeScale}");
+        game.TapKey(Key.Digit3);
+        game.TapKey(Key.C);
+        Assert.Equal(ReplayView.Orbit, viewer.View);
+        game.Pointer(new Vector2(600, 300), true);
+        game.Tick();
+        game.Pointer(new Vector2(700, 340), true);
+        game.RunFrames(5);
+        game.Pointer(new Vector2(700, 340), false);
+        game.Hold(Key.A);
+        game.Hold(Key.Left);
+        game.RunFrames(20);
+        game.Release(Key.A);
+        game.Release(Key.Left);
+        game.TapKey(Key.Space);
+        game.RunSeconds(2f);
+        game.TapKey(Key.Escape);
+        game.Tick();
+
+        Assert.False(viewer.IsOpen);
+        Assert.True(game.Any(panel).ActiveInHierarchy);
+        Assert.True(game.Find("DialogUI").GetRequiredComponent<Canvas>().IsLive);
+        Assert.False(game.State.pause);
+        Assert.Equal(before, Snapshot(game));
+    }
+
+    private const Key GameplayWatchKey = Key.V;
+
+    /// <summary>Everything a replay must leave alone, as text: the stores, the options file, the flags, the sounds, what is drawn.</summary>
+    private static string Snapshot(TestGame game)
+    {
+        var r = game.Runtime;
+        var lines = new List<string>();
+        void Store(string name, ISettingsStore store, int writes)
+        {
+            lines.Add($"{name}: {writes} writes");
+            foreach (var key in store.Keys.Order(StringComparer.Ordinal)) lines.Add($"{name} {key} = {store.GetInt(key)}");
+        }
+        Store("settings", r.Settings, ((MemorySettingsStore)r.Settings).Writes);
+        Store("progress", r.Progress, ((MemorySettingsStore)r.Progress).Writes);
+        var files = (MemoryDataFiles)r.DataFiles;
+        lines.Add($"files: {files.Writes} writes");
+        foreach (var name in files.Names.Order(StringComparer.Ordinal))
+        {
+            files.TryRead(name, int.MaxValue, out var bytes, out _);
+            lines.Add($"file {name} {Convert.ToHexString(bytes)}");
+        }
+        lines.Add("options " + Convert.ToHexString(PlayerOptionsJson.ToBytes(r.PlayerOptions)));
+        var g = game.State;
+        lines.Add($"flags {g.gamewin} {g.gameover} {g.time} {g.pause} {g.i} {g.a} {g.b} {g.i_CurrentLevel} {g.bus_Number} {g.i_GameMode} {g.b_IsGameOver}");
+        lines.Add($"clock {g.f_Munites} {g.f_Seconds} {g.f_Miliseconds}");
+        lines.Add($"outcome {LevelOutcome.Of(game.Scene).Result} time scale {r.Time.TimeScale}");
+        // The replay's own buttons click; nothing else may sound.
+        foreach (var cue in Enum.GetValues<SoundCue>())
+            if (cue != SoundCue.UiClick) lines.Add($"cue {cue} {game.Sound.TimesRequested(cue)}");
+        var all = new List<Parkade.Engine.SceneGraph.GameObject>();
+        game.Scene.CollectAll(all);
+        foreach (var o in all)
+        {
+            if (o.GetComponent<MeshRenderer>() is { } mr) lines.Add($"drawn {o.Name} {mr.Enabled}");
+            if (o.GetComponent<Canvas>() is { } canvas) lines.Add($"canvas {o.Name} {canvas.Enabled} {o.ActiveSelf}");
+        }
+        return string.Join('\n', lines);
+    }
+}
