@@ -6,7 +6,7 @@ namespace Parkade.Bench;
 /// <summary>The bare engine frame with an empty scene: the floor every scene's frame cost stands on.</summary>
 public sealed class EngineFrameBenchmark : IBenchmark
 {
-    private GameRuntime _runtime = null!;
+    private GameRuntime runtime = null!;
 
     public string Name => "engine frame, empty scene";
 
@@ -14,10 +14,10 @@ public sealed class EngineFrameBenchmark : IBenchmark
 
     public void Setup()
     {
-        _runtime = new GameRuntime();
-        _runtime.Scenes.Add(new SceneDefinition("Empty", _ => { }));
-        _runtime.Scenes.LoadImmediately("Empty");
+        runtime = new GameRuntime();
+        runtime.Scenes.Add(new SceneDefinition("Empty", _ => { }));
+        runtime.Scenes.LoadImmediately("Empty");
     }
 
-    public void RunOnce() => _runtime.Tick(1f / 60f);
+    public void RunOnce() => runtime.Tick(1f / 60f);
 }

@@ -11,7 +11,7 @@ namespace Parkade.Bench;
 /// </summary>
 public sealed class GameplayClockFrameBenchmark : IBenchmark
 {
-    private GameRuntime _runtime = null!;
+    private GameRuntime runtime = null!;
 
     public string Name => "gameplay frame, level 3, clock running";
 
@@ -19,14 +19,14 @@ public sealed class GameplayClockFrameBenchmark : IBenchmark
 
     public void Setup()
     {
-        _runtime = new GameRuntime();
-        var game = ParkadeGame.Install(_runtime, new GameLaunch { StartScene = BuildList.Gameplay, Level = 3, Vehicle = 1 });
-        _runtime.Scenes.LoadImmediately(game.StartScene);
+        runtime = new GameRuntime();
+        var game = ParkadeGame.Install(runtime, new GameLaunch { StartScene = BuildList.Gameplay, Level = 3, Vehicle = 1 });
+        runtime.Scenes.LoadImmediately(game.StartScene);
         // Every text of the first two minutes is made in the warm-up, as in the first level of a run.
-        _runtime.Run(120);
+        runtime.Run(120);
         GameManager.Instance.f_Munites = 2f;
         GameManager.Instance.f_Seconds = 0f;
-        _runtime.Run(10);
+        runtime.Run(10);
     }
 
     public void RunOnce()
@@ -34,6 +34,6 @@ public sealed class GameplayClockFrameBenchmark : IBenchmark
         var g = GameManager.Instance;
         // Keeps the clock in its last minutes without ever running out, however many frames are measured.
         if (g.f_Munites < 1f) g.f_Munites = 1f;
-        _runtime.Tick(1f / 60f);
+        runtime.Tick(1f / 60f);
     }
 }

@@ -14,8 +14,8 @@ namespace Parkade.Bench;
 /// </summary>
 public abstract class RunRecordingFrameBenchmark(bool withGhost) : IBenchmark
 {
-    private GameRuntime _runtime = null!;
-    private RunRecorder _recorder = null!;
+    private GameRuntime runtime = null!;
+    private RunRecorder recorder = null!;
 
     public string Name => withGhost ? "gameplay frame, level 3, ghost driving" : "gameplay frame, level 3, recording";
 
@@ -25,24 +25,24 @@ public abstract class RunRecordingFrameBenchmark(bool withGhost) : IBenchmark
     {
         var files = new MemoryDataFiles();
         if (withGhost) files.Write(GhostStore.FileName(3), GhostFile.Encode(Circle(steps: 6000)));
-        _runtime = new GameRuntime(new RuntimeOptions { DataFiles = files });
-        var game = ParkadeGame.Install(_runtime, new GameLaunch { StartScene = BuildList.Gameplay, Level = 3, Vehicle = 1 });
+        runtime = new GameRuntime(new RuntimeOptions { DataFiles = files });
+        var game = ParkadeGame.Install(runtime, new GameLaunch { StartScene = BuildList.Gameplay, Level = 3, Vehicle = 1 });
         GameManager.Instance.i_GameMode = 1;
-        _runtime.Scenes.LoadImmediately(game.StartScene);
-        _runtime.Run(120);
+        runtime.Scenes.LoadImmediately(game.StartScene);
+        runtime.Run(120);
         GameManager.Instance.f_Munites = 2f;
         GameManager.Instance.f_Seconds = 0f;
-        _runtime.Run(10);
-        _recorder = _runtime.Scenes.Active.Find(RunRecorder.ObjectName).GetRequiredComponent<RunRecorder>();
-        if (withGhost && _runtime.Scenes.Active.FindOrNull(GhostCar.ObjectName) is null) throw new InvalidOperationException("the ghost did not load");
+        runtime.Run(10);
+        recorder = runtime.Scenes.Active.Find(RunRecorder.ObjectName).GetRequiredComponent<RunRecorder>();
+        if (withGhost && runtime.Scenes.Active.FindOrNull(GhostCar.ObjectName) is null) throw new InvalidOperationException("the ghost did not load");
     }
 
     public void RunOnce()
     {
         var g = GameManager.Instance;
         if (g.f_Munites < 1f) g.f_Munites = 1f;
-        _runtime.Tick(1f / 60f);
-        if (_recorder.Run is not { IsFinished: false }) throw new InvalidOperationException("the run stopped recording");
+        runtime.Tick(1f / 60f);
+        if (recorder.Run is not { IsFinished: false }) throw new InvalidOperationException("the run stopped recording");
     }
 
     /// <summary>A won run that drives round a 40 m circle beside level 3's start.</summary>

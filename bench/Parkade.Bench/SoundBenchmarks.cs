@@ -13,8 +13,8 @@ namespace Parkade.Bench;
 /// </summary>
 public abstract class YardFrameBenchmark(bool withSound) : IBenchmark
 {
-    private GameRuntime _runtime = null!;
-    private GameSound _sound = null!;
+    private GameRuntime runtime = null!;
+    private GameSound sound = null!;
 
     public abstract string Name { get; }
 
@@ -22,21 +22,21 @@ public abstract class YardFrameBenchmark(bool withSound) : IBenchmark
 
     public void Setup()
     {
-        _runtime = new GameRuntime();
-        var game = ParkadeGame.Install(_runtime, new GameLaunch { StartScene = BuildList.DrivingRange, Sound = withSound });
-        _sound = game.Sound;
-        _runtime.Scenes.LoadImmediately(game.StartScene);
-        _runtime.Input.SetKey(Key.S, true);
-        _runtime.Input.SetKey(Key.D, true);
-        _runtime.Run(300);
-        if (withSound && !_sound.ReverseBeeper) throw new InvalidOperationException("the car is not reversing: the benchmark measures the wrong thing");
+        runtime = new GameRuntime();
+        var game = ParkadeGame.Install(runtime, new GameLaunch { StartScene = BuildList.DrivingRange, Sound = withSound });
+        sound = game.Sound;
+        runtime.Scenes.LoadImmediately(game.StartScene);
+        runtime.Input.SetKey(Key.S, true);
+        runtime.Input.SetKey(Key.D, true);
+        runtime.Run(300);
+        if (withSound && !sound.ReverseBeeper) throw new InvalidOperationException("the car is not reversing: the benchmark measures the wrong thing");
     }
 
     public void RunOnce()
     {
-        _runtime.Tick(1f / 60f);
+        runtime.Tick(1f / 60f);
         // Nobody plays the cues here; take them as the speakers would.
-        _sound.TakeCues([]);
+        sound.TakeCues([]);
     }
 }
 
@@ -53,9 +53,9 @@ public sealed class YardFrameWithoutSoundBenchmark() : YardFrameBenchmark(false)
 /// <summary>One stream block of the loops with everything sounding: the desktop's per-block audio work.</summary>
 public sealed class LoopMixerBenchmark : IBenchmark
 {
-    private readonly LoopMixer _mixer = new();
-    private readonly float[] _block = new float[Parkade.Desktop.Audio.SoundOutput.BlockFrames];
-    private readonly short[] _pcm = new short[Parkade.Desktop.Audio.SoundOutput.BlockFrames];
+    private readonly LoopMixer mixer = new();
+    private readonly float[] block = new float[Parkade.Desktop.Audio.SoundOutput.BlockFrames];
+    private readonly short[] pcm = new short[Parkade.Desktop.Audio.SoundOutput.BlockFrames];
 
     public string Name => "sound: loop mixer, 2048-frame block";
 
@@ -65,7 +65,7 @@ public sealed class LoopMixerBenchmark : IBenchmark
 
     public void RunOnce()
     {
-        _mixer.Render(_block, new LoopTargets(0.8f, 0.5f, 0.6f, true, 0.3f));
-        Pcm.ToInt16(_block, _pcm);
+        mixer.Render(block, new LoopTargets(0.8f, 0.5f, 0.6f, true, 0.3f));
+        Pcm.ToInt16(block, pcm);
     }
 }

@@ -44,7 +44,7 @@ public sealed class InputState
     /// <summary>The primary button went down since the last frame, even if it is up again: one click, as for <see cref="PressKey"/>.</summary>
     public void PressPointer() => pointerTapped = true;
 
-    public void SetGamepad(bool connected) => GamepadConnectedRaw = connected;
+    public void SetGamepad(bool connected) => gamepadConnectedRaw = connected;
     public void SetGamepadButton(GamepadButton button, bool down) => padRaw[(int)button] = down;
     public void SetGamepadAxis(GamepadAxis axis, float value) => axesRaw[(int)axis] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 
@@ -59,7 +59,7 @@ public sealed class InputState
         pointerTapped = false;
     }
 
-    private bool GamepadConnectedRaw;
+    private bool gamepadConnectedRaw;
 
     // ---- read by the game ----
 
@@ -148,7 +148,7 @@ public sealed class InputState
         PointerHeld = pointerDownRaw || pointerTapped;
         pointerTapped = false;
         PointerPosition = pointerRaw;
-        GamepadConnected = GamepadConnectedRaw;
+        GamepadConnected = gamepadConnectedRaw;
         bool any = false;
         for (int i = 1; i < keys.Length; i++) any |= keys[i] && !keysPrev[i];
         for (int i = 0; i < pad.Length; i++) any |= pad[i] && !padPrev[i];

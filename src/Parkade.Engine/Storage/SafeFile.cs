@@ -144,10 +144,10 @@ public static class SafeFile
     // The owner's write bit is the player's "read-only", for root too (root may write anyway, but should not).
     private static bool IsReadOnly(UnixFiles.Status s)
     {
-        const int OwnerWrite = 0x80, GroupOrOtherWrite = 0x12;
-        if ((s.Mode & OwnerWrite) == 0) return true;
+        const int ownerWrite = 0x80, groupOrOtherWrite = 0x12;
+        if ((s.Mode & ownerWrite) == 0) return true;
         uint me = UnixFiles.EffectiveUserId;
-        return me != 0 && s.Owner != me && (s.Mode & GroupOrOtherWrite) == 0;
+        return me != 0 && s.Owner != me && (s.Mode & groupOrOtherWrite) == 0;
     }
 
     /// <summary>Is the entry at <paramref name="path"/> a regular file the game must not replace (read-only)?</summary>

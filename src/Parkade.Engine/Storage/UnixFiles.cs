@@ -111,9 +111,9 @@ internal static class UnixFiles
     /// <summary>Renames an entry of any kind (file, link, FIFO, directory) without ever replacing one already there.</summary>
     public static bool TryRenameNoReplace(string from, string to, out int errno)
     {
-        const int AtWorkingDirectory = -100;
-        const uint NoReplace = 1;
-        int r = RenameAt2(AtWorkingDirectory, from, AtWorkingDirectory, to, NoReplace);
+        const int atWorkingDirectory = -100;
+        const uint noReplace = 1;
+        int r = RenameAt2(atWorkingDirectory, from, atWorkingDirectory, to, noReplace);
         errno = r < 0 ? Marshal.GetLastPInvokeError() : 0;
         // A file system without the flag: check, then rename (the data directory has one writer, see the lock).
         if (r < 0 && errno == EInvalid && LinkStatus(to) is null)

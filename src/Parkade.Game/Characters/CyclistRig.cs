@@ -31,13 +31,13 @@ public static class CyclistRig
         cycle.AddComponent<characterCollider>();
         var rider = cycle.AddComponent<CapsuleManController1>();
         var keys = cycle.AddComponent<CycleKeys>();
-        keys.cyclist = rider;
+        keys.Cyclist = rider;
 
         var scene = cycle.Scene;
         var canvasObject = scene.CreateObject(ControlsName, cycle);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 5;
-        keys.buttons = canvas;
+        keys.Buttons = canvas;
         var left = ButtonAt(canvasObject, Left, "<", new Vector2(0, 1), new Vector2(50, -60));
         var right = ButtonAt(canvasObject, Right, ">", new Vector2(0, 1), new Vector2(220, -60));
         var forward = ButtonAt(canvasObject, Forward, "RIDE", new Vector2(1, 1), new Vector2(-60, -60));

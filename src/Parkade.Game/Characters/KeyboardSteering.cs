@@ -7,11 +7,11 @@ namespace Parkade.Game.Characters;
 /// </summary>
 public sealed class StickKeys : Behaviour
 {
-    public Joystick? stick;
+    public Joystick? Stick;
 
     protected override void Update()
     {
-        var target = stick ?? throw MissingObjectException.Reference(nameof(stick));
+        var target = Stick ?? throw MissingObjectException.Reference(nameof(Stick));
         float x = Axis(GameAction.SteerRight) - Axis(GameAction.SteerLeft);
         float y = Axis(GameAction.Accelerate) - Axis(GameAction.Reverse);
         target.External = new Vector2(x, y);
@@ -28,15 +28,15 @@ public sealed class StickKeys : Behaviour
 /// </summary>
 public sealed class CycleKeys : Behaviour
 {
-    public CapsuleManController1? cyclist;
+    public CapsuleManController1? Cyclist;
 
     /// <summary>The canvas of the cyclist's on-screen buttons; null: the keys always press.</summary>
-    public Canvas? buttons;
+    public Canvas? Buttons;
 
     protected override void Update()
     {
-        var c = cyclist ?? throw MissingObjectException.Reference(nameof(cyclist));
-        bool shown = buttons is null || buttons.IsLive;
+        var c = Cyclist ?? throw MissingObjectException.Reference(nameof(Cyclist));
+        bool shown = Buttons is null || Buttons.IsLive;
         if (shown && Input.GetActionDown(GameAction.Accelerate)) c.movedown();
         if (Input.GetActionUp(GameAction.Accelerate)) c.moveup();
         if (shown && Input.GetActionDown(GameAction.SteerLeft)) c.leftdown();

@@ -37,7 +37,7 @@ public static class WalkerRig
         walker.AddComponent<characterCollider>();
 
         var (stick, jump) = Controls(walker);
-        walker.AddComponent<StickKeys>().stick = stick;
+        walker.AddComponent<StickKeys>().Stick = stick;
         var controller = walker.AddComponent<CapsuleManController>();
         controller.joystickLeft = stick;
         jump.Click.Bind(controller, controller.PlayerJump, nameof(CapsuleManController.PlayerJump));

@@ -10,7 +10,7 @@ public static class ClockText
 {
     private const int CachedMinutes = 10;
     private const int HundredthsPerSecond = 101;
-    private static readonly string[]?[] byMinute = new string[CachedMinutes][];
+    private static readonly string[]?[] ByMinute = new string[CachedMinutes][];
 
     public static string Format(float minutes, float seconds, float hundredths)
     {
@@ -20,7 +20,7 @@ public static class ClockText
         int h = Math.Max(0, (int)hundredths);
         if (m >= 0 && m < CachedMinutes && m == minutes && s >= 0 && s < 60 && s == seconds && h < HundredthsPerSecond)
         {
-            var texts = byMinute[m] ??= MakeMinute(m);
+            var texts = ByMinute[m] ??= MakeMinute(m);
             return texts[s * HundredthsPerSecond + h];
         }
         return Make(minutes, seconds, h);
@@ -29,7 +29,7 @@ public static class ClockText
     /// <summary>Makes the texts of minutes 0 to <paramref name="minutes"/> now (while a scene loads), not in the frame a minute begins.</summary>
     public static void Prepare(int minutes)
     {
-        for (int m = 0; m <= minutes && m < CachedMinutes; m++) byMinute[m] ??= MakeMinute(m);
+        for (int m = 0; m <= minutes && m < CachedMinutes; m++) ByMinute[m] ??= MakeMinute(m);
     }
 
     private static string[] MakeMinute(int m)

@@ -8,13 +8,13 @@ public sealed class BoostPedal : Behaviour
 {
     private boost? pressed;
 
-    public void down()
+    public void Down()
     {
         pressed = Target();
         pressed?.down();
     }
 
-    public void up()
+    public void Up()
     {
         var target = pressed ?? Target();
         pressed = null;

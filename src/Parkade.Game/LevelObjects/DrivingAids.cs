@@ -23,8 +23,9 @@ public static class DrivingAids
         var scene = controls.Scene;
         var boostButton = Pedal(scene, controls, BoostButton, "BOOST", new Vector2(-300f, -40f), Color.Hex("#f77f00"), BoostAction);
         var pedal = boostButton.GameObject.AddComponent<BoostPedal>();
-        boostButton.PointerDown.Bind(pedal, pedal.down, nameof(pedal.down));
-        boostButton.PointerUp.Bind(pedal, pedal.up, nameof(pedal.up));
+        // The button binds the boost's own handler names.
+        boostButton.PointerDown.Bind(pedal, pedal.Down, nameof(boost.down));
+        boostButton.PointerUp.Bind(pedal, pedal.Up, nameof(boost.up));
 
         var stopButton = Pedal(scene, controls, StopButton, "STOP", new Vector2(-300f, -150f), Color.Hex("#c1121f"), StopAction);
         var brake = stopButton.GameObject.AddComponent<BrakeController>();

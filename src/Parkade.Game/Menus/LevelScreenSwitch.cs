@@ -8,12 +8,12 @@ namespace Parkade.Game.Menus;
 public sealed class LevelScreenSwitch : Behaviour
 {
     /// <summary>Flips the run's choice of level screen; set by the scene.</summary>
-    public Action? flip;
+    public Action? Flip;
 
     /// <summary>The "Quick pick" / "Level cards" button.</summary>
     public void Switch()
     {
-        var toggle = flip ?? throw MissingObjectException.Reference(nameof(flip));
+        var toggle = Flip ?? throw MissingObjectException.Reference(nameof(Flip));
         toggle();
         Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveBuildIndex);
     }

@@ -18,23 +18,23 @@ public sealed class OptionsMenu : Behaviour
     /// <summary>The desktop's full-screen key, never given to an action.</summary>
     public const Key WindowKey = Key.F11;
 
-    public Text status = null!;
+    public Text Status = null!;
 
     /// <summary>The caption of each key box, by action and slot.</summary>
-    public Text[,] keyCaptions = new Text[(int)GameAction.Count, KeyBindings.Slots];
-    public Image[,] keyBoxes = new Image[(int)GameAction.Count, KeyBindings.Slots];
+    public Text[,] KeyCaptions = new Text[(int)GameAction.Count, KeyBindings.Slots];
+    public Image[,] KeyBoxes = new Image[(int)GameAction.Count, KeyBindings.Slots];
 
     /// <summary>The pages (sound, picture, driving, keys) and their tabs, in the same order; one page shows at a time.</summary>
-    public GameObject[] pages = [];
-    public Image[] tabs = [];
+    public GameObject[] Pages = [];
+    public Image[] Tabs = [];
 
-    public Color boxColor = Color.White;
-    public Color capturingColor = Color.White;
-    public Color tabColor = Color.White;
-    public Color activeTabColor = Color.White;
+    public Color BoxColor = Color.White;
+    public Color CapturingColor = Color.White;
+    public Color TabColor = Color.White;
+    public Color ActiveTabColor = Color.White;
 
     /// <summary>Where Back goes; the scene sets it (the main menu, or the pause panel of a paused level).</summary>
-    public Action? back;
+    public Action? BackTo;
 
     private readonly List<Row> rows = [];
     private PlayerOptions options = null!;
@@ -110,15 +110,15 @@ public sealed class OptionsMenu : Behaviour
 
     public void ShowPage(int index)
     {
-        if (index < 0 || index >= pages.Length) return;
+        if (index < 0 || index >= Pages.Length) return;
         if (capturing is { } action)
         {
             capturing = null;
             ShowKey(action, capturingSlot);
         }
         page = index;
-        for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
-        for (int i = 0; i < tabs.Length; i++) tabs[i].Color = i == index ? activeTabColor : tabColor;
+        for (int i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == index);
+        for (int i = 0; i < Tabs.Length; i++) Tabs[i].Color = i == index ? ActiveTabColor : TabColor;
     }
 
     private void Capture(GameAction action)
@@ -148,9 +148,9 @@ public sealed class OptionsMenu : Behaviour
         if (capturing is not null) ShowKey(capturing.Value, capturingSlot);
         capturing = action;
         capturingSlot = slot;
-        keyCaptions[(int)action, slot].Value = CaptureHint;
-        keyBoxes[(int)action, slot].Color = capturingColor;
-        status.Value = $"Press a key for {GameActions.Of(action).Label}   (Esc cancels, Backspace clears)";
+        KeyCaptions[(int)action, slot].Value = CaptureHint;
+        KeyBoxes[(int)action, slot].Color = CapturingColor;
+        Status.Value = $"Press a key for {GameActions.Of(action).Label}   (Esc cancels, Backspace clears)";
     }
 
     private void EndCapture(string message)
@@ -158,7 +158,7 @@ public sealed class OptionsMenu : Behaviour
         var action = capturing!.Value;
         capturing = null;
         ShowKey(action, capturingSlot);
-        status.Value = message;
+        Status.Value = message;
     }
 
     // ---- the rows' steps: every one stops at its ends instead of wrapping round ----
@@ -172,7 +172,7 @@ public sealed class OptionsMenu : Behaviour
     public void StepWindowSize(int steps)
     {
         options.WindowSize = PlayerOptions.WindowSizes[Math.Clamp(WindowSizeIndex(options.WindowSize, steps), 0, PlayerOptions.WindowSizes.Length - 1)];
-        if (options.Display != DisplayMode.Windowed) status.Value = "The window takes this size when it is not full screen";
+        if (options.Display != DisplayMode.Windowed) Status.Value = "The window takes this size when it is not full screen";
     }
 
     public static bool CanStepWindowSize(PlayerOptions o, int steps)
@@ -225,7 +225,7 @@ public sealed class OptionsMenu : Behaviour
     public void ToggleAntialiasing()
     {
         options.Antialiasing = !options.Antialiasing;
-        status.Value = "Smooth edges change the next time the game starts";
+        Status.Value = "Smooth edges change the next time the game starts";
     }
 
     public void ResetToDefaults()
@@ -237,12 +237,12 @@ public sealed class OptionsMenu : Behaviour
         }
         options.ResetToDefaults();
         Refresh();
-        status.Value = "Everything is back to its default";
+        Status.Value = "Everything is back to its default";
     }
 
     public void Back()
     {
-        if (back is { } leave) leave();
+        if (BackTo is { } leave) leave();
         else Runtime.Scenes.LoadScene(Scenes.BuildList.MainMenu);
     }
 
@@ -288,8 +288,8 @@ public sealed class OptionsMenu : Behaviour
 
     private void ShowKey(GameAction action, int slot)
     {
-        if (keyCaptions[(int)action, slot] is not { } caption) return;
+        if (KeyCaptions[(int)action, slot] is not { } caption) return;
         caption.Value = KeyBindings.KeyName(options.Keys.Get(action, slot));
-        keyBoxes[(int)action, slot].Color = boxColor;
+        KeyBoxes[(int)action, slot].Color = BoxColor;
     }
 }

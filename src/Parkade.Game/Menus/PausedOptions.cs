@@ -8,26 +8,26 @@ namespace Parkade.Game.Menus;
 public sealed class PausedOptions : Behaviour
 {
     /// <summary>The pause panel, hidden while the options show.</summary>
-    public GameObject pausePanel = null!;
+    public GameObject PausePanel = null!;
 
     /// <summary>The options card's layer, hidden until the Options button.</summary>
-    public GameObject optionsLayer = null!;
+    public GameObject OptionsLayer = null!;
 
-    public bool IsOpen => optionsLayer.ActiveSelf;
+    public bool IsOpen => OptionsLayer.ActiveSelf;
 
     /// <summary>The pause panel's Options button.</summary>
     public void Open()
     {
-        if (!pausePanel.ActiveSelf) return; // only over the pause panel
-        pausePanel.SetActive(false);
-        optionsLayer.SetActive(true);
+        if (!PausePanel.ActiveSelf) return; // only over the pause panel
+        PausePanel.SetActive(false);
+        OptionsLayer.SetActive(true);
     }
 
     /// <summary>The options' Back: the pause panel again.</summary>
     public void Close()
     {
-        if (!optionsLayer.ActiveSelf) return;
-        optionsLayer.SetActive(false);
-        pausePanel.SetActive(true);
+        if (!OptionsLayer.ActiveSelf) return;
+        OptionsLayer.SetActive(false);
+        PausePanel.SetActive(true);
     }
 }

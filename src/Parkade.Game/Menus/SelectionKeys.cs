@@ -6,12 +6,12 @@ namespace Parkade.Game.Menus;
 /// </summary>
 public sealed class SelectionKeys : Behaviour
 {
-    public levelselection screen = null!;
+    public levelselection Screen = null!;
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Right) && screen.next.ActiveInHierarchy) screen.next1();
-        else if (Input.GetKeyDown(Key.Left) && screen.back.ActiveInHierarchy) screen.back1();
-        else if (Input.GetKeyDown(Key.Enter) && screen.play1.ActiveInHierarchy) screen.Play();
+        if (Input.GetKeyDown(Key.Right) && Screen.next.ActiveInHierarchy) Screen.next1();
+        else if (Input.GetKeyDown(Key.Left) && Screen.back.ActiveInHierarchy) Screen.back1();
+        else if (Input.GetKeyDown(Key.Enter) && Screen.play1.ActiveInHierarchy) Screen.Play();
     }
 }

@@ -10,15 +10,15 @@ namespace Parkade.Game.Menus;
 public sealed class ShowroomView : Behaviour
 {
     /// <summary>The button that opens the view.</summary>
-    public GameObject open = null!;
+    public GameObject OpenButton = null!;
 
     /// <summary>The button that leaves it.</summary>
-    public GameObject done = null!;
+    public GameObject DoneButton = null!;
 
     public void Open()
     {
-        open.SetActive(false);
-        done.SetActive(true);
+        OpenButton.SetActive(false);
+        DoneButton.SetActive(true);
     }
 
     public void Done() => Runtime.Scenes.LoadScene(BuildList.MainMenu);

@@ -10,15 +10,15 @@ public static class OnFootControls
     {
         var canvas = MenuUi.Canvas(scene, OnFootSwitch.CanvasName, 6);
         var seat = canvas.AddComponent<OnFootSwitch>();
-        seat.chase = chase;
-        seat.drivingControls = scene.FindOrNull(DrivingControls.CanvasName)?.GetComponent<Canvas>();
+        seat.Chase = chase;
+        seat.DrivingControls = scene.FindOrNull(DrivingControls.CanvasName)?.GetComponent<Canvas>();
         // Bottom right, above the pedals and the walker's jump button.
         var button = MenuUi.Button(scene, canvas, OnFootSwitch.ButtonName, OnFootSwitch.GetOutText, new Vector2(1, 1), new Vector2(-40, -270),
             new Vector2(220, 80), MenuUi.Accent, seat, seat.GetOutOrIn, nameof(OnFootSwitch.GetOutOrIn), 30f);
         button.GetRequiredComponent<UiRect>().Pivot = new Vector2(1, 1);
         button.GetRequiredComponent<Button>().ShortcutAction = GameAction.GetOut;
-        seat.button = button;
-        seat.label = button.GetComponentInChildren<Text>();
+        seat.SwitchButton = button;
+        seat.Label = button.GetComponentInChildren<Text>();
         button.SetActive(false);
         return seat;
     }

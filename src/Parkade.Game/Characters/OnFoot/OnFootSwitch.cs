@@ -26,10 +26,10 @@ public sealed class OnFootSwitch : Behaviour
     /// <summary>The walker steps out this far from the car's middle, on the kerb side.</summary>
     public const float StepOut = 1.7f;
 
-    public ChaseCamera? chase;
-    public Canvas? drivingControls;
-    public GameObject? button;
-    public Text? label;
+    public ChaseCamera? Chase;
+    public Canvas? DrivingControls;
+    public GameObject? SwitchButton;
+    public Text? Label;
 
     private VehicleRoster? roster;
     private GameObject? dropOff;
@@ -63,11 +63,11 @@ public sealed class OnFootSwitch : Behaviour
     {
         // The level objects are shown by the level start; the drop-off bay is looked for once, after it.
         if (!looked) Look();
-        var b = button ?? throw MissingObjectException.Reference(nameof(button));
-        if (OnFoot && !handedOver && chase is { GameObject.ActiveInHierarchy: false }) HandOver();
+        var b = SwitchButton ?? throw MissingObjectException.Reference(nameof(SwitchButton));
+        if (OnFoot && !handedOver && Chase is { GameObject.ActiveInHierarchy: false }) HandOver();
         bool offered = OnFoot ? CanGetIn() : CanGetOut(out _);
         if (b.ActiveSelf != offered) b.SetActive(offered);
-        if (label is not null) label.Value = OnFoot ? getInCaption : getOutCaption;
+        if (Label is not null) Label.Value = OnFoot ? getInCaption : getOutCaption;
     }
 
     /// <summary>The button's handler (and its key's): out of the car or back in, whichever is offered.</summary>
@@ -110,7 +110,7 @@ public sealed class OnFootSwitch : Behaviour
         if (w.GetComponent<StickKeys>() is { } keys)
         {
             keys.Enabled = false;
-            if (keys.stick is { } stick) stick.External = Vector2.Zero;
+            if (keys.Stick is { } stick) stick.External = Vector2.Zero;
         }
         foreach (var child in w.Transform.Children)
             if (child.GameObject.Name == WalkerRig.ControlsName) child.GameObject.SetActive(false);
@@ -134,7 +134,7 @@ public sealed class OnFootSwitch : Behaviour
         body.AngularVelocity = Vector3.Zero;
         body.IsKinematic = true;
         ParkedCar = car;
-        if (drivingControls is not null) drivingControls.Enabled = false;
+        if (DrivingControls is not null) DrivingControls.Enabled = false;
 
         var t = car.Transform;
         var forward = t.Forward with { Y = 0f };
@@ -147,7 +147,7 @@ public sealed class OnFootSwitch : Behaviour
         w.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
         w.SetActive(true);
         if (w.GetComponent<Rigidbody>() is { } legs) legs.Velocity = Vector3.Zero;
-        if (chase is not null) chase.Target = w;
+        if (Chase is not null) Chase.Target = w;
         Log.Info("Got out of " + car.GameObject.Name);
     }
 
@@ -157,8 +157,8 @@ public sealed class OnFootSwitch : Behaviour
         walker!.SetActive(false);
         car.Body!.IsKinematic = false;
         ParkedCar = null;
-        if (drivingControls is not null) drivingControls.Enabled = true;
-        if (chase is not null) chase.Target = null;
+        if (DrivingControls is not null) DrivingControls.Enabled = true;
+        if (Chase is not null) Chase.Target = null;
         Log.Info("Got into " + car.GameObject.Name);
     }
 

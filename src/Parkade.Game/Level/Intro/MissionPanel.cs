@@ -36,7 +36,7 @@ public static class MissionPanel
         var backing = panel.GetComponent<Image>() ?? panel.AddComponent<Image>();
         backing.Color = new Color(0.08f, 0.1f, 0.16f, 0.9f);
         backing.BlocksPointer = true;
-        panel.AddComponent<PanelSlide>().rest = ShownPosition;
+        panel.AddComponent<PanelSlide>().Rest = ShownPosition;
 
         // The text above, the button below it: long mission lines keep the whole width.
         var label = scene.CreateObject("Mission Text", panel);
@@ -66,7 +66,7 @@ public sealed class PanelSlide : Behaviour
 {
     public const float PixelsPerUnit = 70f;
 
-    public Vector3 rest;
+    public Vector3 Rest;
     private Vector2 restOffset;
     private UiRect? rect;
 
@@ -79,7 +79,7 @@ public sealed class PanelSlide : Behaviour
     protected override void LateUpdate()
     {
         if (rect is null) return;
-        var d = Transform.LocalPosition - rest;
+        var d = Transform.LocalPosition - Rest;
         rect.Offset = restOffset + new Vector2(d.X, -d.Y) * PixelsPerUnit;
     }
 }

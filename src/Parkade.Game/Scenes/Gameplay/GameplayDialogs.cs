@@ -30,15 +30,15 @@ internal static class GameplayDialogs
         int level = run.Level;
         string levelName = GameplayHud.LevelName(level);
         // The hints name the keys the player has bound, as they are when the level starts.
-        string Confirm = KeysOf(scene, GameAction.Confirm), Pause = KeysOf(scene, GameAction.Pause), Replay = KeysOf(scene, GameAction.Replay);
-        string Watch = replay is null ? "" : "     " + KeyBindings.KeyName(WatchReplayKey) + "  watch replay";
+        string confirmKeys = KeysOf(scene, GameAction.Confirm), pauseKeys = KeysOf(scene, GameAction.Pause), replayKeys = KeysOf(scene, GameAction.Replay);
+        string watchHint = replay is null ? "" : "     " + KeyBindings.KeyName(WatchReplayKey) + "  watch replay";
 
         // Pause sits on its own canvas above the others, so its keys win over the game's; it never opens over a result panel.
         var endCanvas = MenuUi.Canvas(scene, "DialogUI", 20);
         var pauseCanvas = MenuUi.Canvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
-            NextLevelText(level), Confirm + "  next level     " + Replay + "  replay" + Watch, Success, out var completeBox, out _);
+            NextLevelText(level), confirmKeys + "  next level     " + replayKeys + "  replay" + watchHint, Success, out var completeBox, out _);
         ResultPanel.Mark(complete, LevelResult.Complete);
         Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
         Choices(scene, completeBox, c, hasRatePage, replay,
@@ -46,7 +46,7 @@ internal static class GameplayDialogs
             ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, null));
 
         var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
-            "Every bay in town is yours. Drive freely or start again.", Confirm + "  main menu     " + Replay + "  replay" + Watch, Success, out var gameCompleteBox, out _);
+            "Every bay in town is yours. Drive freely or start again.", confirmKeys + "  main menu     " + replayKeys + "  replay" + watchHint, Success, out var gameCompleteBox, out _);
         ResultPanel.Mark(gameComplete, LevelResult.GameComplete);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
         Choices(scene, gameCompleteBox, c, hasRatePage, replay,
@@ -54,7 +54,7 @@ internal static class GameplayDialogs
             ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
         var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
-            "Try the level again, or take a free drive.", Confirm + " or " + Replay + "  replay" + Watch, MenuUi.Danger, out var gameOverBox, out var gameOverReason);
+            "Try the level again, or take a free drive.", confirmKeys + " or " + replayKeys + "  replay" + watchHint, MenuUi.Danger, out var gameOverBox, out var gameOverReason);
         ResultPanel.Mark(gameOver, LevelResult.Failed, gameOverReason);
         Primary(scene, gameOverBox, "GameOverReplayButton", "Replay", c, c.ReplayBtnUp);
         KeyBinding(scene, gameOverBox, "GameOverReplayKey", GameAction.Replay, c, c.ReplayBtnUp);
@@ -63,7 +63,7 @@ internal static class GameplayDialogs
             ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
         var pause = BuildPanel(scene, pauseCanvas, "PausePanelUI", "Paused",
-            levelName + ": the clock is stopped.", Confirm + ", " + Pause + "  resume     " + Replay + "  replay", MenuUi.Calm, out var pauseBox, out _);
+            levelName + ": the clock is stopped.", confirmKeys + ", " + pauseKeys + "  resume     " + replayKeys + "  replay", MenuUi.Calm, out var pauseBox, out _);
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKey", GameAction.Pause, c, c.ResumeBtnUp);
         var options = PausedOptionsLayer(scene, pause);
@@ -84,9 +84,9 @@ internal static class GameplayDialogs
         DimmedLayer(scene, layer, "Backdrop");
         var menu = Options.OptionsPanel.Build(scene, layer, "Esc: back to the pause");
         var paused = canvas.AddComponent<PausedOptions>();
-        paused.pausePanel = pausePanel;
-        paused.optionsLayer = layer;
-        menu.back = paused.Close;
+        paused.PausePanel = pausePanel;
+        paused.OptionsLayer = layer;
+        menu.BackTo = paused.Close;
         layer.SetActive(false);
         return paused;
     }

@@ -179,11 +179,11 @@ public static class MainMenuScene
         MenuUi.Shortcut(MenuUi.Button(scene, panel, "BtnOptions", "Options", new Vector2(1f, 0f), new Vector2(-300, 40), new Vector2(150, 48), MenuUi.Panel, menu, menu.OptionsBtnUp, fontSize: 22f), Key.O);
         MenuUi.Button(scene, panel, "BtnPolicy", "Privacy", new Vector2(0f, 0f), new Vector2(90, 40), new Vector2(150, 48), MenuUi.Panel, menu, menu.PolicyPanel, fontSize: 22f);
         var view = panel.AddComponent<ShowroomView>();
-        view.open = MenuUi.Button(scene, panel, "BtnShowroom", "Showroom view", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Panel, menu, menu.backBUtton, fontSize: 20f);
-        view.open.GetRequiredComponent<Button>().Click.Bind(view, view.Open);
-        view.done = MenuUi.Button(scene, panel, "BtnShowroomDone", "Done", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Accent, view, view.Done, fontSize: 24f);
-        view.done.GetRequiredComponent<Button>().Shortcut = Key.Escape;
-        view.done.SetActive(false);
+        view.OpenButton = MenuUi.Button(scene, panel, "BtnShowroom", "Showroom view", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Panel, menu, menu.backBUtton, fontSize: 20f);
+        view.OpenButton.GetRequiredComponent<Button>().Click.Bind(view, view.Open);
+        view.DoneButton = MenuUi.Button(scene, panel, "BtnShowroomDone", "Done", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Accent, view, view.Done, fontSize: 24f);
+        view.DoneButton.GetRequiredComponent<Button>().Shortcut = Key.Escape;
+        view.DoneButton.SetActive(false);
         return panel;
     }
 

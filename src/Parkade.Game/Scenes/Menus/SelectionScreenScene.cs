@@ -26,7 +26,7 @@ public static class SelectionScreenScene
         scene.CreateObject("LockSeeding").AddComponent<LockInApps>();
         var screenObject = scene.CreateObject("LevelSelection");
         var screen = screenObject.AddComponent<levelselection>();
-        screenObject.AddComponent<SelectionKeys>().screen = screen;
+        screenObject.AddComponent<SelectionKeys>().Screen = screen;
 
         var levels = new GameObject[12];
         var previews = new GameObject[8];
@@ -73,7 +73,7 @@ public static class SelectionScreenScene
     internal static GameObject LevelScreenButton(Scene scene, GameObject canvas, string name, string text, Action flipScreen)
     {
         var switcher = scene.CreateObject("LevelScreenSwitch").AddComponent<LevelScreenSwitch>();
-        switcher.flip = flipScreen;
+        switcher.Flip = flipScreen;
         var button = MenuUi.Button(scene, canvas, name, text, new Vector2(1f, 0f), new Vector2(-140, 44), new Vector2(240, 52), MenuUi.Panel, switcher,
             switcher.Switch, fontSize: 24f);
         return MenuUi.Shortcut(button, Key.Q);

@@ -35,10 +35,10 @@ public static class OptionsPanel
         MenuUi.Label(scene, card, "Title", "Options", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(600, 60), 48f, MenuUi.Accent);
 
         var menu = scene.CreateObject("OptionsMenu", parent).AddComponent<OptionsMenu>();
-        menu.boxColor = KeyBox;
-        menu.capturingColor = MenuUi.AccentDark;
-        menu.tabColor = Tab;
-        menu.activeTabColor = MenuUi.Calm;
+        menu.BoxColor = KeyBox;
+        menu.CapturingColor = MenuUi.AccentDark;
+        menu.TabColor = Tab;
+        menu.ActiveTabColor = MenuUi.Calm;
 
         var tabs = new Image[PageNames.Length];
         var pages = new GameObject[PageNames.Length];
@@ -52,8 +52,8 @@ public static class OptionsPanel
             page.AddComponent<UiRect>().Stretch();
             pages[i] = page;
         }
-        menu.tabs = tabs;
-        menu.pages = pages;
+        menu.Tabs = tabs;
+        menu.Pages = pages;
 
         BuildSound(scene, pages[SoundPage], menu);
         BuildPicture(scene, pages[PicturePage], menu);
@@ -62,7 +62,7 @@ public static class OptionsPanel
         BuildKeys(scene, pages[KeysPage], menu);
 
         var bottom = new Vector2(0.5f, 1f);
-        menu.status = MenuUi.Label(scene, card, "OptionsStatus", "Changes are kept at once",
+        menu.Status = MenuUi.Label(scene, card, "OptionsStatus", "Changes are kept at once",
             bottom, new Vector2(0, -112), new Vector2(1140, 32), 22f, MenuUi.Soft).GetRequiredComponent<Text>();
         MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", bottom, new Vector2(-170, -58), new Vector2(300, 56), MenuUi.Soft, menu, menu.ResetToDefaults, fontSize: 26f);
         MenuUi.Button(scene, card, "BtnOptionsBack", "Back", bottom, new Vector2(170, -58), new Vector2(300, 56), MenuUi.Accent, menu, menu.Back);
@@ -156,8 +156,8 @@ public static class OptionsPanel
                 var action = info.Action;
                 var box = MenuUi.Button(scene, page, KeyButtonName(action, s), "", top, new Vector2(x + 320 + s * 150, y), KeyBoxSize, KeyBox,
                     menu, () => menu.BeginCapture(action, s), nameof(OptionsMenu.BeginCapture), 21f);
-                menu.keyBoxes[a, s] = box.GetRequiredComponent<Image>();
-                menu.keyCaptions[a, s] = box.Transform.Children[0].GameObject.GetRequiredComponent<Text>();
+                menu.KeyBoxes[a, s] = box.GetRequiredComponent<Image>();
+                menu.KeyCaptions[a, s] = box.Transform.Children[0].GameObject.GetRequiredComponent<Text>();
             }
         }
         MenuUi.Label(scene, page, "KeysHint", "Click a key box, then press the key you want", top, new Vector2(0, KeysTop + perColumn * KeyRowHeight + 4),
