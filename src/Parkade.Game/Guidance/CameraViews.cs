@@ -27,8 +27,8 @@ public static class CameraViews
         s.c1 = normalView;
         s.c2 = alternativeView;
         var handBack = body.AddComponent<ViewHandBack>();
-        handBack.normal = normalView;
-        handBack.alternative = alternativeView;
+        handBack.Normal = normalView;
+        handBack.Alternative = alternativeView;
         return s;
     }
 

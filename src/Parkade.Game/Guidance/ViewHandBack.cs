@@ -7,15 +7,15 @@ namespace Parkade.Game.Guidance;
 /// </summary>
 public sealed class ViewHandBack : Behaviour
 {
-    public GameObject? normal;
-    public GameObject? alternative;
+    public GameObject? Normal { get; set; }
+    public GameObject? Alternative { get; set; }
 
     /// <summary>Switches the level's view off and the normal one on; false when the level's view was not on.</summary>
     public bool HandBack()
     {
-        if (alternative is not { ActiveSelf: true } || normal is null) return false;
-        alternative.SetActive(false);
-        normal.SetActive(true);
+        if (Alternative is not { ActiveSelf: true } || Normal is null) return false;
+        Alternative.SetActive(false);
+        Normal.SetActive(true);
         return true;
     }
 
