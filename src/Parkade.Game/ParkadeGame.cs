@@ -61,6 +61,7 @@ public static class ParkadeGame
         var sounds = launch.Sound ? SoundDirector.Install(runtime, new GameSound(runtime.Audio)) : null;
         var sound = sounds?.Sound ?? new GameSound(runtime.Audio);
         FollowOptions(runtime, tips, sound, launch.NoTips);
+        SavingNotice.Install(runtime);
 
         var game = GameManager.Instance;
         if (launch.Level is int level) game.i_CurrentLevel = level;

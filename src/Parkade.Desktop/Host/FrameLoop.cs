@@ -16,6 +16,11 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
 {
     private readonly StatsOverlay stats = new();
     private int failedShots;
+    private string? note;
+    private double noteUntil;
+
+    /// <summary>How long the note of a screenshot stays on screen.</summary>
+    private const double NoteSeconds = 4;
 
     /// <summary>F11: between a window and full screen (the choice is kept in the options).</summary>
     public Action? SwitchFullscreen { get; init; }
@@ -32,6 +37,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             // F11 belongs to the window, as in most desktop programs.
             if (input.WentDown(Key.F11)) SwitchFullscreen?.Invoke();
             if (input.WentDown(Key.F3)) stats.Visible = !stats.Visible;
+            bool screenshot = input.WentDown(Key.F12);
             float dt = options.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, DesktopProgram.LongestFrame);
             // A script plays over the hardware: what it holds stays held whatever the keyboard says.
             script?.BeforeFrame(runtime, dt);
@@ -44,7 +50,14 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             {
                 world.Draw(runtime, width, height);
                 ui.Draw(runtime, width, height);
-                stats.Draw(world, ui);
+                stats.Draw(world, ui, width, height);
+                // F12: the picture as drawn, then a note on screen (not in the picture) saying where it went.
+                if (screenshot)
+                {
+                    note = PlayerScreenshots.Take(runtime);
+                    noteUntil = Raylib.GetTime() + NoteSeconds;
+                }
+                if (note is not null) ui.DrawNote(note, width, height, (float)Math.Clamp((noteUntil - Raylib.GetTime()) / 0.5, 0, 1));
             }
             frames++;
             bool last = options.Frames is int limit && frames >= limit || script is { QuitRequested: true };

@@ -29,6 +29,8 @@ public sealed class HardwareInput : IDisposable
 
     public void Read(InputState input)
     {
+        // The window's own toolkit lets go of every key and button when the focus goes, so nothing stays held.
+        input.SetWindowFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         for (int k = 1; k < KeyMap.Length; k++) input.SetKey((Key)k, Raylib.IsKeyDown(KeyMap[k]));
         // Raylib samples the keys once a frame, so a tap that ends before the frame leaves no state
         // behind; its queue of presses still has it.

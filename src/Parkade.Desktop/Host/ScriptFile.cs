@@ -15,7 +15,8 @@ internal static class ScriptFile
 
     public static InputScript? Load(string path, out string? problem)
     {
-        var read = SafeFile.Read(path, MaxBytes);
+        // The player names the script, so a link to one is fine; what it leads to must be a regular file.
+        var read = SafeFile.Read(path, MaxBytes, followLinks: true);
         if (!read.Ok)
         {
             problem = read.Reason;

@@ -25,6 +25,13 @@ internal sealed class TipCardView(TextPainter regular, TextPainter bold)
         if (ads.OpenCard is { } card) DrawCard(card, screen, scale);
     }
 
+    /// <summary>Where the tip strip lies along the bottom of the screen.</summary>
+    public static ScreenRect StripRect(Vector2 screen)
+    {
+        float h = StripHeight * UiRenderer.ScreenScale(screen.X, screen.Y);
+        return new ScreenRect(0, screen.Y - h, screen.X, h);
+    }
+
     private void DrawStrip(string tip, Vector2 screen, float scale)
     {
         float h = StripHeight * scale;

@@ -35,9 +35,43 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
     public void Draw(GameRuntime runtime, int width, int height)
     {
         var screen = new Vector2(width, height);
+        screenArea = width * (float)height;
         fonts.BeginFrame();
+        Drawn.Clear();
         UiLayout.Walk(runtime, screen, this);
-        if (Cards is not null) tips.Draw(Cards, screen);
+        if (Cards is not null)
+        {
+            tips.Draw(Cards, screen);
+            if (Cards.BannerVisible) Drawn.Add(TipCardView.StripRect(screen), screenArea);
+        }
+    }
+
+    /// <summary>What the interface drew this frame, for the program's own boxes to keep clear of.</summary>
+    public OverlayPlacement Drawn { get; } = new();
+
+    private float screenArea;
+
+    /// <summary>The scale of the game's canvases on a window of this size (1 at 1280 × 720).</summary>
+    public static float ScreenScale(float width, float height) => MathF.Sqrt(width / 1280f * (height / 720f));
+
+    public float TextWidth(ReadOnlySpan<char> line, float size) => regular.Width(line, size);
+
+    public void DrawSmallText(ReadOnlySpan<char> line, Vector2 at, float size, RlColor color) => regular.Draw(line, at, size, color);
+
+    /// <summary>
+    /// A short note of the program's own (where a screenshot went), where the interface leaves room,
+    /// fading out over its last half second.
+    /// </summary>
+    public void DrawNote(ReadOnlySpan<char> note, int width, int height, float alpha)
+    {
+        if (alpha <= 0f) return;
+        float scale = ScreenScale(width, height);
+        float size = TextPainter.DrawnSize(20f * scale), pad = 12f * scale;
+        float w = MathF.Min(regular.Width(note, size), width - 4 * pad);
+        var (x, y) = Drawn.Place(w + 2 * pad, size + 2 * pad, width, height, 8f * scale);
+        var box = new ScreenRect(x, y, w + 2 * pad, size + 2 * pad);
+        DrawPanel(box, ImageShape.Rounded, 1f, new EngineColor(0.07f, 0.09f, 0.13f, 0.85f * alpha), scale);
+        regular.Draw(note, new Vector2(box.X + pad, box.Y + pad), size, new RlColor((byte)235, (byte)240, (byte)250, (byte)(255 * alpha)));
     }
 
     /// <summary>The game's tip cards, drawn over everything while one shows.</summary>
@@ -52,19 +86,16 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
             // A held button darkens and a disabled one fades, as the player expects of a control.
             if (button is { IsHeld: true }) color = color.Scale(0.8f);
             else if (button is { Interactable: false }) color = color.WithAlpha(color.A * 0.5f);
-            DrawPanel(r, image.Shape, image.FillAmount, color.WithAlpha(color.A * opacity), scale);
+            color = color.WithAlpha(color.A * opacity);
+            DrawPanel(r, image.Shape, image.FillAmount, color, scale);
+            if (color.A > 0.05f) Drawn.Add(r, screenArea);
         }
         if (go.GetComponent<Joystick>() is { } stick) DrawJoystick(r, stick, opacity);
-        if (go.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0) DrawText(text, r, scale, opacity);
-    }
-
-    /// <summary>A line of small text on a dark strip in the top-left corner (the F3 numbers).</summary>
-    public void DrawCornerLine(ReadOnlySpan<char> line)
-    {
-        const float size = 18f;
-        float w = regular.Width(line, size);
-        Raylib.DrawRectangle(0, 0, (int)(w + 16), (int)(size + 10), new RlColor(0, 0, 0, 170));
-        regular.Draw(line, new Vector2(8, 5), size, new RlColor(230, 255, 230, 255));
+        if (go.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0)
+        {
+            DrawText(text, r, scale, opacity);
+            if (opacity > 0.05f) Drawn.Add(r, screenArea);
+        }
     }
 
     public static void DrawPanel(ScreenRect r, ImageShape shape, float fill, EngineColor color, float scale)

@@ -48,6 +48,9 @@ public sealed class InputState
     public void SetGamepadButton(GamepadButton button, bool down) => padRaw[(int)button] = down;
     public void SetGamepadAxis(GamepadAxis axis, float value) => axesRaw[(int)axis] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 
+    /// <summary>The window has the keyboard and shows (not minimised, not behind another window's focus).</summary>
+    public void SetWindowFocus(bool focused) => focusedRaw = focused;
+
     /// <summary>Releases everything (the window lost focus; a test starts over).</summary>
     public void ReleaseAll()
     {
@@ -60,6 +63,8 @@ public sealed class InputState
     }
 
     private bool gamepadConnectedRaw;
+    private bool focusedRaw = true;
+    private bool padInUse;
 
     // ---- read by the game ----
 
@@ -102,6 +107,18 @@ public sealed class InputState
     public bool PointerReleased => !PointerHeld && pointerPrev;
 
     public bool GamepadConnected { get; private set; }
+
+    /// <summary>The window has the focus this frame.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The window lost the focus (or was minimised) this frame: true in that one frame only.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>
+    /// The gamepad the player was using went away this frame (unplugged, out of battery): true in that one
+    /// frame only. A pad that was connected but never touched is not in use.
+    /// </summary>
+    public bool GamepadLost { get; private set; }
     public bool GetGamepadButton(GamepadButton b) => pad[(int)b];
     public bool GetGamepadButtonDown(GamepadButton b) => pad[(int)b] && !padPrev[(int)b];
     public float GetAxis(GamepadAxis a) => axes[(int)a];
@@ -148,7 +165,17 @@ public sealed class InputState
         PointerHeld = pointerDownRaw || pointerTapped;
         pointerTapped = false;
         PointerPosition = pointerRaw;
+        GamepadLost = GamepadConnected && !gamepadConnectedRaw && padInUse;
         GamepadConnected = gamepadConnectedRaw;
+        if (!GamepadConnected) padInUse = false;
+        else
+        {
+            for (int i = 0; i < pad.Length; i++) padInUse |= pad[i];
+            // The host has cut the sticks' dead zone out already: any reading is a hand on the stick.
+            for (int i = 0; i < axes.Length; i++) padInUse |= axes[i] != 0f;
+        }
+        FocusLost = WindowFocused && !focusedRaw;
+        WindowFocused = focusedRaw;
         bool any = false;
         for (int i = 1; i < keys.Length; i++) any |= keys[i] && !keysPrev[i];
         for (int i = 0; i < pad.Length; i++) any |= pad[i] && !padPrev[i];

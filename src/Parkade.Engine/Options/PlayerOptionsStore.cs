@@ -79,7 +79,7 @@ public sealed class PlayerOptionsStore(string path, Log log)
             return;
         }
         if (problems > ProblemsListed)
-            log.Warning($"options file {LogText.Escape(Path)}: {problems - ProblemsListed} more problems like these, not listed one by one ({problems} in all); each was skipped");
+            log.Warning($"options file {LogText.Escape(Path)}: {problems - ProblemsListed} more problems like these, not listed one by one ({problems} in all)");
     }
 
     /// <summary>Writes the options; false (and a log line) when the disk refuses or the file is to be left alone, the game goes on.</summary>

@@ -48,13 +48,17 @@ public static class SafeFile
     /// <summary>Told of every step of every replace (crash tests stop the process there).</summary>
     internal static Action<SaveStage, string>? StageReached;
 
-    /// <summary>Reads <paramref name="path"/> when it is a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
-    public static FileContents Read(string path, long maxBytes) =>
-        UnixFiles.Supported ? ReadUnix(path, maxBytes) : ReadManaged(path, maxBytes);
+    /// <summary>
+    /// Reads <paramref name="path"/> when it is a regular file of at most <paramref name="maxBytes"/> bytes. A link is
+    /// refused unless <paramref name="followLinks"/> (a file the player names, such as a script), and then what it
+    /// points at must be a regular file.
+    /// </summary>
+    public static FileContents Read(string path, long maxBytes, bool followLinks = false) =>
+        UnixFiles.Supported ? ReadUnix(path, maxBytes, followLinks) : ReadManaged(path, maxBytes, followLinks);
 
-    private static FileContents ReadUnix(string path, long maxBytes)
+    private static FileContents ReadUnix(string path, long maxBytes, bool followLinks)
     {
-        using var handle = UnixFiles.OpenForReading(path, out int errno);
+        using var handle = UnixFiles.OpenForReading(path, followLinks, out int errno);
         if (handle is null)
         {
             return errno switch
@@ -88,10 +92,10 @@ public static class SafeFile
         }
     }
 
-    private static FileContents ReadManaged(string path, long maxBytes)
+    private static FileContents ReadManaged(string path, long maxBytes, bool followLinks)
     {
         var info = new FileInfo(path);
-        if (info.LinkTarget is not null) return new(ReadOutcome.NotAFile, [], "it is a link, not a file", false);
+        if (info.LinkTarget is not null && !followLinks) return new(ReadOutcome.NotAFile, [], "it is a link, not a file", false);
         if (Directory.Exists(path)) return new(ReadOutcome.NotAFile, [], "it is a directory, not a file", false);
         if (!info.Exists) return new(ReadOutcome.Missing, [], "there is no such file", false);
         if (info.Length > maxBytes) return TooLarge(info.Length, maxBytes);
@@ -211,7 +215,7 @@ public static class SafeFile
         }
     }
 
-    // ".NAME.PID.N.tmp", created with O_EXCL: an existing entry of that name (a planted link too) is never opened.
+    // ".NAME.PID.N.RANDOM.tmp", created with O_EXCL: an existing entry of that name (a planted link too) is never opened.
     private static FileStream CreateFreshTemp(string path, out string temp)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
@@ -219,7 +223,9 @@ public static class SafeFile
         for (int attempt = 0; ; attempt++)
         {
             int n = Interlocked.Increment(ref tempCounter);
-            temp = Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $".{name}.{Environment.ProcessId}.{n}{TempSuffix}"));
+            // Unpredictable too: a name planted in advance is never the one picked.
+            string random = System.Security.Cryptography.RandomNumberGenerator.GetHexString(8, lowercase: true);
+            temp = Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $".{name}.{Environment.ProcessId}.{n}.{random}{TempSuffix}"));
             try
             {
                 return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 4096);

@@ -62,9 +62,9 @@ internal static class UnixFiles
     public static uint EffectiveUserId => Supported ? GetEffectiveUserId() : uint.MaxValue;
 
     /// <summary>Opens for reading without following a link and without waiting for a FIFO's writer; -1 and errno on failure.</summary>
-    public static SafeFileHandle? OpenForReading(string path, out int errno)
+    public static SafeFileHandle? OpenForReading(string path, bool followLinks, out int errno)
     {
-        int fd = Open(path, ORdOnly | ONoFollow | ONonBlock | OCloExec, 0);
+        int fd = Open(path, ORdOnly | (followLinks ? 0 : ONoFollow) | ONonBlock | OCloExec, 0);
         errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
         return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
     }

@@ -52,6 +52,19 @@ public static class CyclistRig
         return rider;
     }
 
+    /// <summary>A line of text above the cycle's buttons (what the ride is for).</summary>
+    public static void Caption(GameObject canvas, string text)
+    {
+        var go = canvas.Scene.CreateObject("CycleTask", canvas);
+        go.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(900, 44));
+        go.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.16f, 0.8f);
+        var label = canvas.Scene.CreateObject("Label", go);
+        label.AddComponent<UiRect>().Stretch();
+        var t = label.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = 24f;
+    }
+
     private static Button ButtonAt(GameObject canvas, string name, string label, Vector2 anchor, Vector2 offset)
     {
         var scene = canvas.Scene;

@@ -4,8 +4,9 @@ using Parkade.Game.State;
 namespace Parkade.Game.Guidance;
 
 /// <summary>
-/// On the walking character: reaching the level's checkpoint (a volume tagged "MissionCollider") starts the
-/// level's hand-over animation, or in level 8 completes the level, and hides the checkpoint's level object.
+/// On the walking character (and the ice-cream cycle): reaching the level's checkpoint (a volume tagged
+/// "MissionCollider") starts the level's hand-over animation, or in levels 8 and 10 completes the level, and
+/// (up to level 8) hides the checkpoint's level object.
 /// </summary>
 public sealed class characterCollider : Behaviour
 {
@@ -21,8 +22,10 @@ public sealed class characterCollider : Behaviour
         int level = g.i_CurrentLevel;
         if (Checkpoint(level) != x.Name) return;
         var controller = Find("GamePlay").GetRequiredComponent<GameController>();
-        if (level == 8) controller.ShowLevelCompleteDialog();
+        if (level is 8 or 10) controller.ShowLevelCompleteDialog();
         else controller.ShowAnimation();
+        // The cycle's kiosk ends level 10 and hides nothing: the rider stays in the picture.
+        if (level == 10) return;
         var levelObject = level switch
         {
             3 => g.go_Level3,
@@ -44,6 +47,7 @@ public sealed class characterCollider : Behaviour
         6 => "Collider6",
         7 => "Collider7",
         8 => "Collider8",
+        10 => "Collider18",
         _ => null,
     };
 }

@@ -171,7 +171,8 @@ public sealed partial class GameController
 
     /// <summary>
     /// Starts the level: the first call shows the driving controls, loads the time limit and starts the
-    /// clock; every call puts the car at the level's start and shows the level's object (levels 1 to 8).
+    /// clock; every call puts the car at the level's start and shows the level's object (levels 1 to 10:
+    /// the bonus levels 9 and 10 have content of their own).
     /// </summary>
     public void OnStartLevel()
     {
@@ -191,7 +192,8 @@ public sealed partial class GameController
             start = true;
         }
         if (!known || level > LevelTable.LastPlacedLevel) return;
-        Log.Info(StartLine(level));
+        // The bonus levels start without a start line of their own.
+        if (level <= StartLines.Length) Log.Info(StartLine(level));
         if (row.Start is { } position)
         {
             Find("Model_Sedan").Transform.LocalPosition = position;
@@ -218,6 +220,8 @@ public sealed partial class GameController
             6 => Need(g.go_Level6, nameof(g.go_Level6)),
             7 => Need(g.go_Level7, nameof(g.go_Level7)),
             8 => Need(g.go_Level8, nameof(g.go_Level8)),
+            9 => Need(g.go_Level9, nameof(g.go_Level9)),
+            10 => Need(g.go_Level10, nameof(g.go_Level10)),
             _ => throw new ArgumentOutOfRangeException(nameof(number), number, "no level object of that number"),
         };
     }

@@ -13,7 +13,7 @@ namespace Parkade.Game.Level;
 /// <param name="Heading">Which way it faces there, degrees clockwise from north.</param>
 /// <param name="Bay">The parking bay that wins the stage (the guidance arrow's target).</param>
 /// <param name="Finish">The "MissionCollider" finish zone in the stage's garage.</param>
-/// <param name="FinishReachable">False where the garage is shut: its zone would stop the game with no way on.</param>
+/// <param name="FinishReachable">False where no car may get to the finish.</param>
 /// <param name="Driven">The rig the player drives.</param>
 /// <param name="BayVehicle">The vehicle a full bay stops (a marker on the driven rig, or the rig itself).</param>
 /// <param name="IntroCamera">The intro camera ("CameraLevelN") of the stage's hand-over.</param>
@@ -46,6 +46,9 @@ public sealed record LevelEntry(
 {
     /// <summary>The first (for most levels the only) stage.</summary>
     public LevelStage First => Stages[0];
+
+    /// <summary>A bonus level after the game is complete: no level card offers it.</summary>
+    public bool IsBonus => Number > LevelCatalog.LastProgressionLevel;
 }
 
 /// <summary>
@@ -87,7 +90,20 @@ public static class LevelCatalog
             new("Level81", Level8Harbour.Build, new(-27.4f, 346.54f), 90f, "colider9", "Collider81", Suv, Suv, 4),
             new("Level82", Level8DepotYard.Build, new(-136.4f, 198.8f), -90f, "drp10", "Collider82", Van, Van, 3),
         ]),
+        // The bonus levels after the game is complete, reached from the game-complete panel's "Bonus level".
+        // Each ends its first leg at a checkpoint where the milk hand-over plays; what follows is driven
+        // with other controls: the flatbed after the mission panel's OK, the ice-cream cycle's own buttons.
+        new(9, "Milk run", "Drive to the dairy, then take the milk flatbed to the creamery.", 2, 30, null, null,
+            [new("Level9", Level9MilkRun.Build, Level9MilkRun.Start, 0f, "Collider13", "Collider16", Sedan, Sedan, 6)]),
+        new(10, "Ice-cream round", "Bring the milk to the park gate, then ride the ice-cream cycle to the kiosk.", 2, 10, null, null,
+            [new("Level10", Level10IceCreamRound.Build, Level10IceCreamRound.Start, 0f, "Collider17", Level10IceCreamRound.KioskGoal, Sedan, Sedan, 5)]),
     ];
+
+    /// <summary>The last level of the progression the level screens offer; the later ones are bonus levels.</summary>
+    public const int LastProgressionLevel = 8;
+
+    /// <summary>The levels the level screens offer, 1 to 8.</summary>
+    public static IEnumerable<LevelEntry> Progression => Levels.Where(e => !e.IsBonus);
 
     /// <summary>The entry of level <paramref name="number"/>, or null for a level the catalog does not hold.</summary>
     public static LevelEntry? Find(int number)

@@ -5,8 +5,8 @@ public readonly record struct LevelRow(int Minutes, int Seconds, Vector3? Start,
 
 /// <summary>
 /// Time limits, starting positions (local position of "Model_Sedan") and level objects of every level the
-/// gameplay code knows. Levels 3 to 8 are played on level objects of other numbers; levels 9 and 10 load a
-/// clock but show no level object and leave the car where it is.
+/// gameplay code knows. Levels 3 to 8 are played on level objects of other numbers; the bonus levels 9 and
+/// 10 on their own.
 /// </summary>
 public static class LevelTable
 {
@@ -22,15 +22,15 @@ public static class LevelTable
         new(1, 40, new Vector3(-275.6f, -7.75f, -9.4f), 8),
         new(1, 30, new Vector3(-71.13f, -7.92f, -46.8f), 3),
         new(1, 30, new Vector3(-99.33f, -7.92f, 70.8f), 4),
-        new(2, 30, null, NoLevelObject),
-        new(2, 10, null, NoLevelObject),
+        new(2, 30, new Vector3(-273.4f, -7.75f, 40f), 9),
+        new(2, 10, new Vector3(-28.5f, -7.75f, 40f), 10),
     ];
 
     public const int FirstLevel = 1;
     public const int LastTimedLevel = 10;
 
     /// <summary>The last level whose start places the car and shows a level object.</summary>
-    public const int LastPlacedLevel = 8;
+    public const int LastPlacedLevel = 10;
 
     public static bool TryGet(int level, out LevelRow row)
     {

@@ -20,6 +20,9 @@ public enum FinishAction
 
     /// <summary>Level 8's last zone: the game is complete.</summary>
     Level8FinalZone,
+
+    /// <summary>A bonus level's first leg ends: the vehicle stays there and the milk hand-over plays.</summary>
+    BonusHandOver,
 }
 
 /// <summary>One finish zone of one level.</summary>
@@ -28,7 +31,8 @@ public readonly record struct FinishRow(string Zone, int Level, FinishAction Act
 /// <summary>
 /// Which "MissionCollider" zone finishes which level. Levels 3 to 8 are played on level objects of other
 /// numbers, and their zones follow the level object ("Collider5" finishes level 3, played on "Level5").
-/// Levels 9 and 10 have no finish zone.
+/// The bonus levels 9 and 10 start their milk hand-over at a checkpoint zone; level 9 then finishes at
+/// the creamery (level 10 ends on the ice-cream cycle, at the kiosk).
 /// </summary>
 public static class FinishTable
 {
@@ -46,6 +50,9 @@ public static class FinishTable
         new("Collider4", 8, FinishAction.Level8Finish),
         new("Collider81", 8, FinishAction.Level8Stage2),
         new("Collider82", 8, FinishAction.Level8FinalZone),
+        new("Collider13", 9, FinishAction.BonusHandOver),
+        new("Collider16", 9, FinishAction.LevelComplete),
+        new("Collider17", 10, FinishAction.BonusHandOver),
     ];
 
     /// <summary>The row of <paramref name="zone"/> at <paramref name="level"/>; false when that zone does nothing there.</summary>

@@ -19,8 +19,8 @@ public sealed class GameWin : Behaviour
         // A checkpoint of another level, or of the walker, shares the tag: it must not stop the game
         // with no panel to leave it by.
         if (!FinishTable.TryFind(other.GameObject.Name, Game.i_CurrentLevel, out var row)) return;
-        // Level 8's second stage goes on playing: the hand-over that follows runs on game time.
-        if (row.Action != FinishAction.Level8Stage2) Time.TimeScale = 0f;
+        // Level 8's second stage and the bonus hand-overs go on playing: the hand-over that follows runs on game time.
+        if (row.Action is not (FinishAction.Level8Stage2 or FinishAction.BonusHandOver)) Time.TimeScale = 0f;
 
         switch (row.Action)
         {
@@ -48,6 +48,9 @@ public sealed class GameWin : Behaviour
                 bool first = Game.a != 2;
                 Game.a = 2;
                 if (first && Game.i == 2) HandOverInTheGarage();
+                break;
+            case FinishAction.BonusHandOver:
+                BonusHandOver();
                 break;
             case FinishAction.Level8FinalZone:
                 Game.a = 3;
@@ -87,6 +90,18 @@ public sealed class GameWin : Behaviour
         bay.Enabled = false;
         bay.GetRequiredComponent<BoxCollider>().Enabled = false;
         Invoke(bay.wait2, Level.GameController.HandOverSeconds + parkingbar.Stage3Delay);
+        LevelLinks.ControllerOnGamePlay(Scene).ShowAnimation();
+    }
+
+    /// <summary>
+    /// A bonus level's checkpoint, reached once in its first stage: the vehicle stays where it stopped and the
+    /// milk hand-over plays. Level 9 then guides to the creamery (any stage past 3 points there).
+    /// </summary>
+    private void BonusHandOver()
+    {
+        if (Game.i != 1 || Game.gameover || Game.time) return;
+        Game.i = Game.i_CurrentLevel == 9 ? 4 : 2;
+        LevelLinks.BodyOf(GameObject).IsKinematic = true;
         LevelLinks.ControllerOnGamePlay(Scene).ShowAnimation();
     }
 

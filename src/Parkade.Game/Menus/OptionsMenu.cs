@@ -18,6 +18,9 @@ public sealed class OptionsMenu : Behaviour
     /// <summary>The desktop's full-screen key, never given to an action.</summary>
     public const Key WindowKey = Key.F11;
 
+    /// <summary>The desktop's screenshot key, never given to an action either.</summary>
+    public const Key ScreenshotKey = Key.F12;
+
     public Text Status = null!;
 
     /// <summary>The caption of each key box, by action and slot.</summary>
@@ -135,8 +138,8 @@ public sealed class OptionsMenu : Behaviour
         }
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
-            // F11 belongs to the window (full screen on and off); the box keeps waiting.
-            if (key == WindowKey || !Input.GetKeyDown(key)) continue;
+            // F11 and F12 belong to the window (full screen, screenshots); the box keeps waiting.
+            if (key is WindowKey or ScreenshotKey || !Input.GetKeyDown(key)) continue;
             EndCapture(GameActions.Keys(Runtime).Bind(action, capturingSlot, key).Message);
             return;
         }

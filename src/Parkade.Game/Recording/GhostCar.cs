@@ -11,7 +11,7 @@ public sealed class GhostCar : Behaviour
     public const string ObjectName = "GhostRun";
 
     /// <summary>The see-through tint of every part of the ghost.</summary>
-    public static readonly Color Tint = new(0.72f, 0.88f, 1f, 0.38f);
+    public static readonly Color Tint = new(0.55f, 0.85f, 1f, 0.33f);
 
     private readonly GameObject?[] actors = new GameObject?[(int)RunActor.Walker + 1];
     private RunRecording run = null!;

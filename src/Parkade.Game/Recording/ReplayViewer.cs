@@ -155,8 +155,8 @@ public sealed class ReplayViewer : Behaviour
     public void ToggleView()
     {
         View = View == ReplayView.Chase ? ReplayView.Orbit : ReplayView.Chase;
-        // The orbit starts where the chase camera stands: behind the car.
-        if (View == ReplayView.Orbit && Shown is { } s) orbitYaw = RunSample.YawOf(s.Transform.Rotation) + MathF.PI;
+        // The orbit starts behind the car and to its right, where the chase camera cannot go.
+        if (View == ReplayView.Orbit && Shown is { } s) orbitYaw = RunSample.YawOf(s.Transform.Rotation) + 0.7f * MathF.PI;
         placed = false;
         RefreshControls();
     }
@@ -264,7 +264,7 @@ public sealed class ReplayViewer : Behaviour
         {
             float flat = MathF.Cos(orbitPitch) * orbitDistance;
             t.Position = pivot + new Vector3(MathF.Sin(orbitYaw) * flat, MathF.Sin(orbitPitch) * orbitDistance, MathF.Cos(orbitYaw) * flat);
-            t.LookAt(pivot);
+            t.LookAt(pivot - new Vector3(0f, 1.4f, 0f));
             return;
         }
         var wanted = pivot - forward * ChaseDistance + new Vector3(0f, ChaseHeight - 1.2f, 0f);

@@ -60,6 +60,8 @@ public class LaunchOptionsParserTests
     [InlineData("--fixed-dt", "NaN")]
     [InlineData("--fixed-dt", "Infinity")]
     [InlineData("--fixed-dt", "0.5")]
+    [InlineData("--fixed-dt", "1e-45")]
+    [InlineData("--fixed-dt", "0.0009")]
     [InlineData("--window-size", "639x360")]
     [InlineData("--window-size", "1280")]
     [InlineData("--window-size", "1280x720x2")]

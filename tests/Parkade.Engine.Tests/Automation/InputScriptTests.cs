@@ -15,10 +15,31 @@ public sealed class InputScriptTests
     [InlineData("# intro\n\n1 hold Wkey", "line 3: unknown key \"Wkey\"")]
     [InlineData("1 press", "line 1: \"press\" needs an argument")]
     [InlineData("1 tap Count", "line 1: unknown key \"Count\"")]
+    // Pictures stay beside the script, as PNG files.
+    [InlineData("1 screenshot ../up.png", "line 1: \"../up.png\" is not a .png file name inside the script's folder")]
+    [InlineData("1 screenshot shots/../../up.png", "line 1: \"shots/../../up.png\" is not a .png")]
+    [InlineData("1 screenshot /tmp/abs.png", "line 1: \"/tmp/abs.png\" is not a .png")]
+    [InlineData("1 screenshot ~/home.png", "line 1: \"~/home.png\" is not a .png")]
+    [InlineData("1 screenshot notes.txt", "line 1: \"notes.txt\" is not a .png")]
+    [InlineData("1 screenshot .png", "line 1: \".png\" is not a .png")]
     public void A_malformed_line_is_refused_with_its_line_number(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void A_note_writes_its_control_characters_escaped_and_a_picture_may_go_to_a_subfolder()
+    {
+        var h = new EngineHarness().Load();
+        var capture = new Parkade.Engine.Logging.CaptureSink();
+        h.Runtime.Log.AddSink(capture);
+        var player = new InputScriptPlayer(InputScript.Parse("0 note red \u001b[31mtext\r\tend\n0 screenshot shots/a.PNG"));
+
+        player.BeforeFrame(h.Runtime, 1f / 60f);
+
+        Assert.Contains("script: red \\u001B[31mtext\\r\\tend", capture.InfoLines());
+        Assert.Equal(["shots/a.PNG"], player.ScreenshotsThisFrame);
     }
 
     [Fact]

@@ -114,6 +114,10 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         { "{\"frameCap\": 144}", "cap=60", "is not one of 30, 60, 120 or 0" },
         { "{\"frameCap\": 0, \"vsync\": false}", "cap=0", "" },
         { "{\"steeringSensitivity\": 9}", "sensitivity=2", "clamped" },
+        // Clamped in double precision: as a float -1e300 is minus infinity, which would keep the volume at 1.
+        { "{\"masterVolume\": -1e300}", "volume=0", "\"masterVolume\" -1E+300 is outside 0 to 1; clamped to 0" },
+        { "{\"masterVolume\": 1e999}", "volume=1", "\"masterVolume\" 1e999 is too large a number to read; kept 1" },
+        { "{\"engineVolume\": -1e-320}", "engine=0", "clamped to 0" },
         { "{\"parkingSensors\": \"no\", \"guideLines\": false}", "sensors=True lines=False", "\"parkingSensors\" is not true or false" },
         { "{\"cameraView\": \"High\", \"touchControls\": \"always\"}", "view=High touch=Always", "" },
         { "{\"cameraView\": \"bonnet\"}", "view=Chase", "\"cameraView\" is not one of \"chase\", \"high\", \"rear\"" },
@@ -177,6 +181,30 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         Assert.False(Store().Save(new PlayerOptions { MasterVolume = 0.1f }));
         Assert.Equal(0.6f, LoadFresh().MasterVolume);
         Assert.Contains(Warnings, w => w.StartsWith("could not write options", StringComparison.Ordinal) && w.Contains("read-only"));
+    }
+
+    [Fact]
+    public void Many_faulty_fields_are_listed_a_few_at_a_time_and_then_counted_on_one_line()
+    {
+        File.WriteAllText(FilePath, "{" + string.Join(",", Enumerable.Range(0, 5000).Select(i => $"\"junk{i}\": {i}")) + ", \"masterVolume\": 0.4}");
+        var o = LoadFresh();
+
+        Assert.Equal(0.4f, o.MasterVolume);
+        Assert.Equal(PlayerOptionsStore.ProblemsListed + 1, Warnings.Count);
+        Assert.Contains("4995 more problems like these, not listed one by one (5000 in all)", Warnings[^1]);
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_set_aside_unread()
+    {
+        using (var f = File.Create(FilePath)) f.SetLength(PlayerOptionsStore.MaxBytes + 1);
+        var store = Store();
+        var o = new PlayerOptions();
+        store.Load(o);
+
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Equal(PlayerOptionsStore.MaxBytes + 1, new FileInfo(store.SetAsidePath!).Length);
+        Assert.Contains("more than the 256 KiB", Assert.Single(Warnings));
     }
 
     [Fact]

@@ -49,7 +49,8 @@ public sealed class PlayerRigContentTests
         Assert.Same(controller, VehicleRoster.Of(game.Scene).Driven);
         foreach (var wheel in VehicleRig.WheelNames)
         {
-            var sensor = game.Find(wheel);
+            // The rig's own wheels: level 9's flatbed has wheels of the same names.
+            var sensor = rig.Transform.RequiredChild(wheel);
             Assert.Same(rig, sensor.Parent);
             Assert.True(sensor.GetRequiredComponent<BoxCollider>() is { IsTrigger: true, Enabled: true }, $"{wheel} is no wheel sensor");
         }
@@ -64,7 +65,7 @@ public sealed class PlayerRigContentTests
         Assert.All(Renderers(shown.GameObject, includeInactive: false).Where(r => r != shown),
             detail => Assert.DoesNotContain(detail.Materials, m => m.Color == colour));
         // The tyres stand where the body's wheel arches are: under it, not beside or above it.
-        var tyre = game.Find("trye").Transform.Position;
+        var tyre = rig.Transform.RequiredChild("trye").Transform.Position;
         Assert.InRange(Vector3.Dot(tyre - rig.Transform.Position, rig.Transform.Forward), 0.5f, 2.5f);
         Assert.InRange(tyre.Y, 0.2f, 0.6f);
 

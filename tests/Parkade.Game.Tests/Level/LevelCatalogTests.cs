@@ -60,7 +60,11 @@ public sealed partial class LevelCatalogTests
     [Fact]
     public void The_finish_table_finishes_each_stage_in_its_own_garage_and_nowhere_else()
     {
-        var fromCatalog = LevelCatalog.Levels.SelectMany(e => e.Stages.Select(s => (s.Finish, e.Number))).Order().ToList();
+        // A bonus level's first target is the checkpoint of its hand-over; level 10's finish is the cycle's, not a vehicle's.
+        var fromCatalog = LevelCatalog.Levels.SelectMany(e => e.Stages.Select(s => (s.Finish, e.Number)))
+            .Where(f => f.Finish != characterCollider.Checkpoint(f.Number))
+            .Concat(LevelCatalog.Levels.Where(e => e.IsBonus).Select(e => (e.First.Bay, e.Number)))
+            .Order().ToList();
         var fromTable = FinishTable.Rows.Select(r => (r.Zone, r.Level)).Order().ToList();
         Assert.Equal(fromCatalog, fromTable);
     }
@@ -99,7 +103,7 @@ public sealed partial class LevelCatalogTests
     [Fact]
     public void The_level_cards_are_the_catalog_s_levels_with_its_titles()
     {
-        Assert.Equal(LevelCatalog.Levels.Select(e => (e.Number, e.Title)), LevelCards.All.Select(c => (c.Number, c.Title)));
+        Assert.Equal(LevelCatalog.Progression.Select(e => (e.Number, e.Title)), LevelCards.All.Select(c => (c.Number, c.Title)));
     }
 
     /// <summary>docs/levels.md's vehicle mapping: one row per stage, with the catalog's level object, driven rig, bay vehicle and start.</summary>

@@ -30,8 +30,9 @@ public class LevelStartTests
         { 6, "1:39:98", "Level8", new Vector3(-275.6f, -7.75f, -9.4f), ["66"] },
         { 7, "1:29:98", "Level3", new Vector3(-71.13f, -7.92f, -46.8f), ["77"] },
         { 8, "1:29:98", "Level4", new Vector3(-99.33f, -7.92f, 70.8f), ["88"] },
-        { 9, "2:29:98", null, null, [] },
-        { 10, "2:9:98", null, null, [] },
+        // The bonus levels show their own level objects and start the car there, without a start line.
+        { 9, "2:29:98", "Level9", new Vector3(-273.4f, -7.75f, 40f), [] },
+        { 10, "2:9:98", "Level10", new Vector3(-28.5f, -7.75f, 40f), [] },
     };
 
     [Theory]
@@ -252,10 +253,10 @@ public class LevelStartTests
     [InlineData(false)]
     public void The_guidance_arrow_shows_when_the_level_holds_its_target(bool withTarget)
     {
-        // Level 2's own content holds "drp2"; level 9 has no content, so its first target "Collider13" is absent.
+        // Level 2's own content holds "drp2"; level 9 is built here without its first target "Collider13".
         var game = withTarget
             ? new TestGame(content: new WithTarget("drp2")).StartLevel(2, vehicle: 1)
-            : new TestGame().StartLevel(9, vehicle: 1);
+            : new TestGame(content: new WithoutTarget("Collider13")).StartLevel(9, vehicle: 1);
         game.RunFrames(3);
 
         var arrow = game.Any("SedanBody").Transform.Find("Arrow")!.GameObject;
@@ -271,6 +272,19 @@ public class LevelStartTests
         {
             if (target is not null) scene.CreateObject(target);
             return base.BuildGameplay(scene);
+        }
+    }
+
+    /// <summary>The real scene with the level's first target renamed away as soon as the level content holds it.</summary>
+    private sealed class WithoutTarget(string target) : Parkade.Game.Scenes.GameContent
+    {
+        public override IEnumerable<float> BuildGameplay(Scene scene)
+        {
+            foreach (var progress in base.BuildGameplay(scene))
+            {
+                if (scene.FindIncludingInactive(target) is { } found) found.Name = target + " (removed)";
+                yield return progress;
+            }
         }
     }
 

@@ -29,7 +29,7 @@ public static class FrameRatePlaythrough
         Assert.False(result.Failed, result.ToString());
         Assert.True(result.GameSeconds < result.ClockSeconds, result.ToString());
         Assert.Equal(0, result.GuardedFailures);
-        if (run.Level < LevelTable.LastPlacedLevel)
+        if (run.Level < LevelCatalog.LastProgressionLevel)
             Assert.Equal(0, run.Game.Store.GetInt(AppConstants.LockKey(run.Level + 1), 1));
     }
 }

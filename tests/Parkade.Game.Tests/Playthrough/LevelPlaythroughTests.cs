@@ -1,4 +1,6 @@
 using Parkade.Engine.Automation;
+using Parkade.Engine.Storage;
+using Parkade.Game.Recording;
 using Parkade.Game.Level;
 using Parkade.Game.State;
 using Parkade.Game.Tests.Support;
@@ -34,8 +36,13 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         Assert.Equal(0, result.GuardedFailures);
         // A bay writes the error line "?" on every entry; anything else is a fault.
         Assert.DoesNotContain(result.Errors, e => e != "?");
-        if (level < LevelTable.LastPlacedLevel)
+        if (level < LevelCatalog.LastProgressionLevel)
             Assert.Equal(0, run.Game.Store.GetInt(AppConstants.LockKey(level + 1), 1));
+        // The win is the level's first, so it is kept as the level's ghost.
+        var files = run.Game.Runtime.DataFiles;
+        Assert.Equal(DataFileRead.Read, files.TryRead(GhostStore.FileName(level), GhostFile.MostBytes, out var ghost, out _));
+        Assert.NotNull(GhostFile.Decode(ghost, level, out _));
+        output.WriteLine($"ghost file of level {level}: {ghost.Length} bytes");
     }
 
     /// <summary>The same drive into a hazard of the level loses it, and the run says so: a win above is not the only outcome.</summary>
@@ -57,7 +64,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         Assert.True(result.Failed, result.ToString());
         Assert.False(result.Won);
         Assert.Equal("GameOverUI", result.Panel);
-        if (level < LevelTable.LastPlacedLevel)
+        if (level < LevelCatalog.LastProgressionLevel)
             Assert.Equal(1, run.Game.Store.GetInt(AppConstants.LockKey(level + 1), 1));
     }
 

@@ -41,6 +41,26 @@ public sealed class TestGame
         Installed = ParkadeGame.Install(Runtime, launch);
     }
 
+    /// <summary>
+    /// A game on the real file stores of a data directory (settings and progress through one journal), as the
+    /// desktop program runs it, with the <paramref name="notices"/> the program would show.
+    /// </summary>
+    public TestGame(Parkade.Engine.Storage.SaveDirectory saves, IReadOnlyList<string>? notices = null)
+    {
+        GameManager.ResetForTests();
+        Store = saves.Settings;
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            Settings = saves.Settings,
+            Progress = saves.Progress,
+            Journal = saves.Journal,
+            Notices = notices ?? [],
+            UrlOpener = Urls,
+            LogSinks = [Log],
+        });
+        Installed = ParkadeGame.Install(Runtime, new GameLaunch());
+    }
+
     /// <summary>What the game's set-up put in place.</summary>
     public InstalledGame Installed { get; }
 

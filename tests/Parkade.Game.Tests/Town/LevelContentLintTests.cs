@@ -23,7 +23,7 @@ public sealed class LevelContentLintTests
     public static TheoryData<int, string, string, string, string?, float, float> Levels()
     {
         var data = new TheoryData<int, string, string, string, string?, float, float>();
-        foreach (var e in LevelCatalog.Levels)
+        foreach (var e in LevelCatalog.Progression)
             data.Add(e.Number, e.First.LevelObject, e.First.Bay, e.First.Finish, e.Checkpoint, e.First.Start.X, e.First.Start.Y);
         return data;
     }
@@ -125,7 +125,8 @@ public sealed class LevelContentLintTests
         var reach = grid.ReachableFrom(start);
         Assert.True(grid.Reached(reach, bayBox.Center), $"no way for a car from ({x}, {z}) to {bay}");
         // The on-foot checkpoints share the finish zones' tag: a car touching one would stop the game, so none may reach them.
-        foreach (var name in LevelCatalog.Levels.Select(e => e.Checkpoint).OfType<string>())
+        // (The level played's own checkpoint is what its car is meant to reach.)
+        foreach (var name in LevelCatalog.Levels.Select(e => e.Checkpoint).OfType<string>().Where(n => n != bay))
         {
             var zones = new List<GameObject>();
             game.Scene.FindAllIncludingInactive(name, zones);
@@ -135,11 +136,59 @@ public sealed class LevelContentLintTests
                 Assert.False(grid.Reached(reach, f.Center), $"a car can drive from ({x}, {z}) onto the checkpoint {name}");
             }
         }
-        // The level's own finish: the same names serve as on-foot checkpoints in other levels' objects. The
-        // SUV stage's garage is shut (its zone would stop the game), and no car may get in.
-        var finishZone = game.Scene.Find(finish ?? ShutFinish(level, bay));
+        // The level's own finish: the same names serve as on-foot checkpoints in other levels' objects. A
+        // finish marked unreachable no car may get to.
+        string finishName = finish ?? ShutFinish(level, bay);
+        // The level's own zone is the active one; a bonus level's opens with its second leg.
+        var finishZone = game.Scene.FindOrNull(finishName) ?? game.Scene.FindIncludingInactive(finishName)!;
         var finishPoint = new Vector2(finishZone.Transform.Position.X, finishZone.Transform.Position.Z);
         Assert.True(grid.Reached(reach, finishPoint) == (finish is not null), $"a car from ({x}, {z}) {(finish is null ? "can" : "cannot")} get into the garage of {finishZone.Name}");
+    }
+
+    public static TheoryData<int> BonusLevels() => new(LevelCatalog.Levels.Where(e => e.IsBonus).Select(e => e.Number).ToArray());
+
+    /// <summary>
+    /// A bonus level holds every object its rules look up: the hand-over's checkpoint (the arrow's stage-1
+    /// target), the hand-over's animation object and intro camera, the finish of its second leg (the arrow's
+    /// later target for level 9), and what is driven or ridden there: "Model_Trucks_Flatbed", or the cycle
+    /// "ice cram cycle" with its wheels "Plane033" and "Plane034" and its clip.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BonusLevels))]
+    public void A_bonus_level_holds_every_object_its_rules_look_up(int level)
+    {
+        var game = Start(level);
+        var entry = LevelCatalog.Find(level)!;
+        var root = game.Find(entry.First.LevelObject);
+        Assert.Equal(entry.First.Bay, ArrowTargets.For(level, 1, out _));
+        var checkpoint = game.Find(entry.First.Bay);
+        Assert.True(checkpoint is { Tag: "MissionCollider" } && checkpoint.GetRequiredComponent<BoxCollider>() is { IsTrigger: true, Enabled: true });
+        Assert.True(FinishTable.TryFind(entry.First.Bay, level, out var row) && row.Action == FinishAction.BonusHandOver);
+
+        Assert.True(IntroRow.TryGet(level, 1, out var intro));
+        Assert.NotNull(game.Find(intro.AnimationObject!).GetRequiredComponent<Animation>().DefaultClip);
+        Assert.Same(root, game.Find(intro.AnimationObject!).Parent);
+        Assert.Same(root, game.Any(entry.First.Finish).Parent);
+        Assert.Equal("MissionCollider", game.Any(entry.First.Finish).Tag);
+        Assert.NotNull(game.Any("CameraLevel" + intro.Camera).GetComponent<Parkade.Engine.Rendering.Camera>());
+        if (level == 9)
+        {
+            Assert.Equal(entry.First.Finish, ArrowTargets.For(9, 4, out _));
+            var flatbed = game.Find(GameController.Flatbed);
+            Assert.True(flatbed.GetRequiredComponent<Rigidbody>().IsKinematic);
+            Assert.False(flatbed.GetRequiredComponent<Parkade.Game.Vehicles.VehicleController>().Enabled);
+            Assert.True(FinishTable.TryFind(entry.First.Finish, 9, out var finishRow) && finishRow.Action == FinishAction.LevelComplete);
+        }
+        else
+        {
+            var cycle = game.Find(Parkade.Game.Models.IceCreamCycle.RiddenName);
+            Assert.NotNull(cycle.GetComponent<Parkade.Game.Characters.CapsuleManController1>());
+            Assert.NotNull(cycle.GetRequiredComponent<Animation>().Clip(Parkade.Game.Models.IceCreamCycle.PedalClip));
+            game.Find("Plane033");
+            game.Find("Plane034");
+            Assert.Equal(entry.First.Finish, characterCollider.Checkpoint(level));
+        }
+        Assert.DoesNotContain(game.Errors, e => e != "?");
     }
 
     private static string ShutFinish(int level, string bay) => LevelCatalog.Find(level)!.Stages.Single(s => s.Bay == bay).Finish;

@@ -73,12 +73,14 @@ public sealed partial class GameController
                 Need(g.go_MainCamera, nameof(g.go_MainCamera)).SetActive(true);
                 PlayerArrow(0).Enabled = true;
                 RigidbodyOf(Find(Flatbed)).IsKinematic = false;
+                HandOverEnded?.Invoke(9);
                 break;
             case 10:
                 Time.TimeScale = 1f;
                 Need(g.go_Level5Camera, nameof(g.go_Level5Camera)).SetActive(false);
                 Need(g.go_MainCamera, nameof(g.go_MainCamera)).SetActive(true);
                 PlayerArrow(0).Enabled = true;
+                HandOverEnded?.Invoke(10);
                 break;
         }
     }

@@ -56,6 +56,10 @@ public static class MissionPanel
         okLabel.AddComponent<Text>().Value = "OK";
         return panel;
     }
+
+    /// <summary>Puts <paramref name="text"/> on a dressed mission panel (a later task of the level).</summary>
+    public static void SetText(GameObject panel, string text) =>
+        panel.Transform.RequiredChild("Mission Text").GetRequiredComponent<Text>().Value = text;
 }
 
 /// <summary>

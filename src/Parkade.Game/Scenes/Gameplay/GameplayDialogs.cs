@@ -40,7 +40,10 @@ internal static class GameplayDialogs
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
             NextLevelText(level), confirmKeys + "  next level     " + replayKeys + "  replay" + watchHint, Success, out var completeBox, out _);
         ResultPanel.Mark(complete, LevelResult.Complete);
-        Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
+        // After the progression the way on is the next bonus level, and after the last one the menu.
+        if (level == LevelCatalog.LastProgressionLevel + 1) BonusButton(Primary(scene, completeBox, "NextButton", "Bonus level 10  >", c, c.ShowNewLevelInstructions), c, level + 1);
+        else if (level > LevelCatalog.LastProgressionLevel + 1) Primary(scene, completeBox, "NextButton", "Main menu", c, c.MenuBtnUp);
+        else Primary(scene, completeBox, "NextButton", "Next level  >", c, c.NextLevelBtnUp);
         Choices(scene, completeBox, c, hasRatePage, replay,
             ("LevelCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
             ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, null));
@@ -49,9 +52,21 @@ internal static class GameplayDialogs
             "Every bay in town is yours. Drive freely or start again.", confirmKeys + "  main menu     " + replayKeys + "  replay" + watchHint, Success, out var gameCompleteBox, out _);
         ResultPanel.Mark(gameComplete, LevelResult.GameComplete);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
-        Choices(scene, gameCompleteBox, c, hasRatePage, replay,
-            ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
-            ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null));
+        if (level == LevelCatalog.LastProgressionLevel)
+        {
+            // The game is complete: the first bonus level opens from here (and by --level).
+            Choices(scene, gameCompleteBox, c, hasRatePage, replay,
+                ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
+                ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null),
+                ("GameCompleteBonusButton", "Bonus level", c.ShowNewLevelInstructions, null));
+            gameCompleteBox.Transform.RequiredChild("GameCompleteBonusButton").GetRequiredComponent<Button>().Click.Bind(c, c.PlayBonusLevel);
+        }
+        else
+        {
+            Choices(scene, gameCompleteBox, c, hasRatePage, replay,
+                ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
+                ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null));
+        }
 
         var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
             "Try the level again, or take a free drive.", confirmKeys + " or " + replayKeys + "  replay" + watchHint, MenuUi.Danger, out var gameOverBox, out var gameOverReason);
@@ -91,8 +106,19 @@ internal static class GameplayDialogs
         return paused;
     }
 
-    private static string NextLevelText(int level) =>
-        GameplayHud.LevelName(level + 1) + " is open now.";
+    private static string NextLevelText(int level) => level switch
+    {
+        LevelCatalog.LastProgressionLevel + 1 => "Bonus level 10 is open now.",
+        > LevelCatalog.LastProgressionLevel + 1 => "Both bonus rounds are done: the town's milk is delivered.",
+        _ => GameplayHud.LevelName(level + 1) + " is open now.",
+    };
+
+    /// <summary>A "Bonus level" button: after the advance it is bound to, the bonus level starts; it presses only while that level is open.</summary>
+    private static void BonusButton(GameObject button, GameController c, int bonusLevel)
+    {
+        button.GetRequiredComponent<Button>().Click.Bind(c, c.PlayBonusLevel);
+        button.AddComponent<Level.Bonus.BonusButtonGate>().Level = bonusLevel;
+    }
 
     /// <summary>A hidden full-screen panel: dimmed backdrop, the dialog box with its coloured band, title, message and key hint.</summary>
     private static GameObject BuildPanel(Scene scene, GameObject canvas, string name, string title, string message, string keys, Color band,
@@ -111,7 +137,7 @@ internal static class GameplayDialogs
     }
 
     /// <summary>The dialog's default button, taken by Enter.</summary>
-    private static void Primary(Scene scene, GameObject box, string name, string text, GameController c, Action handler) =>
+    private static GameObject Primary(Scene scene, GameObject box, string name, string text, GameController c, Action handler) =>
         Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, MenuUi.Accent, c, handler, GameAction.Confirm, 36f);
 
     /// <summary>

@@ -54,6 +54,8 @@ public static class GameplayScene
         var controller = gamePlay.AddComponent<GameController>();
         // A run started straight into a level still locks the levels ahead on its first start.
         gamePlay.AddComponent<LockInApps>();
+        // Losing the window or the pad in the middle of a level pauses it.
+        gamePlay.AddComponent<AutoPause>();
         var hud = GameplayHud.Build(scene, run, controller, chase, chase.CameraButton);
         var replay = GameplayRecording.Build(scene, run);
         var dialogs = GameplayDialogs.Build(scene, run, controller, publisherPage.Length > 0, run.FreeDrive ? null : replay);

@@ -1,0 +1,134 @@
+using Parkade.Engine.Logging;
+using Parkade.Engine.Storage;
+
+namespace Parkade.Engine.Tests.Storage;
+
+/// <summary>The data directory as the game opens it: the lock, the leftovers of a killed run, the journal of a half-made save.</summary>
+public sealed class SaveDirectoryTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("parkade-savedir-").FullName;
+    private readonly CaptureSink capture = new();
+    private readonly Log log = new();
+
+    public SaveDirectoryTests() => log.AddSink(capture);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private List<string> Warnings => capture.Lines(LogLevel.Warning).ToList();
+
+    private SaveDirectory Open(DataDirectoryLock held) => SaveDirectory.Open(dir, held, log);
+
+    private DataDirectoryLock Lock() => DataDirectoryLock.TryAcquire(dir, out var problem) ?? throw new InvalidOperationException(problem?.Reason);
+
+    [Fact]
+    public void One_holder_at_a_time_and_the_lock_goes_with_its_holder()
+    {
+        using (var first = Lock())
+        {
+            Assert.Null(DataDirectoryLock.TryAcquire(dir, out var problem));
+            Assert.True(problem!.HeldByAnotherCopy);
+            Assert.Equal(Environment.ProcessId, problem.HolderProcessId);
+        }
+        using var again = Lock();
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_lock_file_is_moved_aside_and_its_target_never_written()
+    {
+        string victim = Path.Combine(Directory.CreateTempSubdirectory("parkade-victim-").FullName, "victim.txt");
+        File.WriteAllText(victim, "mine");
+        File.CreateSymbolicLink(Path.Combine(dir, DataDirectoryLock.FileName), victim);
+
+        using var held = Lock();
+
+        Assert.Equal("mine", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(Path.Combine(dir, DataDirectoryLock.FileName)).LinkTarget);
+        Assert.Equal(victim, new FileInfo(Path.Combine(dir, DataDirectoryLock.FileName + ".damaged-1")).LinkTarget);
+        Directory.Delete(Path.GetDirectoryName(victim)!, recursive: true);
+    }
+
+    [Fact]
+    public void A_change_to_both_stores_in_one_batch_goes_through_the_journal_and_a_single_change_does_not()
+    {
+        using var held = Lock();
+        var saves = Open(held);
+
+        saves.Journal.BeginBatch();
+        saves.Settings.SetInt("CHECK_LEVEL_3_LOCKED", 0);
+        saves.Progress.SetInt("best_time_level_2", 4321);
+        Assert.False(File.Exists(saves.Settings.Path), "nothing is written before the batch ends");
+        saves.Journal.EndBatch();
+
+        saves.Journal.BeginBatch();
+        saves.Progress.SetInt("best_stars_level_2", 3);
+        saves.Journal.EndBatch();
+
+        Assert.Equal((2, 1), (saves.Journal.Commits, saves.Journal.JournalCommits));
+        Assert.False(File.Exists(saves.Journal.Path));
+        Assert.Equal([".", DataDirectoryLock.FileName, "progress.json", "settings.json"],
+            Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Append(".").Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_journal_left_by_a_killed_run_is_finished_before_the_stores_are_read()
+    {
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"CHECK_LEVEL_3_LOCKED\": 1}");
+        File.WriteAllText(Path.Combine(dir, SaveJournal.FileName),
+            "{\"files\": {\"settings.json\": \"{\\\"CHECK_LEVEL_3_LOCKED\\\": 0}\", \"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\"}}");
+        File.WriteAllText(Path.Combine(dir, ".settings.json.999.1.deadbeef.tmp"), "{\"half");
+
+        using var held = Lock();
+        var saves = Open(held);
+
+        Assert.Equal(0, saves.Settings.GetInt("CHECK_LEVEL_3_LOCKED", 1));
+        Assert.Equal(4321, saves.Progress.GetInt("best_time_level_2"));
+        Assert.False(File.Exists(saves.Journal.Path));
+        Assert.Empty(Directory.GetFiles(dir, ".*.tmp"));
+        Assert.Contains(Warnings, w => w.StartsWith("finished a save", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"files\": {\"../outside.json\": \"{}\"}}")]
+    [InlineData("{\"files\": {\"options.json\": \"{}\"}}")]
+    [InlineData("{\"files\": [1]}")]
+    [InlineData("{\"files\": {\"settings.json\": \"{\\\"CHECK_LEVEL_3_LOCKED\\\"")]
+    public void A_journal_that_names_other_files_or_is_cut_short_is_set_aside_and_writes_nothing(string journal)
+    {
+        File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"CHECK_LEVEL_3_LOCKED\": 1}");
+        File.WriteAllText(Path.Combine(dir, SaveJournal.FileName), journal);
+
+        using var held = Lock();
+        var saves = Open(held);
+
+        Assert.Equal(1, saves.Settings.GetInt("CHECK_LEVEL_3_LOCKED"));
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(dir)!, "outside.json")));
+        Assert.False(File.Exists(Path.Combine(dir, "options.json")));
+        Assert.Equal(journal, File.ReadAllText(Path.Combine(dir, SaveJournal.FileName + ".damaged-1")));
+        Assert.Contains(Warnings, w => w.Contains("unfinished save", StringComparison.Ordinal) && w.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void When_one_store_may_not_be_written_neither_is_and_the_write_that_fails_names_its_file()
+    {
+        File.WriteAllText(Path.Combine(dir, "progress.json"), "{\"best_time_level_1\": 5000}");
+        new FileInfo(Path.Combine(dir, "progress.json")).IsReadOnly = true;
+
+        using var held = Lock();
+        var saves = Open(held);
+        saves.Journal.BeginBatch();
+        saves.Settings.SetInt("CHECK_LEVEL_2_LOCKED", 0);
+        saves.Journal.EndBatch();
+
+        Assert.False(saves.Settings.CanSave);
+        Assert.Equal("progress.json is read-only", saves.Problem);
+        Assert.False(File.Exists(saves.Settings.Path), "the settings wait with the progress: a win is saved whole or not at all");
+        Assert.Contains(Warnings, w => w.StartsWith("settings not saved in this run: progress.json is read-only", StringComparison.Ordinal));
+        new FileInfo(Path.Combine(dir, "progress.json")).IsReadOnly = false;
+
+        // A write the disk refuses names the file it was for.
+        var progress = new FileSettingsStore(Path.Combine(dir, "blocked", "progress.json"), log, "progress");
+        File.WriteAllText(Path.Combine(dir, "blocked"), "a file where the folder should be");
+        progress.SetInt("best_time_level_1", 1);
+        Assert.Contains(Warnings, w => w.StartsWith("could not write progress to", StringComparison.Ordinal) && w.Contains("progress.json", StringComparison.Ordinal));
+    }
+}

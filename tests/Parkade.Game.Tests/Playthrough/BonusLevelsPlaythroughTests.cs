@@ -1,0 +1,130 @@
+using System.Numerics;
+using Parkade.Engine.Input;
+using Parkade.Engine.UI;
+using Parkade.Game.Level;
+using Parkade.Game.Models;
+using Parkade.Game.Scenes.Gameplay.Levels;
+using Parkade.Game.State;
+using Parkade.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Parkade.Game.Tests.Playthrough;
+
+/// <summary>
+/// The bonus levels reached as a player reaches them: level 8 won by the autopilot, "Bonus level" on the
+/// game-complete panel, level 9 driven (car, then the flatbed after the mission panel's OK), "Bonus level
+/// 10" on its panel, level 10 driven to the park gate and then ridden on the ice-cream cycle with its keys.
+/// </summary>
+public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
+{
+    private static readonly RouteLeg[] Level9 =
+    [
+        new("Farm Road to the dairy", [Level9MilkRun.Start, Level9MilkRun.Start + new Vector2(0f, 6f), Level9MilkRun.Dairy + new Vector2(0f, 1f)],
+            Speed: 8f, Vehicle: "Model_Sedan"),
+        new("Farm Road, Mill Road, creamery", [Level9MilkRun.FlatbedAt, Level9MilkRun.FlatbedAt + new Vector2(0f, 6f), new(Level9MilkRun.FlatbedAt.X, Level9MilkRun.Creamery.Y),
+            Level9MilkRun.Creamery + new Vector2(2f, 0f)], Speed: 7f, Vehicle: GameController.Flatbed, Radius: 8f),
+    ];
+
+    private static readonly RouteLeg[] Level10 =
+    [
+        new("Park Avenue to the park gate", [Level10IceCreamRound.Start, Level10IceCreamRound.Start + new Vector2(0f, 6f), Level10IceCreamRound.Gate + new Vector2(0f, 1f)],
+            Speed: 8f, Vehicle: "Model_Sedan"),
+    ];
+
+    /// <summary>
+    /// Plays the loaded bonus level until its level-complete panel shows or its clock runs out: the
+    /// autopilot drives, Enter answers the mission panel whenever it stands on screen, and
+    /// <paramref name="ride"/> (when given) takes over each frame once it returns true.
+    /// </summary>
+    private static int Play(TestGame game, RouteLeg[] legs, Func<bool>? ride = null)
+    {
+        var pilot = new Autopilot(game, legs);
+        var panel = game.State.go_Mission!;
+        int frames = 0;
+        bool enterDown = false;
+        while (frames < 60 * 160 && !game.Any("LevelCompleteUI").ActiveSelf && !game.Any("GameOverUI").ActiveSelf)
+        {
+            bool panelUp = Vector3.Distance(panel.Transform.LocalPosition, MissionPanel.ShownPosition) < 0.01f;
+            if (enterDown) game.Release(Key.Enter);
+            else if (panelUp) game.Hold(Key.Enter);
+            enterDown = !enterDown && panelUp;
+            if (ride is null || !ride()) pilot.Step();
+            game.Tick();
+            frames++;
+        }
+        pilot.ReleaseAll();
+        return frames;
+    }
+
+    /// <summary>The cyclist's keys, as a player rides: W held, A or D while the kiosk is off to one side.</summary>
+    private static Func<bool> CycleRider(TestGame game)
+    {
+        var buttons = game.Any(Parkade.Game.Characters.CyclistRig.ControlsName).GetRequiredComponent<Canvas>();
+        return () =>
+        {
+            if (!buttons.IsLive) return false;
+            var cycle = game.Find(IceCreamCycle.RiddenName).Transform;
+            var to = Level10IceCreamRound.Kiosk - new Vector2(cycle.Position.X, cycle.Position.Z);
+            var forward = new Vector2(cycle.Forward.X, cycle.Forward.Z);
+            float cross = forward.X * to.Y - forward.Y * to.X;
+            float angle = MathF.Atan2(cross, Vector2.Dot(forward, to)) * 180f / MathF.PI;
+            // Counter-clockwise seen from above is a left turn.
+            foreach (var k in new[] { Key.S, Key.Space }) game.Release(k);
+            game.Hold(Key.W);
+            if (angle > 3f) { game.Hold(Key.A); game.Release(Key.D); }
+            else if (angle < -3f) { game.Hold(Key.D); game.Release(Key.A); }
+            else { game.Release(Key.A); game.Release(Key.D); }
+            return true;
+        };
+    }
+
+    [Fact]
+    public void Level_8_s_game_complete_panel_leads_to_both_bonus_levels_and_each_is_won()
+    {
+        var run = new AutopilotRun(8);
+        var won8 = run.Play();
+        Assert.Equal("GameCompleteUI", won8.Panel);
+        var game = run.Game;
+        game.RunFrames(30);
+
+        // Level 9 through the game-complete panel's "Bonus level".
+        int loads = game.Runtime.Scenes.LoadCount;
+        game.Press("GameCompleteBonusButton");
+        Assert.Equal(["Before 8", "After 9", "Here We Go"], game.InfoLines().TakeLast(3));
+        // The advance swapped the level objects in place; the scene then starts again at level 9.
+        Assert.True(game.Find("Level9").ActiveSelf);
+        game.RunFrames(2);
+        Assert.Equal(loads + 1, game.Runtime.Scenes.LoadCount);
+        Assert.Equal(9, game.State.i_CurrentLevel);
+        Assert.True(game.Find("Level9").ActiveSelf);
+        Assert.Equal((2f, 29f), (game.State.f_Munites, game.State.f_Seconds)); // 2:30, a frame gone
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+
+        var flatbed = game.Find(GameController.Flatbed);
+        int frames9 = Play(game, Level9);
+        output.WriteLine($"level 9: {frames9} frames, flatbed at {flatbed.Transform.Position}, stage {game.State.i}");
+        Assert.True(game.Any("LevelCompleteUI").ActiveSelf, $"level 9 not won; flatbed at {flatbed.Transform.Position}");
+        Assert.Equal(4, game.State.i);
+        Assert.False(flatbed.GetRequiredComponent<Parkade.Engine.Physics.Rigidbody>().IsKinematic);
+        Assert.Equal(0, game.Store.GetInt(AppConstants.LockKey(10), 1));
+        Assert.Contains("0001", game.InfoLines());
+
+        // Level 10 through level 9's "Bonus level 10", then the cycle.
+        game.RunFrames(30);
+        game.Press("NextButton");
+        game.RunFrames(2);
+        Assert.Equal(10, game.State.i_CurrentLevel);
+        Assert.True(game.Find("Level10").ActiveSelf);
+        var cycle = game.Find(IceCreamCycle.RiddenName).Transform;
+        var cycleStart = cycle.Position;
+        int frames10 = Play(game, Level10, CycleRider(game));
+        output.WriteLine($"level 10: {frames10} frames, cycle from {cycleStart} to {cycle.Position}");
+        Assert.True(game.Any("LevelCompleteUI").ActiveSelf, $"level 10 not won; cycle at {cycle.Position}");
+        Assert.True(Vector3.Distance(cycleStart, cycle.Position) > 15f, "the cycle did not ride to the kiosk");
+        Assert.Equal(0, game.Store.GetInt(AppConstants.LockKey(11), 1));
+        // The car stayed at the park gate: the ride was the cycle's.
+        Assert.InRange(game.Find("Model_Sedan").Transform.Position.Z, 60f, 74f);
+        Assert.DoesNotContain(game.Errors, e => e != "?");
+        Assert.Equal(0, game.Runtime.Guard.FailureCount);
+    }
+}
