@@ -51,7 +51,12 @@ internal static class DesktopProgram
             }
             // The last run's log is kept once: after a crash, starting again must not wipe the evidence.
             string logPath = Path.Combine(dataDir, LogFileName);
-            if (File.Exists(logPath)) File.Move(logPath, Path.Combine(dataDir, PreviousLogFileName), overwrite: true);
+            string previousLog = Path.Combine(dataDir, PreviousLogFileName);
+            // A directory in either place is moved aside, not obeyed; anything else is renamed as it is (a link
+            // stays a link), and the new log is created afresh, never through what stood there.
+            foreach (var entry in new[] { logPath, previousLog })
+                if (Directory.Exists(entry)) SafeFile.SetAside(entry, out _);
+            if (SafeFile.EntryExists(logPath)) File.Move(logPath, previousLog, overwrite: true);
             logFile = new StreamWriter(new FileStream(logPath, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

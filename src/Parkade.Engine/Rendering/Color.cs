@@ -15,6 +15,19 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>From "#rrggbb" or "#rrggbbaa".</summary>
+    /// <summary>
+    /// A colour given as linear light (how much light each channel sends back), as the screen shows it:
+    /// its sRGB encoding. Dark linear values come out much brighter, as they look in an engine that lights
+    /// in linear space.
+    /// </summary>
+    public static Color FromLinear(float r, float g, float b, float a = 1f) => new(Encode(r), Encode(g), Encode(b), a);
+
+    private static float Encode(float linear)
+    {
+        float c = Math.Clamp(linear, 0f, 1f);
+        return c <= 0.0031308f ? 12.92f * c : 1.055f * MathF.Pow(c, 1f / 2.4f) - 0.055f;
+    }
+
     public static Color Hex(string hex)
     {
         var s = hex.TrimStart('#');

@@ -13,32 +13,18 @@ public sealed class DirectoryDataFiles(string directory) : IDataFiles
 
     public DataFileRead TryRead(string name, int maxBytes, out byte[] data, out string? error)
     {
-        string path = PathOf(name);
-        data = [];
-        error = null;
-        try
+        // Only a regular file within the limit: a link, a FIFO or a device in a ghost's place is refused unread.
+        var read = SafeFile.Read(PathOf(name), maxBytes);
+        data = read.Bytes;
+        error = read.Ok || read.Outcome == ReadOutcome.Missing ? null : read.Reason;
+        return read.Outcome switch
         {
-            // Opened first, measured after: a file swapped between the two is still the one read.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > maxBytes)
-            {
-                error = $"the file is larger than {maxBytes} bytes";
-                return DataFileRead.TooLarge;
-            }
-            var buffer = new byte[stream.Length];
-            stream.ReadExactly(buffer);
-            data = buffer;
-            return DataFileRead.Read;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return DataFileRead.Missing;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return DataFileRead.Failed;
-        }
+            ReadOutcome.Read => DataFileRead.Read,
+            ReadOutcome.Missing => DataFileRead.Missing,
+            // Not a file, or far too big: junk to move aside, like a damaged ghost.
+            ReadOutcome.NotAFile or ReadOutcome.TooLarge => DataFileRead.TooLarge,
+            _ => DataFileRead.Failed,
+        };
     }
 
     public string? Write(string name, ReadOnlySpan<byte> data)

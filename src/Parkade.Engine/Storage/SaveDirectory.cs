@@ -41,6 +41,9 @@ public sealed class SaveDirectory
         ArgumentNullException.ThrowIfNull(held);
         directory = Path.GetFullPath(directory);
         int removed = SafeFile.RemoveStaleTemporaryFiles(directory);
+        // The game's data files live one folder down (ghosts/); a linked folder is not ours to clean.
+        foreach (var sub in System.IO.Directory.EnumerateDirectories(directory))
+            if (new DirectoryInfo(sub).LinkTarget is null) removed += SafeFile.RemoveStaleTemporaryFiles(sub);
         if (removed > 0) log.Info($"removed {removed} temporary file{(removed == 1 ? "" : "s")} left by an interrupted save");
         var journal = new SaveJournal(directory, log);
         journal.Recover([SettingsFileName, ProgressFileName]);

@@ -10,7 +10,9 @@ public sealed partial class GameController
 
     /// <summary>Body colours of the four vehicle choices.</summary>
     public static readonly Color Vehicle1Colour = new(1f, 0f, 0f, 1f);
-    public static readonly Color Vehicle2Colour = new(0.14f, 0.18f, 0f, 1f);
+    // The olive of vehicle 2 is dark as a plain colour (it read as black in the showroom and on the road);
+    // it is taken as linear light, which is how it shows as olive. Red, blue and yellow read the same either way.
+    public static readonly Color Vehicle2Colour = Color.FromLinear(0.14f, 0.18f, 0f, 1f);
     public static readonly Color Vehicle3Colour = new(0f, 0f, 1f, 1f);
     public static readonly Color Vehicle4Colour = Color.Yellow;
 

@@ -65,26 +65,29 @@ public static class LevelCatalog
     public const string Bus = "Model_Bus";
     public const string Hummer = "Model_Cars_Van_Hummer";
 
-    /// <summary>What the intro panel asks at every level, after the level's name and title.</summary>
+    /// <summary>What the intro panel says of a level the catalog does not hold, after the level's name.</summary>
     public const string CommonTask = "Beat the clock, and keep clear of barriers and traffic.";
+
+    /// <summary>The second way to win a level with a checkpoint in the pasture.</summary>
+    public const string OnFootTask = "Or stop at the farm, get out (F) and walk to the ring in the field.";
 
     public static readonly IReadOnlyList<LevelEntry> Levels =
     [
-        new(1, "First bay", CommonTask, 1, 30, null, Level1MarketLot.ViewName,
+        new(1, "First bay", "Turn into the market lot and park in the marked bay:\nall four wheels inside the lines, then hold still.", 1, 30, null, Level1MarketLot.ViewName,
             [new("Level1", Level1MarketLot.Build, new(0f, 0f), 0f, "dpr1", "Collider1", Sedan, Bus, 1)]),
-        new(2, "Around the corner", CommonTask, 1, 30, null, null,
+        new(2, "Between two cars", "Keep right of the cones up Park Avenue, then park in\nthe marked bay between two cars in the park car park.", 1, 30, null, null,
             [new("Level2", Level2ParkAvenue.Build, new(-30.7f, 126.29f), 0f, "drp2", "Collider2", Sedan, Van, 2)]),
-        new(3, "Reach the finish", CommonTask, 1, 40, "Collider3", null,
+        new(3, "Parallel park", "Parallel park in the marked gap between two cars.\n" + OnFootTask, 1, 40, "Collider3", null,
             [new("Level5", Level3ChurchStreet.Build, new(-129.4f, 74.56f), 0f, "drp3", "Collider5", Sedan, Suv, 3)]),
-        new(4, "Narrow lane", CommonTask, 1, 30, "Collider4", null,
+        new(4, "Tight bay", "Turn between the cones into the Elm lot; park in the tight bay.\n" + OnFootTask, 1, 30, "Collider4", null,
             [new("Level6", Level4ElmLot.Build, new(-157.6f, 68f), 0f, "drp4", "Collider6", Sedan, Hummer, 4)]),
-        new(5, "Busy junction", CommonTask, 1, 40, "Collider5", Level5DepotLot.ViewName,
+        new(5, "Reverse in", "Cross the traffic to the depot lot and reverse into the bay.\n" + OnFootTask, 1, 40, "Collider5", Level5DepotLot.ViewName,
             [new("Level7", Level5DepotLot.Build, new(-206.7f, -14.6f), 0f, "drp5", "Collider7", Sedan, Bus, 5)]),
-        new(6, "Long drive", CommonTask, 1, 40, "Collider6", null,
+        new(6, "The long way", "Round by Main Street (Depot Road is closed) to the foundry lot.\n" + OnFootTask, 1, 40, "Collider6", null,
             [new("Level8", Level6FoundryLot.Build, new(-275.6f, -9.4f), 0f, "drp6", "Collider8", Sedan, Van, 6)]),
-        new(7, "Final run", CommonTask, 1, 30, "Collider7", null,
+        new(7, "Tightest bay", "Up Mill Lane (far lane closed) into the mill lot's tightest bay.\n" + OnFootTask, 1, 30, "Collider7", null,
             [new("Level3", Level7MillLot.Build, new(-71.13f, -46.8f), 0f, "drp7", "Collider3", Sedan, Suv, 2)]),
-        new(8, "Three vehicles", CommonTask, 1, 30, "Collider8", Level8BusStop.ViewName,
+        new(8, "Three vehicles", "Park the bus past the car wash, then the SUV, then the van.\n" + OnFootTask, 1, 30, "Collider8", Level8BusStop.ViewName,
         [
             new("Level4", Level8BusStop.Build, new(-99.33f, 70.8f), 0f, "drp8", "Collider4", Sedan, Bus, 6),
             new("Level81", Level8Harbour.Build, new(-27.4f, 346.54f), 90f, "colider9", "Collider81", Suv, Suv, 4),

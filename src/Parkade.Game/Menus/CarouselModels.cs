@@ -12,10 +12,10 @@ public static class CarouselModels
     /// <summary>Body colours of vehicles 1 to 4, the same the level set-up paints.</summary>
     public static Color BodyColor(int vehicleNumber) => vehicleNumber switch
     {
-        1 => new Color(1f, 0f, 0f),
-        2 => new Color(0.14f, 0.18f, 0f),
-        3 => new Color(0f, 0f, 1f),
-        _ => Color.Yellow,
+        1 => Level.GameController.Vehicle1Colour,
+        2 => Level.GameController.Vehicle2Colour,
+        3 => Level.GameController.Vehicle3Colour,
+        _ => Level.GameController.Vehicle4Colour,
     };
 
     /// <summary>Vehicles 1 and 2 are the first body style, 3 and 4 the second.</summary>

@@ -32,6 +32,10 @@ public sealed class MainMenu : Behaviour
     /// <summary>Menu depth; 1 while the first menu screen is up.</summary>
     public int current_Screen;
 
+    /// <summary>The four vehicle buttons; the one of the vehicle picked in this run shows in <see cref="PickedColor"/>.</summary>
+    public Image?[] VehicleButtons = new Image?[4];
+    public Color PickedColor = Color.White;
+
     /// <summary>The build's web pages.</summary>
     public WebAddresses Web = WebAddresses.ForThisBuild;
 
@@ -45,6 +49,7 @@ public sealed class MainMenu : Behaviour
         escapeCarriedOver = Input.GetKey(Key.Escape);
         truck_num = 1;
         current_Screen = 1;
+        ShowPicked();
         SlideX("BtnPlay", -1.15f, 0.25f);
         SlideX("BtnRate", 1.15f, 0.5f);
         Runtime.Settings.SetInt("ConsentSet", 1);
@@ -165,6 +170,22 @@ public sealed class MainMenu : Behaviour
     {
         GameManager.Instance.bus_Number = number;
         Runtime.Scenes.LoadScene("Selection");
+    }
+
+    /// <summary>
+    /// Back in the menu with a vehicle picked earlier in the run: its button is highlighted and the
+    /// carousel stands at it, with the arrows counting from there.
+    /// </summary>
+    private void ShowPicked()
+    {
+        int picked = GameManager.Instance.bus_Number;
+        for (int n = 1; n <= VehicleButtons.Length; n++)
+            if (VehicleButtons[n - 1] is { } button && n == picked) button.Color = PickedColor;
+        if (picked is < 2 or > 4) return;
+        truck_num = picked;
+        var carousel = Find("Experiment");
+        var p = carousel.Transform.Position;
+        carousel.Transform.Position = p with { X = p.X - (picked - 1) * CarouselSpacing };
     }
 
     private void SlideX(string name, float x, float delay) =>

@@ -15,12 +15,12 @@ public readonly record struct DriveInput(float Drive, float Steer, bool Brake, b
     /// The player's keys (by default W/S or Up/Down, A/D or Left/Right, Space), gamepad (left stick, right and left triggers,
     /// the east button) and the on-screen controls, added together. The on-screen accelerator drives the way
     /// <paramref name="gear"/> says. Keys and pad drive exactly when the on-screen controls could: while the
-    /// scene's "ZebCanvas" is hidden (an intro, a hand-over, on foot) nothing drives. A scene without on-screen
+    /// scene's "ZebCanvas" is hidden (an intro, a hand-over, on foot) or held (the opening panel) nothing drives. A scene without on-screen
     /// controls drives from the keys alone.
     /// </summary>
     public static DriveInput Read(InputState input, DrivingControls? controls, Gear gear)
     {
-        if (controls is { IsShown: false }) return None;
+        if (controls is { IsShown: false } or { Held: true }) return None;
         float drive = 0f, steer = 0f;
         bool brake = false, handbrake = false;
         if (input.GetAction(GameAction.Accelerate)) drive += 1f;

@@ -32,6 +32,9 @@ public sealed class DrivingControls : Behaviour
     /// <summary>The canvas shows (enabled, active); hidden controls do not act.</summary>
     public bool IsShown => canvas is { IsLive: true };
 
+    /// <summary>Held off while the level's opening panel is up: nothing drives, whatever shows.</summary>
+    public bool Held { get; set; }
+
     /// <summary>The pedal or steering button is held down right now.</summary>
     public bool AcceleratorHeld => accelerator is { IsHeld: true };
     public bool BrakeHeld => brake is { IsHeld: true };

@@ -9,14 +9,14 @@ namespace Parkade.Desktop.Tests.Storage;
 /// <summary>
 /// Whatever stands where a saved file or a script should be, the start goes on, within a time limit, with a clear
 /// log line, and nothing outside the data directory is written: each store of the data directory (settings,
-/// progress, options) and the --script file against a table of hostile entries. Permission cases run with the
+/// progress, options, a level's ghost) and the --script file against a table of hostile entries. Permission cases run with the
 /// test thread's file-system user set to "nobody" when the suite runs as root (root ignores a mode of 0000),
 /// so they are real on CI too.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class HostileFileTests : IDisposable
 {
-    public enum Store { Settings, Progress, Options, Script }
+    public enum Store { Settings, Progress, Options, Ghost, Script }
     public enum Hostile { Oversized, DeviceLink, Fifo, Directory, Unreadable, ReadOnly, PlantedTempLink }
 
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
@@ -55,8 +55,10 @@ public sealed class HostileFileTests : IDisposable
         var cases = new TheoryData<Store, Hostile>();
         foreach (var store in Enum.GetValues<Store>())
             foreach (var hostile in Enum.GetValues<Hostile>())
-                // A script is only read: no temporary file of its own to plant a link at.
-                if (!(store == Store.Script && hostile == Hostile.PlantedTempLink)) cases.Add(store, hostile);
+                // A script is only read: no temporary file of its own to plant a link at. A ghost is only read at a
+                // level's start (its writes are the safe replace the other stores use).
+                if (!(store == Store.Script && hostile == Hostile.PlantedTempLink)
+                    && !(store == Store.Ghost && hostile is Hostile.ReadOnly or Hostile.PlantedTempLink)) cases.Add(store, hostile);
         return cases;
     }
 
@@ -65,6 +67,7 @@ public sealed class HostileFileTests : IDisposable
     public void A_hostile_entry_is_refused_or_left_alone_and_the_start_goes_on(Store store, Hostile hostile)
     {
         string path = Path.Combine(data, FileName(store));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string good = store switch { Store.Options => SavedOptions, Store.Script => SavedScript, _ => Saved };
         Plant(path, hostile, good);
         var before = Snapshot(path);
@@ -93,6 +96,7 @@ public sealed class HostileFileTests : IDisposable
                 var warning = Assert.Single(warnings, w => w.Contains("damaged", StringComparison.Ordinal));
                 Assert.Contains(reason, warning);
                 Assert.Equal(before, Snapshot(path + ".damaged-1"));
+                if (store == Store.Ghost) break; // the level plays without a ghost; the next best run writes one
                 Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null, "a regular file was written in its place");
                 Assert.True(outcome.Saved, outcome.ToString());
                 break;
@@ -104,6 +108,13 @@ public sealed class HostileFileTests : IDisposable
                     break;
                 }
                 // Not damage: left exactly as it was, not set aside, and nothing is saved over it.
+                if (store == Store.Ghost)
+                {
+                    Assert.Contains(warnings, w => w.Contains("could not be read (permission denied)", StringComparison.Ordinal));
+                    Assert.Equal(before, Snapshot(path));
+                    Assert.False(SafeFile.EntryExists(path + ".damaged-1"));
+                    break;
+                }
                 Assert.Contains(warnings, w => w.Contains("cannot be read (permission denied)", StringComparison.Ordinal) && w.Contains("left it as it is", StringComparison.Ordinal));
                 Assert.False(outcome.Saved);
                 Assert.Contains("cannot be read", outcome.Problem);
@@ -139,6 +150,9 @@ public sealed class HostileFileTests : IDisposable
             case Store.Script:
                 var script = ScriptFile.Load(path, out var problem);
                 return new Outcome(script is not null, false, problem ?? "");
+            case Store.Ghost:
+                var ghost = new Parkade.Game.Recording.GhostStore(new DirectoryDataFiles(data), log).Load(3);
+                return new Outcome(ghost is not null, false, "");
             case Store.Options:
                 var options = new PlayerOptions();
                 var file = new PlayerOptionsStore(path, log);
@@ -166,6 +180,7 @@ public sealed class HostileFileTests : IDisposable
         Store.Settings => SaveDirectory.SettingsFileName,
         Store.Progress => SaveDirectory.ProgressFileName,
         Store.Options => "options.json",
+        Store.Ghost => Parkade.Game.Recording.GhostStore.FileName(3),
         _ => "script.txt",
     };
 

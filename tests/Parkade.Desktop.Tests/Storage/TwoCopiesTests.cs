@@ -53,9 +53,11 @@ public sealed class TwoCopiesTests
 
     private static Process StartFirstCopy(string data)
     {
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", XvfbProgram.Screen, "dotnet", XvfbProgram.ProgramPath, "--data-dir", data, "--frames", "100000", "--no-tips" })
-            start.ArgumentList.Add(a);
+        // Under xvfb-run where there is one, else on the display the window test found.
+        bool xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));
+        var start = new ProcessStartInfo(xvfb ? "xvfb-run" : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        string[] game = [XvfbProgram.ProgramPath, "--data-dir", data, "--frames", "100000", "--no-tips"];
+        foreach (var a in xvfb ? ["-a", "-s", XvfbProgram.Screen, "dotnet", .. game] : game) start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();

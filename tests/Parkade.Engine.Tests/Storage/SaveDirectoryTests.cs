@@ -76,6 +76,8 @@ public sealed class SaveDirectoryTests : IDisposable
         File.WriteAllText(Path.Combine(dir, SaveJournal.FileName),
             "{\"files\": {\"settings.json\": \"{\\\"CHECK_LEVEL_3_LOCKED\\\": 0}\", \"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\"}}");
         File.WriteAllText(Path.Combine(dir, ".settings.json.999.1.deadbeef.tmp"), "{\"half");
+        Directory.CreateDirectory(Path.Combine(dir, "ghosts"));
+        File.WriteAllText(Path.Combine(dir, "ghosts", ".level-1.ghost.999.2.deadbeef.tmp"), "half");
 
         using var held = Lock();
         var saves = Open(held);
@@ -83,7 +85,7 @@ public sealed class SaveDirectoryTests : IDisposable
         Assert.Equal(0, saves.Settings.GetInt("CHECK_LEVEL_3_LOCKED", 1));
         Assert.Equal(4321, saves.Progress.GetInt("best_time_level_2"));
         Assert.False(File.Exists(saves.Journal.Path));
-        Assert.Empty(Directory.GetFiles(dir, ".*.tmp"));
+        Assert.Empty(Directory.GetFiles(dir, ".*.tmp", SearchOption.AllDirectories));
         Assert.Contains(Warnings, w => w.StartsWith("finished a save", StringComparison.Ordinal));
     }
 

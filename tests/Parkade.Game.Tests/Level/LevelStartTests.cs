@@ -104,7 +104,7 @@ public class LevelStartTests
         // vehicle, body shown, painted renderer, material slot, colour
         { 0, null, null, 0, null },
         { 1, "SedanBody", "carMesh001", 0, new Color(1f, 0f, 0f, 1f) },
-        { 2, "SedanBody", "carMesh001", 0, new Color(0.14f, 0.18f, 0f, 1f) },
+        { 2, "SedanBody", "carMesh001", 0, Color.FromLinear(0.14f, 0.18f, 0f, 1f) },
         { 3, "HatchbackBody", "Car_Body", 8, new Color(0f, 0f, 1f, 1f) },
         { 4, "HatchbackBody", "Car_Body", 8, new Color(1f, 235f / 255f, 4f / 255f, 1f) },
         { 7, null, null, 0, null },

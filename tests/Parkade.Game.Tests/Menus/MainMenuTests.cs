@@ -439,7 +439,12 @@ public sealed class MainMenuTests
             Assert.Equal(CarouselModels.BodyColor(n), paint.Color);
         }
         Assert.Equal(new Parkade.Engine.Rendering.Color(1f, 0f, 0f), CarouselModels.BodyColor(1));
-        Assert.Equal(new Parkade.Engine.Rendering.Color(0.14f, 0.18f, 0f), CarouselModels.BodyColor(2));
+        var olive = CarouselModels.BodyColor(2);
+        Assert.Equal(Parkade.Engine.Rendering.Color.FromLinear(0.14f, 0.18f, 0f), olive);
+        // Olive, not near black: a clear green-yellow, well above the dark of the trim.
+        Assert.InRange(olive.R, 0.38f, 0.45f);
+        Assert.InRange(olive.G, 0.43f, 0.5f);
+        Assert.Equal(0f, olive.B);
         Assert.Equal(new Parkade.Engine.Rendering.Color(0f, 0f, 1f), CarouselModels.BodyColor(3));
         Assert.Equal(new Parkade.Engine.Rendering.Color(1f, 235f / 255f, 4f / 255f), CarouselModels.BodyColor(4));
     }

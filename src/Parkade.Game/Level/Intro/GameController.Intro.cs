@@ -126,6 +126,8 @@ public sealed partial class GameController
     {
         var g = Game;
         DrivingControls().Enabled = true;
+        // The car drives from now on (the same step, for a press of OK).
+        g.go_Mission?.GetComponent<OpeningPanel>()?.Dismiss();
         SlideMissionPanel(g);
         // Issued again for a picked vehicle; the identical request leaves the running slide alone.
         if (g.bus_Number is >= 1 and <= 4) SlideMissionPanel(g);

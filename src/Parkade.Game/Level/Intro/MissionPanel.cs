@@ -37,6 +37,7 @@ public static class MissionPanel
         backing.Color = new Color(0.08f, 0.1f, 0.16f, 0.9f);
         backing.BlocksPointer = true;
         panel.AddComponent<PanelSlide>().Rest = ShownPosition;
+        panel.AddComponent<OpeningPanel>().Controller = controller;
 
         // The text above, the button below it: long mission lines keep the whole width.
         var label = scene.CreateObject("Mission Text", panel);

@@ -78,7 +78,8 @@ internal static class GameplayDialogs
             ("GameOverFreeModeButton", "Free mode", c.FreeLevelUp, null));
 
         var pause = BuildPanel(scene, pauseCanvas, "PausePanelUI", "Paused",
-            levelName + ": the clock is stopped.", confirmKeys + ", " + pauseKeys + "  resume     " + replayKeys + "  replay", MenuUi.Calm, out var pauseBox, out _);
+            run.FreeDrive ? GameplayHud.FreeDriveName + ": the game is paused." : levelName + ": the clock is stopped.",
+            confirmKeys + ", " + pauseKeys + "  resume     " + replayKeys + "  replay", MenuUi.Calm, out var pauseBox, out _);
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKey", GameAction.Pause, c, c.ResumeBtnUp);
         var options = PausedOptionsLayer(scene, pause);

@@ -27,16 +27,21 @@ internal static class GameplayHud
         main.AddComponent<UiRect>().Stretch();
         Button(scene, main, "PauseButton", "II  Pause", Vector2.Zero, new Vector2(20, 20), new Vector2(170, 64), MenuUi.Panel, controller,
             controller.PauseBtnUp, GameAction.Pause, 26f, Vector2.Zero);
-        var levelLabel = Label(scene, main, "LevelLabel", LevelName(level), Vector2.Zero, new Vector2(206, 32), new Vector2(200, 40), 28f, MenuUi.Soft, TextAlign.Left);
+        var levelLabel = Label(scene, main, "LevelLabel", run.FreeDrive ? FreeDriveName : LevelName(level), Vector2.Zero, new Vector2(206, 32), new Vector2(200, 40), 28f, MenuUi.Soft, TextAlign.Left);
         levelLabel.GameObject.GetRequiredComponent<UiRect>().Pivot = Vector2.Zero;
         KeyBinding(scene, main, "ReplayKey", GameAction.Replay, controller, controller.ReplayBtnUp);
         var camera = Button(scene, main, "CameraButton", "Camera", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(170, 64), MenuUi.Panel,
             cameraOwner, cameraView, null, 26f, new Vector2(1f, 0f));
 
-        MissionPanel.Build(canvas, controller, MissionText(level));
+        MissionPanel.Build(canvas, controller, run.FreeDrive ? FreeDriveText : MissionText(level));
 
         return new Parts(clock, main, camera);
     }
+
+    public const string FreeDriveName = "Free drive";
+
+    /// <summary>The opening panel of a free drive, which has no clock and no level to win.</summary>
+    public const string FreeDriveText = FreeDriveName + "\nNo clock and no bay to find: drive round the town as you like.";
 
     /// <summary>The mission panel's text: the level and its title, and the level's task.</summary>
     private static string MissionText(int level) => LevelCatalog.Find(level) is { } entry

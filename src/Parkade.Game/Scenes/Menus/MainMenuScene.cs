@@ -70,7 +70,6 @@ public static class MainMenuScene
         var mesh = new MeshBuilder("Showroom")
             .Plane(0, new Vector3(21f, 0f, 2f), new Vector2(90f, 34f))
             .Box(1, new Vector3(21f, 4f, 10f), new Vector3(90f, 8f, 0.4f))
-            .Box(2, new Vector3(21f, 5.6f, 9.75f), new Vector3(90f, 0.18f, 0.1f))
             .Box(2, new Vector3(21f, 0.15f, 9.75f), new Vector3(90f, 0.1f, 0.1f))
             .Build(3);
         var r = room.AddComponent<MeshRenderer>().Set(mesh, floor, wall, strip);
@@ -151,8 +150,11 @@ public static class MainMenuScene
         panel.AddComponent<UiRect>().Stretch();
 
         // Over the showroom's dark back wall.
-        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(700, 80), 64f, MenuUi.Accent);
-        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 116), new Vector2(700, 36), 26f, MenuUi.Soft);
+        // The title, the line under it and the subtitle are one block of the screen layer, so the line stays
+        // clear of the letters at every window shape.
+        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(700, 72), 60f, MenuUi.Accent);
+        MenuUi.Box(scene, panel, "TitleLine", new Vector2(0.5f, 0f), new Vector2(0, 98), new Vector2(420, 4), MenuUi.Accent, ImageShape.Rectangle);
+        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(700, 36), 26f, MenuUi.Soft);
 
         MenuUi.Shortcut(SlidingButton(scene, panel, "BtnPlay", "PLAY", PlayStartX, MenuUi.Accent, menu, menu.PlayBtnUp), Key.Enter);
         var rate = SlidingButton(scene, panel, "BtnRate", "RATE", RateStartX, MenuUi.Calm, menu, menu.RateBtnUp);
@@ -162,6 +164,8 @@ public static class MainMenuScene
         var right = MenuUi.Button(scene, panel, "BtnRight", ">", new Vector2(1f, 0.5f), new Vector2(-70, -10), new Vector2(84, 84), MenuUi.Panel, menu, menu.rightArrow, fontSize: 44f);
         MenuUi.Shortcut(left, Key.Left);
         MenuUi.Shortcut(right, Key.Right);
+        var arrows = panel.AddComponent<PagingArrows>();
+        (arrows.Back, arrows.Next, arrows.Page, arrows.First, arrows.Last) = (left, right, () => menu.truck_num, 1, 4);
 
         // Clear of the banner strip along the bottom edge.
         Action[] picks = [menu.car1, menu.car2, menu.car3, menu.car4];
@@ -171,7 +175,9 @@ public static class MainMenuScene
                 new Vector2(250, 66), MenuUi.Panel, menu, picks[n - 1], fontSize: 22f);
             MenuUi.Shortcut(b, Key.Digit0 + n);
             MenuUi.Box(scene, b, "Swatch", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(22, 22), CarouselModels.BodyColor(n), ImageShape.Circle);
+            menu.VehicleButtons[n - 1] = b.GetRequiredComponent<Image>();
         }
+        menu.PickedColor = MenuUi.Calm;
 
         var more = MenuUi.Button(scene, panel, "BtnMoreGames", "More games", new Vector2(1f, 0f), new Vector2(-110, 40), new Vector2(190, 48), MenuUi.Panel, menu, menu.FunBtnUp, fontSize: 22f);
         if (web.PublisherPage.Length == 0) MenuUi.Conceal(more);

@@ -61,9 +61,14 @@ public static class SelectionScreenScene
         MenuUi.Shortcut(menuButton, Key.Escape);
         if (flipScreen is not null) LevelScreenButton(scene, canvas, "BtnQuickPick", "Quick pick (Q)", flipScreen);
 
-        var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", MenuUi.Shade, blocksPointer: true);
-        MenuUi.Label(scene, loading, "LoadingText", "Loading…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80), 48f);
-        MenuUi.Label(scene, loading, "LoadingHint", "Getting your vehicle ready", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(600, 40), 26f, MenuUi.Soft);
+        var arrows = canvas.AddComponent<PagingArrows>();
+        (arrows.Back, arrows.Next, arrows.Page, arrows.First, arrows.Last) = (screen.back, screen.next, () => screen.i, 1, LevelCards.All.Count);
+
+        // The loading overlay covers the screen whole: the card under it does not show through its words.
+        var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", Color.Hex("#14213d"), blocksPointer: true);
+        var loadingBox = MenuUi.Box(scene, loading, "LoadingBox", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(600, 220), MenuUi.Ink);
+        MenuUi.Label(scene, loadingBox, "LoadingText", "Loading…", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(560, 80), 48f);
+        MenuUi.Label(scene, loadingBox, "LoadingHint", "Getting your vehicle ready", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(560, 40), 26f, MenuUi.Soft);
         loading.SetActive(false);
         screen.loading = loading;
         yield return 1f;
