@@ -11,6 +11,12 @@ public interface IBenchmark
     /// <summary>What one call of <see cref="RunOnce"/> is, for the report ("frame", "step", "load").</summary>
     string Unit { get; }
 
+    /// <summary>
+    /// Calls per round unless --calls says otherwise: enough that the runtime has optimised the code by
+    /// the measured rounds (a few thousand for a cheap call), few enough for a frame-sized one.
+    /// </summary>
+    int DefaultCalls => 2000;
+
     void Setup();
 
     void RunOnce();

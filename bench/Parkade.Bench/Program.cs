@@ -14,14 +14,14 @@ if (args.Length > 0 && args[0] == "bare-window")
 
 int rounds = 7;
 bool allocationTypes = false;
-int callsPerRound = 200;
+int? callsOverride = null;
 var filters = new List<string>();
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--rounds" when i + 1 < args.Length: rounds = int.Parse(args[++i]); break;
-        case "--calls" when i + 1 < args.Length: callsPerRound = int.Parse(args[++i]); break;
+        case "--calls" when i + 1 < args.Length: callsOverride = int.Parse(args[++i]); break;
         case "--alloc-types": allocationTypes = true; break;
         case "--help":
             Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]\n       Parkade.Bench soak [game-minutes, default 60]\n       Parkade.Bench drive [--no-bare] [level …]\n       Parkade.Bench bare-window");
@@ -48,6 +48,7 @@ Console.WriteLine($"{"benchmark",-40} {"median/call",14} {"min round",12} {"byte
 foreach (var bench in benchmarks)
 {
     bench.Setup();
+    int callsPerRound = callsOverride ?? bench.DefaultCalls;
     for (int i = 0; i < callsPerRound; i++) bench.RunOnce();
 
     if (sampler is not null) sampler.Recording = true;

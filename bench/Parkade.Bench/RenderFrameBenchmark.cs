@@ -20,6 +20,8 @@ public sealed class RenderFrameBenchmark : IBenchmark
 
     public string Unit => "frame";
 
+    public int DefaultCalls => 100;
+
     public void Setup()
     {
         ui = DesktopBenchWindow.Open();

@@ -1,7 +1,9 @@
 using Parkade.Game;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
+using Parkade.Engine.Storage;
 using Parkade.Game.Scenes;
+using Parkade.Game.State;
 
 namespace Parkade.Bench;
 
@@ -16,10 +18,13 @@ public abstract class RenderGameSceneBenchmark(string scene) : IBenchmark
 
     public string Unit => "frame";
 
+    public int DefaultCalls => 100;
+
     public void Setup()
     {
         ui = DesktopBenchWindow.Open();
-        runtime = new GameRuntime();
+        GameManager.ResetForTests();
+        runtime = new GameRuntime(new RuntimeOptions { Settings = new MemorySettingsStore() });
         var game = ParkadeGame.Install(runtime, new GameLaunch { StartScene = scene });
         ui.Cards = game.Tips;
         runtime.Scenes.LoadImmediately(game.StartScene);
@@ -27,11 +32,6 @@ public abstract class RenderGameSceneBenchmark(string scene) : IBenchmark
     }
 
     public void RunOnce() => DesktopBenchWindow.Frame(runtime, world, ui);
-}
-
-public sealed class RenderGameplayBenchmark() : RenderGameSceneBenchmark(BuildList.Gameplay)
-{
-    public override string Name => "render frame, gameplay level 1 1280x720";
 }
 
 public sealed class RenderMainMenuBenchmark() : RenderGameSceneBenchmark(BuildList.MainMenu)

@@ -3,13 +3,16 @@ using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Storage;
 using Parkade.Game.Scenes;
+using Parkade.Game.Level;
 using Parkade.Game.State;
 
 namespace Parkade.Bench;
 
 /// <summary>
-/// A drawn frame of the gameplay scene at one level's start, 1280×720 with shadows and the screen layer,
-/// as the program draws it; prints what the world pass drew. Needs a display (xvfb-run).
+/// A drawn frame of the gameplay scene at one level's start once the mission panel is closed, 1280×720
+/// with shadows and the screen layer, the moving bodies' shadows drawn every frame as while driving;
+/// prints what the world pass drew. The car stands: the driving bench (drive) measures the drive itself.
+/// Needs a display (xvfb-run).
 /// </summary>
 public abstract class RenderLevelBenchmark(int level) : IBenchmark
 {
@@ -21,6 +24,8 @@ public abstract class RenderLevelBenchmark(int level) : IBenchmark
 
     public string Unit => "frame";
 
+    public int DefaultCalls => 100;
+
     public void Setup()
     {
         ui = DesktopBenchWindow.Open();
@@ -31,9 +36,12 @@ public abstract class RenderLevelBenchmark(int level) : IBenchmark
         runtime.Scenes.LoadImmediately(game.StartScene);
         world = new SceneRenderer(runtime.Log.Warning);
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
-        // Standing at the start the shadow map is reused; driving redraws it every frame.
-        if (Environment.GetEnvironmentVariable("PARKADE_BENCH_SHADOWS_EVERY_FRAME") == "1") world.ReuseShadowMap = false;
+        // As while driving: the moving bodies' shadows are drawn every frame (standing still they are not).
+        world.ReuseShadowMap = false;
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_FLUSH_VERTICES") is { Length: > 0 } flush) world.FlushEveryVertices = int.Parse(flush);
+        // The level as the player sees it once the mission panel is closed, not the panel over it.
+        RunOnce();
+        runtime.Ui.Press(MissionPanel.OkName);
         for (int i = 0; i < 5; i++) RunOnce();
         Console.WriteLine($"  level {level}: {world.DrawsLastFrame} draws, {world.CulledLastFrame} culled, {world.VerticesLastFrame} vertices, {world.ShadowVerticesLastFrame} shadow vertices, {world.ShadowPassesDrawn} shadow passes in 5 frames");
     }

@@ -43,8 +43,8 @@ internal static class DrivingBench
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_FLUSH_VERTICES") is { Length: > 0 } flush)
             world.FlushEveryVertices = int.Parse(flush, CultureInfo.InvariantCulture);
         Console.WriteLine($"renderer: {world.RendererName}; flush every {world.FlushEveryVertices} vertices; load average {LoadAverage()}");
-        Console.WriteLine("| level | frames | median ms | p95 | p99 | worst | bare median | bare p95 | ratio (median) | ratio (p95) | B/frame drawn / all | GCs | peak RSS MB | load + first frame ms | pictures |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| level | frames | median ms | p95 | p99 | worst | bare median | bare p95 | ratio (median) | ratio (p95) | B/frame drawn / all | GCs | peak RSS MB | load + first frame ms | bakes / still shadow / shadow passes | pictures |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         var game = new FrameTimes(MostFrames);
         var yardstick = new FrameTimes(MostFrames);
         int failures = 0;
@@ -100,6 +100,7 @@ internal static class DrivingBench
                 }
                 else frameStart = drawn;
             };
+            int bakesBefore = world.Batches.Bakes, stillBefore = world.StillShadowPassesDrawn, shadowBefore = world.ShadowPassesDrawn;
             var result = run.Play();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             int collections = GC.CollectionCount(0) - gcBefore;
@@ -108,7 +109,7 @@ internal static class DrivingBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {level}{(result.Won ? "" : " (not won)")} | {game.Count} | {median:F1} | {game.Percentile(0.95):F1} | {game.Percentile(0.99):F1} | {game.Worst:F1} | " +
                 $"{bareMedian:F1} | {yardstick.Percentile(0.95):F1} | {median / bareMedian:F2} | {game.Percentile(0.95) / yardstick.Percentile(0.95):F2} | " +
-                $"{(double)drawingAllocated / Math.Max(1, game.Count):F1} / {(double)allocated / Math.Max(1, game.Count):F0} | {collections} | {ProcessMemory.PeakMegabytes():F0} | {loadMs:F0} | {pictures} |"));
+                $"{(double)drawingAllocated / Math.Max(1, game.Count):F1} / {(double)allocated / Math.Max(1, game.Count):F0} | {collections} | {ProcessMemory.PeakMegabytes():F0} | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
         }
         Console.WriteLine($"load average {LoadAverage()}");
         return failures == 0 ? 0 : 1;

@@ -36,15 +36,15 @@ internal sealed class DrawList
 
     public ref DrawCommand this[int index] => ref commands[index];
 
-    /// <summary>A merged static draw: world space, white, its colours on the vertices.</summary>
-    public void AddStatic(in Raylib_cs.Mesh mesh, bool unlit)
+    /// <summary>A merged static draw: world space, white, its colours on the vertices; the first <paramref name="indices"/> indices, or all.</summary>
+    public void AddStatic(in Raylib_cs.Mesh mesh, int indices = -1)
     {
         ref var c = ref Next();
         c.VertexArray = mesh.VaoId;
-        c.Indices = mesh.TriangleCount * 3;
+        c.Indices = indices < 0 ? mesh.TriangleCount * 3 : indices;
         c.Vertices = mesh.VertexCount;
         c.Color = Vector4.One;
-        c.Unlit = unlit;
+        c.Unlit = false;
         c.Placed = false;
         c.Mirrored = false;
         Vertices += mesh.VertexCount;

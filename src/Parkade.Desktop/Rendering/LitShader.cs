@@ -7,7 +7,7 @@ namespace Parkade.Desktop.Rendering;
 /// <summary>The world shader, the sun's depth shader and their uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int sunDirection, sunColor, ambient, fogColor, fogDensity, viewPosition, unlit, shadowsOn, lightViewProjection, shadowTexel;
+    private readonly int sunDirection, sunColor, ambient, fogColor, fogDensity, viewPosition, unlit, shadowsOn, lightViewProjection, shadowTexel, shadowTexelMetres, shadowDepthPerMetre;
 
     public LitShader()
     {
@@ -22,6 +22,8 @@ internal sealed unsafe class LitShader : IDisposable
         shadowsOn = Raylib.GetShaderLocation(Shader, "shadowsOn");
         lightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
         shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        shadowTexelMetres = Raylib.GetShaderLocation(Shader, "shadowTexelMetres");
+        shadowDepthPerMetre = Raylib.GetShaderLocation(Shader, "shadowDepthPerMetre");
         ShadowMapLocation = Raylib.GetShaderLocation(Shader, "shadowMap");
         MvpLocation = Raylib.GetShaderLocation(Shader, "mvp");
         ModelLocation = Raylib.GetShaderLocation(Shader, "matModel");
@@ -55,6 +57,8 @@ internal sealed unsafe class LitShader : IDisposable
         Set(viewPosition, eye);
         Raylib.SetShaderValue(Shader, shadowsOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, shadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, shadowTexelMetres, ShadowMap.TexelMetres, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, shadowDepthPerMetre, ShadowMap.DepthPerMetre, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, this.lightViewProjection, ViewMath.ToRaylib(lightViewProjection));
     }
 

@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader;
     private readonly ShadowMap shadowMap;
     private readonly DrawList shadowDraws = new();
+    private readonly DrawList stillShadowDraws = new();
     private readonly DrawList worldDraws = new();
     private readonly DrawSubmitter submitter = new();
     private readonly Camera3D placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -99,7 +100,8 @@ internal sealed class SceneRenderer : IDisposable
     private Matrix4x4 frameViewProjection;
     private Quaternion frameRotation;
     private int frameWidth, frameHeight;
-    private bool frameShadows, frameShadowPass;
+    private bool frameShadows, frameShadowPass, frameStillPass, stillDrawn;
+    private int stillBakes;
 
     private void Prepare(GameRuntime runtime, int width, int height)
     {
@@ -139,16 +141,33 @@ internal sealed class SceneRenderer : IDisposable
         bool shadows = settings.Shadows && shadowMap.Ready && shader.IsValid;
         frameShadows = shadows;
         frameShadowPass = false;
+        frameStillPass = false;
         shadowDraws.Clear();
+        stillShadowDraws.Clear();
         if (shadows)
         {
-            shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), settings.SunDirection);
-            // The sun stands still: while nothing that throws a shadow in its box moves, last frame's
-            // depth is this frame's, and the pass is skipped.
-            var casters = ShadowCasters.Of(list.Items, shadowMap.View, shadowMap.ViewProjection, batches.Bakes);
-            if (casters != lastCasters || !ReuseShadowMap)
+            // The sun stands still: what does not move is drawn into its own map only when the box
+            // follows the camera or the merged geometry changed; the frame's map starts from a copy of
+            // it, and while nothing that throws a shadow in the box moves, last frame's map stands.
+            bool moved = shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), settings.SunDirection);
+            if (!ShadowMap.KeepsStill)
             {
-                ListShadowCasters();
+                // Without a depth copy the frame's map is drawn whole whenever it is drawn.
+                stillDrawn = false;
+            }
+            else if (moved || batches.Bakes != stillBakes || !stillDrawn)
+            {
+                ListStillShadowCasters(stillShadowDraws);
+                frameStillPass = true;
+                stillDrawn = true;
+                stillBakes = batches.Bakes;
+                StillShadowPassesDrawn++;
+            }
+            var casters = ShadowCasters.Of(list.Items, shadowMap.View, shadowMap.ViewProjection, batches.Bakes);
+            if (frameStillPass || casters != lastCasters || !ReuseShadowMap)
+            {
+                if (!ShadowMap.KeepsStill) ListStillShadowCasters(shadowDraws);
+                ListMovingShadowCasters();
                 frameShadowPass = true;
                 lastCasters = casters;
                 ShadowPassesDrawn++;
@@ -157,6 +176,7 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             lastCasters = default;
+            stillDrawn = false;
         }
 
         SortByDistance(eye);
@@ -172,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawsLastFrame = worldDraws.Count;
         CulledLastFrame = culled;
         VerticesLastFrame = worldDraws.Vertices;
-        ShadowVerticesLastFrame = shadows ? shadowDraws.Vertices : 0;
+        ShadowVerticesLastFrame = shadows ? shadowDraws.Vertices + stillShadowDraws.Vertices : 0;
     }
 
     private void Submit()
@@ -180,22 +200,26 @@ internal sealed class SceneRenderer : IDisposable
         var settings = frameSettings;
         Raylib.ClearBackground(ToRaylib(settings.Sky));
         DrawSky(settings, frameViewProjection, frameRotation, frameWidth, frameHeight);
-        if (frameShadowPass)
-        {
-            Raylib.BeginTextureMode(shadowMap.Target);
-            Rlgl.ClearScreenBuffers();
-            Raylib.BeginMode3D(placeholderCamera);
-            // The depth of back faces: lit faces then sit well in front of what shadows them, so no acne.
-            Rlgl.SetCullFace(CullFront);
-            submitter.Depth(shadowDraws, shader, shadowMap.ViewProjection);
-            Rlgl.SetCullFace(CullBack);
-            Raylib.EndMode3D();
-            Raylib.EndTextureMode();
-        }
+        if (frameStillPass) DrawDepth(shadowMap.StillTarget, stillShadowDraws, startFromStill: false);
+        if (frameShadowPass) DrawDepth(shadowMap.Target, shadowDraws, startFromStill: ShadowMap.KeepsStill);
         shader.SetFrame(settings, eyeNow, frameShadows, shadowMap.ViewProjection);
         Raylib.BeginMode3D(placeholderCamera);
         submitter.World(worldDraws, shader, frameViewProjection, frameShadows ? shadowMap.DepthTexture : 0);
         Raylib.EndMode3D();
+    }
+
+    private void DrawDepth(RenderTexture2D target, DrawList draws, bool startFromStill)
+    {
+        Raylib.BeginTextureMode(target);
+        if (startFromStill) shadowMap.CopyStillIntoFrame();
+        else Rlgl.ClearScreenBuffers();
+        Raylib.BeginMode3D(placeholderCamera);
+        // The depth of back faces: lit faces then sit well in front of what shadows them.
+        Rlgl.SetCullFace(CullFront);
+        submitter.Depth(draws, shader, shadowMap.ViewProjection);
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -252,8 +276,8 @@ internal sealed class SceneRenderer : IDisposable
                 culled++;
                 continue;
             }
-            // The colours ride on the vertices.
-            worldDraws.AddStatic(part.Mesh, chunk.Key.Unlit);
+            // The colours, and which surfaces glow, ride on the vertices.
+            worldDraws.AddStatic(part.Mesh);
         }
     }
 
@@ -287,22 +311,31 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many times the shadow map was drawn since the renderer started.</summary>
     public int ShadowPassesDrawn { get; private set; }
 
-    private void ListShadowCasters()
+    /// <summary>How many times the map of what does not move was drawn since the renderer started.</summary>
+    public int StillShadowPassesDrawn { get; private set; }
+
+    private void ListStillShadowCasters(DrawList into)
     {
         var light = Frustum.From(shadowMap.ViewProjection);
-        var lightViewProjection = shadowMap.ViewProjection;
         var chunks = batches.Chunks;
         for (int c = 0; c < chunks.Count; c++)
         {
             var chunk = chunks[c];
-            // Glass and glowing surfaces throw no shadow.
-            if (!chunk.Key.CastShadows || chunk.Key.Unlit || chunk.Key.SeeThrough) continue;
+            // Glass throws no shadow; a part's shadowless triangles come after those that do.
+            if (chunk.Key.SeeThrough) continue;
             var parts = chunk.Parts;
+            // Detail bands are left out: which side of a switch shows depends on the camera, not the box.
+            if (chunk.Key.DrawFrom > 0) continue;
             for (int p = 0; p < parts.Count; p++)
-                if (Shown(chunk.Key, parts[p]) && light.MayContain(parts[p].Min, parts[p].Max, Identity))
-                    shadowDraws.AddStatic(parts[p].Mesh, unlit: false);
+                if (parts[p].ShadowIndices > 0 && light.MayContain(parts[p].Min, parts[p].Max, Identity))
+                    into.AddStatic(parts[p].Mesh, parts[p].ShadowIndices);
         }
+    }
 
+    private void ListMovingShadowCasters()
+    {
+        var light = Frustum.From(shadowMap.ViewProjection);
+        var lightViewProjection = shadowMap.ViewProjection;
         var items = list.Items;
         for (int i = 0; i < items.Count; i++)
         {

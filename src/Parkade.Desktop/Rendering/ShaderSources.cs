@@ -25,7 +25,7 @@ internal static class ShaderSources
         }
         """;
 
-    // Lambert from the sun over a sky-and-ground ambient, exp² fog towards the fog colour, and smoothed shadows from the sun's depth map.
+    // Lambert from the sun over a sky-and-ground ambient, exp² fog towards the fog colour, and filtered shadows from the sun's depth map.
     public const string LitFragment =
         """
         #version 330
@@ -42,41 +42,43 @@ internal static class ShaderSources
         uniform float unlit;
         uniform float shadowsOn;
         uniform mat4 lightViewProjection;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowTexel;
+        uniform float shadowTexelMetres;
+        uniform float shadowDepthPerMetre;
         out vec4 finalColor;
 
-        float lit(vec2 uv, float depth) { return step(depth, texture(shadowMap, uv).r); }
-
-        // Four depth comparisons around the point, blended by where it sits between the texels: edges
-        // come out smooth instead of stepped, for the price of four reads.
+        // Four filtered reads a texel apart: each blends four depth comparisons, so an edge fades over
+        // about three texels instead of stepping from one to the next.
         float sunVisibility(vec3 n, float facing)
         {
             if (shadowsOn < 0.5) return 1.0;
-            vec4 ls = lightViewProjection * vec4(fragPosition + n * 0.04, 1.0);
+            float sine = sqrt(max(1.0 - facing * facing, 0.0));
+            // Out of the surface by about a texel, more where the sun grazes it: the surface then never
+            // reads its own depth, which is what draws stripes across roofs.
+            vec4 ls = lightViewProjection * vec4(fragPosition + n * shadowTexelMetres * (1.0 + 2.0 * sine), 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - mix(0.0012, 0.0003, facing);
-            vec2 texel = p.xy / shadowTexel - 0.5;
-            vec2 cell = floor(texel);
-            vec2 f = texel - cell;
-            vec2 uv = (cell + 0.5) * shadowTexel;
-            float a = lit(uv, depth);
-            float b = lit(uv + vec2(shadowTexel, 0.0), depth);
-            float c = lit(uv + vec2(0.0, shadowTexel), depth);
-            float d = lit(uv + vec2(shadowTexel, shadowTexel), depth);
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            // A tilted surface spans more depth across one texel: the bias grows with the slope.
+            float slope = min(sine / max(facing, 0.05), 6.0);
+            float depth = p.z - shadowDepthPerMetre * (0.05 + shadowTexelMetres * slope);
+            float t = shadowTexel * 0.75;
+            return 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-t, -t), depth))
+                + texture(shadowMap, vec3(p.xy + vec2(t, -t), depth))
+                + texture(shadowMap, vec3(p.xy + vec2(-t, t), depth))
+                + texture(shadowMap, vec3(p.xy + vec2(t, t), depth)));
         }
 
         void main()
         {
             vec3 toEye = viewPosition - fragPosition;
-            vec3 n = normalize(fragNormal);
             vec4 surface = colDiffuse * fragColor;
             vec3 base = surface.rgb;
             vec3 color = base;
-            if (unlit < 0.5)
+            // Merged glowing surfaces come with a zero normal.
+            if (unlit < 0.5 && dot(fragNormal, fragNormal) > 0.01)
             {
+                vec3 n = normalize(fragNormal);
                 float facing = max(dot(n, -sunDirection), 0.0);
                 // Sky light from above, less of it bounced up from the ground.
                 vec3 ambient = ambientColor * mix(0.55, 1.15, n.y * 0.5 + 0.5);

@@ -8,17 +8,18 @@ using EngineColor = Parkade.Engine.Rendering.Color;
 namespace Parkade.Desktop.Rendering;
 
 /// <summary>
-/// What the renderers merged into one chunk share: the patch of ground they stand on and how they are
-/// drawn (lit or glowing, throwing shadows or not, opaque or see-through). Colours differ freely: each
-/// vertex carries its material's.
+/// What the renderers merged into one chunk share: the patch of ground they stand on, whether they are
+/// see-through (drawn after everything opaque) and the distances they are drawn between. The rest rides
+/// on the vertices: each vertex carries its material's colour, and a glowing one a zero normal.
 /// </summary>
-internal readonly record struct ChunkKey(int CellX, int CellZ, bool Unlit, bool CastShadows, bool SeeThrough, float DrawFrom, float DrawUntil);
+internal readonly record struct ChunkKey(int CellX, int CellZ, bool SeeThrough, float DrawFrom, float DrawUntil);
 
 /// <summary>
 /// One GPU mesh of a chunk, the world box it fills (for culling) and the patch of ground it belongs to:
-/// detail and its stand-in switch by the patch, so both sides of the switch agree on it.
+/// detail and its stand-in switch by the patch, so both sides of the switch agree on it. The triangles
+/// that throw a shadow come first: the sun's pass draws the first <see cref="ShadowIndices"/> indices.
 /// </summary>
-internal readonly record struct ChunkPart(Raylib_cs.Mesh Mesh, Vector3 Min, Vector3 Max, int CellX, int CellZ)
+internal readonly record struct ChunkPart(Raylib_cs.Mesh Mesh, Vector3 Min, Vector3 Max, int CellX, int CellZ, int ShadowIndices = 0)
 {
     /// <summary>Distance along the ground from <paramref name="eye"/> to this part's patch.</summary>
     public float PatchDistance(Vector3 eye)
@@ -44,7 +45,8 @@ internal sealed class StaticChunk(ChunkKey key)
 
 /// <summary>
 /// Merges renderers marked static into chunks per patch of ground, so a street of houses is a few draws
-/// instead of hundreds. Each chunk's triangles are split again by the patch they lie in, so one renderer
+/// instead of hundreds: lit and glowing surfaces, and those that throw a shadow and those that do not,
+/// share a draw. Each chunk's triangles are split again by the patch they lie in, so one renderer
 /// that covers the whole town (a road network, all the kerbs) is still culled patch by patch. A chunk is
 /// baked again only when the set of live renderers in it changes (a level's objects shown or hidden, a
 /// colour changed); a steady scene bakes nothing. Static renderers are taken at their word: moving one
@@ -52,8 +54,11 @@ internal sealed class StaticChunk(ChunkKey key)
 /// </summary>
 internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
 {
-    /// <summary>Side of a patch of ground in metres: big enough for few draws, small enough to cull.</summary>
-    public const float CellSize = 32f;
+    /// <summary>
+    /// Side of a patch of ground in metres: big enough for few draws, small enough to cull. On a software
+    /// rasteriser a draw costs as much as a hundred vertices; at 32 m most patches held fewer than that.
+    /// </summary>
+    public const float CellSize = 64f;
 
     private sealed class Bucket(int cellX, int cellZ)
     {
@@ -62,6 +67,7 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
         public readonly List<Vector3> Normals = [];
         public readonly List<RlColor> Colors = [];
         public readonly List<int> Triangles = [];
+        public readonly List<int> ShadowlessTriangles = [];
         public readonly Dictionary<int, int> Remap = [];
         public int RemapOwner = -1;
         public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);
@@ -142,7 +148,7 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
         color = material.Color;
         var at = item.World.Translation;
         var r = item.Renderer;
-        var key = new ChunkKey(Cell(at.X), Cell(at.Z), material.Unlit, r.CastShadows, color.A < 0.999f, r.DrawFrom, r.DrawUntil);
+        var key = new ChunkKey(Cell(at.X), Cell(at.Z), color.A < 0.999f, r.DrawFrom, r.DrawUntil);
         if (byKey.TryGetValue(key, out var chunk)) return chunk;
         chunk = new StaticChunk(key);
         byKey[key] = chunk;
@@ -171,8 +177,11 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
             int submesh = chunk.PendingSubmeshes[p];
             var indices = mesh.Submeshes[submesh];
             var materials = item.Renderer.SharedMaterials;
-            var c = materials[Math.Min(submesh, materials.Length - 1)].Color;
+            var material = materials[Math.Min(submesh, materials.Length - 1)];
+            var c = material.Color;
             var color = new RlColor(To8(c.R), To8(c.G), To8(c.B), To8(c.A));
+            // Glass and glowing surfaces throw no shadow.
+            bool throwsShadow = item.Renderer.CastShadows && !material.Unlit && c.A >= 0.999f;
             var placement = item.World;
             if (!ReferenceEquals(placedFor, item.Renderer) || p == 0 || chunk.PendingItems[p - 1].World != placement)
             {
@@ -212,12 +221,13 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
                         at = bucket.Positions.Count;
                         bucket.Remap[v] = at;
                         bucket.Positions.Add(world[v]);
-                        bucket.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
+                        // A zero normal tells the shader the surface glows: lit and glowing share a draw.
+                        bucket.Normals.Add(material.Unlit ? Vector3.Zero : Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
                         bucket.Colors.Add(color);
                         bucket.Min = Vector3.Min(bucket.Min, world[v]);
                         bucket.Max = Vector3.Max(bucket.Max, world[v]);
                     }
-                    bucket.Triangles.Add(at);
+                    (throwsShadow ? bucket.Triangles : bucket.ShadowlessTriangles).Add(at);
                 }
             }
         }
@@ -240,11 +250,13 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
 
     private void Flush(StaticChunk chunk, Bucket bucket)
     {
+        int shadowIndices = bucket.Triangles.Count;
+        bucket.Triangles.AddRange(bucket.ShadowlessTriangles);
         if (bucket.Triangles.Count >= 3)
             chunk.Parts.Add(new ChunkPart(
                 uploader.Upload(CollectionsMarshal.AsSpan(bucket.Positions), CollectionsMarshal.AsSpan(bucket.Normals),
                     CollectionsMarshal.AsSpan(bucket.Colors), CollectionsMarshal.AsSpan(bucket.Triangles)),
-                bucket.Min, bucket.Max, bucket.CellX, bucket.CellZ));
+                bucket.Min, bucket.Max, bucket.CellX, bucket.CellZ, shadowIndices));
         Clear(bucket);
     }
 
@@ -254,6 +266,7 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
         bucket.Normals.Clear();
         bucket.Colors.Clear();
         bucket.Triangles.Clear();
+        bucket.ShadowlessTriangles.Clear();
         bucket.Remap.Clear();
         bucket.RemapOwner = -1;
         bucket.Min = new Vector3(float.MaxValue);

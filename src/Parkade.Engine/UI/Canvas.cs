@@ -16,6 +16,13 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceSize { get; set; } = new(1280, 720);
 
+    /// <summary>
+    /// While live, the canvases under it (lower <see cref="SortOrder"/>) are neither drawn nor reached by the
+    /// pointer or their keys: a screen that takes the place of the others for a while (a replay), without
+    /// switching each of them off.
+    /// </summary>
+    public bool CoversBelow { get; set; }
+
     /// <summary>Screen pixels per reference pixel for a screen of <paramref name="screen"/> pixels (matching width and height halfway).</summary>
     public float ScaleFor(Vector2 screen) =>
         MathF.Sqrt(screen.X / ReferenceSize.X * (screen.Y / ReferenceSize.Y));

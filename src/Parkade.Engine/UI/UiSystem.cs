@@ -31,13 +31,19 @@ public sealed class UiSystem
         Clicked?.Invoke(b);
     }
 
-    /// <summary>The live canvases, bottom first (the draw order).</summary>
+    /// <summary>The live canvases, bottom first (the draw order), from the topmost that covers those below it.</summary>
     public IReadOnlyList<Canvas> LiveCanvases(Vector2 screen)
     {
         canvases.Clear();
         Collect(runtime.Scenes.Active);
         Collect(runtime.Scenes.Persistent);
         canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        for (int i = canvases.Count - 1; i > 0; i--)
+            if (canvases[i].CoversBelow)
+            {
+                canvases.RemoveRange(0, i);
+                break;
+            }
         return canvases;
     }
 

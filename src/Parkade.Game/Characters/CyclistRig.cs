@@ -56,7 +56,7 @@ public static class CyclistRig
     public static void Caption(GameObject canvas, string text)
     {
         var go = canvas.Scene.CreateObject("CycleTask", canvas);
-        go.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(900, 44));
+        go.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(900, 44));
         go.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.16f, 0.8f);
         var label = canvas.Scene.CreateObject("Label", go);
         label.AddComponent<UiRect>().Stretch();

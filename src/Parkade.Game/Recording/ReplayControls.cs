@@ -15,6 +15,8 @@ internal static class ReplayControls
     public static GameObject Build(Scene scene, ReplayViewer viewer)
     {
         var canvas = MenuUi.Canvas(scene, ReplayViewer.CanvasName, 40);
+        // The level's own screens (its controls, the panel the replay came from) stay as they are, unseen.
+        canvas.GetRequiredComponent<Canvas>().CoversBelow = true;
         var top = new Vector2(0.5f, 0f);
         MenuUi.Box(scene, canvas, "ReplayTitlePlate", top, new Vector2(0, 56), new Vector2(1000, 92), MenuUi.Panel);
         MenuUi.Label(scene, canvas, "ReplayTitle", "Replay", top, new Vector2(0, 38), new Vector2(600, 48), 38f, MenuUi.Accent);

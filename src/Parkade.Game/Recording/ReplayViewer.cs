@@ -12,8 +12,8 @@ public enum ReplayView { Chase, Orbit }
 /// Shows the run just made again, from its recording, over the result panel it was opened from: play and
 /// pause (Space), half, normal and double speed (1, 2, 3), scrubbing (drag the bar, or hold ← / →), the
 /// chase or a free orbit camera (C; drag or A / D / W / S to circle), and Esc back to the panel. It changes
-/// nothing of the game: stand-ins of the car and the walker play the run while the real ones, the ghost
-/// and the other screens are only hidden, and all comes back as it was.
+/// nothing of the game: its screen covers the level's own ones, and stand-ins of the car and the walker play
+/// the run while the real ones and the ghost are only hidden; all comes back as it was.
 /// </summary>
 public sealed class ReplayViewer : Behaviour
 {
@@ -44,7 +44,6 @@ public sealed class ReplayViewer : Behaviour
     private Button scrubButton = null!;
     private GameObject scrubBar = null!;
 
-    private readonly List<Canvas> hiddenCanvases = [];
     private readonly List<MeshRenderer> hiddenRenderers = [];
     private readonly List<MeshRenderer> scratch = [];
     private string[] timeTexts = [];
@@ -129,8 +128,6 @@ public sealed class ReplayViewer : Behaviour
         Shown = null;
         for (int i = 0; i < hiddenRenderers.Count; i++) hiddenRenderers[i].Enabled = true;
         hiddenRenderers.Clear();
-        for (int i = 0; i < hiddenCanvases.Count; i++) hiddenCanvases[i].Enabled = true;
-        hiddenCanvases.Clear();
     }
 
     public void TogglePlay()
@@ -312,14 +309,9 @@ public sealed class ReplayViewer : Behaviour
         return string.Create(CultureInfo.InvariantCulture, $"{t / 600}:{t / 10 % 60:00}.{t % 10}");
     }
 
-    /// <summary>The level's own screens and what the replay's stand-ins take the place of are hidden, and remembered.</summary>
+    /// <summary>What the replay's stand-ins take the place of is hidden, and remembered (the replay's screen covers the others).</summary>
     private void HideGame()
     {
-        var live = Runtime.Ui.LiveCanvases(Input.ScreenSize);
-        for (int i = 0; i < live.Count; i++)
-            if (live[i].GameObject.Scene == Scene && live[i].GameObject != ui) hiddenCanvases.Add(live[i]);
-        for (int i = 0; i < hiddenCanvases.Count; i++) hiddenCanvases[i].Enabled = false;
-
         var vehicles = VehicleRoster.Of(Scene).Vehicles;
         for (int i = 0; i < vehicles.Count; i++) HideRenderers(vehicles[i].GameObject);
         if (Scene.FindOrNull(OnFootSwitch.CanvasName)?.GetComponent<OnFootSwitch>()?.Walker is { } walker) HideRenderers(walker);

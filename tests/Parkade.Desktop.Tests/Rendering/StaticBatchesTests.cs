@@ -64,15 +64,26 @@ public class StaticBatchesTests
     }
 
     [Fact]
-    public void Distant_ground_and_different_lighting_go_to_separate_chunks()
+    public void Glowing_and_shadowless_surfaces_share_the_draw_of_lit_ones_while_glass_and_distant_ground_do_not()
     {
         var batches = NewBatches();
         Add(Cube, Matrix4x4.Identity, Wall);
         Add(Cube, Matrix4x4.CreateTranslation(StaticBatches.CellSize * 3, 0, 0), Wall);
-        Add(Cube, Matrix4x4.Identity, new Material("Lamp", Color.Yellow) { Unlit = true });
+        Add(Cube, Matrix4x4.CreateTranslation(2, 0, 0), new Material("Lamp", Color.Yellow) { Unlit = true });
+        Add(Cube, Matrix4x4.CreateTranslation(4, 0, 0), Wall).CastShadows = false;
         Add(Cube, Matrix4x4.Identity, new Material("Glass", Color.Blue.WithAlpha(0.4f)));
         batches.Update(statics);
-        Assert.Equal(4, batches.Chunks.Count);
+        Assert.Equal(3, batches.Chunks.Count);
+
+        var part = Assert.Single(batches.Chunks.Single(c => c.Key.CellX == 0 && !c.Key.SeeThrough).Parts);
+        var upload = Assert.Single(uploader.Uploads, u => u.Positions.Length == 3 * 24);
+        // The lamp glows: its corners carry no normal, so the shader leaves it unlit.
+        Assert.Equal(24, upload.Normals.Count(n => n == Vector3.Zero));
+        Assert.All(upload.Normals.Where(n => n != Vector3.Zero), n => Assert.Equal(1f, n.Length(), 4));
+        // Only the first wall throws a shadow: its triangles come first, and the sun's pass draws only them.
+        Assert.Equal(36, part.ShadowIndices);
+        Assert.All(upload.Triangles.Take(36), i => Assert.InRange(upload.Positions[i].X, -0.5f, 0.5f));
+        Assert.All(upload.Triangles.Skip(36), i => Assert.True(upload.Positions[i].X > 1f));
     }
 
     [Fact]

@@ -105,6 +105,8 @@ public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
         output.WriteLine($"level 9: {frames9} frames, flatbed at {flatbed.Transform.Position}, stage {game.State.i}");
         Assert.True(game.Any("LevelCompleteUI").ActiveSelf, $"level 9 not won; flatbed at {flatbed.Transform.Position}");
         Assert.Equal(4, game.State.i);
+        // The churns the hand-over loaded rode along on the flatbed's bed.
+        Assert.Same(flatbed.Transform, game.Find("Churn A").Transform.Parent);
         Assert.False(flatbed.GetRequiredComponent<Parkade.Engine.Physics.Rigidbody>().IsKinematic);
         Assert.Equal(0, game.Store.GetInt(AppConstants.LockKey(10), 1));
         Assert.Contains("0001", game.InfoLines());

@@ -122,7 +122,9 @@ public sealed class ReplayViewerTests(ITestOutputHelper output)
 
         game.TapKey(GameplayWatchKey);
         Assert.True(viewer.IsOpen);
-        Assert.False(game.Find("DialogUI").GetRequiredComponent<Canvas>().IsLive);
+        // The replay's screen is the lowest drawn: the panel, the driving controls and the HUD are under it.
+        Assert.Equal(ReplayViewer.CanvasName, LiveCanvases(game)[0]);
+        Assert.DoesNotContain("DialogUI", LiveCanvases(game));
         Assert.False(game.Find("Model_Sedan").GetComponentInChildren<MeshRenderer>() is { Enabled: true });
         game.RunSeconds(1f);
         Assert.True(viewer.Position > 20, $"the replay played on at time scale {game.Runtime.Time.TimeScale}");
@@ -146,12 +148,16 @@ public sealed class ReplayViewerTests(ITestOutputHelper output)
 
         Assert.False(viewer.IsOpen);
         Assert.True(game.Any(panel).ActiveInHierarchy);
-        Assert.True(game.Find("DialogUI").GetRequiredComponent<Canvas>().IsLive);
+        Assert.Contains("DialogUI", LiveCanvases(game));
+        Assert.DoesNotContain(ReplayViewer.CanvasName, LiveCanvases(game));
         Assert.False(game.State.pause);
         Assert.Equal(before, Snapshot(game));
     }
 
     private const Key GameplayWatchKey = Key.V;
+
+    private static List<string> LiveCanvases(TestGame game) =>
+        [.. game.Runtime.Ui.LiveCanvases(game.Runtime.Input.ScreenSize).Select(c => c.GameObject.Name)];
 
     /// <summary>Everything a replay must leave alone, as text: the stores, the options file, the flags, the sounds, what is drawn.</summary>
     private static string Snapshot(TestGame game)

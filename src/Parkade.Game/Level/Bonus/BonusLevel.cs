@@ -23,6 +23,10 @@ public sealed class BonusLevel : Behaviour
     public VehicleController? Flatbed;
     public GameObject? FlatbedArrow;
 
+    /// <summary>Level 9: what the hand-over loaded onto the flatbed's bed, carried along from then on at <see cref="CargoPlaces"/> (the flatbed's local positions).</summary>
+    public GameObject[] Cargo = [];
+    public Vector3[] CargoPlaces = [];
+
     /// <summary>The finish of the second leg, switched on with it so the first leg's vehicle cannot take it.</summary>
     public GameObject? Finish;
 
@@ -63,6 +67,13 @@ public sealed class BonusLevel : Behaviour
     {
         var truck = Flatbed ?? throw MissingObjectException.Reference(nameof(Flatbed));
         truck.Enabled = true;
+        for (int k = 0; k < Cargo.Length; k++)
+        {
+            var load = Cargo[k].Transform;
+            load.SetParent(truck.Transform);
+            load.LocalPosition = CargoPlaces[k];
+            load.LocalRotation = Quaternion.Identity;
+        }
         (FlatbedArrow ?? throw MissingObjectException.Reference(nameof(FlatbedArrow))).SetActive(true);
         var panel = GameManager.Instance.go_Mission ?? throw MissingObjectException.Reference(nameof(GameManager.go_Mission));
         MissionPanel.SetText(panel, NextTask);

@@ -38,7 +38,7 @@ internal static class GameplayDialogs
         var pauseCanvas = MenuUi.Canvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
-            NextLevelText(level), confirmKeys + "  next level     " + replayKeys + "  replay" + watchHint, Success, out var completeBox, out _);
+            NextLevelText(level), confirmKeys + (level > LevelCatalog.LastProgressionLevel + 1 ? "  main menu     " : "  next level     ") + replayKeys + "  replay" + watchHint, Success, out var completeBox, out _);
         ResultPanel.Mark(complete, LevelResult.Complete);
         // After the progression the way on is the next bonus level, and after the last one the menu.
         if (level == LevelCatalog.LastProgressionLevel + 1) BonusButton(Primary(scene, completeBox, "NextButton", "Bonus level 10  >", c, c.ShowNewLevelInstructions), c, level + 1);

@@ -39,6 +39,12 @@ internal static class BonusKit
         return (controller, arrow);
     }
 
+    /// <summary>A churn's place on the flatbed's bed (local to the rig, whose origin rides above the road): <paramref name="x"/> across, <paramref name="z"/> along.</summary>
+    public static Vector3 OnFlatbedBed(float x, float z) => new(x, BedTop + ChurnHalfHeight - new VehicleRigOptions().RideHeight, z);
+
+    /// <summary>Height of the bed's floor above the road, and of a churn's middle above its foot.</summary>
+    private const float BedTop = 0.95f, ChurnHalfHeight = 0.4f;
+
     /// <summary>The milk hand-over "Milk Animation" at <paramref name="at"/>, facing <paramref name="yaw"/>.</summary>
     public static GameObject Milk(GameObject level, Vector2 at, float yaw) => HandOverProps.BuildMilk(level, new Vector3(at.X, 0f, at.Y), yaw);
 

@@ -31,7 +31,7 @@ public static class Level9MilkRun
         var (flatbed, arrow) = BonusKit.Flatbed(level, FlatbedAt, 0f);
         // The churns slide onto the bed: the milk stands on the kerb, facing the truck.
         var bed = FlatbedAt + new Vector2(0f, -0.9f);
-        BonusKit.Milk(level, bed + new Vector2(MilkAnimation.LoadedOffset.Z, 0f), -90f);
+        var milk = BonusKit.Milk(level, bed + new Vector2(MilkAnimation.LoadedOffset.Z, 0f), -90f);
 
         var creamery = FinishZone.Build(level, "Collider16", new Vector3(Creamery.X, 0f, Creamery.Y), 90f, new Vector3(3.6f, LevelKit.VolumeHeight, 9f));
         creamery.SetActive(false);
@@ -39,6 +39,8 @@ public static class Level9MilkRun
         var leg = BonusKit.SecondLeg(level, 9, Task);
         leg.Flatbed = flatbed;
         leg.FlatbedArrow = arrow;
+        leg.Cargo = [milk.Transform.RequiredChild("Churn A"), milk.Transform.RequiredChild("Churn B")];
+        leg.CargoPlaces = [BonusKit.OnFlatbedBed(-0.4f, -1.4f), BonusKit.OnFlatbedBed(0.4f, -0.5f)];
         leg.Finish = creamery;
     }
 }
