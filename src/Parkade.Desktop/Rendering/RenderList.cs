@@ -57,7 +57,7 @@ internal sealed class RenderList
                 case MeshRenderer { Enabled: true, Mesh: not null } r when r.SharedMaterials.Length > 0:
                     (r.IsStatic ? statics : items).Add(new RenderItem(r, world));
                     break;
-                case Camera { Enabled: true } cam when IsBetter(cam, Camera):
+                case Camera { Enabled: true } cam when cam.Outranks(Camera):
                     Camera = cam;
                     break;
             }
@@ -65,8 +65,4 @@ internal sealed class RenderList
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i], world, isRoot: false);
     }
-
-    private static bool IsBetter(Camera candidate, Camera? best) =>
-        best is null || candidate.Priority > best.Priority
-        || (candidate.Priority == best.Priority && candidate.ActivatedAt > best.ActivatedAt);
 }

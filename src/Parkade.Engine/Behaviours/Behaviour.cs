@@ -25,7 +25,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (IsAttached && !IsDestroyed) Runtime.Guard.EnabledChanged(this, value);
+            if (IsAttached && !IsDestroyed) Runtime.Lifecycle.EnabledChanged(this, value);
         }
     }
 

@@ -7,8 +7,8 @@ public enum Callback { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, 
 
 /// <summary>
 /// Runs every callback of game code. An exception ends that callback only: it is logged with the object
-/// and the behaviour, and the frame goes on. This is also where the lifecycle rules live (when Awake,
-/// OnEnable, Start, OnDisable and OnDestroy are due), so that every path into game code is guarded.
+/// and the behaviour, and the frame goes on. When the lifecycle callbacks are due is <see cref="Lifecycle"/>'s;
+/// it calls them through here, so every path into game code is guarded.
 /// </summary>
 public sealed class FailureGuard
 {
@@ -76,63 +76,5 @@ public sealed class FailureGuard
         runtime.Log.Error($"{where} failed: {message}");
         if (e is not SceneGraph.MissingObjectException && e is not NullReferenceException && e is not IndexOutOfRangeException && e is not ArgumentOutOfRangeException)
             runtime.Log.Debug(e.ToString());
-    }
-
-    // ---- lifecycle ----
-
-    internal void Attached(Behaviour b)
-    {
-        // Woken already: a callback of the finishing build switched its object on, which did the waking.
-        if (b.Awoken || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
-        Awaken(b);
-        if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed) Enable(b);
-    }
-
-    internal void ActiveChanged(Behaviour b, bool active)
-    {
-        if (b.IsDestroyed || b.Scene.IsBuilding) return;
-        if (active)
-        {
-            Awaken(b);
-            if (b.Enabled) Enable(b);
-        }
-        else if (b.Awoken && b.Enabled)
-        {
-            runtime.Scheduler.StopAll(b);
-            Call(b, Callback.OnDisable);
-        }
-        else
-        {
-            runtime.Scheduler.StopAll(b);
-        }
-    }
-
-    internal void EnabledChanged(Behaviour b, bool enabled)
-    {
-        if (b.Scene.IsBuilding || !b.GameObject.ActiveInHierarchy || !b.Awoken) return;
-        if (enabled) Enable(b);
-        else Call(b, Callback.OnDisable);
-    }
-
-    internal void DestroyBehaviour(Behaviour b)
-    {
-        if (b.IsDestroyed) return;
-        runtime.Scheduler.StopAll(b);
-        if (b.Awoken) Call(b, Callback.OnDestroy);
-        b.IsDestroyed = true;
-        b.Scene.MarkBehaviourRemoved();
-    }
-
-    private void Awaken(Behaviour b)
-    {
-        if (b.Awoken) return;
-        b.Awoken = true;
-        Call(b, Callback.Awake);
-    }
-
-    private void Enable(Behaviour b)
-    {
-        Call(b, Callback.OnEnable);
-        if (!b.Started) b.Scene.QueueStart(b);
     }
 }

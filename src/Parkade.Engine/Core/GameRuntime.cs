@@ -56,6 +56,7 @@ public sealed class GameRuntime
         Log = new Log(() => Time.FrameCount);
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Guard = new FailureGuard(this);
+        Lifecycle = new Lifecycle(this, Guard);
         Scheduler = new Scheduler(this);
         Tweens = new TweenEngine(this);
         Animations = new AnimationSystem();
@@ -86,6 +87,9 @@ public sealed class GameRuntime
     public Time Time { get; }
     public Log Log { get; }
     public FailureGuard Guard { get; }
+
+    /// <summary>When the behaviours' lifecycle callbacks are due.</summary>
+    internal Lifecycle Lifecycle { get; }
     public Scheduler Scheduler { get; }
     public TweenEngine Tweens { get; }
     public AnimationSystem Animations { get; }

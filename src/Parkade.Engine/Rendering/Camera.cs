@@ -29,34 +29,32 @@ public sealed class Camera : Component
 
     public bool IsLive => Enabled && GameObject.ActiveInHierarchy && !GameObject.Destroyed;
 
-    /// <summary>The camera the renderer uses for <paramref name="scene"/>, or null.</summary>
+    /// <summary>
+    /// Does the renderer draw from this camera rather than <paramref name="other"/> (null: none found yet)?
+    /// The higher priority wins, then the more recent activation. The renderer asks it of every live camera
+    /// while it walks the scene.
+    /// </summary>
+    public bool Outranks(Camera? other) =>
+        other is null || Priority > other.Priority || (Priority == other.Priority && ActivatedAt > other.ActivatedAt);
+
+    /// <summary>The camera the renderer draws from in <paramref name="scene"/>, or null (a walk of the whole scene: for checks, not every frame).</summary>
     public static Camera? Current(Scene scene, List<GameObject> scratch)
     {
         scratch.Clear();
         scene.CollectAll(scratch);
         Camera? best = null;
         foreach (var go in scratch)
-        {
-            if (!go.ActiveInHierarchy) continue;
-            var c = go.GetComponent<Camera>();
-            if (c is not null) best = Better(best, c);
-        }
+            if (go.GetComponent<Camera>() is { IsLive: true } c && c.Outranks(best)) best = c;
         return best;
     }
 
-    /// <summary>Which of <paramref name="cameras"/> the renderer uses now (the same choice as <see cref="Current(Scene, List{GameObject})"/>), or null.</summary>
+    /// <summary>Which of <paramref name="cameras"/> the renderer draws from now, or null.</summary>
     public static Camera? Current(IReadOnlyList<Camera> cameras)
     {
         Camera? best = null;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].GameObject.ActiveInHierarchy && !cameras[i].GameObject.Destroyed) best = Better(best, cameras[i]);
+            if (cameras[i].IsLive && cameras[i].Outranks(best)) best = cameras[i];
         return best;
-    }
-
-    private static Camera? Better(Camera? best, Camera c)
-    {
-        if (!c.Enabled) return best;
-        return best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.ActivatedAt > best.ActivatedAt) ? c : best;
     }
 
     /// <summary>

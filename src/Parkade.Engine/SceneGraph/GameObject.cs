@@ -111,7 +111,7 @@ public sealed class GameObject
         Destroyed = true;
         foreach (var c in components)
         {
-            if (c is Behaviour b) Scene.Runtime.Guard.DestroyBehaviour(b);
+            if (c is Behaviour b) Scene.Runtime.Lifecycle.DestroyBehaviour(b);
             c.OnComponentDestroyed();
         }
         Transform.DetachFromParentForDestroy();
@@ -131,7 +131,7 @@ public sealed class GameObject
         foreach (var c in components)
         {
             c.OnHierarchyActiveChanged(now);
-            if (c is Behaviour b) Scene.Runtime.Guard.ActiveChanged(b, now);
+            if (c is Behaviour b) Scene.Runtime.Lifecycle.ActiveChanged(b, now);
         }
         for (int i = 0; i < Transform.Children.Count; i++)
         {

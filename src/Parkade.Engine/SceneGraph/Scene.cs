@@ -133,7 +133,7 @@ public sealed class Scene
     internal void RegisterBehaviour(Behaviour b)
     {
         behaviours.Add(b);
-        if (!IsBuilding) Runtime.Guard.Attached(b);
+        if (!IsBuilding) Runtime.Lifecycle.Attached(b);
     }
 
     internal void QueueStart(Behaviour b)
@@ -183,7 +183,7 @@ public sealed class Scene
     internal void FinishBuild()
     {
         IsBuilding = false;
-        for (int i = 0; i < behaviours.Count; i++) Runtime.Guard.Attached(behaviours[i]);
+        for (int i = 0; i < behaviours.Count; i++) Runtime.Lifecycle.Attached(behaviours[i]);
     }
 
     internal void Unload()

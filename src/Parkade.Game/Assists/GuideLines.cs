@@ -23,9 +23,9 @@ public sealed class GuideLines : Behaviour
     /// <summary>Just above the ground, so the lines never flicker into it.</summary>
     private const float Lift = 0.04f;
 
-    private static readonly Color Green = Color.Hex("#3ddc84");
-    private static readonly Color Yellow = Color.Hex("#ffd23f");
-    private static readonly Color Red = Color.Hex("#ff4d4d");
+    private static readonly Color Green = UiPalette.Clear;
+    private static readonly Color Yellow = UiPalette.Closing;
+    private static readonly Color Red = UiPalette.Touching;
 
     private VehicleRoster? roster;
     private GameObject? root;

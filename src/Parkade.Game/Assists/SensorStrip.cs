@@ -16,12 +16,12 @@ public sealed class SensorStrip : Behaviour
     private static readonly Vector2 SegmentSize = new(24, 22);
     private const float SegmentGap = 4f;
 
-    private static readonly Color PanelColour = Color.Hex("#1d2330d9");
-    private static readonly Color Unlit = Color.Hex("#39414f");
-    private static readonly Color Green = Color.Hex("#3ddc84");
-    private static readonly Color Yellow = Color.Hex("#ffd23f");
-    private static readonly Color Red = Color.Hex("#ff4d4d");
-    private static readonly Color Caption = Color.Hex("#e9eef5");
+    private static readonly Color PanelColour = UiPalette.Overlay;
+    private static readonly Color Unlit = UiPalette.Unlit;
+    private static readonly Color Green = UiPalette.Clear;
+    private static readonly Color Yellow = UiPalette.Closing;
+    private static readonly Color Red = UiPalette.Touching;
+    private static readonly Color Caption = UiPalette.Soft;
 
     /// <summary>"0.0 m" to "2.0 m" in tenths, made once so that a changing gap costs no new text.</summary>
     private static readonly string[] GapTexts = MakeGapTexts();

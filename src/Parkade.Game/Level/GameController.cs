@@ -9,8 +9,8 @@ namespace Parkade.Game.Level;
 /// </summary>
 public sealed partial class GameController : Behaviour
 {
-    /// <summary>The controller of the loaded gameplay scene; the finish zones reach it through here.</summary>
-    public static GameController? instance;
+    /// <summary>The controller of the loaded gameplay scene; the finish zones reach it through here (one per thread that runs the game, as the game state).</summary>
+    [ThreadStatic] public static GameController? instance;
 
     /// <summary>The time-over may still fire: once per scene load.</summary>
     private bool ontime = true;

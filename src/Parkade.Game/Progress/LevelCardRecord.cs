@@ -20,7 +20,7 @@ public sealed class LevelCardRecord : Behaviour
     /// <summary>Adds the record line to a card, under its title.</summary>
     public static LevelCardRecord Build(Scene scene, GameObject card, int level)
     {
-        var go = MenuUi.Label(scene, card, ObjectName, "", new Vector2(0.5f, 0f), new Vector2(0, 126), new Vector2(520, 40), 28f, MenuUi.AccentDark);
+        var go = MenuUi.Label(scene, card, ObjectName, "", new Vector2(0.5f, 0f), new Vector2(0, 126), new Vector2(520, 40), 28f, UiPalette.AccentDark);
         var record = go.AddComponent<LevelCardRecord>();
         record.text = go.GetRequiredComponent<Text>();
         record.Level = level;

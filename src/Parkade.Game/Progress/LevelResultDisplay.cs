@@ -12,7 +12,7 @@ public sealed class LevelResultDisplay : Behaviour
 {
     public const string ObjectName = "LevelResult";
 
-    private static readonly Color Earned = MenuUi.Accent;
+    private static readonly Color Earned = UiPalette.Accent;
     private static readonly Color Missing = Color.Hex("#5c6677");
 
     private Shared? shared;
@@ -55,7 +55,7 @@ public sealed class LevelResultDisplay : Behaviour
         var content = scene.CreateObject("ResultContent", go);
         content.AddComponent<UiRect>().Stretch();
         display.content = content;
-        var plate = MenuUi.Box(scene, content, "ResultStars", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(236, 76), MenuUi.Ink);
+        var plate = MenuUi.Box(scene, content, "ResultStars", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(236, 76), UiPalette.Ink);
         display.stars = new Text[LevelStars.Most];
         for (int i = 0; i < LevelStars.Most; i++)
         {
@@ -63,7 +63,7 @@ public sealed class LevelResultDisplay : Behaviour
                 new Vector2(70, 70), i == 1 ? 64f : 54f, Missing);
             display.stars[i] = star.GetRequiredComponent<Text>();
         }
-        display.times = MenuUi.Label(scene, content, "ResultTimes", "", new Vector2(0.5f, 0f), new Vector2(0, 178), new Vector2(600, 30), 22f, MenuUi.Accent)
+        display.times = MenuUi.Label(scene, content, "ResultTimes", "", new Vector2(0.5f, 0f), new Vector2(0, 178), new Vector2(600, 30), 22f, UiPalette.Accent)
             .GetRequiredComponent<Text>();
         return display;
     }

@@ -10,7 +10,7 @@ internal static class ReplayControls
 {
     public const string Hint = "Space  play / pause     ← →  scrub     1 2 3  speed     C  camera     drag, A D W S  orbit     Esc  back";
 
-    private static readonly Color Bar = Color.Hex("#3d4a5c");
+    private static readonly Color Bar = UiPalette.Quiet;
 
     public static GameObject Build(Scene scene, ReplayViewer viewer)
     {
@@ -18,22 +18,22 @@ internal static class ReplayControls
         // The level's own screens (its controls, the panel the replay came from) stay as they are, unseen.
         canvas.GetRequiredComponent<Canvas>().CoversBelow = true;
         var top = new Vector2(0.5f, 0f);
-        MenuUi.Box(scene, canvas, "ReplayTitlePlate", top, new Vector2(0, 56), new Vector2(1000, 92), MenuUi.Panel);
-        MenuUi.Label(scene, canvas, "ReplayTitle", "Replay", top, new Vector2(0, 38), new Vector2(600, 48), 38f, MenuUi.Accent);
-        MenuUi.Label(scene, canvas, "ReplayKeys", Hint, top, new Vector2(0, 80), new Vector2(980, 28), 19f, MenuUi.Soft);
+        MenuUi.Box(scene, canvas, "ReplayTitlePlate", top, new Vector2(0, 56), new Vector2(1000, 92), UiPalette.Panel);
+        MenuUi.Label(scene, canvas, "ReplayTitle", "Replay", top, new Vector2(0, 38), new Vector2(600, 48), 38f, UiPalette.Accent);
+        MenuUi.Label(scene, canvas, "ReplayKeys", Hint, top, new Vector2(0, 80), new Vector2(980, 28), 19f, UiPalette.Soft);
 
-        var panel = MenuUi.Box(scene, canvas, "ReplayBar", new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(1200, 170), MenuUi.Panel,
+        var panel = MenuUi.Box(scene, canvas, "ReplayBar", new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(1200, 170), UiPalette.Panel,
             pivot: new Vector2(0.5f, 1f));
         var scrub = MenuUi.Box(scene, panel, ReplayViewer.ScrubBarName, top, new Vector2(0, 36), new Vector2(1140, 24), Bar);
         scrub.AddComponent<Button>();
         var fill = scene.CreateObject("ReplayScrubFill", scrub);
         fill.AddComponent<UiRect>().Stretch();
         var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = MenuUi.Accent;
+        fillImage.Color = UiPalette.Accent;
 
-        var time = MenuUi.Label(scene, panel, "ReplayTime", "", top, new Vector2(-460, 112), new Vector2(220, 56), 26f, MenuUi.Soft)
+        var time = MenuUi.Label(scene, panel, "ReplayTime", "", top, new Vector2(-460, 112), new Vector2(220, 56), 26f, UiPalette.Soft)
             .GetRequiredComponent<Text>();
-        var play = Button(scene, panel, ReplayViewer.PlayButtonName, "Pause", -255, 150, MenuUi.Accent, viewer, viewer.TogglePlay, Key.Space);
+        var play = Button(scene, panel, ReplayViewer.PlayButtonName, "Pause", -255, 150, UiPalette.Accent, viewer, viewer.TogglePlay, Key.Space);
         string[] speedTexts = ["0.5×", "1×", "2×"];
         Action[] speedHandlers = [viewer.HalfSpeed, viewer.NormalSpeed, viewer.DoubleSpeed];
         Key[] speedKeys = [Key.Digit1, Key.Digit2, Key.Digit3];
@@ -41,8 +41,8 @@ internal static class ReplayControls
         for (int i = 0; i < 3; i++)
             speeds[i] = Button(scene, panel, ReplayViewer.SpeedButtonNames[i], speedTexts[i], -120 + i * 100, 90, Bar, viewer, speedHandlers[i], speedKeys[i])
                 .GetRequiredComponent<Image>();
-        var view = Button(scene, panel, ReplayViewer.ViewButtonName, "Chase camera", 275, 240, MenuUi.Calm, viewer, viewer.ToggleView, Key.C);
-        Button(scene, panel, ReplayViewer.BackButtonName, "Back  (Esc)", 490, 170, MenuUi.Soft, viewer, viewer.Close, Key.Escape);
+        var view = Button(scene, panel, ReplayViewer.ViewButtonName, "Chase camera", 275, 240, UiPalette.Calm, viewer, viewer.ToggleView, Key.C);
+        Button(scene, panel, ReplayViewer.BackButtonName, "Back  (Esc)", 490, 170, UiPalette.Soft, viewer, viewer.Close, Key.Escape);
 
         viewer.Wire(Caption(play), Caption(view), time, speeds, scrub, fillImage);
         return canvas;

@@ -3,11 +3,13 @@ namespace Parkade.Game.State;
 /// <summary>
 /// The game state of the whole run: chosen level and vehicle, play mode, the level clock, the end-of-level
 /// flags and stage markers, and handles of the gameplay scene's level objects. Created on first use,
-/// never stored: progress that must survive lives in the stored settings.
+/// never stored: progress that must survive lives in the stored settings. There is one for each thread
+/// that runs the game, as there is one runtime: the program has one; tests that run side by side each
+/// have their own.
 /// </summary>
 public sealed class GameManager
 {
-    private static GameManager? instance;
+    [ThreadStatic] private static GameManager? instance;
 
     private GameManager() { }
 

@@ -26,8 +26,8 @@ public sealed class SavingNotice : Behaviour
         if (persistent.FindIncludingInactive(ObjectName)?.GetComponent<SavingNotice>() is { } existing) return existing;
         var canvas = MenuUi.Canvas(persistent, ObjectName, sortOrder: 900);
         // Under the screens' title bars, where no screen keeps a button.
-        var strip = MenuUi.Box(persistent, canvas, "SavingNoticeStrip", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(1180, 24f + 30f * runtime.Notices.Count), MenuUi.Ink);
-        MenuUi.Caption(persistent, strip, string.Join("\n", runtime.Notices), 22f, MenuUi.Accent);
+        var strip = MenuUi.Box(persistent, canvas, "SavingNoticeStrip", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(1180, 24f + 30f * runtime.Notices.Count), UiPalette.Ink);
+        MenuUi.Caption(persistent, strip, string.Join("\n", runtime.Notices), 22f, UiPalette.Accent);
         var notice = canvas.AddComponent<SavingNotice>();
         notice.strip = strip;
         return notice;

@@ -10,7 +10,9 @@ public sealed class FirstRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    // About half a minute of real play: `dotnet test --filter "Category!=Slow"` leaves it out.
     [SkippableFact]
+    [Trait("Category", "Slow")]
     public void From_the_menu_through_vehicle_and_level_choice_into_driving_level_one()
     {
         string script = Path.Combine(dir, "first-run.txt");

@@ -46,7 +46,7 @@ public class LevelResultTests
         Assert.True(game.Any("ResultContent").ActiveInHierarchy);
         Assert.Equal("Time " + RaceTime.Format(result.Hundredths) + "   ·   New best!", Text(game, "ResultTimes"));
         Assert.All(new[] { "ResultStar1", "ResultStar2", "ResultStar3" },
-            n => Assert.Equal(Parkade.Game.Scenes.Menus.MenuUi.Accent, game.Any(n).GetRequiredComponent<Text>().Color));
+            n => Assert.Equal(Parkade.Game.UiPalette.Accent, game.Any(n).GetRequiredComponent<Text>().Color));
 
         Assert.Equal(new LevelRecord(true, result.Hundredths, 3), LevelRecords.Of(game.Runtime).Get(2));
         Assert.DoesNotContain(game.Store.Keys, k => k.StartsWith("best_", StringComparison.Ordinal));
@@ -67,8 +67,8 @@ public class LevelResultTests
         Assert.Equal(2, result.Stars);
         Assert.False(result.IsNewBest);
         Assert.EndsWith("Best " + RaceTime.Format(best), Text(game, "ResultTimes"));
-        Assert.Equal(Parkade.Game.Scenes.Menus.MenuUi.Accent, game.Any("ResultStar2").GetRequiredComponent<Text>().Color);
-        Assert.NotEqual(Parkade.Game.Scenes.Menus.MenuUi.Accent, game.Any("ResultStar3").GetRequiredComponent<Text>().Color);
+        Assert.Equal(Parkade.Game.UiPalette.Accent, game.Any("ResultStar2").GetRequiredComponent<Text>().Color);
+        Assert.NotEqual(Parkade.Game.UiPalette.Accent, game.Any("ResultStar3").GetRequiredComponent<Text>().Color);
         Assert.Equal(new LevelRecord(true, best, 3), LevelRecords.Of(game.Runtime).Get(2));
     }
 

@@ -1,2 +1,3 @@
-// The game state is one object for the whole program run, as in the game; tests therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The game state and the runtime are one per thread, so the test classes run side by side; the tests of
+// one class run one at a time.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

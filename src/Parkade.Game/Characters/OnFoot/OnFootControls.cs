@@ -14,7 +14,7 @@ public static class OnFootControls
         seat.DrivingControls = scene.FindOrNull(DrivingControls.CanvasName)?.GetComponent<Canvas>();
         // Bottom right, above the pedals and the walker's jump button.
         var button = MenuUi.Button(scene, canvas, OnFootSwitch.ButtonName, OnFootSwitch.GetOutText, new Vector2(1, 1), new Vector2(-40, -270),
-            new Vector2(220, 80), MenuUi.Accent, seat, seat.GetOutOrIn, nameof(OnFootSwitch.GetOutOrIn), 30f);
+            new Vector2(220, 80), UiPalette.Accent, seat, seat.GetOutOrIn, nameof(OnFootSwitch.GetOutOrIn), 30f);
         button.GetRequiredComponent<UiRect>().Pivot = new Vector2(1, 1);
         button.GetRequiredComponent<Button>().ShortcutAction = GameAction.GetOut;
         seat.SwitchButton = button;

@@ -38,7 +38,7 @@ internal static class GameplayDialogs
         var pauseCanvas = MenuUi.Canvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
-            NextLevelText(level), confirmKeys + (level > LevelCatalog.LastProgressionLevel + 1 ? "  main menu     " : "  next level     ") + replayKeys + "  replay" + watchHint, Success, out var completeBox, out _);
+            NextLevelText(level), confirmKeys + (level > LevelCatalog.LastProgressionLevel + 1 ? "  main menu     " : "  next level     ") + replayKeys + "  replay" + watchHint, UiPalette.Success, out var completeBox, out _);
         ResultPanel.Mark(complete, LevelResult.Complete);
         // After the progression the way on is the next bonus level, and after the last one the menu.
         if (level == LevelCatalog.LastProgressionLevel + 1) BonusButton(Primary(scene, completeBox, "NextButton", "Bonus level 10  >", c, c.ShowNewLevelInstructions), c, level + 1);
@@ -49,7 +49,7 @@ internal static class GameplayDialogs
             ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, null));
 
         var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
-            "Every bay in town is yours. Drive freely or start again.", confirmKeys + "  main menu     " + replayKeys + "  replay" + watchHint, Success, out var gameCompleteBox, out _);
+            "Every bay in town is yours. Drive freely or start again.", confirmKeys + "  main menu     " + replayKeys + "  replay" + watchHint, UiPalette.Success, out var gameCompleteBox, out _);
         ResultPanel.Mark(gameComplete, LevelResult.GameComplete);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
         if (level == LevelCatalog.LastProgressionLevel)
@@ -69,7 +69,7 @@ internal static class GameplayDialogs
         }
 
         var gameOver = BuildPanel(scene, endCanvas, "GameOverUI", levelName + " failed",
-            "Try the level again, or take a free drive.", confirmKeys + " or " + replayKeys + "  replay" + watchHint, MenuUi.Danger, out var gameOverBox, out var gameOverReason);
+            "Try the level again, or take a free drive.", confirmKeys + " or " + replayKeys + "  replay" + watchHint, UiPalette.Danger, out var gameOverBox, out var gameOverReason);
         ResultPanel.Mark(gameOver, LevelResult.Failed, gameOverReason);
         Primary(scene, gameOverBox, "GameOverReplayButton", "Replay", c, c.ReplayBtnUp);
         KeyBinding(scene, gameOverBox, "GameOverReplayKey", GameAction.Replay, c, c.ReplayBtnUp);
@@ -79,7 +79,7 @@ internal static class GameplayDialogs
 
         var pause = BuildPanel(scene, pauseCanvas, "PausePanelUI", "Paused",
             run.FreeDrive ? GameplayHud.FreeDriveName + ": the game is paused." : levelName + ": the clock is stopped.",
-            confirmKeys + ", " + pauseKeys + "  resume     " + replayKeys + "  replay", MenuUi.Calm, out var pauseBox, out _);
+            confirmKeys + ", " + pauseKeys + "  resume     " + replayKeys + "  replay", UiPalette.Calm, out var pauseBox, out _);
         Primary(scene, pauseBox, "ResumeButton", "Resume", c, c.ResumeBtnUp);
         KeyBinding(scene, pauseBox, "ResumeKey", GameAction.Pause, c, c.ResumeBtnUp);
         var options = PausedOptionsLayer(scene, pause);
@@ -128,18 +128,18 @@ internal static class GameplayDialogs
         var panel = scene.CreateObject(name, canvas);
         panel.AddComponent<UiRect>().Stretch();
         DimmedLayer(scene, panel, "Backdrop");
-        box = MenuUi.Box(scene, panel, "Dialog", Centre, Vector2.Zero, DialogSize, MenuUi.Ink);
+        box = MenuUi.Box(scene, panel, "Dialog", Centre, Vector2.Zero, DialogSize, UiPalette.Ink);
         MenuUi.Box(scene, box, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(DialogSize.X, 12), band, ImageShape.Rectangle, new Vector2(0.5f, 0f));
         Label(scene, box, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(600, 64), 48f);
-        messageText = Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(600, 40), 25f, MenuUi.Soft);
-        Label(scene, box, "KeyHint", keys, new Vector2(0.5f, 0f), new Vector2(0, 432), new Vector2(600, 30), 20f, Hint);
+        messageText = Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(600, 40), 25f, UiPalette.Soft);
+        Label(scene, box, "KeyHint", keys, new Vector2(0.5f, 0f), new Vector2(0, 432), new Vector2(600, 30), 20f, UiPalette.Hint);
         panel.SetActive(false);
         return panel;
     }
 
     /// <summary>The dialog's default button, taken by Enter.</summary>
     private static GameObject Primary(Scene scene, GameObject box, string name, string text, GameController c, Action handler) =>
-        Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, MenuUi.Accent, c, handler, GameAction.Confirm, 36f);
+        Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(0, 238), PrimarySize, UiPalette.Accent, c, handler, GameAction.Confirm, 36f);
 
     /// <summary>
     /// The other choices in one centred row: then "Watch replay" when the run can be shown again, and the
@@ -154,18 +154,18 @@ internal static class GameplayDialogs
         float x = -width / 2 + size.X / 2;
         foreach (var (name, text, handler, shortcut) in choices)
         {
-            Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(x, 360), size, Quiet, c, handler, shortcut, 28f);
+            Button(scene, box, name, text, new Vector2(0.5f, 0f), new Vector2(x, 360), size, UiPalette.Quiet, c, handler, shortcut, 28f);
             x += size.X + ChoiceGap;
         }
         string panel = box.Parent!.Name.Replace("UI", "", StringComparison.Ordinal);
         if (replay is not null)
         {
-            var watch = Button(scene, box, panel + "WatchReplayButton", "Watch replay", new Vector2(0.5f, 0f), new Vector2(x, 360), size, MenuUi.Calm,
+            var watch = Button(scene, box, panel + "WatchReplayButton", "Watch replay", new Vector2(0.5f, 0f), new Vector2(x, 360), size, UiPalette.Calm,
                 replay, replay.Open, null, 26f);
             MenuUi.Shortcut(watch, WatchReplayKey);
             x += size.X + ChoiceGap;
         }
         if (withRate)
-            Button(scene, box, panel + "RateButton", "Rate", new Vector2(0.5f, 0f), new Vector2(x, 360), size, MenuUi.Calm, c, c.rateus, null, 28f);
+            Button(scene, box, panel + "RateButton", "Rate", new Vector2(0.5f, 0f), new Vector2(x, 360), size, UiPalette.Calm, c, c.rateus, null, 28f);
     }
 }

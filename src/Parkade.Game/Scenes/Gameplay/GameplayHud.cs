@@ -18,19 +18,19 @@ internal static class GameplayHud
         var canvas = MenuUi.Canvas(scene, "GameUI", 10);
         int level = run.Level;
 
-        var clock = MenuUi.Box(scene, canvas, "Clock", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(250, 92), MenuUi.Panel, pivot: new Vector2(0.5f, 0f));
-        Label(scene, clock, "ClockCaption", "TIME LEFT", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(230, 24), 18f, MenuUi.Accent);
+        var clock = MenuUi.Box(scene, canvas, "Clock", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(250, 92), UiPalette.Panel, pivot: new Vector2(0.5f, 0f));
+        Label(scene, clock, "ClockCaption", "TIME LEFT", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(230, 24), 18f, UiPalette.Accent);
         var timerText = Label(scene, clock, "TimerText", StartingText(level), new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(230, 48), 42f);
         clock.AddComponent<Parkade.Game.Level.Timer>().timer = timerText;
 
         var main = scene.CreateObject("MainPanelUI", canvas);
         main.AddComponent<UiRect>().Stretch();
-        Button(scene, main, "PauseButton", "II  Pause", Vector2.Zero, new Vector2(20, 20), new Vector2(170, 64), MenuUi.Panel, controller,
+        Button(scene, main, "PauseButton", "II  Pause", Vector2.Zero, new Vector2(20, 20), new Vector2(170, 64), UiPalette.Panel, controller,
             controller.PauseBtnUp, GameAction.Pause, 26f, Vector2.Zero);
-        var levelLabel = Label(scene, main, "LevelLabel", run.FreeDrive ? FreeDriveName : LevelName(level), Vector2.Zero, new Vector2(206, 32), new Vector2(200, 40), 28f, MenuUi.Soft, TextAlign.Left);
+        var levelLabel = Label(scene, main, "LevelLabel", run.FreeDrive ? FreeDriveName : LevelName(level), Vector2.Zero, new Vector2(206, 32), new Vector2(200, 40), 28f, UiPalette.Soft, TextAlign.Left);
         levelLabel.GameObject.GetRequiredComponent<UiRect>().Pivot = Vector2.Zero;
         KeyBinding(scene, main, "ReplayKey", GameAction.Replay, controller, controller.ReplayBtnUp);
-        var camera = Button(scene, main, "CameraButton", "Camera", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(170, 64), MenuUi.Panel,
+        var camera = Button(scene, main, "CameraButton", "Camera", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(170, 64), UiPalette.Panel,
             cameraOwner, cameraView, null, 26f, new Vector2(1f, 0f));
 
         MissionPanel.Build(canvas, controller, run.FreeDrive ? FreeDriveText : MissionText(level));

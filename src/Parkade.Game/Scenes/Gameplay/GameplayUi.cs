@@ -8,15 +8,12 @@ namespace Parkade.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayUi
 {
-    public static readonly Color Quiet = Color.Hex("#3d4a5c");
-    public static readonly Color Success = Color.Hex("#2a9d8f");
-    public static readonly Color Hint = Color.Hex("#9aa7b8");
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A full-screen layer that dims what lies under it and takes the pointer, so only the dialog on it can be pressed.</summary>
     public static GameObject DimmedLayer(Scene scene, GameObject parent, string name) =>
-        MenuUi.Layer(scene, parent, name, MenuUi.Shade, blocksPointer: true);
+        MenuUi.Layer(scene, parent, name, UiPalette.Shade, blocksPointer: true);
 
     public static Text Label(Scene scene, GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
         float fontSize, Color? color = null, TextAlign align = TextAlign.Center) =>

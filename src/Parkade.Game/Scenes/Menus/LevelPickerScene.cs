@@ -24,9 +24,9 @@ public static class LevelPickerScene
     public static IEnumerable<float> Build(Scene scene, Action? flipScreen = null)
     {
         var canvas = MenuUi.Canvas(scene, "PickerCanvas");
-        MenuUi.Layer(scene, canvas, "Background", Color.Hex("#14213d"));
+        MenuUi.Layer(scene, canvas, "Background", UiPalette.Backdrop);
         MenuUi.Label(scene, canvas, "Title", "Choose a level", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(700, 60), 48f);
-        MenuUi.Label(scene, canvas, "BackHint", "1–8: play a level · Esc: back to the menu", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 36), 22f, MenuUi.Soft);
+        MenuUi.Label(scene, canvas, "BackHint", "1–8: play a level · Esc: back to the menu", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 36), 22f, UiPalette.Soft);
 
         // The program can open on this screen; the locks are seeded before the picker reads them.
         scene.CreateObject("LockSeeding").AddComponent<LockInApps>();
@@ -38,7 +38,7 @@ public static class LevelPickerScene
             int n = card.Number;
             string number = n.ToString(CultureInfo.InvariantCulture);
             float rowY = n <= 4 ? -70f : 110f;
-            var b = MenuUi.Box(scene, canvas, "Level" + number, new Vector2(0.5f, 0.5f), new Vector2((StartX - CentreX) * PixelsPerUnit, rowY), ButtonSize, MenuUi.Soft);
+            var b = MenuUi.Box(scene, canvas, "Level" + number, new Vector2(0.5f, 0.5f), new Vector2((StartX - CentreX) * PixelsPerUnit, rowY), ButtonSize, UiPalette.Soft);
             b.Transform.Position = new Vector3(StartX, 0f, 0f);
             var button = b.AddComponent<Button>();
             button.Click.Bind(picker, () => picker.LoadNextlevel(n), nameof(SelectionScene.LoadNextlevel));
@@ -46,14 +46,14 @@ public static class LevelPickerScene
             var anchor = b.AddComponent<WorldXAnchor>();
             anchor.PixelsPerUnit = PixelsPerUnit;
             anchor.CentreX = CentreX;
-            MenuUi.Label(scene, b, "Number", number, new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(200, 70), 60f, MenuUi.Ink);
-            MenuUi.Label(scene, b, "LevelTitle", card.Title, new Vector2(0.5f, 0.5f), new Vector2(0, 42), new Vector2(220, 34), 22f, MenuUi.Ink);
+            MenuUi.Label(scene, b, "Number", number, new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(200, 70), 60f, UiPalette.Ink);
+            MenuUi.Label(scene, b, "LevelTitle", card.Title, new Vector2(0.5f, 0.5f), new Vector2(0, 42), new Vector2(220, 34), 22f, UiPalette.Ink);
             if (n >= 2)
             {
-                var overlay = MenuUi.Layer(scene, b, "Lock" + number, Color.Hex("#0d1321c8"));
-                MenuUi.Box(scene, overlay, "Shackle", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(50, 50), Color.Hex("#adb5bd"), ImageShape.Circle);
-                MenuUi.Box(scene, overlay, "ShackleHole", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(28, 28), Color.Hex("#0d1321"), ImageShape.Circle);
-                MenuUi.Box(scene, overlay, "LockBody", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(72, 54), MenuUi.Accent);
+                var overlay = MenuUi.Layer(scene, b, "Lock" + number, UiPalette.LockCover);
+                MenuUi.Box(scene, overlay, "Shackle", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(50, 50), UiPalette.LockShackle, ImageShape.Circle);
+                MenuUi.Box(scene, overlay, "ShackleHole", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(28, 28), UiPalette.LockHole, ImageShape.Circle);
+                MenuUi.Box(scene, overlay, "LockBody", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(72, 54), UiPalette.Accent);
                 locks[n - 2] = overlay;
             }
         }
@@ -61,7 +61,7 @@ public static class LevelPickerScene
         if (flipScreen is not null) SelectionScreenScene.LevelScreenButton(scene, canvas, "BtnLevelCards", "Level cards (Q)", flipScreen);
         yield return 0.6f;
 
-        var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", MenuUi.Shade, blocksPointer: true);
+        var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", UiPalette.Shade, blocksPointer: true);
         MenuUi.Label(scene, loading, "LoadingText", "Loading…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80), 48f);
         loading.SetActive(false);
         picker.loading = loading;

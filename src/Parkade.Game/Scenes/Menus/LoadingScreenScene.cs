@@ -29,12 +29,12 @@ public static class LoadingScreenScene
         yield return 0.5f;
 
         var canvas = MenuUi.Canvas(scene, "LoadingCanvas");
-        MenuUi.Label(scene, canvas, "LoadingTitle", "Loading", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(600, 60), 44f, MenuUi.Ink);
-        var track = MenuUi.Box(scene, canvas, "ProgressTrack", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(640, 26), MenuUi.Ink);
-        var fill = MenuUi.Box(scene, track, "ProgressBar", new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(632, 18), MenuUi.Accent, ImageShape.Rounded, pivot: new Vector2(0f, 0.5f));
+        MenuUi.Label(scene, canvas, "LoadingTitle", "Loading", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(600, 60), 44f, UiPalette.Ink);
+        var track = MenuUi.Box(scene, canvas, "ProgressTrack", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(640, 26), UiPalette.Ink);
+        var fill = MenuUi.Box(scene, track, "ProgressBar", new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(632, 18), UiPalette.Accent, ImageShape.Rounded, pivot: new Vector2(0f, 0.5f));
         var bar = fill.GetRequiredComponent<Image>();
         bar.FillAmount = 0f;
-        MenuUi.Label(scene, canvas, "LoadingTip", "Drive slowly into the bay: every wheel has to be inside.", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 36), 24f, MenuUi.Ink);
+        MenuUi.Label(scene, canvas, "LoadingTip", "Drive slowly into the bay: every wheel has to be inside.", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 36), 24f, UiPalette.Ink);
 
         var screen = scene.CreateObject("LoadingScreen");
         screen.AddComponent<LoadingScene>().progressBar = bar;

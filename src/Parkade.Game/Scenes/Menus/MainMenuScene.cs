@@ -152,16 +152,16 @@ public static class MainMenuScene
         // Over the showroom's dark back wall.
         // The title, the line under it and the subtitle are one block of the screen layer, so the line stays
         // clear of the letters at every window shape.
-        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(700, 72), 60f, MenuUi.Accent);
-        MenuUi.Box(scene, panel, "TitleLine", new Vector2(0.5f, 0f), new Vector2(0, 98), new Vector2(420, 4), MenuUi.Accent, ImageShape.Rectangle);
-        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(700, 36), 26f, MenuUi.Soft);
+        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(700, 72), 60f, UiPalette.Accent);
+        MenuUi.Box(scene, panel, "TitleLine", new Vector2(0.5f, 0f), new Vector2(0, 98), new Vector2(420, 4), UiPalette.Accent, ImageShape.Rectangle);
+        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(700, 36), 26f, UiPalette.Soft);
 
-        MenuUi.Shortcut(SlidingButton(scene, panel, "BtnPlay", "PLAY", PlayStartX, MenuUi.Accent, menu, menu.PlayBtnUp), Key.Enter);
-        var rate = SlidingButton(scene, panel, "BtnRate", "RATE", RateStartX, MenuUi.Calm, menu, menu.RateBtnUp);
+        MenuUi.Shortcut(SlidingButton(scene, panel, "BtnPlay", "PLAY", PlayStartX, UiPalette.Accent, menu, menu.PlayBtnUp), Key.Enter);
+        var rate = SlidingButton(scene, panel, "BtnRate", "RATE", RateStartX, UiPalette.Calm, menu, menu.RateBtnUp);
         if (web.RatePage.Length == 0) MenuUi.Conceal(rate);
 
-        var left = MenuUi.Button(scene, panel, "BtnLeft", "<", new Vector2(0f, 0.5f), new Vector2(70, -10), new Vector2(84, 84), MenuUi.Panel, menu, menu.leftArrow, fontSize: 44f);
-        var right = MenuUi.Button(scene, panel, "BtnRight", ">", new Vector2(1f, 0.5f), new Vector2(-70, -10), new Vector2(84, 84), MenuUi.Panel, menu, menu.rightArrow, fontSize: 44f);
+        var left = MenuUi.Button(scene, panel, "BtnLeft", "<", new Vector2(0f, 0.5f), new Vector2(70, -10), new Vector2(84, 84), UiPalette.Panel, menu, menu.leftArrow, fontSize: 44f);
+        var right = MenuUi.Button(scene, panel, "BtnRight", ">", new Vector2(1f, 0.5f), new Vector2(-70, -10), new Vector2(84, 84), UiPalette.Panel, menu, menu.rightArrow, fontSize: 44f);
         MenuUi.Shortcut(left, Key.Left);
         MenuUi.Shortcut(right, Key.Right);
         var arrows = panel.AddComponent<PagingArrows>();
@@ -172,22 +172,22 @@ public static class MainMenuScene
         for (int n = 1; n <= 4; n++)
         {
             var b = MenuUi.Button(scene, panel, "BtnCar" + n, VehicleNames[n - 1], new Vector2(0.5f, 1f), new Vector2(-405 + (n - 1) * 270, -100),
-                new Vector2(250, 66), MenuUi.Panel, menu, picks[n - 1], fontSize: 22f);
+                new Vector2(250, 66), UiPalette.Panel, menu, picks[n - 1], fontSize: 22f);
             MenuUi.Shortcut(b, Key.Digit0 + n);
             MenuUi.Box(scene, b, "Swatch", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(22, 22), CarouselModels.BodyColor(n), ImageShape.Circle);
             menu.VehicleButtons[n - 1] = b.GetRequiredComponent<Image>();
         }
-        menu.PickedColor = MenuUi.Calm;
+        menu.PickedColor = UiPalette.Calm;
 
-        var more = MenuUi.Button(scene, panel, "BtnMoreGames", "More games", new Vector2(1f, 0f), new Vector2(-110, 40), new Vector2(190, 48), MenuUi.Panel, menu, menu.FunBtnUp, fontSize: 22f);
+        var more = MenuUi.Button(scene, panel, "BtnMoreGames", "More games", new Vector2(1f, 0f), new Vector2(-110, 40), new Vector2(190, 48), UiPalette.Panel, menu, menu.FunBtnUp, fontSize: 22f);
         if (web.PublisherPage.Length == 0) MenuUi.Conceal(more);
         // O opens the options as a click does.
-        MenuUi.Shortcut(MenuUi.Button(scene, panel, "BtnOptions", "Options", new Vector2(1f, 0f), new Vector2(-300, 40), new Vector2(150, 48), MenuUi.Panel, menu, menu.OptionsBtnUp, fontSize: 22f), Key.O);
-        MenuUi.Button(scene, panel, "BtnPolicy", "Privacy", new Vector2(0f, 0f), new Vector2(90, 40), new Vector2(150, 48), MenuUi.Panel, menu, menu.PolicyPanel, fontSize: 22f);
+        MenuUi.Shortcut(MenuUi.Button(scene, panel, "BtnOptions", "Options", new Vector2(1f, 0f), new Vector2(-300, 40), new Vector2(150, 48), UiPalette.Panel, menu, menu.OptionsBtnUp, fontSize: 22f), Key.O);
+        MenuUi.Button(scene, panel, "BtnPolicy", "Privacy", new Vector2(0f, 0f), new Vector2(90, 40), new Vector2(150, 48), UiPalette.Panel, menu, menu.PolicyPanel, fontSize: 22f);
         var view = panel.AddComponent<ShowroomView>();
-        view.OpenButton = MenuUi.Button(scene, panel, "BtnShowroom", "Showroom view", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Panel, menu, menu.backBUtton, fontSize: 20f);
+        view.OpenButton = MenuUi.Button(scene, panel, "BtnShowroom", "Showroom view", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), UiPalette.Panel, menu, menu.backBUtton, fontSize: 20f);
         view.OpenButton.GetRequiredComponent<Button>().Click.Bind(view, view.Open);
-        view.DoneButton = MenuUi.Button(scene, panel, "BtnShowroomDone", "Done", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), MenuUi.Accent, view, view.Done, fontSize: 24f);
+        view.DoneButton = MenuUi.Button(scene, panel, "BtnShowroomDone", "Done", new Vector2(0f, 0f), new Vector2(260, 40), new Vector2(170, 48), UiPalette.Accent, view, view.Done, fontSize: 24f);
         view.DoneButton.GetRequiredComponent<Button>().Shortcut = Key.Escape;
         view.DoneButton.SetActive(false);
         return panel;
@@ -204,13 +204,13 @@ public static class MainMenuScene
 
     private static GameObject BuildPolicyPanel(Scene scene, GameObject canvas, MainMenu menu)
     {
-        var panel = MenuUi.Layer(scene, canvas, "PolicyPanelUI", MenuUi.Shade, blocksPointer: true);
-        var card = MenuUi.Box(scene, panel, "PolicyCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 420), MenuUi.Soft);
-        MenuUi.Label(scene, card, "PolicyTitle", "Privacy", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(600, 50), 40f, MenuUi.Ink);
-        MenuUi.Label(scene, card, "PolicyText", PolicyText, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(520, 200), 24f, MenuUi.Ink, TextAlign.Left);
-        var back = MenuUi.Button(scene, card, "BtnPolicyBack", "Back", new Vector2(0.5f, 1f), new Vector2(-130, -52), new Vector2(200, 60), MenuUi.Accent, menu, menu.PolicyToMain);
+        var panel = MenuUi.Layer(scene, canvas, "PolicyPanelUI", UiPalette.Shade, blocksPointer: true);
+        var card = MenuUi.Box(scene, panel, "PolicyCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 420), UiPalette.Soft);
+        MenuUi.Label(scene, card, "PolicyTitle", "Privacy", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(600, 50), 40f, UiPalette.Ink);
+        MenuUi.Label(scene, card, "PolicyText", PolicyText, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(520, 200), 24f, UiPalette.Ink, TextAlign.Left);
+        var back = MenuUi.Button(scene, card, "BtnPolicyBack", "Back", new Vector2(0.5f, 1f), new Vector2(-130, -52), new Vector2(200, 60), UiPalette.Accent, menu, menu.PolicyToMain);
         MenuUi.Shortcut(back, Key.Enter);
-        MenuUi.Button(scene, card, "BtnFullPolicy", "Full policy", new Vector2(0.5f, 1f), new Vector2(130, -52), new Vector2(200, 60), MenuUi.Calm, menu, menu.FullPolicy, fontSize: 26f);
+        MenuUi.Button(scene, card, "BtnFullPolicy", "Full policy", new Vector2(0.5f, 1f), new Vector2(130, -52), new Vector2(200, 60), UiPalette.Calm, menu, menu.FullPolicy, fontSize: 26f);
         panel.SetActive(false);
         return panel;
     }
@@ -221,14 +221,14 @@ public static class MainMenuScene
     /// </summary>
     private static GameObject BuildPolicyPage(Scene scene, GameObject canvas, MainMenu menu, WebAddresses web)
     {
-        var page = MenuUi.Layer(scene, canvas, "PolicyPageUI", MenuUi.Shade, blocksPointer: true);
-        var card = MenuUi.Box(scene, page, "PolicyPageCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160, 660), MenuUi.Soft);
-        MenuUi.Label(scene, card, "PolicyPageTitle", "Privacy policy", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(800, 50), 38f, MenuUi.Ink);
-        MenuUi.Label(scene, card, "PolicyPageText", PrivacyPolicy.FullText, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(1080, 480), 20f, MenuUi.Ink, TextAlign.Left);
+        var page = MenuUi.Layer(scene, canvas, "PolicyPageUI", UiPalette.Shade, blocksPointer: true);
+        var card = MenuUi.Box(scene, page, "PolicyPageCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1160, 660), UiPalette.Soft);
+        MenuUi.Label(scene, card, "PolicyPageTitle", "Privacy policy", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(800, 50), 38f, UiPalette.Ink);
+        MenuUi.Label(scene, card, "PolicyPageText", PrivacyPolicy.FullText, new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(1080, 480), 20f, UiPalette.Ink, TextAlign.Left);
         bool hasSite = web.PrivacyPolicyPage.Length > 0;
-        var back = MenuUi.Button(scene, card, "BtnPolicyPageBack", "Back", new Vector2(0.5f, 1f), new Vector2(hasSite ? -130 : 0, -48), new Vector2(200, 60), MenuUi.Accent, menu, menu.FullPolicyBack);
+        var back = MenuUi.Button(scene, card, "BtnPolicyPageBack", "Back", new Vector2(0.5f, 1f), new Vector2(hasSite ? -130 : 0, -48), new Vector2(200, 60), UiPalette.Accent, menu, menu.FullPolicyBack);
         MenuUi.Shortcut(back, Key.Enter);
-        var site = MenuUi.Button(scene, card, "BtnVisitWebsite", "Web page", new Vector2(0.5f, 1f), new Vector2(130, -48), new Vector2(200, 60), MenuUi.Calm, menu, menu.VisitWebsite, fontSize: 26f);
+        var site = MenuUi.Button(scene, card, "BtnVisitWebsite", "Web page", new Vector2(0.5f, 1f), new Vector2(130, -48), new Vector2(200, 60), UiPalette.Calm, menu, menu.VisitWebsite, fontSize: 26f);
         if (!hasSite) MenuUi.Conceal(site);
         page.SetActive(false);
         return page;
@@ -236,11 +236,11 @@ public static class MainMenuScene
 
     private static GameObject BuildQuitPanel(Scene scene, GameObject canvas, MainMenu menu)
     {
-        var panel = MenuUi.Layer(scene, canvas, "QuitPanelUI", MenuUi.Shade, blocksPointer: true);
-        var card = MenuUi.Box(scene, panel, "QuitCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 260), MenuUi.Soft);
-        MenuUi.Label(scene, card, "QuitTitle", "Leave Parkade?", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(460, 60), 40f, MenuUi.Ink);
-        MenuUi.Button(scene, card, "BtnQuitYes", "Leave", new Vector2(0.5f, 1f), new Vector2(-115, -60), new Vector2(190, 64), MenuUi.Danger, menu, menu.quit_Yes);
-        var stay = MenuUi.Button(scene, card, "BtnQuitNo", "Stay", new Vector2(0.5f, 1f), new Vector2(115, -60), new Vector2(190, 64), MenuUi.Accent, menu, menu.quit_No);
+        var panel = MenuUi.Layer(scene, canvas, "QuitPanelUI", UiPalette.Shade, blocksPointer: true);
+        var card = MenuUi.Box(scene, panel, "QuitCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 260), UiPalette.Soft);
+        MenuUi.Label(scene, card, "QuitTitle", "Leave Parkade?", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(460, 60), 40f, UiPalette.Ink);
+        MenuUi.Button(scene, card, "BtnQuitYes", "Leave", new Vector2(0.5f, 1f), new Vector2(-115, -60), new Vector2(190, 64), UiPalette.Danger, menu, menu.quit_Yes);
+        var stay = MenuUi.Button(scene, card, "BtnQuitNo", "Stay", new Vector2(0.5f, 1f), new Vector2(115, -60), new Vector2(190, 64), UiPalette.Accent, menu, menu.quit_No);
         // Enter keeps the player in the game; leaving takes a click.
         MenuUi.Shortcut(stay, Key.Enter);
         panel.SetActive(false);

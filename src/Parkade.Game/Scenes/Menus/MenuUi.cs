@@ -1,17 +1,8 @@
 namespace Parkade.Game.Scenes.Menus;
 
-/// <summary>The menus' shared look and the few widget shapes they are built from.</summary>
+/// <summary>The few widget shapes the menus are built from, in the colours of <see cref="UiPalette"/>.</summary>
 internal static class MenuUi
 {
-    public static readonly Color Ink = Color.Hex("#1d2330");
-    public static readonly Color Panel = Color.Hex("#1d2330e6");
-    public static readonly Color Accent = Color.Hex("#ffb703");
-    public static readonly Color AccentDark = Color.Hex("#fb8500");
-    public static readonly Color Calm = Color.Hex("#219ebc");
-    public static readonly Color Soft = Color.Hex("#e9eef5");
-    public static readonly Color Danger = Color.Hex("#d62828");
-    public static readonly Color Shade = Color.Hex("#000000a8");
-
     public static GameObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var go = scene.CreateObject(name);
@@ -74,7 +65,7 @@ internal static class MenuUi
     {
         var go = Box(scene, parent, name, anchor, offset, size, color);
         go.AddComponent<Button>().Click.Bind(owner, handler, handlerName);
-        Caption(scene, go, text, fontSize, color == Accent || color == Soft ? Ink : Color.White);
+        Caption(scene, go, text, fontSize, color == UiPalette.Accent || color == UiPalette.Soft ? UiPalette.Ink : Color.White);
         return go;
     }
 

@@ -18,7 +18,7 @@ public static class SelectionScreenScene
     public static IEnumerable<float> Build(Scene scene, Action? flipScreen = null)
     {
         var canvas = MenuUi.Canvas(scene, "SelectionCanvas");
-        var bg = MenuUi.Layer(scene, canvas, "Background", Color.Hex("#14213d"));
+        var bg = MenuUi.Layer(scene, canvas, "Background", UiPalette.Backdrop);
         MenuUi.Box(scene, bg, "BackgroundBand", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1280, 300), Color.Hex("#1f2f55"), ImageShape.Rectangle);
         MenuUi.Label(scene, canvas, "Title", "Choose a level", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(700, 60), 48f);
 
@@ -43,8 +43,8 @@ public static class SelectionScreenScene
         // After level 8: cards that promise more, reached only through the direct pick of level 8.
         for (int k = 8; k < 12; k++)
         {
-            var more = MenuUi.Box(scene, canvas, "LevelCardMore" + (k - 7).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(0, -10), CardSize, MenuUi.Soft);
-            MenuUi.Label(scene, more, "MoreText", "More levels are on their way", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 60), 32f, MenuUi.Ink);
+            var more = MenuUi.Box(scene, canvas, "LevelCardMore" + (k - 7).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(0, -10), CardSize, UiPalette.Soft);
+            MenuUi.Label(scene, more, "MoreText", "More levels are on their way", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 60), 32f, UiPalette.Ink);
             more.SetActive(false);
             levels[k] = more;
         }
@@ -53,11 +53,11 @@ public static class SelectionScreenScene
         screen.leveimg = previews;
         screen.locked = locks;
         screen.bg = bg;
-        screen.back = MenuUi.Button(scene, canvas, "BtnBack", "<", new Vector2(0.5f, 0.5f), new Vector2(-390, -10), new Vector2(96, 96), MenuUi.Calm, screen, screen.back1, fontSize: 52f);
-        screen.next = MenuUi.Button(scene, canvas, "BtnNext", ">", new Vector2(0.5f, 0.5f), new Vector2(390, -10), new Vector2(96, 96), MenuUi.Calm, screen, screen.next1, fontSize: 52f);
-        screen.play1 = MenuUi.Button(scene, canvas, "BtnPlayLevel", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(260, 80), MenuUi.Accent, screen, screen.Play, fontSize: 38f);
+        screen.back = MenuUi.Button(scene, canvas, "BtnBack", "<", new Vector2(0.5f, 0.5f), new Vector2(-390, -10), new Vector2(96, 96), UiPalette.Calm, screen, screen.back1, fontSize: 52f);
+        screen.next = MenuUi.Button(scene, canvas, "BtnNext", ">", new Vector2(0.5f, 0.5f), new Vector2(390, -10), new Vector2(96, 96), UiPalette.Calm, screen, screen.next1, fontSize: 52f);
+        screen.play1 = MenuUi.Button(scene, canvas, "BtnPlayLevel", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -105), new Vector2(260, 80), UiPalette.Accent, screen, screen.Play, fontSize: 38f);
         // Escape goes back, as it does on the level picker.
-        var menuButton = MenuUi.Button(scene, canvas, "BtnMenu", "Menu", new Vector2(0f, 0f), new Vector2(90, 44), new Vector2(150, 52), MenuUi.Panel, screen, screen.backlevl, fontSize: 24f);
+        var menuButton = MenuUi.Button(scene, canvas, "BtnMenu", "Menu", new Vector2(0f, 0f), new Vector2(90, 44), new Vector2(150, 52), UiPalette.Panel, screen, screen.backlevl, fontSize: 24f);
         MenuUi.Shortcut(menuButton, Key.Escape);
         if (flipScreen is not null) LevelScreenButton(scene, canvas, "BtnQuickPick", "Quick pick (Q)", flipScreen);
 
@@ -65,10 +65,10 @@ public static class SelectionScreenScene
         (arrows.Back, arrows.Next, arrows.Page, arrows.First, arrows.Last) = (screen.back, screen.next, () => screen.i, 1, LevelCards.All.Count);
 
         // The loading overlay covers the screen whole: the card under it does not show through its words.
-        var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", Color.Hex("#14213d"), blocksPointer: true);
-        var loadingBox = MenuUi.Box(scene, loading, "LoadingBox", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(600, 220), MenuUi.Ink);
+        var loading = MenuUi.Layer(scene, canvas, "LoadingOverlay", UiPalette.Backdrop, blocksPointer: true);
+        var loadingBox = MenuUi.Box(scene, loading, "LoadingBox", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(600, 220), UiPalette.Ink);
         MenuUi.Label(scene, loadingBox, "LoadingText", "Loading…", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(560, 80), 48f);
-        MenuUi.Label(scene, loadingBox, "LoadingHint", "Getting your vehicle ready", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(560, 40), 26f, MenuUi.Soft);
+        MenuUi.Label(scene, loadingBox, "LoadingHint", "Getting your vehicle ready", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(560, 40), 26f, UiPalette.Soft);
         loading.SetActive(false);
         screen.loading = loading;
         yield return 1f;
@@ -79,7 +79,7 @@ public static class SelectionScreenScene
     {
         var switcher = scene.CreateObject("LevelScreenSwitch").AddComponent<LevelScreenSwitch>();
         switcher.Flip = flipScreen;
-        var button = MenuUi.Button(scene, canvas, name, text, new Vector2(1f, 0f), new Vector2(-140, 44), new Vector2(240, 52), MenuUi.Panel, switcher,
+        var button = MenuUi.Button(scene, canvas, name, text, new Vector2(1f, 0f), new Vector2(-140, 44), new Vector2(240, 52), UiPalette.Panel, switcher,
             switcher.Switch, fontSize: 24f);
         return MenuUi.Shortcut(button, Key.Q);
     }
@@ -87,10 +87,10 @@ public static class SelectionScreenScene
     private static GameObject BuildCard(Scene scene, GameObject canvas, LevelCard card, out GameObject preview, out GameObject? lockOverlay)
     {
         string n = card.Number.ToString(CultureInfo.InvariantCulture);
-        var go = MenuUi.Box(scene, canvas, "LevelCard" + n, new Vector2(0.5f, 0.5f), new Vector2(0, -10), CardSize, MenuUi.Soft);
-        MenuUi.Box(scene, go, "NumberBadge", new Vector2(0f, 0f), new Vector2(62, 56), new Vector2(84, 84), MenuUi.Accent, ImageShape.Circle);
-        MenuUi.Label(scene, go, "Number", n, new Vector2(0f, 0f), new Vector2(62, 56), new Vector2(84, 84), 48f, MenuUi.Ink);
-        MenuUi.Label(scene, go, "LevelTitle", "Level " + n + " · " + card.Title, new Vector2(0.5f, 0f), new Vector2(40, 56), new Vector2(440, 50), 32f, MenuUi.Ink, TextAlign.Left);
+        var go = MenuUi.Box(scene, canvas, "LevelCard" + n, new Vector2(0.5f, 0.5f), new Vector2(0, -10), CardSize, UiPalette.Soft);
+        MenuUi.Box(scene, go, "NumberBadge", new Vector2(0f, 0f), new Vector2(62, 56), new Vector2(84, 84), UiPalette.Accent, ImageShape.Circle);
+        MenuUi.Label(scene, go, "Number", n, new Vector2(0f, 0f), new Vector2(62, 56), new Vector2(84, 84), 48f, UiPalette.Ink);
+        MenuUi.Label(scene, go, "LevelTitle", "Level " + n + " · " + card.Title, new Vector2(0.5f, 0f), new Vector2(40, 56), new Vector2(440, 50), 32f, UiPalette.Ink, TextAlign.Left);
         Parkade.Game.Progress.LevelCardRecord.Build(scene, go, card.Number);
 
         preview = MenuUi.Box(scene, go, "Preview", new Vector2(0.5f, 1f), new Vector2(0, -130), PreviewSize, Color.Hex("#95d5b2"), ImageShape.Rectangle);
@@ -103,10 +103,10 @@ public static class SelectionScreenScene
         lockOverlay = null;
         if (card.Number >= 2)
         {
-            lockOverlay = MenuUi.Layer(scene, go, "Lock" + n, Color.Hex("#0d1321c8"));
-            MenuUi.Box(scene, lockOverlay, "Shackle", new Vector2(0.5f, 0.5f), new Vector2(0, -58), new Vector2(74, 74), Color.Hex("#adb5bd"), ImageShape.Circle);
-            MenuUi.Box(scene, lockOverlay, "ShackleHole", new Vector2(0.5f, 0.5f), new Vector2(0, -58), new Vector2(44, 44), Color.Hex("#0d1321"), ImageShape.Circle);
-            MenuUi.Box(scene, lockOverlay, "LockBody", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(110, 84), MenuUi.Accent);
+            lockOverlay = MenuUi.Layer(scene, go, "Lock" + n, UiPalette.LockCover);
+            MenuUi.Box(scene, lockOverlay, "Shackle", new Vector2(0.5f, 0.5f), new Vector2(0, -58), new Vector2(74, 74), UiPalette.LockShackle, ImageShape.Circle);
+            MenuUi.Box(scene, lockOverlay, "ShackleHole", new Vector2(0.5f, 0.5f), new Vector2(0, -58), new Vector2(44, 44), UiPalette.LockHole, ImageShape.Circle);
+            MenuUi.Box(scene, lockOverlay, "LockBody", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(110, 84), UiPalette.Accent);
             string before = (card.Number - 1).ToString(CultureInfo.InvariantCulture);
             MenuUi.Label(scene, lockOverlay, "LockText", "Complete level " + before + " to open", new Vector2(0.5f, 0.5f), new Vector2(0, 76), new Vector2(520, 44), 28f);
         }

@@ -23,8 +23,8 @@ public static class SplashScene
         yield return 0.5f;
 
         var canvas = MenuUi.Canvas(scene, "SplashCanvas");
-        MenuUi.Label(scene, canvas, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(800, 100), 84f, MenuUi.Ink);
-        MenuUi.Label(scene, canvas, "Subtitle", "Park it. Every wheel inside.", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(800, 40), 28f, MenuUi.Ink);
+        MenuUi.Label(scene, canvas, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(800, 100), 84f, UiPalette.Ink);
+        MenuUi.Label(scene, canvas, "Subtitle", "Park it. Every wheel inside.", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(800, 40), 28f, UiPalette.Ink);
 
         var flow = scene.CreateObject("Splash");
         flow.AddComponent<LockInApps>();

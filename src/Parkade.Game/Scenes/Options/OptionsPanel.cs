@@ -22,8 +22,8 @@ public static class OptionsPanel
     private static readonly Vector2 KeyBoxSize = new(140, 34);
     private static readonly Vector2 ArrowSize = new(52, 44);
     private static readonly Vector2 CardSize = new(1200, 640);
-    private static readonly Color KeyBox = Color.Hex("#2b3445");
-    private static readonly Color Tab = Color.Hex("#2b3445");
+    private static readonly Color KeyBox = UiPalette.Control;
+    private static readonly Color Tab = UiPalette.Control;
 
     public static string KeyButtonName(GameAction action, int slot) => "BtnKey" + action + (slot == 0 ? "" : "Alt");
 
@@ -31,14 +31,14 @@ public static class OptionsPanel
     public static OptionsMenu Build(Scene scene, GameObject parent, string backHint)
     {
         // Clear of the banner strip along the bottom edge.
-        var card = MenuUi.Box(scene, parent, "OptionsCard", new Vector2(0.5f, 0.5f), new Vector2(0, -20), CardSize, MenuUi.Panel);
-        MenuUi.Label(scene, card, "Title", "Options", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(600, 60), 48f, MenuUi.Accent);
+        var card = MenuUi.Box(scene, parent, "OptionsCard", new Vector2(0.5f, 0.5f), new Vector2(0, -20), CardSize, UiPalette.Panel);
+        MenuUi.Label(scene, card, "Title", "Options", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(600, 60), 48f, UiPalette.Accent);
 
         var menu = scene.CreateObject("OptionsMenu", parent).AddComponent<OptionsMenu>();
         menu.BoxColor = KeyBox;
-        menu.CapturingColor = MenuUi.AccentDark;
+        menu.CapturingColor = UiPalette.AccentDark;
         menu.TabColor = Tab;
-        menu.ActiveTabColor = MenuUi.Calm;
+        menu.ActiveTabColor = UiPalette.Calm;
 
         var tabs = new Image[PageNames.Length];
         var pages = new GameObject[PageNames.Length];
@@ -63,10 +63,10 @@ public static class OptionsPanel
 
         var bottom = new Vector2(0.5f, 1f);
         menu.Status = MenuUi.Label(scene, card, "OptionsStatus", "Changes are kept at once",
-            bottom, new Vector2(0, -112), new Vector2(1140, 32), 22f, MenuUi.Soft).GetRequiredComponent<Text>();
-        MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", bottom, new Vector2(-170, -58), new Vector2(300, 56), MenuUi.Soft, menu, menu.ResetToDefaults, fontSize: 26f);
-        MenuUi.Button(scene, card, "BtnOptionsBack", "Back", bottom, new Vector2(170, -58), new Vector2(300, 56), MenuUi.Accent, menu, menu.Back);
-        MenuUi.Label(scene, card, "BackHint", backHint, bottom, new Vector2(460, -58), new Vector2(220, 30), 20f, MenuUi.Soft);
+            bottom, new Vector2(0, -112), new Vector2(1140, 32), 22f, UiPalette.Soft).GetRequiredComponent<Text>();
+        MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", bottom, new Vector2(-170, -58), new Vector2(300, 56), UiPalette.Soft, menu, menu.ResetToDefaults, fontSize: 26f);
+        MenuUi.Button(scene, card, "BtnOptionsBack", "Back", bottom, new Vector2(170, -58), new Vector2(300, 56), UiPalette.Accent, menu, menu.Back);
+        MenuUi.Label(scene, card, "BackHint", backHint, bottom, new Vector2(460, -58), new Vector2(220, 30), 20f, UiPalette.Soft);
         return menu;
     }
 
@@ -116,9 +116,9 @@ public static class OptionsPanel
         RowLabel(scene, page, name, label, row);
         float y = RowsTop + row * RowHeight;
         var top = new Vector2(0.5f, 0f);
-        var down = MenuUi.Button(scene, page, "Btn" + name + "Down", "<", top, new Vector2(110, y), ArrowSize, MenuUi.Calm, m, () => step(-1), fontSize: 28f);
+        var down = MenuUi.Button(scene, page, "Btn" + name + "Down", "<", top, new Vector2(110, y), ArrowSize, UiPalette.Calm, m, () => step(-1), fontSize: 28f);
         var value = MenuUi.Label(scene, page, name + "Value", "", top, new Vector2(250, y), new Vector2(210, 46), 26f).GetRequiredComponent<Text>();
-        var up = MenuUi.Button(scene, page, "Btn" + name + "Up", ">", top, new Vector2(390, y), ArrowSize, MenuUi.Calm, m, () => step(1), fontSize: 28f);
+        var up = MenuUi.Button(scene, page, "Btn" + name + "Up", ">", top, new Vector2(390, y), ArrowSize, UiPalette.Calm, m, () => step(1), fontSize: 28f);
         m.AddRow(value, show, down.GetRequiredComponent<Button>(), up.GetRequiredComponent<Button>(), canStep);
     }
 
@@ -128,7 +128,7 @@ public static class OptionsPanel
         RowLabel(scene, page, name, label, row);
         var options = scene.Runtime.PlayerOptions;
         var button = MenuUi.Button(scene, page, "Btn" + name, "", new Vector2(0.5f, 0f), new Vector2(250, RowsTop + row * RowHeight), new Vector2(210, 46),
-            MenuUi.Calm, m, () => flip(options), fontSize: 26f);
+            UiPalette.Calm, m, () => flip(options), fontSize: 26f);
         m.AddRow(button.Transform.Children[0].GameObject.GetRequiredComponent<Text>(), o => OptionsMenu.OnOff(get(o)));
     }
 
@@ -161,6 +161,6 @@ public static class OptionsPanel
             }
         }
         MenuUi.Label(scene, page, "KeysHint", "Click a key box, then press the key you want", top, new Vector2(0, KeysTop + perColumn * KeyRowHeight + 4),
-            new Vector2(900, 30), 21f, MenuUi.Soft);
+            new Vector2(900, 30), 21f, UiPalette.Soft);
     }
 }

@@ -10,7 +10,7 @@ public static class OptionsScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var canvas = MenuUi.Canvas(scene, "OptionsCanvas");
-        MenuUi.Layer(scene, canvas, "Background", Color.Hex("#14213d"));
+        MenuUi.Layer(scene, canvas, "Background", UiPalette.Backdrop);
         yield return 0.5f;
         OptionsPanel.Build(scene, canvas, "Esc: back to the menu");
         yield return 1f;
