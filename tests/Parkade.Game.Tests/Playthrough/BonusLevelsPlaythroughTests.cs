@@ -130,3 +130,22 @@ public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
         Assert.Equal(0, game.Runtime.Guard.FailureCount);
     }
 }
+
+/// <summary>Level 9's "Bonus level 10" reads level 10's unlock key whenever its panel opens.</summary>
+public sealed class BonusButtonTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void Level_9_s_bonus_button_presses_only_while_level_10_is_open(int storedLock, bool pressable)
+    {
+        var game = new TestGame().StartLevel(9);
+        game.Store.SetInt(AppConstants.LockKey(10), storedLock);
+        game.Any("LevelCompleteUI").SetActive(true);
+        game.Tick();
+        if (pressable) game.Press("NextButton");
+        else Assert.Throws<InvalidOperationException>(() => game.Press("NextButton"));
+        game.RunFrames(2);
+        Assert.Equal(pressable ? 10 : 9, game.State.i_CurrentLevel);
+    }
+}

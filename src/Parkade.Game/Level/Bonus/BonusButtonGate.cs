@@ -11,7 +11,24 @@ public sealed class BonusButtonGate : Behaviour
     /// <summary>The bonus level the button starts.</summary>
     public int Level;
 
+    private bool pending;
+
+    // Read when the panel opens and once more on its first frame: a win may open the panel before it
+    // writes the unlock.
     protected override void OnEnable()
+    {
+        Refresh();
+        pending = true;
+    }
+
+    protected override void Update()
+    {
+        if (!pending) return;
+        pending = false;
+        Refresh();
+    }
+
+    private void Refresh()
     {
         bool open = !StoredFlags.GetFlag(AppConstants.LockKey(Level));
         GetRequiredComponent<Button>().Interactable = open;
