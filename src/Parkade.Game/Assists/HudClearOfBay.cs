@@ -103,8 +103,9 @@ public sealed class HudClearOfBay : Behaviour
     private VehicleController? LastParked()
     {
         VehicleController? newest = null;
-        foreach (var v in roster!.Vehicles)
-            if (v.GameObject.ActiveInHierarchy && (newest is null || v.ActivatedAt > newest.ActivatedAt)) newest = v;
+        var vehicles = roster!.Vehicles;
+        for (int i = 0; i < vehicles.Count; i++)
+            if (vehicles[i].GameObject.ActiveInHierarchy && (newest is null || vehicles[i].ActivatedAt > newest.ActivatedAt)) newest = vehicles[i];
         return newest;
     }
 

@@ -1,7 +1,8 @@
 namespace Parkade.Game.Guidance;
 
 /// <summary>
-/// The visible shape of a guidance arrow, under the "Arrow" that the guidance turns towards the target. Seen
+/// The visible shape of a guidance arrow, under the "Arrow" that the guidance turns towards the target. It
+/// points the way to go: at the target when it is in sight, else along the streets towards it. Seen
 /// edge on from a chase camera, an arrow lying flat is a bar; this one turns its face to the camera that is
 /// drawing and lies along the line from itself to the target as that line shows on the screen, so it reads as
 /// an arrow from behind the car and from high above and points at the bay on the screen: straight on ahead is
@@ -16,7 +17,17 @@ public sealed class ArrowFacing : Behaviour
     /// </summary>
     public const float Lean = 0.35f;
 
+    /// <summary>How often the way by road is looked up again (seconds).</summary>
+    public const float RouteEvery = 0.25f;
+
     private readonly List<Camera> cameras = [];
+    private RoadGraph? roads;
+    private float routeAge = RouteEvery;
+    private Vector3 wayPoint;
+    private bool hasWayPoint;
+
+    /// <summary>The guidance that turns this arrow: its target is where the way by road leads.</summary>
+    public ArrowHandler? Guidance { get; set; }
 
     protected override void Start()
     {
@@ -24,6 +35,7 @@ public sealed class ArrowFacing : Behaviour
         Scene.CollectAll(all);
         foreach (var go in all)
             if (go.GetComponent<Camera>() is { } c) cameras.Add(c);
+        roads = Scene.GetPart<RoadGraph>();
     }
 
     protected override void LateUpdate()
@@ -31,9 +43,27 @@ public sealed class ArrowFacing : Behaviour
         var parent = Transform.Parent;
         if (parent is null) return;
         var heading = parent.Forward;
+        if (WayPoint() is { } next && next - Transform.Position is var toNext && toNext.LengthSquared() > 1e-4f) heading = Vector3.Normalize(toNext);
         var toCamera = Camera.Current(cameras) is { } camera ? camera.Transform.Position - Transform.Position : Vector3.UnitY;
         if (toCamera.LengthSquared() < 1e-4f) toCamera = Vector3.UnitY;
         Transform.Rotation = Facing(heading, Vector3.Normalize(toCamera));
+    }
+
+    /// <summary>The next way point towards the guidance's target by road, looked up a few times a second; null without a target or streets.</summary>
+    private Vector3? WayPoint()
+    {
+        if (roads is null || roads.NodeCount == 0 || Guidance?.TargetPosition is not { } target) return null;
+        routeAge += Time.DeltaTime;
+        if (routeAge >= RouteEvery || !hasWayPoint)
+        {
+            routeAge = 0f;
+            var at = Transform.Position;
+            var next = roads.Toward(new Vector2(at.X, at.Z), new Vector2(target.X, target.Z));
+            // The way point lies on the ground, as the target does: a nearby bay is pointed down at.
+            wayPoint = new Vector3(next.X, target.Y, next.Y);
+            hasWayPoint = true;
+        }
+        return wayPoint;
     }
 
     /// <summary>

@@ -26,8 +26,10 @@ public static class GuidanceArrow
         shape.Transform.LocalScale = new Vector3(Length);
         var renderer = shape.AddComponent<MeshRenderer>().Set(ArrowModel.Mesh.Value, Palette.Guidance, Palette.GuidanceEdge);
         renderer.CastShadows = false;
-        shape.AddComponent<ArrowFacing>();
-        return AddHandler(vehicle, arrow, enabled: true);
+        var facing = shape.AddComponent<ArrowFacing>();
+        var handler = AddHandler(vehicle, arrow, enabled: true);
+        facing.Guidance = handler;
+        return handler;
     }
 
     /// <summary>An <see cref="ArrowHandler"/> on <paramref name="carrier"/> that turns the scene's "Arrow" while <paramref name="arrow"/> is on.</summary>

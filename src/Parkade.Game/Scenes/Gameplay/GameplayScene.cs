@@ -97,6 +97,11 @@ public static class GameplayScene
         }
     }
 
-    /// <summary>The town every level is played in, with its ground.</summary>
-    private static void BuildWorld(Scene scene) => Town.TownMap.Build(scene);
+    /// <summary>The town every level is played in, with its ground and its streets' routes.</summary>
+    private static void BuildWorld(Scene scene)
+    {
+        Town.TownMap.Build(scene);
+        // The streets the guidance arrow finds its way along.
+        Town.TownRoutes.Build(scene);
+    }
 }
