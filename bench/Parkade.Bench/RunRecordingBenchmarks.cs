@@ -10,14 +10,17 @@ namespace Parkade.Bench;
 
 /// <summary>
 /// A frame of level 3 with the run being recorded, with and without the best run's ghost driving beside
-/// it: both must allocate nothing per frame. Compare with "gameplay frame, level 3, clock running".
+/// it, and with the replay of the run so far playing: all must allocate nothing per frame. Compare with
+/// "gameplay frame, level 3, clock running".
 /// </summary>
-public abstract class RunRecordingFrameBenchmark(bool withGhost) : IBenchmark
+public abstract class RunRecordingFrameBenchmark(bool withGhost, bool replaying = false) : IBenchmark
 {
     private GameRuntime runtime = null!;
     private RunRecorder recorder = null!;
+    private ReplayViewer? viewer;
 
-    public string Name => withGhost ? "gameplay frame, level 3, ghost driving" : "gameplay frame, level 3, recording";
+    public string Name => replaying ? "gameplay frame, level 3, replay playing"
+        : withGhost ? "gameplay frame, level 3, ghost driving" : "gameplay frame, level 3, recording";
 
     public string Unit => "frame";
 
@@ -35,14 +38,21 @@ public abstract class RunRecordingFrameBenchmark(bool withGhost) : IBenchmark
         runtime.Run(10);
         recorder = runtime.Scenes.Active.Find(RunRecorder.ObjectName).GetRequiredComponent<RunRecorder>();
         if (withGhost && runtime.Scenes.Active.FindOrNull(GhostCar.ObjectName) is null) throw new InvalidOperationException("the ghost did not load");
+        if (!replaying) return;
+        viewer = runtime.Scenes.Active.Find(ReplayViewer.ObjectName).GetRequiredComponent<ReplayViewer>();
+        viewer.Open();
+        viewer.ToggleView();
     }
 
     public void RunOnce()
     {
         var g = GameManager.Instance;
         if (g.f_Munites < 1f) g.f_Munites = 1f;
+        // The replay of the steps recorded in the warm-up starts over whenever it has played them.
+        if (viewer is { Playing: false }) viewer.TogglePlay();
         runtime.Tick(1f / 60f);
         if (recorder.Run is not { IsFinished: false }) throw new InvalidOperationException("the run stopped recording");
+        if (viewer is { IsOpen: false }) throw new InvalidOperationException("the replay closed");
     }
 
     /// <summary>A won run that drives round a 40 m circle beside level 3's start.</summary>
@@ -61,3 +71,5 @@ public abstract class RunRecordingFrameBenchmark(bool withGhost) : IBenchmark
 public sealed class RecordingFrameBenchmark() : RunRecordingFrameBenchmark(withGhost: false);
 
 public sealed class GhostDrivingFrameBenchmark() : RunRecordingFrameBenchmark(withGhost: true);
+
+public sealed class ReplayPlayingFrameBenchmark() : RunRecordingFrameBenchmark(withGhost: true, replaying: true);

@@ -193,7 +193,7 @@ internal static class DesktopProgram
             using var input = new HardwareInput();
             using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime, game.Sound); // sound: generated cues and loops, silent without a device
             runtime.Scenes.LoadImmediately(game.StartScene);
-            return new FrameLoop(options, runtime, world, ui, input, script) { Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen }.Run();
+            return new FrameLoop(options, runtime, world, ui, input, script) { Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen, WindowResized = applyOptions.KeepWindowSize }.Run();
         }
         finally
         {

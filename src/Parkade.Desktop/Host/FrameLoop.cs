@@ -25,6 +25,12 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
     /// <summary>F11: between a window and full screen (the choice is kept in the options).</summary>
     public Action? SwitchFullscreen { get; init; }
 
+    /// <summary>Told the window's size once the player has stopped dragging its edges (kept for the next run).</summary>
+    public Action<(int Width, int Height)>? WindowResized { get; init; }
+
+    private (int Width, int Height)? resizedTo;
+    private double resizedAt;
+
     /// <summary>Keeps a played game to the player's frame cap; null runs as fast as it can.</summary>
     public FramePacer? Pacer { get; init; }
 
@@ -44,6 +50,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             runtime.Tick(dt);
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            KeepSizeAfterDrag(width, height);
             Raylib.BeginDrawing();
             // A minimised window has no size to lay anything out on; the game runs on regardless.
             if (width > 0 && height > 0 && !Raylib.IsWindowMinimized())
@@ -76,6 +83,21 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             return ExitCodes.ScreenshotFailed;
         }
         return ScriptOutcome();
+    }
+
+    // A drag of the window's edge resizes it every frame; the size is kept once it has been still for a moment.
+    private void KeepSizeAfterDrag(int width, int height)
+    {
+        if (Raylib.IsWindowResized() && width > 0 && height > 0 && !Raylib.IsWindowMinimized())
+        {
+            resizedTo = (width, height);
+            resizedAt = Raylib.GetTime();
+        }
+        else if (resizedTo is { } size && Raylib.GetTime() - resizedAt > 0.5)
+        {
+            resizedTo = null;
+            WindowResized?.Invoke(size);
+        }
     }
 
     private int ScriptOutcome()

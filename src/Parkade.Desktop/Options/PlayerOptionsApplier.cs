@@ -55,6 +55,20 @@ internal sealed class PlayerOptionsApplier : IDisposable
     }
 
     /// <summary>
+    /// The player resized the window by its edges: the size is kept for the next run, and the window,
+    /// already that size, is left where the player put it.
+    /// </summary>
+    public void KeepWindowSize((int Width, int Height) size)
+    {
+        var options = runtime.PlayerOptions;
+        if (options.Display != DisplayMode.Windowed || window.IsFullscreen) return;
+        // Known before the option announces it, so the change does not move the window.
+        windowSize = (Math.Clamp(size.Width, PlayerOptions.SmallestWindow.Width, PlayerOptions.LargestWindow.Width),
+            Math.Clamp(size.Height, PlayerOptions.SmallestWindow.Height, PlayerOptions.LargestWindow.Height));
+        options.WindowSize = size;
+    }
+
+    /// <summary>
     /// F11: between a window and the player's full-screen mode (a borderless window unless they chose
     /// the other). The choice is kept in the options, and the window follows the window's actual state
     /// even when this run was started against the options (--windowed, --fullscreen).

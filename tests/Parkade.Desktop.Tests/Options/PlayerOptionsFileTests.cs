@@ -90,6 +90,21 @@ public sealed class PlayerOptionsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_window_resized_by_its_edges_keeps_its_size_without_being_moved()
+    {
+        var runtime = new GameRuntime();
+        var window = new FakeWindow();
+        using var applier = new PlayerOptionsApplier(runtime, _ => { }, window, null);
+        applier.KeepWindowSize((1000, 600));
+        Assert.Equal((1000, 600), runtime.PlayerOptions.WindowSize);
+        Assert.Empty(window.Calls); // it is that size already: not set again, not centred again
+
+        runtime.PlayerOptions.Display = DisplayMode.Borderless;
+        applier.KeepWindowSize((1920, 1080)); // the full-screen window is not the window's size
+        Assert.Equal((1000, 600), runtime.PlayerOptions.WindowSize);
+    }
+
+    [Fact]
     public void F11_switches_from_what_the_window_is_and_keeps_the_choice()
     {
         var runtime = new GameRuntime();

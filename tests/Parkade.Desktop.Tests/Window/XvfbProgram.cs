@@ -28,6 +28,7 @@ internal static class XvfbProgram
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is null) return (null, null);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string why = string.IsNullOrWhiteSpace(display) ? "DISPLAY is not set" : $"the display \"{display}\" does not answer";
+        // .ci/run counts the tests skipped with this reason ("no window can open") as failures.
         return (null, $"no window can open: xvfb-run is not installed and {why}. Install a virtual display: {InstallLine} (.ci/run does)");
     }
 
@@ -52,8 +53,11 @@ internal static class XvfbProgram
         ProcessStartInfo start;
         if (xvfbRun is not null)
         {
-            start = new ProcessStartInfo(xvfbRun);
-            foreach (var a in new[] { "-a", "-s", Screen, "dotnet", ProgramPath }) start.ArgumentList.Add(a);
+            // The X server outlives a run that is cut short; it must not keep whatever the test run had
+            // open (a lock of the caller's, a pipe) open with it, so everything past the standard three
+            // is closed before xvfb-run starts.
+            start = new ProcessStartInfo("bash");
+            foreach (var a in new[] { "-c", CloseInheritedThenRun, "xvfb-run", xvfbRun, "-a", "-s", Screen, "dotnet", ProgramPath }) start.ArgumentList.Add(a);
         }
         else
         {
@@ -63,6 +67,9 @@ internal static class XvfbProgram
         foreach (var a in args) start.ArgumentList.Add(a);
         return Run(start);
     }
+
+    private const string CloseInheritedThenRun =
+        "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] 2>/dev/null && eval \"exec $n>&-\"; done; exec \"$@\"";
 
     /// <summary>Runs the program with no display variables at all, or with DISPLAY naming <paramref name="display"/>.</summary>
     public static Outcome RunWithoutDisplay(string[] args, string? display = null)

@@ -154,6 +154,49 @@ public sealed class ReplayViewerTests(ITestOutputHelper output)
         Assert.Equal(before, Snapshot(game));
     }
 
+    /// <summary>On the real files of a data directory: every file is the same to the byte after watching.</summary>
+    [Fact]
+    public void Watching_the_replay_leaves_every_file_of_the_data_directory_byte_for_byte_as_it_was()
+    {
+        string dir = Directory.CreateTempSubdirectory("parkade-replay-").FullName;
+        try
+        {
+            using (var held = DataDirectoryLock.TryAcquire(dir, out _)!)
+            {
+                var saves = SaveDirectory.Open(dir, held, new Parkade.Engine.Logging.Log());
+                var game = new TestGame(saves, files: new DirectoryDataFiles(dir));
+                var run = new AutopilotRun(1, 1, TestGame.Frame, frameTimes: null, game: game);
+                Assert.True(run.Play().Won);
+                game.RunSeconds(1f);
+                var before = Files(dir);
+                Assert.Contains(before, f => f.StartsWith("ghosts/level-1.ghost ", StringComparison.Ordinal));
+
+                game.TapKey(GameplayWatchKey);
+                Assert.True(Viewer(game).IsOpen);
+                game.RunSeconds(2f);
+                game.TapKey(Key.Digit1);
+                game.TapKey(Key.C);
+                game.Hold(Key.Left);
+                game.RunFrames(30);
+                game.Release(Key.Left);
+                game.TapKey(Key.Escape);
+                game.RunSeconds(1f);
+
+                Assert.False(Viewer(game).IsOpen);
+                Assert.Equal(before, Files(dir));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // The lock that keeps a second copy of the game out is held, and cannot be read, while the game runs.
+    private static List<string> Files(string dir) =>
+        [.. Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != DataDirectoryLock.FileName).Order(StringComparer.Ordinal)
+            .Select(f => Path.GetRelativePath(dir, f).Replace(Path.DirectorySeparatorChar, '/') + " " + Convert.ToHexString(File.ReadAllBytes(f)))];
+
     private const Key GameplayWatchKey = Key.V;
 
     private static List<string> LiveCanvases(TestGame game) =>

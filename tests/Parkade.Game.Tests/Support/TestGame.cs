@@ -41,9 +41,10 @@ public sealed class TestGame
 
     /// <summary>
     /// A game on the real file stores of a data directory (settings and progress through one journal), as the
-    /// desktop program runs it, with the <paramref name="notices"/> the program would show.
+    /// desktop program runs it, with the <paramref name="notices"/> the program would show, and the game's
+    /// binary <paramref name="files"/> (ghost runs) when given, else in memory.
     /// </summary>
-    public TestGame(Parkade.Engine.Storage.SaveDirectory saves, IReadOnlyList<string>? notices = null)
+    public TestGame(Parkade.Engine.Storage.SaveDirectory saves, IReadOnlyList<string>? notices = null, IDataFiles? files = null)
     {
         GameManager.ResetForTests();
         Store = saves.Settings;
@@ -55,6 +56,7 @@ public sealed class TestGame
             Notices = notices ?? [],
             UrlOpener = Urls,
             LogSinks = [Log],
+            DataFiles = files,
         });
         Installed = ParkadeGame.Install(Runtime, new GameLaunch());
     }
