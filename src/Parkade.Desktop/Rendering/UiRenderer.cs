@@ -42,7 +42,7 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         if (Cards is not null)
         {
             tips.Draw(Cards, screen);
-            if (Cards.BannerVisible) Drawn.Add(TipCardView.StripRect(screen), screenArea);
+            if (Cards.BannerVisible) Drawn.Add(tips.StripRect(Cards.BannerText, screen), screenArea);
         }
     }
 

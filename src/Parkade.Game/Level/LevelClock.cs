@@ -23,6 +23,9 @@ public static class LevelClock
     public static bool Step(GameManager g, float deltaTime)
     {
         if (!g.b_IsTimeEnable || g.b_IsGameOver) return false;
+        // Frozen game time (the pause panel, a failure panel): the clock stands still, and a second that has
+        // just been used up is not borrowed yet, or the display would read "1:26:100" for 1:27.
+        if (deltaTime <= 0f) return true;
         if (g.f_Miliseconds <= RoundingSlack)
         {
             if (g.f_Seconds <= 0f)

@@ -4,7 +4,8 @@ namespace Parkade.Game.Recording;
 /// The level's best run, driven again beside the player: a see-through copy of each vehicle (and the walker)
 /// that the run moved, put at the run's pose of the same physics step. It has no collider and no body, so
 /// nothing in the level can touch it or see it. A vehicle the run left stays where it was left while the
-/// walker goes on; the run's last pose stays when the run is over. The ghost option hides it.
+/// walker goes on; the run's last pose stays when the run is over. Close to the camera it fades, so that
+/// a ghost passing the camera never fills the screen. The ghost option hides it.
 /// </summary>
 public sealed class GhostCar : Behaviour
 {
@@ -13,7 +14,15 @@ public sealed class GhostCar : Behaviour
     /// <summary>The see-through tint of every part of the ghost.</summary>
     public static readonly Color Tint = new(0.55f, 0.85f, 1f, 0.33f);
 
+    /// <summary>Nearer the camera than this the ghost starts to fade, and at <see cref="FadedWithin"/> it is faintest.</summary>
+    public const float FadeFrom = 8f, FadedWithin = 2f;
+
+    /// <summary>The share of <see cref="Tint"/>'s opacity left at its faintest.</summary>
+    public const float Faintest = 0.15f;
+
     private readonly GameObject?[] actors = new GameObject?[(int)RunActor.Walker + 1];
+    private readonly Material?[] tints = new Material?[(int)RunActor.Walker + 1];
+    private Transform? mainCamera;
     private RunRecording run = null!;
     private GameObject? shownVehicle;
     private int step;
@@ -33,11 +42,38 @@ public sealed class GhostCar : Behaviour
         var used = new bool[ghost.actors.Length];
         for (int i = 0; i < run.Count; i++) used[(int)run[i].Actor] = true;
         for (int a = 0; a < used.Length; a++)
-            if (used[a]) ghost.actors[a] = RunActorModels.Build(scene, root, (RunActor)a, run.Vehicle, Tint);
+            if (used[a])
+            {
+                var actor = ghost.actors[a] = RunActorModels.Build(scene, root, (RunActor)a, run.Vehicle, Tint);
+                // All parts of a stand-in share its one see-through material.
+                ghost.tints[a] = actor.GetComponentInChildren<MeshRenderer>()!.SharedMaterials[0];
+            }
         return ghost;
     }
 
-    protected override void Start() => hidden = !Runtime.PlayerOptions.Ghosts;
+    /// <summary>The opacity of the ghost <paramref name="distance"/> metres from the camera.</summary>
+    public static float OpacityAt(float distance)
+    {
+        float t = Math.Clamp((distance - FadedWithin) / (FadeFrom - FadedWithin), 0f, 1f);
+        return Tint.A * (Faintest + (1f - Faintest) * t * t * (3f - 2f * t));
+    }
+
+    protected override void Start()
+    {
+        hidden = !Runtime.PlayerOptions.Ghosts;
+        mainCamera = Scene.FindOrNull(Vehicles.ChaseCamera.CameraName)?.Transform;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (hidden || mainCamera is not { } eye) return;
+        for (int a = 0; a < actors.Length; a++)
+        {
+            if (actors[a] is not { ActiveSelf: true } actor || tints[a] is not { } tint) continue;
+            float opacity = OpacityAt(Vector3.Distance(eye.Position, actor.Transform.Position));
+            if (MathF.Abs(opacity - tint.Color.A) > 0.004f) tint.Color = tint.Color.WithAlpha(opacity);
+        }
+    }
 
     protected override void FixedUpdate()
     {

@@ -31,13 +31,15 @@ public sealed class ReplayViewer : Behaviour
     /// <summary>Holding ← or → runs through the run at this many of its seconds per second.</summary>
     public const float ScrubRate = 4f;
 
-    private const float ChaseDistance = 6.5f, ChaseHeight = 3f, Stiffness = 6f;
+    private const float ChaseDistance = 6.5f, ChaseHeight = 3f, Stiffness = 6f, WallMargin = 0.35f;
     private static readonly Color Selected = UiPalette.Accent, Unselected = UiPalette.Quiet;
 
     private RunRecorder recorder = null!;
     private GameObject ui = null!;
     private Camera camera = null!;
     private readonly GameObject[] actors = new GameObject[(int)RunActor.Walker + 1];
+    /// <summary>The real vehicle or walker of each stand-in, which the camera looks past (it stands where the run left it).</summary>
+    private readonly GameObject?[] originals = new GameObject?[(int)RunActor.Walker + 1];
     private Text playCaption = null!, viewCaption = null!, timeText = null!;
     private readonly Image[] speedImages = new Image[3];
     private Image scrubFill = null!;
@@ -257,19 +259,39 @@ public sealed class ReplayViewer : Behaviour
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var pivot = target.Position + new Vector3(0f, 1.2f, 0f);
         var t = camera.Transform;
+        var original = originals[(int)ActorOf(target)];
         if (View == ReplayView.Orbit)
         {
             float flat = MathF.Cos(orbitPitch) * orbitDistance;
-            t.Position = pivot + new Vector3(MathF.Sin(orbitYaw) * flat, MathF.Sin(orbitPitch) * orbitDistance, MathF.Cos(orbitYaw) * flat);
+            var around = pivot + new Vector3(MathF.Sin(orbitYaw) * flat, MathF.Sin(orbitPitch) * orbitDistance, MathF.Cos(orbitYaw) * flat);
+            t.Position = KeepOutOfWalls(pivot, around, original);
             t.LookAt(pivot - new Vector3(0f, 1.4f, 0f));
             return;
         }
         var wanted = pivot - forward * ChaseDistance + new Vector3(0f, ChaseHeight - 1.2f, 0f);
-        // Aimed a little below the car, so that it stands clear of the controls along the bottom.
         // A jump along the run (a scrub) cuts to the new spot instead of flying there.
         bool cut = dt < 0f || Vector3.DistanceSquared(t.Position, wanted) > 15f * 15f;
-        t.Position = cut ? wanted : Vector3.Lerp(t.Position, wanted, 1f - MathF.Exp(-Stiffness * dt));
+        t.Position = KeepOutOfWalls(pivot, cut ? wanted : Vector3.Lerp(t.Position, wanted, 1f - MathF.Exp(-Stiffness * dt)), original);
+        // Aimed a little below the car, so that it stands clear of the controls along the bottom.
         t.LookAt(pivot + forward * 1.5f - new Vector3(0f, 1.3f, 0f));
+    }
+
+    /// <summary>A wall between the car and the camera pulls the camera in front of it, as the chase camera's does.</summary>
+    private Vector3 KeepOutOfWalls(Vector3 pivot, Vector3 position, GameObject? lookPast)
+    {
+        var toCamera = position - pivot;
+        float length = toCamera.Length();
+        if (length < 1e-3f) return position;
+        var direction = toCamera / length;
+        if (!PhysicsWorld.Of(Scene).Raycast(pivot, direction, length + WallMargin, out var hit, lookPast)) return position;
+        return pivot + direction * MathF.Max(0.2f, hit.Distance - WallMargin);
+    }
+
+    private RunActor ActorOf(Transform standIn)
+    {
+        for (int a = 0; a < actors.Length; a++)
+            if (actors[a].Transform == standIn) return (RunActor)a;
+        return RunActor.Car;
     }
 
     private void RefreshControls()
@@ -313,8 +335,16 @@ public sealed class ReplayViewer : Behaviour
     private void HideGame()
     {
         var vehicles = VehicleRoster.Of(Scene).Vehicles;
-        for (int i = 0; i < vehicles.Count; i++) HideRenderers(vehicles[i].GameObject);
-        if (Scene.FindOrNull(OnFootSwitch.CanvasName)?.GetComponent<OnFootSwitch>()?.Walker is { } walker) HideRenderers(walker);
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            HideRenderers(vehicles[i].GameObject);
+            originals[(int)RunRecorder.ActorOf(vehicles[i].GameObject.Name)] = vehicles[i].GameObject;
+        }
+        if (Scene.FindOrNull(OnFootSwitch.CanvasName)?.GetComponent<OnFootSwitch>()?.Walker is { } walker)
+        {
+            HideRenderers(walker);
+            originals[(int)RunActor.Walker] = walker;
+        }
         if (Scene.FindOrNull(GhostCar.ObjectName) is { } ghost) HideRenderers(ghost);
     }
 

@@ -96,6 +96,17 @@ public class LevelClockTests
     }
 
     [Fact]
+    public void A_clock_frozen_as_a_second_runs_out_reads_that_second_not_100_hundredths_of_the_next()
+    {
+        var game = new TestGame().StartLevel(2);
+        game.Controller.ShowGameOverDialog(); // game time stops
+        (game.State.f_Munites, game.State.f_Seconds, game.State.f_Miliseconds) = (1f, 27f, -0.5f);
+        game.RunFrames(3);
+        Assert.Equal((1f, 27f, -0.5f), Counters(game));
+        Assert.Equal("1:27:0", Display(game));
+    }
+
+    [Fact]
     public void Ninety_clock_seconds_at_a_steady_60_fps_take_5400_frames()
     {
         // The clock alone: it runs out at the end of its ninetieth second.
