@@ -58,16 +58,17 @@ public sealed class PausedOptionsTests
         var menu = game.Find("OptionsMenu").GetRequiredComponent<Parkade.Game.Menus.OptionsMenu>();
         game.TapKey(Key.Left);
         Assert.Equal(0, menu.Page);
-        for (int i = 0; i < 5; i++)
+        int last = Parkade.Game.Scenes.Options.OptionsPanel.PageNames.Length - 1;
+        for (int i = 0; i <= last + 1; i++)
         {
             game.TapKey(Key.Right);
             game.Tick();
         }
-        Assert.Equal(3, menu.Page);
-        Assert.NotNull(game.FindOrNull("BtnKeyAccelerate"));
+        Assert.Equal(last, menu.Page);
+        Assert.NotNull(game.FindOrNull("BtnKeyAccelerate")); // the keys come last
         game.TapKey(Key.Left);
         game.Tick();
-        Assert.Equal(2, menu.Page);
+        Assert.Equal(last - 1, menu.Page);
     }
 
     [Fact]
