@@ -5,6 +5,12 @@ namespace Parkade.Engine.Options;
 /// <summary>How the window shows: a window, a borderless window over the whole screen, or the screen taken over.</summary>
 public enum DisplayMode { Windowed, Borderless, Fullscreen }
 
+/// <summary>Where the driving camera sits: behind the car, high above it, or ahead of it looking back.</summary>
+public enum CameraView { Chase, High, Rear }
+
+/// <summary>When the on-screen driving controls show: while the mouse drives (auto), always, or never.</summary>
+public enum TouchControls { Auto, Always, Never }
+
 /// <summary>
 /// The player's own choices: sound, tip cards, picture, window, driving aids and keys. They are not the game's stored settings;
 /// the desktop keeps them in a file of their own and applies them when <see cref="Changed"/> fires.
@@ -31,6 +37,8 @@ public sealed class PlayerOptions
     private bool tipCards = true, shadows = true, antialiasing, vsync = true, ghosts = true;
     private bool parkingSensors = true, guideLines = true, sensorBeep = true;
     private DisplayMode display;
+    private CameraView cameraView;
+    private TouchControls touchControls;
     private int frameCap = DefaultFrameCap;
     private (int Width, int Height) windowSize = DefaultWindow;
     private int quiet;
@@ -151,6 +159,30 @@ public sealed class PlayerOptions
     /// <summary>A level's best run drives beside the player as a see-through ghost car.</summary>
     public bool Ghosts { get => ghosts; set => Set(ref ghosts, value); }
 
+    /// <summary>The view a level starts in; the camera key and button keep their last choice here.</summary>
+    public CameraView CameraView
+    {
+        get => cameraView;
+        set
+        {
+            if (cameraView == value || !Enum.IsDefined(value)) return;
+            cameraView = value;
+            Raise();
+        }
+    }
+
+    /// <summary>When the on-screen pedals and steering buttons show on the desktop.</summary>
+    public TouchControls TouchControls
+    {
+        get => touchControls;
+        set
+        {
+            if (touchControls == value || !Enum.IsDefined(value)) return;
+            touchControls = value;
+            Raise();
+        }
+    }
+
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
     public void ResetToDefaults() => CopyFrom(new PlayerOptions(Keys.NewWithDefaults()));
@@ -174,6 +206,8 @@ public sealed class PlayerOptions
         SensorBeep = other.SensorBeep;
         Antialiasing = other.Antialiasing;
         Ghosts = other.Ghosts;
+        CameraView = other.CameraView;
+        TouchControls = other.TouchControls;
         Keys.CopyFrom(other.Keys);
     });
 

@@ -5,11 +5,13 @@ namespace Parkade.Game.Recording;
 /// that the run moved, put at the run's pose of the same physics step. It has no collider and no body, so
 /// nothing in the level can touch it or see it. A vehicle the run left stays where it was left while the
 /// walker goes on; the run's last pose stays when the run is over. Close to the camera it fades, so that
-/// a ghost passing the camera never fills the screen. The ghost option hides it.
+/// a ghost passing the camera never fills the screen. A line under the clock gives the ghost's time. The
+/// ghost option hides both.
 /// </summary>
 public sealed class GhostCar : Behaviour
 {
     public const string ObjectName = "GhostRun";
+    public const string CanvasName = "GhostUI";
 
     /// <summary>The see-through tint of every part of the ghost.</summary>
     public static readonly Color Tint = new(0.55f, 0.85f, 1f, 0.33f);
@@ -23,6 +25,7 @@ public sealed class GhostCar : Behaviour
     private readonly GameObject?[] actors = new GameObject?[(int)RunActor.Walker + 1];
     private readonly Material?[] tints = new Material?[(int)RunActor.Walker + 1];
     private Transform? mainCamera;
+    private Canvas? label;
     private RunRecording run = null!;
     private GameObject? shownVehicle;
     private int step;
@@ -48,7 +51,21 @@ public sealed class GhostCar : Behaviour
                 // All parts of a stand-in share its one see-through material.
                 ghost.tints[a] = actor.GetComponentInChildren<MeshRenderer>()!.SharedMaterials[0];
             }
+        ghost.label = BuildLabel(scene, run);
         return ghost;
+    }
+
+    /// <summary>"GHOST  0:17.64" on a plate under the clock, on a canvas of its own below the dialogs.</summary>
+    private static Canvas BuildLabel(Scene scene, RunRecording run)
+    {
+        var canvas = Scenes.Menus.MenuUi.Canvas(scene, CanvasName, 5);
+        var plate = Scenes.Menus.MenuUi.Box(scene, canvas, "GhostPlate", new Vector2(0.5f, 0f), new Vector2(0, 114), new Vector2(250, 34), UiPalette.Panel,
+            pivot: new Vector2(0.5f, 0f));
+        Scenes.Menus.MenuUi.Label(scene, plate, "GhostTime", "GHOST  " + Progress.RaceTime.Format(run.Hundredths), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(240, 30), 20f, new Color(Tint.R, Tint.G, Tint.B));
+        var c = canvas.GetRequiredComponent<Canvas>();
+        c.Enabled = false;
+        return c;
     }
 
     /// <summary>The opacity of the ghost <paramref name="distance"/> metres from the camera.</summary>
@@ -61,6 +78,7 @@ public sealed class GhostCar : Behaviour
     protected override void Start()
     {
         hidden = !Runtime.PlayerOptions.Ghosts;
+        if (label is not null) label.Enabled = !hidden;
         mainCamera = Scene.FindOrNull(Vehicles.ChaseCamera.CameraName)?.Transform;
     }
 
@@ -85,6 +103,7 @@ public sealed class GhostCar : Behaviour
         bool off = !Runtime.PlayerOptions.Ghosts;
         if (off == hidden) return;
         hidden = off;
+        if (label is not null) label.Enabled = !off;
         for (int i = 0; i < GameObject.Transform.Children.Count; i++) GameObject.Transform.Children[i].GameObject.SetActive(false);
         if (!off && step > 0) Show(step - 1, all: true);
     }

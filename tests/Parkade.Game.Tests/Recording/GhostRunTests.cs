@@ -113,11 +113,15 @@ public sealed class GhostRunTests(ITestOutputHelper output)
         game.RunSeconds(2f);
         var ghost = game.Find(GhostCar.ObjectName).GetRequiredComponent<GhostCar>();
         var car = ghost.Transform.RequiredChild("Car");
+        var label = game.Find(GhostCar.CanvasName).GetRequiredComponent<Parkade.Engine.UI.Canvas>();
         Assert.True(ghost.Step > 0);
         Assert.False(car.ActiveInHierarchy);
+        Assert.False(label.IsLive);
         game.Runtime.PlayerOptions.Ghosts = true;
         game.Tick();
         Assert.True(car.ActiveInHierarchy);
+        Assert.True(label.IsLive);
+        Assert.Equal("GHOST  " + RaceTimeText(ghost.Run.Hundredths), game.Find("GhostTime").GetRequiredComponent<Parkade.Engine.UI.Text>().Value);
         // Shown at the camera's distance from it, faded as much as that asks.
         var eye = game.Find(Parkade.Game.Vehicles.ChaseCamera.CameraName).Transform.Position;
         float alpha = car.GetComponentInChildren<Parkade.Engine.Rendering.MeshRenderer>()!.SharedMaterials[0].Color.A;
