@@ -63,11 +63,15 @@ public sealed class HiddenControlsTests
     {
         var game = new TestGame().StartLevel(3);
         var car = game.Find("Model_Sedan").Transform;
-        game.RunSeconds(0.5f);
+        game.TapKey(Key.Enter); // the mission panel's OK, as the level starts
+        game.RunSeconds(1f);
         game.Controller.ShowAnimation();
         var before = car.Position;
         game.Hold(Key.W);
-        game.RunSeconds(3f);
+        game.RunSeconds(1f);
+        // The mission panel has slid away: Enter no longer presses its OK, which would show the controls.
+        game.TapKey(Key.Enter);
+        game.RunSeconds(2f);
         Assert.False(game.Find("ZebCanvas").GetRequiredComponent<Canvas>().Enabled);
         Assert.True(Ground(before, car.Position) < 0.05f, $"the car moved {Ground(before, car.Position):0.00} m during the hand-over");
     }
