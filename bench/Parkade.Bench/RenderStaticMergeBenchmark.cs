@@ -7,10 +7,10 @@ using Parkade.Game.Scenes.Gameplay.Town;
 namespace Parkade.Bench;
 
 /// <summary>
-/// Merging the whole town's static geometry into patches, as the first gameplay frame does, without the
-/// upload to the GPU (no display needed); <see cref="RenderStaticUploadBenchmark"/> adds the upload.
+/// Merging the whole town's static geometry into patches, as the first gameplay frame does: with the
+/// upload to the GPU and its release (needs a display) or without it.
 /// </summary>
-public sealed class RenderStaticMergeBenchmark : IBenchmark
+public abstract class TownStaticMergeBenchmark(bool upload) : IBenchmark
 {
     private sealed class NoUpload : IMeshUploader
     {
@@ -21,16 +21,18 @@ public sealed class RenderStaticMergeBenchmark : IBenchmark
     }
 
     private readonly RenderList list = new();
+    private readonly IMeshUploader uploader = upload ? GpuUploader.Instance : new NoUpload();
     private GameRuntime runtime = null!;
 
-    public string Name => "render static merge of the town, no upload";
+    public abstract string Name { get; }
 
     public string Unit => "merge";
 
-    public int DefaultCalls => 50;
+    public int DefaultCalls => upload ? 20 : 50;
 
     public void Setup()
     {
+        if (upload) DesktopBenchWindow.Open();
         runtime = new GameRuntime();
         runtime.Scenes.Add(new SceneDefinition("Town only", s => TownMap.Build(s)));
         runtime.Scenes.LoadImmediately("Town only");
@@ -39,38 +41,18 @@ public sealed class RenderStaticMergeBenchmark : IBenchmark
 
     public void RunOnce()
     {
-        using var batches = new StaticBatches(new NoUpload());
+        using var batches = new StaticBatches(uploader);
         batches.Update(list.Statics);
     }
 }
 
-/// <summary>
-/// The town's static geometry merged and uploaded to the GPU and released again: what the first gameplay
-/// frame pays. Needs a display (xvfb-run).
-/// </summary>
-public sealed class RenderStaticUploadBenchmark : IBenchmark
+public sealed class RenderStaticMergeBenchmark() : TownStaticMergeBenchmark(upload: false)
 {
-    private readonly RenderList list = new();
-    private GameRuntime runtime = null!;
+    public override string Name => "render static merge of the town, no upload";
+}
 
-    public string Name => "render static merge and upload of the town";
-
-    public string Unit => "merge";
-
-    public int DefaultCalls => 20;
-
-    public void Setup()
-    {
-        DesktopBenchWindow.Open();
-        runtime = new GameRuntime();
-        runtime.Scenes.Add(new SceneDefinition("Town only", s => TownMap.Build(s)));
-        runtime.Scenes.LoadImmediately("Town only");
-        list.Build(runtime.Scenes.Active, runtime.Scenes.Persistent);
-    }
-
-    public void RunOnce()
-    {
-        using var batches = new StaticBatches(GpuUploader.Instance);
-        batches.Update(list.Statics);
-    }
+/// <summary>What the first gameplay frame pays for the town's statics: merge, upload, and here their release.</summary>
+public sealed class RenderStaticUploadBenchmark() : TownStaticMergeBenchmark(upload: true)
+{
+    public override string Name => "render static merge and upload of the town";
 }
