@@ -80,16 +80,7 @@ public sealed class PlayerOptions
     public bool TipCards { get => tipCards; set => Set(ref tipCards, value); }
     public bool Shadows { get => shadows; set => Set(ref shadows, value); }
 
-    public DisplayMode Display
-    {
-        get => display;
-        set
-        {
-            if (!Enum.IsDefined(value) || value == display) return;
-            display = value;
-            Raise();
-        }
-    }
+    public DisplayMode Display { get => display; set => SetChoice(ref display, value); }
 
     /// <summary>Any full-screen mode (F11's switch): on is a borderless window over the screen unless the player chose the other.</summary>
     public bool Fullscreen
@@ -160,28 +151,10 @@ public sealed class PlayerOptions
     public bool Ghosts { get => ghosts; set => Set(ref ghosts, value); }
 
     /// <summary>The view a level starts in; the camera key and button keep their last choice here.</summary>
-    public CameraView CameraView
-    {
-        get => cameraView;
-        set
-        {
-            if (cameraView == value || !Enum.IsDefined(value)) return;
-            cameraView = value;
-            Raise();
-        }
-    }
+    public CameraView CameraView { get => cameraView; set => SetChoice(ref cameraView, value); }
 
     /// <summary>When the on-screen pedals and steering buttons show on the desktop.</summary>
-    public TouchControls TouchControls
-    {
-        get => touchControls;
-        set
-        {
-            if (touchControls == value || !Enum.IsDefined(value)) return;
-            touchControls = value;
-            Raise();
-        }
-    }
+    public TouchControls TouchControls { get => touchControls; set => SetChoice(ref touchControls, value); }
 
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
@@ -230,6 +203,14 @@ public sealed class PlayerOptions
         float v = MathF.Round(Math.Clamp(value, 0f, 1f) * 1000f) / 1000f;
         if (v == field) return;
         field = v;
+        Raise();
+    }
+
+    /// <summary>Sets one of an option's named choices; a value that names none is ignored.</summary>
+    private void SetChoice<T>(ref T field, T value) where T : struct, Enum
+    {
+        if (!Enum.IsDefined(value) || EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
         Raise();
     }
 

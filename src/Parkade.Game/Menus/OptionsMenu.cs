@@ -99,6 +99,9 @@ public sealed class OptionsMenu : Behaviour
             return;
         }
         if (Input.GetKeyDown(Key.Escape)) Back();
+        // The arrows page through the tabs, as they page the menus' cards.
+        else if (Input.GetKeyDown(Key.Left)) ShowPage(Math.Max(page - 1, 0));
+        else if (Input.GetKeyDown(Key.Right)) ShowPage(Math.Min(page + 1, Pages.Length - 1));
     }
 
     /// <summary>
