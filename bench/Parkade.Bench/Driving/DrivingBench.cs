@@ -59,6 +59,8 @@ internal static class DrivingBench
             long loadStart = Stopwatch.GetTimestamp();
             var run = new AutopilotRun(level);
             DrawnFrame(run, world, ui);
+            // As the program's frame loop does after a scene's first frame.
+            new Parkade.Desktop.Host.SceneLoadCollector().AfterFrame(run.Game.Runtime);
             double loadMs = Elapsed(loadStart);
             // The drive proper starts warm: the first frames upload the level's meshes.
             for (int i = 0; i < 30; i++) DrawnFrame(run, world, ui);
@@ -110,11 +112,12 @@ internal static class DrivingBench
             // What the managed heap holds once the level's garbage is gone: the rest of the peak is native
             // (the driver, raylib, the runtime itself).
             double live = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+            double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
             double median = game.Percentile(0.5), bareMedian = yardstick.Percentile(0.5);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {level}{(result.Won ? "" : " (not won)")} | {game.Count} | {median:F1} | {game.Percentile(0.95):F1} | {game.Percentile(0.99):F1} | {game.Worst:F1} | " +
                 $"{bareMedian:F1} | {yardstick.Percentile(0.95):F1} | {median / bareMedian:F2} | {game.Percentile(0.95) / yardstick.Percentile(0.95):F2} | " +
-                $"{(double)drawingAllocated / Math.Max(1, game.Count):F1} / {(double)allocated / Math.Max(1, game.Count):F0} | {collections} | {peak:F0} ({live:F0} live managed) | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
+                $"{(double)drawingAllocated / Math.Max(1, game.Count):F1} / {(double)allocated / Math.Max(1, game.Count):F0} | {collections} | {peak:F0} ({live:F0} live managed, {committed:F0} committed) | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
         }
         Console.WriteLine($"load average {LoadAverage()}");
         return failures == 0 ? 0 : 1;
