@@ -35,7 +35,8 @@ internal static class DrivingBench
             }
         }
         if (levels.Count == 0)
-            for (int level = 1; level <= LevelTable.LastPlacedLevel; level++) levels.Add(level);
+            for (int level = 1; level <= LevelTable.LastPlacedLevel; level++)
+                if (HasRoute(level)) levels.Add(level);
 
         var ui = DesktopBenchWindow.Open();
         using var world = new SceneRenderer(_ => { });
@@ -58,6 +59,8 @@ internal static class DrivingBench
             long loadStart = Stopwatch.GetTimestamp();
             var run = new AutopilotRun(level);
             DrawnFrame(run, world, ui);
+            // As the program's frame loop does after a scene's first frame.
+            new Parkade.Desktop.Host.SceneLoadCollector().AfterFrame(run.Game.Runtime);
             double loadMs = Elapsed(loadStart);
             // The drive proper starts warm: the first frames upload the level's meshes.
             for (int i = 0; i < 30; i++) DrawnFrame(run, world, ui);
@@ -105,11 +108,16 @@ internal static class DrivingBench
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             int collections = GC.CollectionCount(0) - gcBefore;
             if (!result.Won) failures++;
+            double peak = ProcessMemory.PeakMegabytes();
+            // What the managed heap holds once the level's garbage is gone: the rest of the peak is native
+            // (the driver, raylib, the runtime itself).
+            double live = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+            double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
             double median = game.Percentile(0.5), bareMedian = yardstick.Percentile(0.5);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {level}{(result.Won ? "" : " (not won)")} | {game.Count} | {median:F1} | {game.Percentile(0.95):F1} | {game.Percentile(0.99):F1} | {game.Worst:F1} | " +
                 $"{bareMedian:F1} | {yardstick.Percentile(0.95):F1} | {median / bareMedian:F2} | {game.Percentile(0.95) / yardstick.Percentile(0.95):F2} | " +
-                $"{(double)drawingAllocated / Math.Max(1, game.Count):F1} / {(double)allocated / Math.Max(1, game.Count):F0} | {collections} | {ProcessMemory.PeakMegabytes():F0} | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
+                $"{(double)drawingAllocated / Math.Max(1, game.Count):F1} / {(double)allocated / Math.Max(1, game.Count):F0} | {collections} | {peak:F0} ({live:F0} live managed, {committed:F0} committed) | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
         }
         Console.WriteLine($"load average {LoadAverage()}");
         return failures == 0 ? 0 : 1;
@@ -122,6 +130,18 @@ internal static class DrivingBench
         world.Draw(run.Game.Runtime, DesktopBenchWindow.Width, DesktopBenchWindow.Height);
         ui.Draw(run.Game.Runtime, DesktopBenchWindow.Width, DesktopBenchWindow.Height);
         Raylib.EndDrawing();
+    }
+
+    private static bool HasRoute(int level)
+    {
+        try
+        {
+            return AutopilotRoutes.For(level).Count > 0;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return false;
+        }
     }
 
     private static double Elapsed(long since) => Stopwatch.GetElapsedTime(since).TotalMilliseconds;

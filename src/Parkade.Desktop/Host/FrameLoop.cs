@@ -15,6 +15,7 @@ namespace Parkade.Desktop.Host;
 internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, SceneRenderer world, UiRenderer ui, HardwareInput input, InputScriptPlayer? script)
 {
     private readonly StatsOverlay stats = new();
+    private readonly SceneLoadCollector loadCollector = new();
     private int failedShots;
     private string? note;
     private double noteUntil;
@@ -74,6 +75,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
                     if (ScriptFile.PicturePath(options.ScriptPath!, shot) is not { } shotPath || Screenshot.Save(shotPath, runtime) != ExitCodes.Ok) failedShots++;
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path, runtime) : ExitCodes.Ok;
             Raylib.EndDrawing();
+            loadCollector.AfterFrame(runtime);
             if (last) return result != ExitCodes.Ok ? result : ScriptOutcome();
             Pacer?.EndFrame();
         }

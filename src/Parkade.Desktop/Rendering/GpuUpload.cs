@@ -53,6 +53,16 @@ internal static class GpuUpload
             indices[t * 3 + 2] = (ushort)triangles[t * 3 + 1];
         }
         Raylib.UploadMesh(ref gpu, false);
+        // The driver keeps its own copy and nothing reads the mesh's arrays after the upload; unloading
+        // the mesh later frees nothing twice (it frees null).
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.Colors);
+        Raylib.MemFree(gpu.Indices);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.Colors = null;
+        gpu.Indices = null;
         return gpu;
     }
 }

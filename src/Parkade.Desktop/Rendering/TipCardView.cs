@@ -25,27 +25,53 @@ internal sealed class TipCardView(TextPainter regular, TextPainter bold)
         if (ads.OpenCard is { } card) DrawCard(card, screen, scale);
     }
 
-    /// <summary>Where the tip strip lies along the bottom of the screen.</summary>
-    public static ScreenRect StripRect(Vector2 screen)
+    /// <summary>Where the tip strip lies along the bottom of the screen (a little taller when its tip takes two lines).</summary>
+    public ScreenRect StripRect(string tip, Vector2 screen)
     {
-        float h = StripHeight * UiRenderer.ScreenScale(screen.X, screen.Y);
+        float scale = UiRenderer.ScreenScale(screen.X, screen.Y);
+        float h = StripHeight * scale;
+        if (StripLayout(tip, screen, scale, out float size, out _)) h = MathF.Max(h, size * 2.3f + 6f);
         return new ScreenRect(0, screen.Y - h, screen.X, h);
+    }
+
+    /// <summary>
+    /// The strip's text size, and whether the tip needs two lines: a long tip shrinks to the window's width,
+    /// but never below the smallest readable size; past that it breaks at the space nearest its middle.
+    /// </summary>
+    private bool StripLayout(string tip, Vector2 screen, float scale, out float size, out int split)
+    {
+        size = StripText * scale;
+        split = -1;
+        float room = screen.X - 40 * scale;
+        float w = regular.Width(tip, size);
+        if (w > room) size *= room / w;
+        size = TextPainter.DrawnSize(size);
+        if (regular.Width(tip, size) <= room) return false;
+        int middle = tip.Length / 2;
+        for (int d = 0; d < middle; d++)
+        {
+            if (tip[middle - d] == ' ') { split = middle - d; break; }
+            if (middle + d < tip.Length && tip[middle + d] == ' ') { split = middle + d; break; }
+        }
+        return split > 0;
     }
 
     private void DrawStrip(string tip, Vector2 screen, float scale)
     {
-        float h = StripHeight * scale;
-        Raylib.DrawRectangleRec(new Rectangle(0, screen.Y - h, screen.X, h), new Color(16, 22, 34, 200));
-        float size = StripText * scale;
-        // A long tip shrinks to the width of the window instead of running off it.
-        float room = screen.X - 40 * scale;
-        float w = regular.Width(tip, size);
-        if (w > room)
+        var strip = StripRect(tip, screen);
+        Raylib.DrawRectangleRec(new Rectangle(strip.X, strip.Y, strip.Width, strip.Height), new Color(16, 22, 34, 200));
+        var colour = new Color(235, 240, 250, 255);
+        if (!StripLayout(tip, screen, scale, out float size, out int split))
         {
-            size *= room / w;
-            w = room;
+            float w = regular.Width(tip, size);
+            regular.Draw(tip, new Vector2((screen.X - w) / 2, strip.Y + (strip.Height - size) / 2), size, colour);
+            return;
         }
-        regular.Draw(tip, new Vector2((screen.X - w) / 2, screen.Y - h + (h - size) / 2), size, new Color(235, 240, 250, 255));
+        var first = tip.AsSpan(0, split);
+        var second = tip.AsSpan(split + 1);
+        float top = strip.Y + (strip.Height - size * 2.15f) / 2;
+        regular.Draw(first, new Vector2((screen.X - regular.Width(first, size)) / 2, top), size, colour);
+        regular.Draw(second, new Vector2((screen.X - regular.Width(second, size)) / 2, top + size * 1.15f), size, colour);
     }
 
     private void DrawCard(string tip, Vector2 screen, float scale)

@@ -42,7 +42,7 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         if (Cards is not null)
         {
             tips.Draw(Cards, screen);
-            if (Cards.BannerVisible) Drawn.Add(TipCardView.StripRect(screen), screenArea);
+            if (Cards.BannerVisible) Drawn.Add(tips.StripRect(Cards.BannerText, screen), screenArea);
         }
     }
 
@@ -77,7 +77,7 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
     /// <summary>The game's tip cards, drawn over everything while one shows.</summary>
     public TipCardAds? Cards { get; set; }
 
-    public void Visit(GameObject go, ScreenRect r, float scale)
+    public void Visit(GameObject go, ScreenRect r, float scale, float opacity)
     {
         var button = go.GetComponent<Button>();
         if (go.GetComponent<UiImage>() is { Enabled: true } image)
@@ -86,14 +86,15 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
             // A held button darkens and a disabled one fades, as the player expects of a control.
             if (button is { IsHeld: true }) color = color.Scale(0.8f);
             else if (button is { Interactable: false }) color = color.WithAlpha(color.A * 0.5f);
+            color = color.WithAlpha(color.A * opacity);
             DrawPanel(r, image.Shape, image.FillAmount, color, scale);
             if (color.A > 0.05f) Drawn.Add(r, screenArea);
         }
-        if (go.GetComponent<Joystick>() is { } stick) DrawJoystick(r, stick);
+        if (go.GetComponent<Joystick>() is { } stick) DrawJoystick(r, stick, opacity);
         if (go.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0)
         {
-            DrawText(text, r, scale);
-            Drawn.Add(r, screenArea);
+            DrawText(text, r, scale, opacity);
+            if (opacity > 0.05f) Drawn.Add(r, screenArea);
         }
     }
 
@@ -126,18 +127,20 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         }
     }
 
-    private static void DrawJoystick(ScreenRect r, Joystick stick)
+    private static void DrawJoystick(ScreenRect r, Joystick stick, float opacity)
     {
         var center = r.Center;
         float radius = Math.Min(r.Width, r.Height) / 2;
-        Raylib.DrawCircleV(center, radius, new RlColor(20, 24, 32, 90));
-        Raylib.DrawCircleLinesV(center, radius, new RlColor(255, 255, 255, 140));
+        Raylib.DrawCircleV(center, radius, new RlColor(20, 24, 32, Faded(90, opacity)));
+        Raylib.DrawCircleLinesV(center, radius, new RlColor(255, 255, 255, Faded(140, opacity)));
         var p = stick.Position;
         var knob = center + new Vector2(p.X, -p.Y) * radius * 0.6f;
-        Raylib.DrawCircleV(knob, radius * 0.4f, new RlColor(240, 240, 245, stick.IsHeld ? 230 : 170));
+        Raylib.DrawCircleV(knob, radius * 0.4f, new RlColor(240, 240, 245, Faded(stick.IsHeld ? 230 : 170, opacity)));
     }
 
-    private void DrawText(Text text, ScreenRect r, float scale)
+    private static int Faded(int alpha, float opacity) => Math.Clamp((int)MathF.Round(alpha * opacity), 0, 255);
+
+    private void DrawText(Text text, ScreenRect r, float scale, float opacity)
     {
         var painter = text.FontSize >= BoldFrom ? bold : regular;
         string value = text.Value;
@@ -145,7 +148,7 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         float size = text.FontSize * scale;
         float lineHeight = size * 1.15f;
         float top = r.Y + (r.Height - lineHeight * count) / 2 + (lineHeight - size) / 2;
-        var color = ToRaylib(text.Color);
+        var color = ToRaylib(text.Color.WithAlpha(text.Color.A * opacity));
         for (int i = 0; i < count; i++)
         {
             var line = TextPainter.Line(value, i);

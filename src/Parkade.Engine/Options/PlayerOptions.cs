@@ -5,6 +5,12 @@ namespace Parkade.Engine.Options;
 /// <summary>How the window shows: a window, a borderless window over the whole screen, or the screen taken over.</summary>
 public enum DisplayMode { Windowed, Borderless, Fullscreen }
 
+/// <summary>Where the driving camera sits: behind the car, high above it, or ahead of it looking back.</summary>
+public enum CameraView { Chase, High, Rear }
+
+/// <summary>When the on-screen driving controls show: while the mouse drives (auto), always, or never.</summary>
+public enum TouchControls { Auto, Always, Never }
+
 /// <summary>
 /// The player's own choices: sound, tip cards, picture, window, driving aids and keys. They are not the game's stored settings;
 /// the desktop keeps them in a file of their own and applies them when <see cref="Changed"/> fires.
@@ -31,6 +37,8 @@ public sealed class PlayerOptions
     private bool tipCards = true, shadows = true, antialiasing, vsync = true, ghosts = true;
     private bool parkingSensors = true, guideLines = true, sensorBeep = true;
     private DisplayMode display;
+    private CameraView cameraView;
+    private TouchControls touchControls;
     private int frameCap = DefaultFrameCap;
     private (int Width, int Height) windowSize = DefaultWindow;
     private int quiet;
@@ -72,16 +80,7 @@ public sealed class PlayerOptions
     public bool TipCards { get => tipCards; set => Set(ref tipCards, value); }
     public bool Shadows { get => shadows; set => Set(ref shadows, value); }
 
-    public DisplayMode Display
-    {
-        get => display;
-        set
-        {
-            if (!Enum.IsDefined(value) || value == display) return;
-            display = value;
-            Raise();
-        }
-    }
+    public DisplayMode Display { get => display; set => SetChoice(ref display, value); }
 
     /// <summary>Any full-screen mode (F11's switch): on is a borderless window over the screen unless the player chose the other.</summary>
     public bool Fullscreen
@@ -151,6 +150,12 @@ public sealed class PlayerOptions
     /// <summary>A level's best run drives beside the player as a see-through ghost car.</summary>
     public bool Ghosts { get => ghosts; set => Set(ref ghosts, value); }
 
+    /// <summary>The view a level starts in; the camera key and button keep their last choice here.</summary>
+    public CameraView CameraView { get => cameraView; set => SetChoice(ref cameraView, value); }
+
+    /// <summary>When the on-screen pedals and steering buttons show on the desktop.</summary>
+    public TouchControls TouchControls { get => touchControls; set => SetChoice(ref touchControls, value); }
+
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
     public void ResetToDefaults() => CopyFrom(new PlayerOptions(Keys.NewWithDefaults()));
@@ -174,6 +179,8 @@ public sealed class PlayerOptions
         SensorBeep = other.SensorBeep;
         Antialiasing = other.Antialiasing;
         Ghosts = other.Ghosts;
+        CameraView = other.CameraView;
+        TouchControls = other.TouchControls;
         Keys.CopyFrom(other.Keys);
     });
 
@@ -196,6 +203,14 @@ public sealed class PlayerOptions
         float v = MathF.Round(Math.Clamp(value, 0f, 1f) * 1000f) / 1000f;
         if (v == field) return;
         field = v;
+        Raise();
+    }
+
+    /// <summary>Sets one of an option's named choices; a value that names none is ignored.</summary>
+    private void SetChoice<T>(ref T field, T value) where T : struct, Enum
+    {
+        if (!Enum.IsDefined(value) || EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
         Raise();
     }
 

@@ -14,6 +14,7 @@ public static class PlayerOptionsJson
     public const string EffectsVolume = "effectsVolume", EngineVolume = "engineVolume", MenuVolume = "menuVolume";
     public const string Display = "displayMode", WindowWidth = "windowWidth", WindowHeight = "windowHeight", VSync = "vsync", FrameCap = "frameCap";
     public const string Sensitivity = "steeringSensitivity", Sensors = "parkingSensors", GuideLines = "guideLines", SensorBeep = "sensorBeep";
+    public const string View = "cameraView", Touch = "touchControls";
 
     /// <summary>The display modes as the file names them.</summary>
     public static string DisplayName(DisplayMode mode) => mode.ToString().ToLowerInvariant();
@@ -38,6 +39,8 @@ public static class PlayerOptionsJson
         w.WriteBoolean(GuideLines, options.GuideLines);
         w.WriteBoolean(SensorBeep, options.SensorBeep);
         w.WriteBoolean(Ghosts, options.Ghosts);
+        w.WriteString(View, Lower(options.CameraView));
+        w.WriteString(Touch, Lower(options.TouchControls));
         w.WriteStartObject(Keys);
         var keys = options.Keys;
         for (int a = 0; a < keys.ActionCount; a++)
@@ -108,6 +111,8 @@ public static class PlayerOptionsJson
                     case GuideLines: ReadBool(v, GuideLines, b => into.GuideLines = b, problem); break;
                     case SensorBeep: ReadBool(v, SensorBeep, b => into.SensorBeep = b, problem); break;
                     case Ghosts: ReadBool(v, Ghosts, b => into.Ghosts = b, problem); break;
+                    case View: ReadChoice<CameraView>(v, View, c => into.CameraView = c, problem); break;
+                    case Touch: ReadChoice<TouchControls>(v, Touch, c => into.TouchControls = c, problem); break;
                     case Keys: ReadKeys(v, into.Keys, problem); break;
                     default: problem($"unknown field \"{prop.Name}\" ignored"); break;
                 }
@@ -153,6 +158,15 @@ public static class PlayerOptionsJson
         if (v.ValueKind == JsonValueKind.String && TryParseName<DisplayMode>(v.GetString()!, out var mode)) into.Display = mode;
         else problem($"\"{Display}\" is not \"windowed\", \"borderless\" or \"fullscreen\"; kept {DisplayName(into.Display)}");
     }
+
+    /// <summary>A choice by its lower-case name ("chase", "auto" …), any case accepted on reading.</summary>
+    private static void ReadChoice<T>(JsonElement v, string name, Action<T> set, Action<string> problem) where T : struct, Enum
+    {
+        if (v.ValueKind == JsonValueKind.String && TryParseName<T>(v.GetString()!, out var choice)) set(choice);
+        else problem($"\"{name}\" is not one of {string.Join(", ", Enum.GetNames<T>().Select(n => "\"" + n.ToLowerInvariant() + "\""))}; kept as it was");
+    }
+
+    private static string Lower<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
 
     private static void ReadBool(JsonElement v, string name, Action<bool> set, Action<string> problem)
     {

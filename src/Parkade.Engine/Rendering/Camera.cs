@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parkade.Engine.SceneGraph;
 
 namespace Parkade.Engine.Rendering;
@@ -35,4 +36,42 @@ public sealed class Camera : Component
     /// </summary>
     public bool Outranks(Camera? other) =>
         other is null || Priority > other.Priority || (Priority == other.Priority && ActivatedAt > other.ActivatedAt);
+
+    /// <summary>The camera the renderer draws from in <paramref name="scene"/>, or null (a walk of the whole scene: for checks, not every frame).</summary>
+    public static Camera? Current(Scene scene, List<GameObject> scratch)
+    {
+        scratch.Clear();
+        scene.CollectAll(scratch);
+        Camera? best = null;
+        foreach (var go in scratch)
+            if (go.GetComponent<Camera>() is { IsLive: true } c && c.Outranks(best)) best = c;
+        return best;
+    }
+
+    /// <summary>Which of <paramref name="cameras"/> the renderer draws from now, or null.</summary>
+    public static Camera? Current(IReadOnlyList<Camera> cameras)
+    {
+        Camera? best = null;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsLive && cameras[i].Outranks(best)) best = cameras[i];
+        return best;
+    }
+
+    /// <summary>
+    /// Where <paramref name="world"/> shows on a screen of <paramref name="screen"/> pixels (x right, y down), as
+    /// the renderer draws this camera: +Z ahead, +X to the right, a vertical field of view. False when the point
+    /// lies behind the near plane.
+    /// </summary>
+    public bool WorldToScreen(Vector3 world, Vector2 screen, out Vector2 point)
+    {
+        var t = GameObject.Transform;
+        var local = Vector3.Transform(world - t.Position, Quaternion.Conjugate(t.Rotation));
+        point = default;
+        if (local.Z <= Near) return false;
+        float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float aspect = screen.X / MathF.Max(1f, screen.Y);
+        float x = local.X / local.Z * f / aspect, y = local.Y / local.Z * f;
+        point = new Vector2((x * 0.5f + 0.5f) * screen.X, (0.5f - y * 0.5f) * screen.Y);
+        return true;
+    }
 }

@@ -138,3 +138,19 @@ public sealed class Joystick : Component
         drag = Vector2.Zero;
     }
 }
+
+/// <summary>
+/// Fades an element and everything under it: <see cref="Alpha"/> multiplies the opacity it and its children
+/// are drawn with (1 as they are, 0 not seen), and groups inside groups multiply. Only the picture changes:
+/// a faded button still takes clicks and its keys.
+/// </summary>
+public sealed class UiGroup : Component
+{
+    private float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+}

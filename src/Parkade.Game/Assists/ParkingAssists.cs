@@ -1,6 +1,9 @@
 namespace Parkade.Game.Assists;
 
-/// <summary>The parking assists of a driving scene: sensors with their strip on screen, and the reversing guide lines.</summary>
+/// <summary>
+/// The parking assists of a driving scene: sensors with their strip on screen, the reversing guide lines, and
+/// the HUD kept off the bay the car is at.
+/// </summary>
 public static class ParkingAssists
 {
     public const string ObjectName = "ParkingAssists";
@@ -13,6 +16,7 @@ public static class ParkingAssists
         var sensor = go.AddComponent<ParkingSensor>();
         var strip = SensorStrip.Build(scene, sensor);
         var lines = GuideLines.Build(scene, go);
+        go.AddComponent<HudClearOfBay>();
         return new Parts(sensor, strip, lines);
     }
 }

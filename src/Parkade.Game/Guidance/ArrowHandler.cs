@@ -14,6 +14,9 @@ public sealed class ArrowHandler : Behaviour
     /// <summary>The arrow whose own active flag switches the guidance on; normally the "Arrow" itself.</summary>
     public GameObject? arrow;
 
+    /// <summary>Where the target stood when the arrow last turned to it; none before the first turn.</summary>
+    public Vector3? TargetPosition { get; private set; }
+
     protected override void Update()
     {
         var g = GameManager.Instance;
@@ -29,5 +32,6 @@ public sealed class ArrowHandler : Behaviour
         var pointer = Find(ArrowName);
         var goal = Find(target);
         pointer.Transform.LookAt(goal.Transform.Position, Vector3.UnitY);
+        TargetPosition = goal.Transform.Position;
     }
 }

@@ -17,12 +17,18 @@ public static class CameraViews
         return (enter, exit);
     }
 
-    /// <summary>Adds the view switch to <paramref name="body"/> (a body with a collider that the player moves).</summary>
+    /// <summary>
+    /// Adds the view switch to <paramref name="body"/> (a body with a collider that the player moves), and the
+    /// camera key's way back from the level's view to the player's own.
+    /// </summary>
     public static camerviewchange Attach(GameObject body, GameObject normalView, GameObject alternativeView)
     {
         var s = body.AddComponent<camerviewchange>();
         s.c1 = normalView;
         s.c2 = alternativeView;
+        var handBack = body.AddComponent<ViewHandBack>();
+        handBack.Normal = normalView;
+        handBack.Alternative = alternativeView;
         return s;
     }
 

@@ -2,25 +2,34 @@ using Parkade.Game.Models;
 
 namespace Parkade.Game.Guidance;
 
-/// <summary>The guidance arrow that floats above a vehicle and points at the level's bay or checkpoint.</summary>
+/// <summary>The guidance arrow that floats just over a vehicle's roof and points at the level's bay or checkpoint.</summary>
 public static class GuidanceArrow
 {
-    public const float Height = 3.2f;
-    public const float Length = 1.6f;
+    /// <summary>Above the body's origin: a little over the roof, under the chase camera, which looks down on it.</summary>
+    public const float Height = 2.3f;
+    public const float Length = 2f;
+
+    /// <summary>The visible shape under "Arrow" (see <see cref="ArrowFacing"/>).</summary>
+    public const string ShapeName = "Arrow Shape";
 
     /// <summary>
-    /// Builds "Arrow" <paramref name="height"/> units above <paramref name="vehicle"/> (a glowing arrow along
-    /// its +z) and adds an enabled <see cref="ArrowHandler"/> to the vehicle with the arrow as its switch.
-    /// Give each player vehicle its own (only the active one is found by name). Returns the handler.
+    /// Builds "Arrow" <paramref name="height"/> units above <paramref name="vehicle"/>, which the guidance turns
+    /// towards the target, with its glowing shape "Arrow Shape" under it, and adds an enabled
+    /// <see cref="ArrowHandler"/> to the vehicle with the arrow as its switch. Give each player vehicle its own
+    /// (only the active one is found by name). Returns the handler.
     /// </summary>
     public static ArrowHandler Build(GameObject vehicle, float height = Height)
     {
         var arrow = vehicle.Scene.CreateObject(ArrowHandler.ArrowName, vehicle);
         arrow.Transform.LocalPosition = new Vector3(0, height, 0);
-        arrow.Transform.LocalScale = new Vector3(Length);
-        var renderer = arrow.AddComponent<MeshRenderer>().Set(ArrowModel.Mesh.Value, Palette.Guidance, Palette.GuidanceEdge);
+        var shape = vehicle.Scene.CreateObject(ShapeName, arrow);
+        shape.Transform.LocalScale = new Vector3(Length);
+        var renderer = shape.AddComponent<MeshRenderer>().Set(ArrowModel.Mesh.Value, Palette.Guidance, Palette.GuidanceEdge);
         renderer.CastShadows = false;
-        return AddHandler(vehicle, arrow, enabled: true);
+        var facing = shape.AddComponent<ArrowFacing>();
+        var handler = AddHandler(vehicle, arrow, enabled: true);
+        facing.Guidance = handler;
+        return handler;
     }
 
     /// <summary>An <see cref="ArrowHandler"/> on <paramref name="carrier"/> that turns the scene's "Arrow" while <paramref name="arrow"/> is on.</summary>

@@ -99,6 +99,9 @@ public sealed class OptionsMenu : Behaviour
             return;
         }
         if (Input.GetKeyDown(Key.Escape)) Back();
+        // The arrows page through the tabs, as they page the menus' cards.
+        else if (Input.GetKeyDown(Key.Left)) ShowPage(Math.Max(page - 1, 0));
+        else if (Input.GetKeyDown(Key.Right)) ShowPage(Math.Min(page + 1, Pages.Length - 1));
     }
 
     /// <summary>
@@ -210,6 +213,17 @@ public sealed class OptionsMenu : Behaviour
     }
 
     public void StepSensitivity(int steps) => options.SteeringSensitivity += steps * PlayerOptions.SensitivityStep;
+
+    /// <summary>The view a level starts in: chase, high, rear (the camera key in play changes it too).</summary>
+    public void StepCameraView(int steps) => options.CameraView = (CameraView)Math.Clamp((int)options.CameraView + steps, 0, (int)CameraView.Rear);
+
+    public static bool CanStepCameraView(PlayerOptions o, int steps) => steps < 0 ? o.CameraView > CameraView.Chase : o.CameraView < CameraView.Rear;
+
+    /// <summary>The on-screen driving controls: auto (shown while the mouse drives), always, never.</summary>
+    public void StepTouchControls(int steps) =>
+        options.TouchControls = (TouchControls)Math.Clamp((int)options.TouchControls + steps, 0, (int)TouchControls.Never);
+
+    public static bool CanStepTouchControls(PlayerOptions o, int steps) => steps < 0 ? o.TouchControls > TouchControls.Auto : o.TouchControls < TouchControls.Never;
 
     public static bool CanStepSensitivity(PlayerOptions o, int steps) =>
         steps < 0 ? o.SteeringSensitivity > PlayerOptions.SensitivityMin + 0.001f : o.SteeringSensitivity < PlayerOptions.SensitivityMax - 0.001f;

@@ -4,16 +4,28 @@ namespace Parkade.Game.Recording;
 /// The level's best run, driven again beside the player: a see-through copy of each vehicle (and the walker)
 /// that the run moved, put at the run's pose of the same physics step. It has no collider and no body, so
 /// nothing in the level can touch it or see it. A vehicle the run left stays where it was left while the
-/// walker goes on; the run's last pose stays when the run is over. The ghost option hides it.
+/// walker goes on; the run's last pose stays when the run is over. Close to the camera it fades, so that
+/// a ghost passing the camera never fills the screen. A line under the clock gives the ghost's time. The
+/// ghost option hides both.
 /// </summary>
 public sealed class GhostCar : Behaviour
 {
     public const string ObjectName = "GhostRun";
+    public const string CanvasName = "GhostUI";
 
     /// <summary>The see-through tint of every part of the ghost.</summary>
     public static readonly Color Tint = new(0.55f, 0.85f, 1f, 0.33f);
 
+    /// <summary>Nearer the camera than this the ghost starts to fade, and at <see cref="FadedWithin"/> it is faintest.</summary>
+    public const float FadeFrom = 8f, FadedWithin = 2f;
+
+    /// <summary>The share of <see cref="Tint"/>'s opacity left at its faintest.</summary>
+    public const float Faintest = 0.15f;
+
     private readonly GameObject?[] actors = new GameObject?[(int)RunActor.Walker + 1];
+    private readonly Material?[] tints = new Material?[(int)RunActor.Walker + 1];
+    private Transform? mainCamera;
+    private Canvas? label;
     private RunRecording run = null!;
     private GameObject? shownVehicle;
     private int step;
@@ -33,11 +45,53 @@ public sealed class GhostCar : Behaviour
         var used = new bool[ghost.actors.Length];
         for (int i = 0; i < run.Count; i++) used[(int)run[i].Actor] = true;
         for (int a = 0; a < used.Length; a++)
-            if (used[a]) ghost.actors[a] = RunActorModels.Build(scene, root, (RunActor)a, run.Vehicle, Tint);
+            if (used[a])
+            {
+                var actor = ghost.actors[a] = RunActorModels.Build(scene, root, (RunActor)a, run.Vehicle, Tint);
+                // All parts of a stand-in share its one see-through material.
+                ghost.tints[a] = actor.GetComponentInChildren<MeshRenderer>()!.SharedMaterials[0];
+            }
+        ghost.label = BuildLabel(scene, run);
         return ghost;
     }
 
-    protected override void Start() => hidden = !Runtime.PlayerOptions.Ghosts;
+    /// <summary>"GHOST  0:17.64" on a plate under the clock, on a canvas of its own below the dialogs.</summary>
+    private static Canvas BuildLabel(Scene scene, RunRecording run)
+    {
+        var canvas = Scenes.Menus.MenuUi.Canvas(scene, CanvasName, 5);
+        var plate = Scenes.Menus.MenuUi.Box(scene, canvas, "GhostPlate", new Vector2(0.5f, 0f), new Vector2(0, 114), new Vector2(250, 34), UiPalette.Panel,
+            pivot: new Vector2(0.5f, 0f));
+        Scenes.Menus.MenuUi.Label(scene, plate, "GhostTime", "GHOST  " + Progress.RaceTime.Format(run.Hundredths), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(240, 30), 20f, new Color(Tint.R, Tint.G, Tint.B));
+        var c = canvas.GetRequiredComponent<Canvas>();
+        c.Enabled = false;
+        return c;
+    }
+
+    /// <summary>The opacity of the ghost <paramref name="distance"/> metres from the camera.</summary>
+    public static float OpacityAt(float distance)
+    {
+        float t = Math.Clamp((distance - FadedWithin) / (FadeFrom - FadedWithin), 0f, 1f);
+        return Tint.A * (Faintest + (1f - Faintest) * t * t * (3f - 2f * t));
+    }
+
+    protected override void Start()
+    {
+        hidden = !Runtime.PlayerOptions.Ghosts;
+        if (label is not null) label.Enabled = !hidden;
+        mainCamera = Scene.FindOrNull(Vehicles.ChaseCamera.CameraName)?.Transform;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (hidden || mainCamera is not { } eye) return;
+        for (int a = 0; a < actors.Length; a++)
+        {
+            if (actors[a] is not { ActiveSelf: true } actor || tints[a] is not { } tint) continue;
+            float opacity = OpacityAt(Vector3.Distance(eye.Position, actor.Transform.Position));
+            if (MathF.Abs(opacity - tint.Color.A) > 0.004f) tint.Color = tint.Color.WithAlpha(opacity);
+        }
+    }
 
     protected override void FixedUpdate()
     {
@@ -49,6 +103,7 @@ public sealed class GhostCar : Behaviour
         bool off = !Runtime.PlayerOptions.Ghosts;
         if (off == hidden) return;
         hidden = off;
+        if (label is not null) label.Enabled = !off;
         for (int i = 0; i < GameObject.Transform.Children.Count; i++) GameObject.Transform.Children[i].GameObject.SetActive(false);
         if (!off && step > 0) Show(step - 1, all: true);
     }

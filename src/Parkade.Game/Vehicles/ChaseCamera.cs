@@ -1,87 +1,163 @@
+using Parkade.Engine.Options;
+using Parkade.Game.Assists;
+
 namespace Parkade.Game.Vehicles;
 
 /// <summary>
-/// The main camera "ZebMainCamera": follows the driven vehicle from behind, smoothly, and never ends up
-/// inside a wall (a ray from the car to the wanted spot pulls it in front of whatever is in the way).
-/// The camera key (C by default) or the camera button switches between the close chase view and a high view for parking.
+/// The main camera "ZebMainCamera": follows the driven vehicle in one of three views, chase (behind), high
+/// (above, for parking) and rear (ahead of the car, looking back). The camera key (C by default) or the camera
+/// button steps through them, and the choice is kept in the player's options, so the next level (and the next
+/// run) starts in it. While the car reverses the chase view swings round to the rear view and back once the
+/// car drives on. The camera never sits in or looks through scenery: it pulls in in front of any wall, prop,
+/// awning or car between it and the car.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
     public const string CameraName = "ZebMainCamera";
 
+    /// <summary>How far the camera keeps from anything in its way (its own near plane included).</summary>
+    public const float Margin = 0.35f;
+
+    /// <summary>Where the camera is pulled in to at the most: just over the car's roof.</summary>
+    private const float MinDistance = 0.2f;
+
+    private readonly record struct Rig(float Orbit, float Distance, float Height, float LookAhead);
+
+    private static readonly Rig ChaseRig = new(0f, 6.5f, 3f, 1.5f);
+    private static readonly Rig HighRig = new(0f, 4f, 11f, 1.5f);
+    private static readonly Rig RearRig = new(180f, 5.5f, 2.8f, 2.5f);
+
+    private readonly ReverseView reverse = new();
     private VehicleRoster? roster;
+    private PlayerOptions? options;
     private int seenCameraPresses;
     private bool placed;
+    private bool keyTakenOnWaking;
+    private Rig rig = ChaseRig;
+    private float heading;
+    private float reach;
 
-    /// <summary>0: chase view behind the car; 1: high view looking down on it.</summary>
-    public int View { get; private set; }
+    /// <summary>The view the player chose.</summary>
+    public CameraView View { get; private set; }
+
+    /// <summary>The chase view has swung round to look back while the car reverses.</summary>
+    public bool ReverseViewOn => reverse.Engaged;
 
     /// <summary>Follows this object instead of the driven vehicle when set.</summary>
     public GameObject? Target { get; set; }
 
-    public float ChaseDistance { get; set; } = 6.5f;
-    public float ChaseHeight { get; set; } = 2.6f;
-    public float HighDistance { get; set; } = 4f;
-    public float HighHeight { get; set; } = 11f;
-
-    /// <summary>How quickly the camera closes on its wanted spot (per second).</summary>
+    /// <summary>How quickly the camera turns after the car and moves between views (per second).</summary>
     public float Stiffness { get; set; } = 6f;
 
-    /// <summary>Keeps the camera this far in front of a wall in the way.</summary>
-    public float WallMargin { get; set; } = 0.35f;
-
-    public void NextView()
+    /// <summary>
+    /// The camera button's handler: the next view, or, while a level's own view of a lot has taken over, back
+    /// to this camera in the view it had.
+    /// </summary>
+    public void CameraButton()
     {
-        View = (View + 1) % 2;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            if (roster?.Driven?.GetComponent<Guidance.ViewHandBack>() is { } handBack) handBack.HandBack();
+            return;
+        }
+        NextView();
     }
 
-    /// <summary>The camera button's handler: the next view.</summary>
-    public void CameraView() => NextView();
+    /// <summary>Chase, high, rear, and round again.</summary>
+    public void NextView()
+    {
+        View = View switch { CameraView.Chase => CameraView.High, CameraView.High => CameraView.Rear, _ => CameraView.Chase };
+        if (options is not null) options.CameraView = View;
+    }
 
-    protected override void Awake() => roster = VehicleRoster.Of(Scene);
+    protected override void Awake()
+    {
+        roster = VehicleRoster.Of(Scene);
+        options = Runtime.PlayerOptions;
+        View = options.CameraView;
+        rig = RigFor(View, reversing: false);
+    }
+
+    // Woken by the camera key handing the view back from a level's camera: that press is spent. Back on, the
+    // camera starts where it belongs rather than sweeping in from where it was left.
+    protected override void OnEnable()
+    {
+        keyTakenOnWaking = placed;
+        placed = false;
+    }
 
     protected override void LateUpdate()
     {
         var controls = roster!.Controls;
-        if (Input.GetActionDown(GameAction.Camera)) NextView();
+        // The camera key is a driving key: it does nothing while the game stands still behind a panel.
+        if (Input.GetActionDown(GameAction.Camera) && !keyTakenOnWaking && Time.TimeScale > 0f && controls is not { IsShown: false }) NextView();
+        keyTakenOnWaking = false;
         if (controls is not null && controls.CameraPresses != seenCameraPresses)
         {
             seenCameraPresses = controls.CameraPresses;
             NextView();
         }
-        var target = Target ?? roster.Driven?.GameObject;
+        var car = Target is null ? roster.Driven : null;
+        var target = Target ?? car?.GameObject;
         if (target is null) return;
+        reverse.Update(car is not null && DrivingState.IsReversing(car), car?.Speed ?? 0f, Time.DeltaTime);
         Follow(target, placed ? Time.DeltaTime : -1f);
         placed = true;
     }
 
-    /// <summary>Moves towards the wanted spot behind <paramref name="target"/>; a negative <paramref name="dt"/> jumps there.</summary>
+    private Rig RigFor(CameraView view, bool reversing) => view switch
+    {
+        CameraView.High => HighRig,
+        CameraView.Rear => RearRig,
+        _ => reversing ? RearRig : ChaseRig,
+    };
+
+    /// <summary>Moves towards the wanted spot round <paramref name="target"/>; a negative <paramref name="dt"/> jumps there.</summary>
     internal void Follow(GameObject target, float dt)
     {
         var t = target.Transform;
         var forward = t.Forward;
-        forward.Y = 0f;
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        float carHeading = forward.X * forward.X + forward.Z * forward.Z > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI : heading;
+        var wanted = RigFor(View, reverse.Engaged);
+        if (dt < 0f)
+        {
+            rig = wanted;
+            heading = carHeading;
+        }
+        else
+        {
+            float k = 1f - MathF.Exp(-Stiffness * dt);
+            heading += DeltaAngle(heading, carHeading) * k;
+            float views = 1f - MathF.Exp(-2f * Stiffness * dt);
+            rig = new Rig(rig.Orbit + DeltaAngle(rig.Orbit, wanted.Orbit) * views, Lerp(rig.Distance, wanted.Distance, views),
+                Lerp(rig.Height, wanted.Height, views), Lerp(rig.LookAhead, wanted.LookAhead, views));
+        }
+
+        float yaw = (heading + rig.Orbit) * MathF.PI / 180f;
+        var look = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var pivot = t.Position + new Vector3(0f, 1.2f, 0f);
-        float distance = View == 0 ? ChaseDistance : HighDistance;
-        float height = View == 0 ? ChaseHeight : HighHeight;
-        var wanted = pivot - forward * distance + new Vector3(0f, height - 1.2f, 0f);
+        var offset = -look * rig.Distance + new Vector3(0f, rig.Height - 1.2f, 0f);
+        float length = offset.Length();
+        var direction = offset / length;
 
-        var position = dt < 0f ? wanted : Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Stiffness * dt));
-        position = KeepOutOfWalls(pivot, position, target);
-        Transform.Position = position;
-        Transform.LookAt(pivot + forward * 1.5f);
+        // In at once in front of whatever is in the way, back out smoothly once it has passed.
+        float allowed = Clearance(pivot, direction, length, target);
+        reach = dt < 0f || allowed < reach ? allowed : Lerp(reach, allowed, 1f - MathF.Exp(-Stiffness * 0.6f * dt));
+        Transform.Position = pivot + direction * reach;
+        Transform.LookAt(pivot + look * rig.LookAhead);
     }
 
-    private Vector3 KeepOutOfWalls(Vector3 pivot, Vector3 position, GameObject target)
+    /// <summary>How far from the pivot along <paramref name="direction"/> the camera may go, up to <paramref name="length"/>.</summary>
+    private float Clearance(Vector3 pivot, Vector3 direction, float length, GameObject target)
     {
-        var toCamera = position - pivot;
-        float length = toCamera.Length();
-        if (length < 1e-3f) return position;
-        var direction = toCamera / length;
-        if (!PhysicsWorld.Of(Scene).Raycast(pivot, direction, length + WallMargin, out var hit, target)) return position;
-        return pivot + direction * MathF.Max(0.2f, hit.Distance - WallMargin);
+        float free = ViewBlockers.Of(Scene).Raycast(pivot, direction, length + Margin, Margin);
+        if (PhysicsWorld.Of(Scene).Raycast(pivot, direction, length + Margin, out var hit, target)) free = MathF.Min(free, hit.Distance);
+        return free >= length + Margin ? length : MathF.Max(MinDistance, free - Margin);
     }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static float DeltaAngle(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 
     /// <summary>Builds "ZebMainCamera" with its camera and this behaviour.</summary>
     public static ChaseCamera Build(Scene scene, int priority = 0)

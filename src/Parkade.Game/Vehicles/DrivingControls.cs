@@ -80,6 +80,7 @@ public sealed class DrivingControls : Behaviour
         canvas.SortOrder = 1;
         var controls = root.AddComponent<DrivingControls>();
         controls.canvas = canvas;
+        root.AddComponent<TouchControlsFade>();
 
         var dark = new Color(0.08f, 0.09f, 0.11f, 0.72f);
         var pedal = new Color(0.16f, 0.17f, 0.2f, 0.85f);

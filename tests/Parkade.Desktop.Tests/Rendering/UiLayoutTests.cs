@@ -13,7 +13,7 @@ public class UiLayoutTests
     private sealed class Recorder : IUiElementVisitor
     {
         public readonly List<(string Name, ScreenRect Rect)> Seen = [];
-        public void Visit(GameObject element, ScreenRect onScreen, float scale) => Seen.Add((element.Name, onScreen));
+        public void Visit(GameObject element, ScreenRect onScreen, float scale, float opacity) => Seen.Add((element.Name, onScreen));
     }
 
     private static GameRuntime Menu()

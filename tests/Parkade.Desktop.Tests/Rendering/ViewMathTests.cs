@@ -52,4 +52,32 @@ public class ViewMathTests
         // A long wall beside the camera reaches into view although its centre is outside.
         Assert.True(frustum.MayContain(unit.min, unit.max, Matrix4x4.CreateScale(1, 1, 100) * Matrix4x4.CreateTranslation(4, 0, -30)));
     }
+
+    /// <summary>The game finds where a point shows (to keep the HUD off the bay) with the renderer's own projection.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 4f, 2f, 9f, 1280, 720)]
+    [InlineData(35f, -20f, 1.5f, -6f, 3f, 1280, 720)]
+    [InlineData(-120f, 10f, -3f, 2f, -8f, 640, 480)]
+    public void The_camera_puts_a_point_where_the_renderer_draws_it(float yaw, float pitch, float x, float y, float z, int width, int height)
+    {
+        var runtime = new Parkade.Engine.GameRuntime();
+        runtime.Scenes.Add(new Parkade.Engine.Scenes.SceneDefinition("View", s => s.CreateObject("Eye").AddComponent<Parkade.Engine.Rendering.Camera>()));
+        runtime.Scenes.LoadImmediately("View");
+        var eye = runtime.Scenes.Active.Find("Eye");
+        eye.Transform.Position = new Vector3(1f, 2f, -1f);
+        eye.Transform.Rotation = Euler.ToQuaternion(new Vector3(pitch, yaw, 0f));
+        var camera = eye.GetComponent<Parkade.Engine.Rendering.Camera>()!;
+        var world = eye.Transform.Position + Vector3.Transform(new Vector3(x, y, z), eye.Transform.Rotation);
+
+        var screen = new Vector2(width, height);
+        bool ahead = camera.WorldToScreen(world, screen, out var point);
+        var clip = Vector4.Transform(new Vector4(world, 1), ViewMath.View(eye.Transform.Position, eye.Transform.Rotation)
+            * ViewMath.Perspective(camera.FieldOfView, width / (float)height, camera.Near, camera.Far));
+
+        Assert.Equal(clip.W > camera.Near, ahead);
+        if (!ahead) return;
+        var ndc = new Vector2(clip.X, clip.Y) / clip.W;
+        Assert.Equal((ndc.X * 0.5f + 0.5f) * width, point.X, 2);
+        Assert.Equal((0.5f - ndc.Y * 0.5f) * height, point.Y, 2);
+    }
 }

@@ -41,6 +41,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
             MasterVolume = 0.3f, EffectsVolume = 0.4f, EngineVolume = 0.5f, MenuVolume = 0.6f, TipCards = false, Shadows = false,
             Display = DisplayMode.Fullscreen, WindowSize = (1600, 900), VSync = false, FrameCap = 120, Antialiasing = true,
             SteeringSensitivity = 1.4f, ParkingSensors = false, GuideLines = false, SensorBeep = false, Ghosts = false,
+            CameraView = CameraView.Rear, TouchControls = TouchControls.Never,
         };
         keys.Bind(TestAction.Accelerate, 0, Key.I);
         keys.Bind(TestAction.Pause, 1, Key.None);
@@ -52,6 +53,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         Assert.Equal((0.3f, 0.4f, 0.5f, 0.6f, false, false), (back.MasterVolume, back.EffectsVolume, back.EngineVolume, back.MenuVolume, back.TipCards, back.Shadows));
         Assert.Equal((DisplayMode.Fullscreen, (1600, 900), false, 120, true), (back.Display, back.WindowSize, back.VSync, back.FrameCap, back.Antialiasing));
         Assert.Equal((1.4f, false, false, false, false), (back.SteeringSensitivity, back.ParkingSensors, back.GuideLines, back.SensorBeep, back.Ghosts));
+        Assert.Equal((CameraView.Rear, TouchControls.Never), (back.CameraView, back.TouchControls));
         foreach (var info in TestActions.All)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 Assert.Equal(o.Keys.Get(info.Action, s), back.Keys.Get(info.Action, s));
@@ -117,6 +119,10 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         { "{\"masterVolume\": 1e999}", "volume=1", "\"masterVolume\" 1e999 is too large a number to read; kept 1" },
         { "{\"engineVolume\": -1e-320}", "engine=0", "clamped to 0" },
         { "{\"parkingSensors\": \"no\", \"guideLines\": false}", "sensors=True lines=False", "\"parkingSensors\" is not true or false" },
+        { "{\"cameraView\": \"High\", \"touchControls\": \"always\"}", "view=High touch=Always", "" },
+        { "{\"cameraView\": \"bonnet\"}", "view=Chase", "\"cameraView\" is not one of \"chase\", \"high\", \"rear\"" },
+        { "{\"touchControls\": true}", "touch=Auto", "\"touchControls\" is not one of" },
+        { "{\"cameraView\": \"1\"}", "view=Chase", "\"cameraView\" is not one of" },
     };
 
     [Theory]
@@ -141,6 +147,8 @@ public sealed class PlayerOptionsStoreTests : IDisposable
                 case "window": Assert.Equal(value, $"{o.WindowSize.Width}x{o.WindowSize.Height}"); break;
                 case "cap": Assert.Equal(int.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.FrameCap); break;
                 case "sensitivity": Assert.Equal(Number(value), o.SteeringSensitivity); break;
+                case "view": Assert.Equal(Enum.Parse<CameraView>(value), o.CameraView); break;
+                case "touch": Assert.Equal(Enum.Parse<TouchControls>(value), o.TouchControls); break;
                 case "sensors": Assert.Equal(bool.Parse(value), o.ParkingSensors); break;
                 case "lines": Assert.Equal(bool.Parse(value), o.GuideLines); break;
                 default:

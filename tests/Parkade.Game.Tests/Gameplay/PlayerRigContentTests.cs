@@ -162,7 +162,7 @@ public sealed class PlayerRigContentTests
     /// </summary>
     private static List<MeshRenderer> VisibleBodies(GameObject rig) =>
         Renderers(rig, includeInactive: false)
-            .Where(r => r.GameObject.Name is not ("Tyre" or Parkade.Game.Guidance.ArrowHandler.ArrowName))
+            .Where(r => r.GameObject.Name is not ("Tyre" or Parkade.Game.Guidance.ArrowHandler.ArrowName or Parkade.Game.Guidance.GuidanceArrow.ShapeName))
             .Where(r => r.GameObject.Parent?.GetComponent<MeshRenderer>() is null)
             .ToList();
 

@@ -188,6 +188,27 @@ public sealed class OptionsScreenTests
         Assert.Equal(before, (bool)property.GetValue(Player(game))!);
     }
 
+    [Theory]
+    [InlineData("CameraView", "CameraView", "Chase,High,Rear")]
+    [InlineData("TouchControls", "TouchControls", "Auto,Always,Never")]
+    public void A_choice_steps_through_its_values_and_stops_at_the_ends(string row, string option, string values)
+    {
+        var game = Options("Camera");
+        var property = typeof(PlayerOptions).GetProperty(option)!;
+        var steps = values.Split(',');
+        Assert.Equal(steps[0], TextOf(game, row + "Value"));
+        Assert.False(game.Find("Btn" + row + "Down").GetRequiredComponent<Button>().Interactable);
+        foreach (var step in steps.Skip(1))
+        {
+            game.Press("Btn" + row + "Up");
+            Assert.Equal(step, property.GetValue(Player(game))!.ToString());
+            Assert.Equal(step, TextOf(game, row + "Value"));
+        }
+        Assert.False(game.Find("Btn" + row + "Up").GetRequiredComponent<Button>().Interactable);
+        game.Press("Btn" + row + "Down");
+        Assert.Equal(steps[^2], property.GetValue(Player(game))!.ToString());
+    }
+
     [Fact]
     public void Reset_to_defaults_brings_back_every_option_and_key()
     {
@@ -199,6 +220,9 @@ public sealed class OptionsScreenTests
         game.Press("TabPicture");
         game.Press("BtnShadows");
         game.Press("BtnFrameCapUp");
+        game.Press("TabCamera");
+        game.Press("BtnCameraViewUp");
+        game.Press("BtnTouchControlsUp");
         game.Press("TabKeys");
         Rebind(game, GameAction.Accelerate, 0, Key.I);
         game.Press(OptionsScene.KeyButtonName(GameAction.Replay, 0)); // left waiting for a key
@@ -208,6 +232,7 @@ public sealed class OptionsScreenTests
 
         var o = Player(game);
         Assert.Equal((1f, true, true, false, 1f, 60), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen, o.SteeringSensitivity, o.FrameCap));
+        Assert.Equal((CameraView.Chase, TouchControls.Auto), (o.CameraView, o.TouchControls));
         Assert.Equal(Key.W, o.Keys.Primary(GameAction.Accelerate));
         Assert.Equal("W", Caption(game, "BtnKeyAccelerate"));
         Assert.Equal("R", Caption(game, "BtnKeyReplay"));

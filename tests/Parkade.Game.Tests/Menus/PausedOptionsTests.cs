@@ -51,6 +51,27 @@ public sealed class PausedOptionsTests
     }
 
     [Fact]
+    public void The_arrow_keys_page_through_the_tabs_and_stop_at_the_ends()
+    {
+        var game = new TestGame().Load(Parkade.Game.Scenes.BuildList.Options);
+        game.Tick();
+        var menu = game.Find("OptionsMenu").GetRequiredComponent<Parkade.Game.Menus.OptionsMenu>();
+        game.TapKey(Key.Left);
+        Assert.Equal(0, menu.Page);
+        int last = Parkade.Game.Scenes.Options.OptionsPanel.PageNames.Length - 1;
+        for (int i = 0; i <= last + 1; i++)
+        {
+            game.TapKey(Key.Right);
+            game.Tick();
+        }
+        Assert.Equal(last, menu.Page);
+        Assert.NotNull(game.FindOrNull("BtnKeyAccelerate")); // the keys come last
+        game.TapKey(Key.Left);
+        game.Tick();
+        Assert.Equal(last - 1, menu.Page);
+    }
+
+    [Fact]
     public void The_steps_of_each_row_stop_at_their_ends_and_dim_the_arrow_there()
     {
         var game = new TestGame().Load(Parkade.Game.Scenes.BuildList.Options);

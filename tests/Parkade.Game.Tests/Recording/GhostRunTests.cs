@@ -113,12 +113,29 @@ public sealed class GhostRunTests(ITestOutputHelper output)
         game.RunSeconds(2f);
         var ghost = game.Find(GhostCar.ObjectName).GetRequiredComponent<GhostCar>();
         var car = ghost.Transform.RequiredChild("Car");
+        var label = game.Find(GhostCar.CanvasName).GetRequiredComponent<Parkade.Engine.UI.Canvas>();
         Assert.True(ghost.Step > 0);
         Assert.False(car.ActiveInHierarchy);
+        Assert.False(label.IsLive);
         game.Runtime.PlayerOptions.Ghosts = true;
         game.Tick();
         Assert.True(car.ActiveInHierarchy);
+        Assert.True(label.IsLive);
+        Assert.Equal("GHOST  " + RaceTimeText(ghost.Run.Hundredths), game.Find("GhostTime").GetRequiredComponent<Parkade.Engine.UI.Text>().Value);
+        // Shown at the camera's distance from it, faded as much as that asks.
+        var eye = game.Find(Parkade.Game.Vehicles.ChaseCamera.CameraName).Transform.Position;
+        float alpha = car.GetComponentInChildren<Parkade.Engine.Rendering.MeshRenderer>()!.SharedMaterials[0].Color.A;
+        Assert.Equal(GhostCar.OpacityAt(System.Numerics.Vector3.Distance(eye, car.Transform.Position)), alpha, 2);
     }
+
+    [Theory]
+    [InlineData(30f, 1f)]
+    [InlineData(GhostCar.FadeFrom, 1f)]
+    [InlineData(5f, 0.575f)]
+    [InlineData(GhostCar.FadedWithin, GhostCar.Faintest)]
+    [InlineData(0f, GhostCar.Faintest)]
+    public void Near_the_camera_the_ghost_fades_to_a_trace(float distance, float share) =>
+        Assert.Equal(GhostCar.Tint.A * share, GhostCar.OpacityAt(distance), 3);
 
     /// <summary>A free drive is not a mission: nothing is recorded and no ghost drives.</summary>
     [Fact]

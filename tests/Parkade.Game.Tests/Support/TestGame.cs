@@ -19,13 +19,14 @@ public sealed class TestGame
 {
     public const float Frame = 1f / 60f;
 
-    public TestGame(ISettingsStore? store = null, GameContent? content = null, IDataFiles? files = null)
-        : this(new GameLaunch { Content = content }, store, files)
+    /// <param name="options">The player's options (keys, camera view …); fresh defaults when not given.</param>
+    public TestGame(ISettingsStore? store = null, GameContent? content = null, IDataFiles? files = null, Parkade.Engine.Options.PlayerOptions? options = null)
+        : this(new GameLaunch { Content = content }, store, files, options)
     {
     }
 
     /// <summary>A game installed from <paramref name="launch"/>, as the desktop program does from its command line.</summary>
-    public TestGame(GameLaunch launch, ISettingsStore? store = null, IDataFiles? files = null)
+    public TestGame(GameLaunch launch, ISettingsStore? store = null, IDataFiles? files = null, Parkade.Engine.Options.PlayerOptions? options = null)
     {
         GameManager.ResetForTests();
         Store = store ?? new MemorySettingsStore();
@@ -35,6 +36,7 @@ public sealed class TestGame
             UrlOpener = Urls,
             LogSinks = [Log],
             DataFiles = files,
+            PlayerOptions = options,
         });
         Installed = ParkadeGame.Install(Runtime, launch);
     }

@@ -63,12 +63,31 @@ public sealed class HiddenControlsTests
     {
         var game = new TestGame().StartLevel(3);
         var car = game.Find("Model_Sedan").Transform;
-        game.RunSeconds(0.5f);
+        game.TapKey(Key.Enter); // the mission panel's OK, as the level starts
+        game.RunSeconds(1f);
         game.Controller.ShowAnimation();
         var before = car.Position;
         game.Hold(Key.W);
-        game.RunSeconds(3f);
+        game.RunSeconds(1f);
+        // The mission panel has slid away: Enter no longer presses its OK, which would show the controls.
+        game.TapKey(Key.Enter);
+        game.RunSeconds(2f);
         Assert.False(game.Find("ZebCanvas").GetRequiredComponent<Canvas>().Enabled);
         Assert.True(Ground(before, car.Position) < 0.05f, $"the car moved {Ground(before, car.Position):0.00} m during the hand-over");
+    }
+
+    [Fact]
+    public void Faded_controls_still_drive_from_the_keys_only_the_hidden_canvas_stops_them()
+    {
+        var game = new TestGame();
+        game.Runtime.PlayerOptions.TouchControls = Parkade.Engine.Options.TouchControls.Never;
+        game.StartLevel(2);
+        var car = game.Find("Model_Sedan").Transform;
+        game.RunSeconds(0.5f);
+        var before = car.Position;
+        game.Hold(Key.W);
+        game.RunSeconds(2f);
+        Assert.Equal(0f, game.Find("ZebCanvas").GetRequiredComponent<Parkade.Game.Vehicles.TouchControlsFade>().Alpha);
+        Assert.True(Ground(before, car.Position) > 2f, $"the car moved only {Ground(before, car.Position):0.00} m with its controls faded out");
     }
 }

@@ -1,3 +1,4 @@
+using Parkade.Engine.Options;
 using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Physics;
@@ -92,11 +93,17 @@ public sealed class VehicleControlsTests
         range.Hold(Key.C);
         range.Seconds(2f);
         range.ReleaseAll();
-        Assert.Equal(1, camera.GetComponent<ChaseCamera>()!.View);
+        Assert.Equal(CameraView.High, camera.GetComponent<ChaseCamera>()!.View);
         Assert.True(camera.Transform.Position.Y > chaseHeight + 4f);
 
+        // The button steps on: the rear view, ahead of the car looking back at it, then the chase view again.
+        range.Runtime.Ui.Press(DrivingControls.CameraName);
+        range.Seconds(2f);
+        Assert.Equal(CameraView.Rear, camera.GetComponent<ChaseCamera>()!.View);
+        Assert.True(camera.Transform.Position.Z > range.Car.Transform.Position.Z + 3f, $"camera at {camera.Transform.Position}");
+        Assert.True(camera.Transform.Forward.Z < -0.5f);
         range.Runtime.Ui.Press(DrivingControls.CameraName);
         range.Seconds(0.1f);
-        Assert.Equal(0, camera.GetComponent<ChaseCamera>()!.View);
+        Assert.Equal(CameraView.Chase, camera.GetComponent<ChaseCamera>()!.View);
     }
 }

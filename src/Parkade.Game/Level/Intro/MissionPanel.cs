@@ -52,6 +52,9 @@ public static class MissionPanel
         var button = ok.AddComponent<Button>();
         button.ShortcutAction = GameAction.Confirm;
         button.Click.Bind(controller, controller.okbtn, nameof(GameController.okbtn));
+        var gate = ok.AddComponent<MissionOkGate>();
+        gate.Panel = panel.Transform;
+        gate.Shown = ShownPosition;
         var okLabel = scene.CreateObject("Label", ok);
         okLabel.AddComponent<UiRect>().Stretch();
         okLabel.AddComponent<Text>().Value = "OK";

@@ -49,7 +49,8 @@ internal static class GameplayDialogs
             ("LevelCompleteMenuButton", "Menu", c.MenuBtnUp, null));
 
         var gameComplete = BuildPanel(scene, endCanvas, "GameCompleteUI", "All levels complete!",
-            "Every bay in town is yours. Drive freely or start again.", confirmKeys + "  main menu     " + replayKeys + "  replay" + watchHint, UiPalette.Success, out var gameCompleteBox, out _);
+            level == LevelCatalog.LastProgressionLevel ? "Every bay in town is yours. Two bonus rounds wait."
+                : "Every bay in town is yours. Drive freely or start again.", confirmKeys + "  main menu     " + replayKeys + "  replay" + watchHint, UiPalette.Success, out var gameCompleteBox, out _);
         ResultPanel.Mark(gameComplete, LevelResult.GameComplete);
         Primary(scene, gameCompleteBox, "GameCompleteMenuButton", "Main menu", c, c.MenuBtnUp);
         if (level == LevelCatalog.LastProgressionLevel)
@@ -58,7 +59,7 @@ internal static class GameplayDialogs
             Choices(scene, gameCompleteBox, c, hasRatePage, replay,
                 ("GameCompleteReplayButton", "Replay", c.ReplayBtnUp, GameAction.Replay),
                 ("GameCompleteFreeModeButton", "Free mode", c.FreeLevelUp, null),
-                ("GameCompleteBonusButton", "Bonus level", c.ShowNewLevelInstructions, null));
+                ("GameCompleteBonusButton", "Bonus", c.ShowNewLevelInstructions, null));
             gameCompleteBox.Transform.RequiredChild("GameCompleteBonusButton").GetRequiredComponent<Button>().Click.Bind(c, c.PlayBonusLevel);
         }
         else

@@ -56,7 +56,7 @@ public static class GameplayScene
         gamePlay.AddComponent<LockInApps>();
         // Losing the window or the pad in the middle of a level pauses it.
         gamePlay.AddComponent<AutoPause>();
-        var hud = GameplayHud.Build(scene, run, controller, chase, chase.CameraView);
+        var hud = GameplayHud.Build(scene, run, controller, chase, chase.CameraButton);
         var replay = GameplayRecording.Build(scene, run);
         var dialogs = GameplayDialogs.Build(scene, run, controller, publisherPage.Length > 0, run.FreeDrive ? null : replay);
         // The farm levels' "Get out" / "Get in" between the car and the walker.
@@ -97,6 +97,11 @@ public static class GameplayScene
         }
     }
 
-    /// <summary>The town every level is played in, with its ground.</summary>
-    private static void BuildWorld(Scene scene) => Town.TownMap.Build(scene);
+    /// <summary>The town every level is played in, with its ground and its streets' routes.</summary>
+    private static void BuildWorld(Scene scene)
+    {
+        Town.TownMap.Build(scene);
+        // The streets the guidance arrow finds its way along.
+        Town.TownRoutes.Build(scene);
+    }
 }

@@ -6,7 +6,7 @@ namespace Parkade.Game.Scenes.Options;
 
 /// <summary>
 /// The options card, the same on the options screen and over a paused level: tabs along the top
-/// ("TabSound", "TabPicture", "TabDriving", "TabKeys"), one page of rows under them, "Reset to
+/// ("TabSound", "TabPicture", "TabDriving", "TabCamera", "TabKeys"), one page of rows under them, "Reset to
 /// defaults" and "Back" along the bottom above the status line ("OptionsStatus"). A row is a label, and
 /// either "&lt;" value "&gt;" ("Btn" + name + "Down", name + "Value", "Btn" + name + "Up") or one switch
 /// button ("Btn" + name) whose caption is its value. The key page has two boxes per action ("BtnKey" +
@@ -14,8 +14,8 @@ namespace Parkade.Game.Scenes.Options;
 /// </summary>
 public static class OptionsPanel
 {
-    public const int SoundPage = 0, PicturePage = 1, DrivingPage = 2, KeysPage = 3;
-    public static readonly string[] PageNames = ["Sound", "Picture", "Driving", "Keys"];
+    public const int SoundPage = 0, PicturePage = 1, DrivingPage = 2, CameraPage = 3, KeysPage = 4;
+    public static readonly string[] PageNames = ["Sound", "Picture", "Driving", "Camera", "Keys"];
 
     private const float RowHeight = 54f, RowsTop = 175f;
     private const float KeyRowHeight = 42f, KeysTop = 180f;
@@ -45,7 +45,7 @@ public static class OptionsPanel
         for (int i = 0; i < PageNames.Length; i++)
         {
             int index = i;
-            var tab = MenuUi.Button(scene, card, "Tab" + PageNames[i], PageNames[i], new Vector2(0.5f, 0f), new Vector2((i - 1.5f) * 210, 112),
+            var tab = MenuUi.Button(scene, card, "Tab" + PageNames[i], PageNames[i], new Vector2(0.5f, 0f), new Vector2((i - (PageNames.Length - 1) / 2f) * 210, 112),
                 new Vector2(196, 46), Tab, menu, () => menu.ShowPage(index), nameof(OptionsMenu.ShowPage), 26f);
             tabs[i] = tab.GetRequiredComponent<Image>();
             var page = scene.CreateObject(PageNames[i] + "Page", card);
@@ -58,6 +58,7 @@ public static class OptionsPanel
         BuildSound(scene, pages[SoundPage], menu);
         BuildPicture(scene, pages[PicturePage], menu);
         BuildDriving(scene, pages[DrivingPage], menu);
+        BuildCamera(scene, pages[CameraPage], menu);
         BuildKeys(scene, pages[KeysPage], menu);
 
         var bottom = new Vector2(0.5f, 1f);
@@ -95,6 +96,12 @@ public static class OptionsPanel
         Switch(scene, page, m, "SensorBeep", "Sensor beep", 3, o => o.SensorBeep, o => o.SensorBeep = !o.SensorBeep);
         Switch(scene, page, m, "Tips", "Tip cards", 4, o => o.TipCards, o => o.TipCards = !o.TipCards);
         Switch(scene, page, m, "Ghosts", "Best-run ghost", 5, o => o.Ghosts, o => o.Ghosts = !o.Ghosts);
+    }
+
+    private static void BuildCamera(Scene scene, GameObject page, OptionsMenu m)
+    {
+        Stepper(scene, page, m, "CameraView", "Start view", 0, o => o.CameraView.ToString(), m.StepCameraView, OptionsMenu.CanStepCameraView);
+        Stepper(scene, page, m, "TouchControls", "On-screen controls", 1, o => o.TouchControls.ToString(), m.StepTouchControls, OptionsMenu.CanStepTouchControls);
     }
 
     /// <summary>The label of row <paramref name="row"/> of a page.</summary>

@@ -24,9 +24,29 @@ public sealed class TownCanvas
     /// <summary>Which distances from the camera a piece of the town is drawn at.</summary>
     private enum Band { Always, Near, Far, Windows }
     private readonly List<SolidBox> solids = [];
+    private readonly List<(Vector3 Min, Vector3 Max)> volumes = [];
 
     /// <summary>The boxes that stop cars, recorded alongside the look of the things they belong to.</summary>
     public IReadOnlyList<SolidBox> Solids => solids;
+
+    /// <summary>
+    /// World bounds of every piece with a volume that was drawn (not the flat ground, markings and faces): what
+    /// a camera must neither sit in nor look through, whether or not the piece stops cars.
+    /// </summary>
+    public IReadOnlyList<(Vector3 Min, Vector3 Max)> Volumes => volumes;
+
+    /// <summary>Records the bounds of a box of <paramref name="size"/> round <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
+    private void Volume(Vector3 center, Vector3 size, Quaternion rotation)
+    {
+        var h = size / 2;
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        // The half extent along each world axis of the turned box.
+        var e = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        volumes.Add((center - e, center + e));
+    }
 
     /// <summary>Records a solid box (world centre, full size, yaw in degrees) for the town's colliders.</summary>
     public TownCanvas Solid(string kind, Vector3 center, Vector3 size, float yaw = 0f)
@@ -60,6 +80,7 @@ public sealed class TownCanvas
 
     private TownCanvas AddBox(Paint paint, Vector3 center, Vector3 size, float yaw, bool solid)
     {
+        Volume(center, size, Yaw(yaw));
         // Quarter turns are axis-aligned boxes with swapped sides, and those can be cut at chunk edges.
         float quarter = ((yaw % 180f) + 180f) % 180f;
         if (quarter == 90f) (size.X, size.Z, yaw) = (size.Z, size.X, 0f);
@@ -107,6 +128,7 @@ public sealed class TownCanvas
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x, y, z), q);
         var b0 = P(-hx, -hy, -hz); var b1 = P(hx, -hy, -hz); var b2 = P(hx, -hy, hz); var b3 = P(-hx, -hy, hz);
         var t0 = P(-tx, hy, -tz + topOffsetZ); var t1 = P(tx, hy, -tz + topOffsetZ); var t2 = P(tx, hy, tz + topOffsetZ); var t3 = P(-tx, hy, tz + topOffsetZ);
+        Volume(center, new Vector3(bottom.X, bottom.Y, bottom.Z + 2f * MathF.Abs(topOffsetZ)), q);
         int s = (int)paint;
         return Add(center, true, b => b
             .Quad(s, t0, t3, t2, t1)
@@ -124,6 +146,7 @@ public sealed class TownCanvas
         Vector3 P(float x, float y, float z) => baseCenter + Vector3.Transform(new Vector3(x, y, z), q);
         var a0 = P(-hx, 0, -hz); var a1 = P(hx, 0, -hz); var a2 = P(hx, 0, hz); var a3 = P(-hx, 0, hz);
         var r0 = P(-hx, height, 0); var r1 = P(hx, height, 0);
+        Volume(P(0, height / 2, 0), new Vector3(length, height, depth), q);
         int s = (int)paint;
         return Add(baseCenter, true, b => b
             .Quad(s, a0, r0, r1, a1)
@@ -143,11 +166,17 @@ public sealed class TownCanvas
         return Add(center, false, b => b.Quad((int)paint, center - right - up, center + right - up, center + right + up, center - right + up));
     }
 
-    public TownCanvas Cylinder(Paint paint, Vector3 center, float radius, float height, int segments = 8, Quaternion? rotation = null) =>
-        Add(center, true, b => b.Cylinder((int)paint, center, radius, height, segments, rotation));
+    public TownCanvas Cylinder(Paint paint, Vector3 center, float radius, float height, int segments = 8, Quaternion? rotation = null)
+    {
+        Volume(center, new Vector3(radius * 2f, height, radius * 2f), rotation ?? Quaternion.Identity);
+        return Add(center, true, b => b.Cylinder((int)paint, center, radius, height, segments, rotation));
+    }
 
-    public TownCanvas Sphere(Paint paint, Vector3 center, float radius, Vector3? scale = null, int segments = 6, int rings = 3) =>
-        Add(center, true, b => b.Sphere((int)paint, center, radius, segments, rings, scale));
+    public TownCanvas Sphere(Paint paint, Vector3 center, float radius, Vector3? scale = null, int segments = 6, int rings = 3)
+    {
+        Volume(center, radius * 2f * (scale ?? Vector3.One), Quaternion.Identity);
+        return Add(center, true, b => b.Sphere((int)paint, center, radius, segments, rings, scale));
+    }
 
     /// <summary>Draws fine detail that is only shown within <see cref="DetailDistance"/> of the camera.</summary>
     public TownCanvas Near(Action<TownCanvas> draw) => InBand(Band.Near, draw);

@@ -4,7 +4,8 @@ namespace Parkade.Game.Scenes.Gameplay.Town;
 
 /// <summary>
 /// The one town every level is played in. Everything here is static: it is merged into a few meshes per
-/// ground chunk under the root "Town", and its solid parts become static box colliders under "Town Colliders".
+/// ground chunk under the root "Town", its solid parts become static box colliders under "Town Colliders", and
+/// every piece with a volume is a box the cameras keep out of (<see cref="ViewBlockers"/>).
 /// </summary>
 public static class TownMap
 {
@@ -21,6 +22,8 @@ public static class TownMap
         var canvas = new TownCanvas();
         Draw(canvas);
         canvas.Build(root);
+        var blockers = ViewBlockers.Of(scene);
+        foreach (var (min, max) in canvas.Volumes) blockers.Add(min, max);
 
         var colliders = scene.CreateObject(CollidersName, root);
         var ground = scene.CreateObject("Town Ground", colliders);
