@@ -139,7 +139,7 @@ public static class KillCampaign
 
     private sealed record ChildRun(Process Process, List<string> Lines, int FirstWin)
     {
-        /// <summary>Wins finished (counted from the directory's first), the win begun and not finished, whether the seeding was reported.</summary>
+        /// <summary>Wins finished (counted from the directory's first), the win begun and not finished, whether the first-run lock set-up was reported.</summary>
         public (int Done, int? Begun, bool Seeded) Read()
         {
             int done = FirstWin - 1;
@@ -209,7 +209,7 @@ public static class KillCampaign
         else if (wins < 0) { fault = $"the saved state is no state of the plan (half a win?): {state}"; halfSaved = true; }
         else if (wins < done) { fault = $"{done} wins were finished but only {wins} are on disk"; lostData = true; }
         else if (wins > done + (begun is null ? 0 : 1)) fault = $"{wins} wins on disk, more than the {done} finished";
-        else if (!seeded && wins > done) fault = "wins on disk before the seeding was reported";
+        else if (!seeded && wins > done) fault = "wins on disk before the first-run lock set-up was reported";
 
         // options.json: whole, holding the volume the child saved last or the one it was saving when it died:
         // each "done K" line follows the options save of win K.

@@ -2,7 +2,7 @@ using Parkade.Engine.Storage;
 
 namespace Parkade.Game.Tests.Menus;
 
-/// <summary>Stored lock tables as play leaves them: the seeding has run and levels 1 to the given level are open.</summary>
+/// <summary>Stored lock tables as play leaves them: the first-run lock set-up has run and levels 1 to the given level are open.</summary>
 internal static class LockStates
 {
     public static MemorySettingsStore OpenUpTo(int highestOpen)

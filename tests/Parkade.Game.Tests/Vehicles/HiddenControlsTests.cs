@@ -75,4 +75,19 @@ public sealed class HiddenControlsTests
         Assert.False(game.Find("ZebCanvas").GetRequiredComponent<Canvas>().Enabled);
         Assert.True(Ground(before, car.Position) < 0.05f, $"the car moved {Ground(before, car.Position):0.00} m during the hand-over");
     }
+
+    [Fact]
+    public void Faded_controls_still_drive_from_the_keys_only_the_hidden_canvas_stops_them()
+    {
+        var game = new TestGame();
+        game.Runtime.PlayerOptions.TouchControls = Parkade.Engine.Options.TouchControls.Never;
+        game.StartLevel(2);
+        var car = game.Find("Model_Sedan").Transform;
+        game.RunSeconds(0.5f);
+        var before = car.Position;
+        game.Hold(Key.W);
+        game.RunSeconds(2f);
+        Assert.Equal(0f, game.Find("ZebCanvas").GetRequiredComponent<Parkade.Game.Vehicles.TouchControlsFade>().Alpha);
+        Assert.True(Ground(before, car.Position) > 2f, $"the car moved only {Ground(before, car.Position):0.00} m with its controls faded out");
+    }
 }

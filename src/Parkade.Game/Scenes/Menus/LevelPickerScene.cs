@@ -50,10 +50,11 @@ public static class LevelPickerScene
             MenuUi.Label(scene, b, "LevelTitle", card.Title, new Vector2(0.5f, 0.5f), new Vector2(0, 42), new Vector2(220, 34), 22f, UiPalette.Ink);
             if (n >= 2)
             {
+                // The padlock sits over the number, above the title, so a locked level still says what it asks.
                 var overlay = MenuUi.Layer(scene, b, "Lock" + number, UiPalette.LockCover);
-                MenuUi.Box(scene, overlay, "Shackle", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(50, 50), UiPalette.LockShackle, ImageShape.Circle);
-                MenuUi.Box(scene, overlay, "ShackleHole", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(28, 28), UiPalette.LockHole, ImageShape.Circle);
-                MenuUi.Box(scene, overlay, "LockBody", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(72, 54), UiPalette.Accent);
+                MenuUi.Box(scene, overlay, "Shackle", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(50, 50), UiPalette.LockShackle, ImageShape.Circle);
+                MenuUi.Box(scene, overlay, "ShackleHole", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(28, 28), UiPalette.LockHole, ImageShape.Circle);
+                MenuUi.Box(scene, overlay, "LockBody", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(72, 50), UiPalette.Accent);
                 locks[n - 2] = overlay;
             }
         }
