@@ -50,6 +50,37 @@ public sealed class PausedOptionsTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData(Key.C)] // the camera key
+    [InlineData(Key.P)] // the pause key
+    [InlineData(Key.R)] // the replay key
+    [InlineData(Key.Enter)] // the confirm key
+    [InlineData(Key.F)] // the get-out key
+    public void The_key_pressed_to_rebind_from_the_pause_panel_goes_to_the_key_box_only(Key key)
+    {
+        var game = new TestGame().StartLevel(2);
+        game.RunSeconds(1.5f);
+        var camera = game.Find(Parkade.Game.Vehicles.ChaseCamera.CameraName).GetRequiredComponent<Parkade.Game.Vehicles.ChaseCamera>();
+        var view = camera.View;
+        game.Press("PauseButton");
+        game.Tick();
+        game.Press("PauseOptionsButton");
+        game.Tick();
+        game.Press("TabKeys");
+
+        game.Press(Parkade.Game.Scenes.Options.OptionsScene.KeyButtonName(Parkade.Game.Input.GameAction.Boost, 1));
+        game.TapKey(key);
+        game.RunFrames(3);
+
+        Assert.Equal(key, game.Runtime.Input.Bindings.Secondary(Parkade.Game.Input.GameAction.Boost));
+        Assert.Equal(view, camera.View);
+        Assert.Equal(Parkade.Game.Scenes.BuildList.Gameplay, game.Scene.Name);
+        Assert.True(game.Find("OptionsCard").ActiveInHierarchy);
+        Assert.True(game.State.pause);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void The_arrow_keys_page_through_the_tabs_and_stop_at_the_ends()
     {
