@@ -17,6 +17,27 @@ public sealed class TownMapTests
         return runtime.Scenes.Active;
     }
 
+    /// <summary>A narrowed (or widened) box's recorded bounds hold all eight of its corners, however it is turned.</summary>
+    [Theory]
+    [InlineData(2.2f, 0.35f, 0.2f, 45f, 0f)]   // a parasol: wide at the bottom
+    [InlineData(0.3f, 1.2f, 1.1f, 0f, 0f)]     // the kiosk's sign cone: wide at the top
+    [InlineData(0.3f, 1.2f, 1.1f, 30f, 0.4f)]  // wide at the top, turned, its top pushed along
+    public void A_tapered_piece_is_inside_the_volume_the_camera_keeps_out_of(float bottom, float height, float top, float yaw, float topOffsetZ)
+    {
+        var canvas = new TownCanvas();
+        var center = new Vector3(3f, 2f, -4f);
+        canvas.Tapered(default, center, new Vector3(bottom, height, bottom), new Vector2(top, top), yaw, topOffsetZ);
+        var (min, max) = Assert.Single(canvas.Volumes);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        foreach (var (half, y, along) in new[] { (bottom / 2, -height / 2, 0f), (top / 2, height / 2, topOffsetZ) })
+            foreach (var (x, z) in new[] { (-half, -half), (half, -half), (half, half), (-half, half) })
+            {
+                var corner = center + Vector3.Transform(new Vector3(x, y, z + along), turn);
+                Assert.True(Vector3.Min(corner, min - new Vector3(1e-4f)) == min - new Vector3(1e-4f) && Vector3.Max(corner, max + new Vector3(1e-4f)) == max + new Vector3(1e-4f),
+                    $"corner {corner} outside {min}..{max}");
+            }
+    }
+
     [Fact]
     public void Town_is_a_few_hundred_static_sub_meshes_in_chunks()
     {

@@ -128,7 +128,8 @@ public sealed class TownCanvas
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x, y, z), q);
         var b0 = P(-hx, -hy, -hz); var b1 = P(hx, -hy, -hz); var b2 = P(hx, -hy, hz); var b3 = P(-hx, -hy, hz);
         var t0 = P(-tx, hy, -tz + topOffsetZ); var t1 = P(tx, hy, -tz + topOffsetZ); var t2 = P(tx, hy, tz + topOffsetZ); var t3 = P(-tx, hy, tz + topOffsetZ);
-        Volume(center, new Vector3(bottom.X, bottom.Y, bottom.Z + 2f * MathF.Abs(topOffsetZ)), q);
+        // A top wider than the bottom (the kiosk's sign cone) reaches out past the bottom's bounds.
+        Volume(center, new Vector3(MathF.Max(bottom.X, top.X), bottom.Y, MathF.Max(bottom.Z, top.Y) + 2f * MathF.Abs(topOffsetZ)), q);
         int s = (int)paint;
         return Add(center, true, b => b
             .Quad(s, t0, t3, t2, t1)
