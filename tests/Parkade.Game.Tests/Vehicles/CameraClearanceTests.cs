@@ -119,6 +119,44 @@ public sealed class CameraClearanceTests
         Assert.True(faults.Count == 0, $"{faults.Count} of {placed} places: " + string.Join("; ", faults.Take(6)));
     }
 
+    /// <summary>
+    /// Level 10's cyclist set down all over the park plaza (its tables with parasols, the kiosk), facing each
+    /// way, with the camera placed for the rider in each view: it is never inside a piece of scenery.
+    /// </summary>
+    [Theory]
+    [InlineData(CameraView.Chase)]
+    [InlineData(CameraView.High)]
+    [InlineData(CameraView.Rear)]
+    public void Wherever_the_cyclist_rides_on_the_park_plaza_the_camera_is_not_inside_scenery(CameraView view)
+    {
+        var game = new TestGame(options: new PlayerOptions { CameraView = view }).StartLevel(10);
+        var scene = game.Scene;
+        var rider = game.Find(Parkade.Game.Models.IceCreamCycle.RiddenName);
+        var chase = scene.Find(ChaseCamera.CameraName).GetRequiredComponent<ChaseCamera>();
+        chase.Target = rider;
+        var blockers = ViewBlockers.Of(scene);
+        var plaza = Parkade.Game.Scenes.Gameplay.Town.Districts.CentralPark.Plaza;
+        var faults = new List<string>();
+        int placed = 0;
+        for (float x = -12f; x <= 12f; x += 0.75f)
+            for (float z = -12f; z <= 12f; z += 0.75f)
+                for (int eighth = 0; eighth < 8; eighth++)
+                {
+                    var position = new Vector3(plaza.X + x, rider.Transform.Position.Y, plaza.Y + z);
+                    // Only where the cycle fits: nothing drawn within half a metre of its frame.
+                    if (blockers.Contains(position + Vector3.UnitY * 0.5f, 0.5f)) continue;
+                    rider.Transform.Position = position;
+                    rider.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, eighth * MathF.PI / 4f);
+                    chase.Follow(rider, -1f);
+                    placed++;
+                    var eye = chase.Transform.Position;
+                    if (blockers.Contains(eye)) faults.Add($"rider at {position} e{eighth}: camera at {eye} inside scenery");
+                }
+
+        Assert.True(placed > 5000, $"only {placed} places tried");
+        Assert.True(faults.Count == 0, $"{faults.Count} of {placed} places: " + string.Join("; ", faults.Take(6)));
+    }
+
     private static bool Moves(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
