@@ -38,6 +38,32 @@ public sealed class TownMapTests
             }
     }
 
+    /// <summary>A parasol's canopy and a tree's crown are seen from below: the tapered piece has a face there.</summary>
+    [Fact]
+    public void A_tapered_piece_shows_a_face_to_a_camera_under_it()
+    {
+        var runtime = new GameRuntime();
+        runtime.Scenes.Add(new SceneDefinition("Parasol", s =>
+        {
+            var canvas = new TownCanvas();
+            canvas.Tapered(default, new Vector3(0f, 2.45f, 0f), new Vector3(2.2f, 0.35f, 2.2f), new Vector2(0.2f, 0.2f), 45f);
+            canvas.Build(s.CreateObject("Town"));
+        }));
+        runtime.Scenes.LoadImmediately("Parasol");
+        var all = new List<GameObject>();
+        runtime.Scenes.Active.CollectAll(all);
+        var mesh = Assert.Single(all, g => g.GetComponent<MeshRenderer>() is not null).GetRequiredComponent<MeshRenderer>().Mesh!;
+        var below = new Vector3(0.3f, 1.5f, -0.2f);
+        // A triangle shows its front to the camera when the camera is on the side its normal points to.
+        bool seen = mesh.Submeshes.SelectMany(t => t.Chunk(3)).Any(t =>
+        {
+            var (a, b, c) = (mesh.Positions[t[0]], mesh.Positions[t[1]], mesh.Positions[t[2]]);
+            var normal = Vector3.Cross(b - a, c - a);
+            return Vector3.Dot(normal, below - a) > 0f && normal.Y < 0f;
+        });
+        Assert.True(seen, "nothing of the canopy faces a camera under it");
+    }
+
     [Fact]
     public void Town_is_a_few_hundred_static_sub_meshes_in_chunks()
     {

@@ -131,8 +131,10 @@ public sealed class TownCanvas
         // A top wider than the bottom (the kiosk's sign cone) reaches out past the bottom's bounds.
         Volume(center, new Vector3(MathF.Max(bottom.X, top.X), bottom.Y, MathF.Max(bottom.Z, top.Y) + 2f * MathF.Abs(topOffsetZ)), q);
         int s = (int)paint;
+        // The underside too: a parasol or a tree's crown is looked at from below.
         return Add(center, true, b => b
             .Quad(s, t0, t3, t2, t1)
+            .Quad(s, b0, b1, b2, b3)
             .Quad(s, b0, t0, t1, b1)
             .Quad(s, b2, t2, t3, b3)
             .Quad(s, b1, t1, t2, b2)
