@@ -33,16 +33,24 @@ public sealed class CycleKeys : Behaviour
     /// <summary>The canvas of the cyclist's on-screen buttons; null: the keys always press.</summary>
     public Canvas? Buttons;
 
+    private bool wasShown;
+
     protected override void Update()
     {
         var c = Cyclist ?? throw MissingObjectException.Reference(nameof(Cyclist));
         bool shown = Buttons is null || Buttons.IsLive;
-        if (shown && Input.GetActionDown(GameAction.Accelerate)) c.movedown();
+        // A key still held from the drive when the buttons come up presses its button then, as a held
+        // driving key drives the car as soon as its controls show.
+        bool appeared = shown && !wasShown;
+        wasShown = shown;
+        if (shown && Pressed(GameAction.Accelerate, appeared)) c.movedown();
         if (Input.GetActionUp(GameAction.Accelerate)) c.moveup();
-        if (shown && Input.GetActionDown(GameAction.SteerLeft)) c.leftdown();
+        if (shown && Pressed(GameAction.SteerLeft, appeared)) c.leftdown();
         if (Input.GetActionUp(GameAction.SteerLeft)) c.leftup();
-        if (shown && Input.GetActionDown(GameAction.SteerRight)) c.rightdown();
+        if (shown && Pressed(GameAction.SteerRight, appeared)) c.rightdown();
         if (Input.GetActionUp(GameAction.SteerRight)) c.rightup();
         if (shown && Input.GetActionDown(GameAction.Reverse)) c.stop();
     }
+
+    private bool Pressed(GameAction action, bool appeared) => Input.GetActionDown(action) || (appeared && Input.GetAction(action));
 }

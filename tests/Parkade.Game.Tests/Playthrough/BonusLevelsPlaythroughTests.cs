@@ -31,6 +31,41 @@ public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
             Speed: 8f, Vehicle: "Model_Sedan"),
     ];
 
+    /// <summary>W held from the car's drive to the park gate, through the hand-over, rides the cycle once its buttons show.</summary>
+    [Fact]
+    public void Level_10_s_cycle_rides_on_a_W_held_since_the_drive()
+    {
+        var game = new TestGame().StartLevel(10);
+        var buttons = game.Any(Parkade.Game.Characters.CyclistRig.ControlsName).GetRequiredComponent<Canvas>();
+        var cycle = game.Find(IceCreamCycle.RiddenName).Transform;
+        var start = cycle.Position;
+        var pilot = new Autopilot(game, Level10);
+        var panel = game.State.go_Mission!;
+        bool enterDown = false;
+        for (int frame = 0; frame < 60 * 60 && !buttons.IsLive; frame++)
+        {
+            bool panelUp = Vector3.Distance(panel.Transform.LocalPosition, MissionPanel.ShownPosition) < 0.01f;
+            if (enterDown) game.Release(Key.Enter);
+            else if (panelUp) game.Hold(Key.Enter);
+            enterDown = !enterDown && panelUp;
+            var car = game.Find("Model_Sedan").Transform.Position;
+            // Near the gate the player keeps W down: the car drives on into it, then the hand-over plays.
+            if (Vector2.Distance(new Vector2(car.X, car.Z), Level10IceCreamRound.Gate) > 8f) pilot.Step();
+            else
+            {
+                pilot.ReleaseAll();
+                game.Hold(Key.W);
+            }
+            game.Tick();
+        }
+        Assert.True(buttons.IsLive, "the cycle's buttons never came up");
+        var carAt = game.Find("Model_Sedan").Transform.Position;
+        Assert.True(game.Runtime.Input.GetKey(Key.W), $"W was let go before the buttons came up; car at {carAt}, cycle at {cycle.Position}, level {game.State.i_CurrentLevel}");
+
+        game.RunSeconds(2f);
+        Assert.True(Vector3.Distance(cycle.Position, start) > 2f, $"the cycle stayed at {cycle.Position}");
+    }
+
     /// <summary>
     /// Plays the loaded bonus level until its level-complete panel shows or its clock runs out: the
     /// autopilot drives, Enter answers the mission panel whenever it stands on screen, and
