@@ -23,6 +23,7 @@ public sealed class HardwareInput : IDisposable
     private static readonly Key[] FromRaylib = BuildReverseMap();
     private readonly bool[] wentDown = new bool[(int)Key.Count];
     private readonly PointerPresses? pointerPresses = PointerPresses.Open();
+    private RawPressLatch rawPresses;
 
     /// <summary>The key went down since the last frame (held or already up again): the window's own keys read this.</summary>
     public bool WentDown(Key key) => wentDown[(int)key];
@@ -42,9 +43,11 @@ public sealed class HardwareInput : IDisposable
                 input.PressKey(key);
             }
 
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(Raylib.GetMousePosition(), down);
         // The same for a click: raylib keeps no queue of mouse presses, the X server's raw events do.
-        if (pointerPresses?.PressedSinceLastFrame() == true && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) input.PressPointer();
+        bool rawPress = pointerPresses?.PressedSinceLastFrame() == true && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        if (rawPresses.Next(rawPress, down, Raylib.IsMouseButtonPressed(MouseButton.Left))) input.PressPointer();
 
         bool connected = Raylib.IsGamepadAvailable(Pad);
         input.SetGamepad(connected);
