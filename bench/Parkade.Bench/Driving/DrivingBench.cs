@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Parkade.Desktop.Host;
 using Parkade.Desktop.Rendering;
 using Parkade.Game.Level;
 using Parkade.Game.Tests.Support;
@@ -55,12 +56,17 @@ internal static class DrivingBench
             yardstick.Clear();
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            // Around the load, memory goes back as the program's frame loop hands it back: the last
+            // level's uploads and spare heap before the build, the build's garbage before the first
+            // frame, what the upload left after it.
+            SceneLoadCollector.BeforeBuild(world);
             ProcessMemory.ResetPeak();
             long loadStart = Stopwatch.GetTimestamp();
             var run = new AutopilotRun(level);
+            var collector = new SceneLoadCollector();
+            collector.BeforeFrame(run.Game.Runtime);
             DrawnFrame(run, world, ui);
-            // As the program's frame loop does after a scene's first frame.
-            new Parkade.Desktop.Host.SceneLoadCollector().AfterFrame(run.Game.Runtime);
+            collector.AfterFrame(run.Game.Runtime);
             double loadMs = Elapsed(loadStart);
             // The drive proper starts warm: the first frames upload the level's meshes.
             for (int i = 0; i < 30; i++) DrawnFrame(run, world, ui);

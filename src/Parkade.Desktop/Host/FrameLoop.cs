@@ -37,6 +37,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
 
     public int Run()
     {
+        loadCollector.Watch(runtime, world);
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
@@ -49,6 +50,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             // A script plays over the hardware: what it holds stays held whatever the keyboard says.
             script?.BeforeFrame(runtime, dt);
             runtime.Tick(dt);
+            loadCollector.BeforeFrame(runtime);
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             KeepSizeAfterDrag(width, height);

@@ -27,6 +27,25 @@ internal static partial class MallocTuning
         }
     }
 
+    /// <summary>
+    /// Hands the heap's free pages back to the system (glibc); elsewhere does nothing. With the
+    /// thresholds above the heap keeps what it frees, so this is done at scene loads, never per frame.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 }

@@ -58,6 +58,16 @@ internal sealed class GpuMeshCache(Action<string> warn) : IDisposable
         }
     }
 
+    /// <summary>
+    /// Lets every copy go. Called when another scene becomes active: its meshes are all new, and the
+    /// last scene's copies would otherwise sit beside them, on the driver's heap, for <see cref="IdleFrames"/>.
+    /// </summary>
+    public void ReleaseAll()
+    {
+        foreach (var entry in uploaded.Values) Unload(entry);
+        uploaded.Clear();
+    }
+
     private Raylib_cs.Mesh Upload(EngineMesh mesh, int submesh)
     {
         var indices = mesh.Submeshes[submesh];
@@ -95,9 +105,5 @@ internal sealed class GpuMeshCache(Action<string> warn) : IDisposable
             if (m.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(m);
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in uploaded.Values) Unload(entry);
-        uploaded.Clear();
-    }
+    public void Dispose() => ReleaseAll();
 }

@@ -103,8 +103,18 @@ internal sealed class SceneRenderer : IDisposable
     private bool frameShadows, frameShadowPass, frameStillPass, stillDrawn;
     private int stillBakes;
 
+    // The scene last drawn: a runtime and its count of scene loads.
+    private GameRuntime? drawnRuntime;
+    private int drawnLoads = -1;
+
     private void Prepare(GameRuntime runtime, int width, int height)
     {
+        if (!ReferenceEquals(runtime, drawnRuntime) || runtime.Scenes.LoadCount != drawnLoads)
+        {
+            meshes.ReleaseAll();
+            drawnRuntime = runtime;
+            drawnLoads = runtime.Scenes.LoadCount;
+        }
         var settings = Settings;
         list.Build(runtime.Scenes.Active, runtime.Scenes.Persistent);
         batches.Update(list.Statics);
@@ -368,6 +378,23 @@ internal sealed class SceneRenderer : IDisposable
     private static RlColor ToRaylib(Parkade.Engine.Rendering.Color c) =>
         new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
             (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)255);
+
+    /// <summary>
+    /// Lets go of everything uploaded for the scenes drawn so far (merged geometry, meshes, the still
+    /// shadow map's contents), for when they are about to be replaced and nothing is drawn before. The
+    /// next frame uploads what it draws.
+    /// </summary>
+    public void ReleaseSceneData()
+    {
+        batches.ReleaseAll();
+        meshes.ReleaseAll();
+        // The recorded frame names meshes that are gone: it cannot be sent again.
+        worldDraws.Clear();
+        shadowDraws.Clear();
+        stillShadowDraws.Clear();
+        stillDrawn = false;
+        lastCasters = default;
+    }
 
     public void Dispose()
     {

@@ -281,10 +281,13 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
         chunk.Parts.Clear();
     }
 
-    public void Dispose()
+    /// <summary>Lets every baked chunk go; the next <see cref="Update"/> bakes what it is given afresh.</summary>
+    public void ReleaseAll()
     {
         foreach (var chunk in chunks) Release(chunk);
         chunks.Clear();
         byKey.Clear();
     }
+
+    public void Dispose() => ReleaseAll();
 }

@@ -34,6 +34,13 @@ public sealed class SceneManager
     /// <summary>How many scenes have been activated since the runtime started.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>
+    /// Raised just before a scene starts building, while the old one is still loaded: the moment a host
+    /// may hand memory back before the build's peak. True when the scene is built in the background, the
+    /// old one going on being drawn meanwhile; false when it replaces the old one before the next frame.
+    /// </summary>
+    public event Action<bool>? BuildStarting;
+
     public void Add(SceneDefinition definition)
     {
         if (IndexOf(definition.Name) >= 0) throw new ArgumentException($"scene \"{definition.Name}\" is in the build list already");
@@ -82,6 +89,7 @@ public sealed class SceneManager
         CancelBackground();
         pending = null;
         var def = buildList[index];
+        BuildStarting?.Invoke(true);
         var scene = new Scene(runtime, def.Name, index) { IsBuilding = true };
         var op = new SceneLoadOperation(def, scene, def.Build(scene).GetEnumerator());
         background = op;
@@ -115,6 +123,7 @@ public sealed class SceneManager
         if (pending is { } def)
         {
             pending = null;
+            BuildStarting?.Invoke(false);
             var scene = new Scene(runtime, def.Name, IndexOf(def.Name)) { IsBuilding = true };
             try
             {

@@ -88,6 +88,23 @@ public sealed class SceneLoadTests
         Assert.NotNull(h.Scene.FindOrNull("Part4"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_host_hears_of_a_build_once_before_its_first_part_while_the_old_scene_is_loaded(bool inBackground)
+    {
+        var h = Make();
+        var heard = new List<string>();
+        h.Runtime.Scenes.BuildStarting += background =>
+            heard.Add($"{h.Scene.Name} background={background} parts={h.Calls.Count(c => c.StartsWith("built "))}");
+        if (inBackground) h.Runtime.Scenes.LoadSceneAsync("Level");
+        else h.Runtime.Scenes.LoadScene("Level");
+        h.RunFrames(6);
+
+        Assert.Equal("Level", h.Scene.Name);
+        Assert.Equal([$"Test background={inBackground} parts=0"], heard);
+    }
+
     [Fact]
     public void A_new_load_cancels_a_background_load()
     {
