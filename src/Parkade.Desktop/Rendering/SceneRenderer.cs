@@ -13,8 +13,6 @@ namespace Parkade.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int CullFront = 0, CullBack = 1;
-
     // Seen from behind and above the middle of the map when a scene has no camera.
     private static readonly Vector3 OverviewPosition = new(0, 25, -35);
     private static readonly Quaternion OverviewRotation = Parkade.Engine.SceneGraph.Transform.LookRotation(-OverviewPosition, Vector3.UnitY);
@@ -214,10 +212,10 @@ internal sealed class SceneRenderer : IDisposable
         if (startFromStill) shadowMap.CopyStillIntoFrame();
         else Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(placeholderCamera);
-        // The depth of back faces: lit faces then sit well in front of what shadows them.
-        Rlgl.SetCullFace(CullFront);
+        // The faces the sun sees, as the world pass culls them: a shadow's outline is then the outline of
+        // what the sun lights. The faces turned away are grazed by the sun along a shadow's edge and lay
+        // broken slivers of depth there, which drew stripes across the roofs in a building's shadow.
         submitter.Depth(draws, shader, shadowMap.ViewProjection);
-        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
