@@ -58,6 +58,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Keep last frame's shadow map while nothing in the sun's box moved (off: draw it every frame, as while driving).</summary>
     public bool ReuseShadowMap { get; set; } = true;
 
+    /// <summary>
+    /// Where the sun's box is aimed from instead of the camera (eye and forward): lets a benchmark hold the
+    /// view still while the box follows a moving car, as it follows the camera in a drive.
+    /// </summary>
+    internal (Vector3 Eye, Vector3 Forward)? ShadowAimFrom { get; set; }
+
     /// <summary>Draw calls of the world pass in the last frame, and what culling left out.</summary>
     public int DrawsLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
@@ -147,7 +153,8 @@ internal sealed class SceneRenderer : IDisposable
             // The sun stands still: what does not move is drawn into its own map only when the box
             // follows the camera or the merged geometry changed; the frame's map starts from a copy of
             // it, and while nothing that throws a shadow in the box moves, last frame's map stands.
-            bool moved = shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), settings.SunDirection);
+            var (aimEye, aimForward) = ShadowAimFrom ?? (eye, Vector3.Transform(Vector3.UnitZ, rotation));
+            bool moved = shadowMap.Aim(aimEye, aimForward, settings.SunDirection);
             if (!ShadowMap.KeepsStill)
             {
                 // Without a depth copy the frame's map is drawn whole whenever it is drawn.
