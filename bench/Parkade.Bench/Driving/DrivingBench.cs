@@ -38,6 +38,12 @@ internal static class DrivingBench
         if (levels.Count == 0)
             for (int level = 1; level <= LevelTable.LastPlacedLevel; level++)
                 if (HasRoute(level)) levels.Add(level);
+        foreach (int level in levels)
+            if (!HasRoute(level))
+            {
+                Console.Error.WriteLine($"drive: the autopilot has no route for level {level}");
+                return 2;
+            }
 
         bool traceAllocations = Environment.GetEnvironmentVariable("PARKADE_BENCH_TRACE_ALLOCATIONS") is { Length: > 0 };
         var ui = DesktopBenchWindow.Open();
@@ -46,7 +52,7 @@ internal static class DrivingBench
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_FLUSH_VERTICES") is { Length: > 0 } flush)
             world.FlushEveryVertices = int.Parse(flush, CultureInfo.InvariantCulture);
         Console.WriteLine($"renderer: {world.RendererName}; flush every {world.FlushEveryVertices} vertices; load average {LoadAverage()}");
-        Console.WriteLine("| level | frames | median ms | p95 | p99 | worst | bare median | bare p95 | ratio (median) | ratio (p95) | B/frame drawn / game / all | B after the finish | GCs | peak RSS MB | load + first frame ms | bakes / still shadow / shadow passes | pictures |");
+        Console.WriteLine("| level | frames | median ms | p95 | p99 | worst | bare median | bare p95 | ratio (median) | ratio (p95) | B/frame drawn / game / all | B start / after finish | GCs | peak RSS MB | load + first frame ms | bakes / still shadow / shadow passes | pictures |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         var game = new FrameTimes(MostFrames);
         var yardstick = new FrameTimes(MostFrames);
@@ -130,7 +136,7 @@ internal static class DrivingBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {level}{(result.Won ? "" : " (not won)")} | {game.Count} | {median:F1} | {game.Percentile(0.95):F1} | {game.Percentile(0.99):F1} | {game.Worst:F1} | " +
                 $"{bareMedian:F1} | {yardstick.Percentile(0.95):F1} | {median / bareMedian:F2} | {game.Percentile(0.95) / yardstick.Percentile(0.95):F2} | " +
-                $"{bytes.Drawn:F1} / {bytes.Game:F1} / {bytes.All:F0} | {bytes.AfterFinish} | {collections} | {peak:F0} ({live:F0} live managed, {committed:F0} committed) | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
+                $"{bytes.Drawn:F1} / {bytes.Game:F1} / {bytes.All:F0} | {bytes.AtStart} / {bytes.AfterFinish} | {collections} | {peak:F0} ({live:F0} live managed, {committed:F0} committed) | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
         }
         Console.WriteLine($"load average {LoadAverage()}");
         return failures == 0 ? 0 : 1;
