@@ -111,6 +111,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var settings = Settings;
         list.Build(runtime.Scenes.Active, runtime.Scenes.Persistent);
+        itemOrder.Reserve(list.ItemCapacity);
         batches.Update(list.Statics);
 
         Vector3 eye;
