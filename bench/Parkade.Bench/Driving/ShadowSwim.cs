@@ -45,8 +45,8 @@ internal static unsafe class ShadowSwim
         DesktopBenchWindow.Open();
         using var world = new SceneRenderer(_ => { });
         Console.WriteLine($"renderer: {world.RendererName}; box follows in whole texels: {ShadowMap.FollowsInWholeTexels}; {frames} frames, car {Step * 100:F0} cm a frame over {Reach} m and back; load average {LoadAverage()}");
-        Console.WriteLine("| level | frame pairs | box moves | px off outside the car: median | max | median when the box moved | max when it moved | px off around the car: median |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| level | frame pairs | box moves | px off outside the car: median | max while the box stood | max when it moved | px off around the car: median |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (int level in levels) Console.WriteLine(Level(level, frames, world, saveDir));
         Console.WriteLine($"load average {LoadAverage()}");
         return 0;
@@ -89,6 +89,7 @@ internal static unsafe class ShadowSwim
 
         var outside = new List<int>(frames);
         var outsideMoved = new List<int>();
+        var outsideStill = new List<int>(frames);
         var around = new List<int>(frames);
         Image previous = default;
         Vector3 lastCar = start;
@@ -108,7 +109,7 @@ internal static unsafe class ShadowSwim
                 var (off, offAround) = Differing(previous, image, rect, mark: false);
                 outside.Add(off);
                 around.Add(offAround);
-                if (moved) outsideMoved.Add(off);
+                (moved ? outsideMoved : outsideStill).Add(off);
                 if (saveDir is not null && off > worst)
                 {
                     worst = off;
@@ -126,7 +127,7 @@ internal static unsafe class ShadowSwim
         world.ShadowAimFrom = null;
 
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {level} | {outside.Count} | {outsideMoved.Count} | {Median(outside)} | {Max(outside)} | {Median(outsideMoved)} | {Max(outsideMoved)} | {Median(around)} |");
+            $"| {level} | {outside.Count} | {outsideMoved.Count} | {Median(outside)} | {Max(outsideStill)} | {Max(outsideMoved)} | {Median(around)} |");
     }
 
     /// <summary>The screen rectangle (left, top, right, bottom) that holds the car at both places and its shadow.</summary>
