@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Parkade.Desktop.Host;
 using Parkade.Desktop.Rendering;
+using Parkade.Engine.Logging;
 using Parkade.Game.Level;
 using Parkade.Game.Tests.Support;
 using Raylib_cs;
@@ -38,15 +39,22 @@ internal static class DrivingBench
         if (levels.Count == 0)
             for (int level = 1; level <= LevelTable.LastPlacedLevel; level++)
                 if (HasRoute(level)) levels.Add(level);
+        foreach (int level in levels)
+            if (!HasRoute(level))
+            {
+                Console.Error.WriteLine($"drive: the autopilot has no route for level {level}");
+                return 2;
+            }
 
+        bool traceAllocations = Environment.GetEnvironmentVariable("PARKADE_BENCH_TRACE_ALLOCATIONS") is { Length: > 0 };
         var ui = DesktopBenchWindow.Open();
         using var world = new SceneRenderer(_ => { });
         world.ReuseShadowMap = true;
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_FLUSH_VERTICES") is { Length: > 0 } flush)
             world.FlushEveryVertices = int.Parse(flush, CultureInfo.InvariantCulture);
         Console.WriteLine($"renderer: {world.RendererName}; flush every {world.FlushEveryVertices} vertices; load average {LoadAverage()}");
-        Console.WriteLine("| level | frames | median ms | p95 | p99 | worst | bare median | bare p95 | ratio (median) | ratio (p95) | B/frame drawn / all | GCs | peak RSS MB | load + first frame ms | bakes / still shadow / shadow passes | pictures |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| level | frames | median ms | p95 | p99 | worst | bare median | bare p95 | ratio (median) | ratio (p95) | B/frame drawn / game / all | B start / after finish | GCs | peak RSS MB | load + first frame ms | bakes / still shadow / shadow passes | pictures |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         var game = new FrameTimes(MostFrames);
         var yardstick = new FrameTimes(MostFrames);
         int failures = 0;
@@ -63,6 +71,7 @@ internal static class DrivingBench
             ProcessMemory.ResetPeak();
             long loadStart = Stopwatch.GetTimestamp();
             var run = new AutopilotRun(level);
+            LogAsTheProgramDoes(run.Game);
             var collector = new SceneLoadCollector();
             collector.BeforeFrame(run.Game.Runtime);
             DrawnFrame(run, world, ui);
@@ -72,31 +81,41 @@ internal static class DrivingBench
             for (int i = 0; i < 30; i++) DrawnFrame(run, world, ui);
 
             long frameStart = Stopwatch.GetTimestamp();
-            long allocatedBefore = 0;
+            var bytes = new DriveBytes();
             int gcBefore = 0;
-            bool counting = false;
             int frame = 0;
-            long drawingAllocated = 0;
+            int traced = 0;
             string pictures = "not checked";
             run.AfterFrame = () =>
             {
-                if (!counting)
+                if (frame == 0)
                 {
-                    counting = true;
-                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    bytes.Start();
                     gcBefore = GC.CollectionCount(0);
                 }
                 if (++frame == CheckedFrame)
                 {
                     // Reading the picture back stalls the frame: this one is checked, not timed.
                     pictures = PictureCheck.Compare(run, world, ui);
+                    bytes.Skip();
                     frameStart = Stopwatch.GetTimestamp();
                     return;
                 }
                 long beforeDrawing = GC.GetAllocatedBytesForCurrentThread();
-                DrawnFrame(run, world, ui);
+                Raylib.BeginDrawing();
+                world.Draw(run.Game.Runtime, DesktopBenchWindow.Width, DesktopBenchWindow.Height);
+                long afterWorld = GC.GetAllocatedBytesForCurrentThread();
+                ui.Draw(run.Game.Runtime, DesktopBenchWindow.Width, DesktopBenchWindow.Height);
+                Raylib.EndDrawing();
                 long drawn = Stopwatch.GetTimestamp();
-                drawingAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeDrawing;
+                long afterDrawing = GC.GetAllocatedBytesForCurrentThread();
+                // The drive ends on the frame that showed the level's result; what follows is the panel's entrance.
+                bytes.Frame(run.TickAllocatedBytes, afterDrawing - beforeDrawing, finished: run.Won || run.Failed);
+                if (traceAllocations && traced < 40 && (afterDrawing != beforeDrawing || run.TickAllocatedBytes != 0))
+                {
+                    traced++;
+                    Console.WriteLine($"  frame {frame}: game {run.TickAllocatedBytes} B, world {afterWorld - beforeDrawing} B, screen layer {afterDrawing - afterWorld} B");
+                }
                 game.Add(Stopwatch.GetElapsedTime(frameStart, drawn).TotalMilliseconds);
                 if (bare)
                 {
@@ -111,7 +130,7 @@ internal static class DrivingBench
             };
             int bakesBefore = world.Batches.Bakes, stillBefore = world.StillShadowPassesDrawn, shadowBefore = world.ShadowPassesDrawn;
             var result = run.Play();
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            bytes.End();
             int collections = GC.CollectionCount(0) - gcBefore;
             if (!result.Won) failures++;
             double peak = ProcessMemory.PeakMegabytes();
@@ -123,7 +142,7 @@ internal static class DrivingBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {level}{(result.Won ? "" : " (not won)")} | {game.Count} | {median:F1} | {game.Percentile(0.95):F1} | {game.Percentile(0.99):F1} | {game.Worst:F1} | " +
                 $"{bareMedian:F1} | {yardstick.Percentile(0.95):F1} | {median / bareMedian:F2} | {game.Percentile(0.95) / yardstick.Percentile(0.95):F2} | " +
-                $"{(double)drawingAllocated / Math.Max(1, game.Count):F1} / {(double)allocated / Math.Max(1, game.Count):F0} | {collections} | {peak:F0} ({live:F0} live managed, {committed:F0} committed) | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
+                $"{bytes.Drawn:F1} / {bytes.Game:F1} / {bytes.All:F0} | {bytes.AtStart} / {bytes.AfterFinish} | {collections} | {peak:F0} ({live:F0} live managed, {committed:F0} committed) | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
         }
         Console.WriteLine($"load average {LoadAverage()}");
         return failures == 0 ? 0 : 1;
@@ -136,6 +155,18 @@ internal static class DrivingBench
         world.Draw(run.Game.Runtime, DesktopBenchWindow.Width, DesktopBenchWindow.Height);
         ui.Draw(run.Game.Runtime, DesktopBenchWindow.Width, DesktopBenchWindow.Height);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The program's log instead of the tests' capture, which keeps every line the game writes (the game's
+    /// diagnostics come every frame): folded per window of frames as the program folds it, then dropped.
+    /// </summary>
+    private static void LogAsTheProgramDoes(TestGame game)
+    {
+        var log = game.Runtime.Log;
+        log.RemoveSink(game.Log);
+        log.AddSink(new RepeatFoldingSink(new TextSink(TextWriter.Null, flushEachLine: true)));
+        log.AddSink(new WarningsOnlySink(new RepeatFoldingSink(new TextSink(TextWriter.Null))));
     }
 
     private static bool HasRoute(int level)

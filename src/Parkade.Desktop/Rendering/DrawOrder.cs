@@ -16,12 +16,16 @@ internal sealed class DrawOrder
 
     public void Begin(int count)
     {
-        if (distances.Length < count)
-        {
-            distances = new float[count * 2];
-            order = new int[count * 2];
-        }
+        if (distances.Length < count) Reserve(count * 2);
         Count = count;
+    }
+
+    /// <summary>Room for <paramref name="count"/> things, made before the frames that need it.</summary>
+    public void Reserve(int count)
+    {
+        if (distances.Length >= count) return;
+        distances = new float[count];
+        order = new int[count];
     }
 
     public void Set(int index, Vector3 eye, Vector3 center)

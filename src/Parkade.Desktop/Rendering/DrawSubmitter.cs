@@ -75,7 +75,7 @@ internal sealed unsafe class DrawSubmitter
         End(shadowTexture);
     }
 
-    /// <summary>The sun's depth pass: positions only, back faces (see <see cref="SceneRenderer"/>).</summary>
+    /// <summary>The sun's depth pass: positions only, the faces turned to the sun (see <see cref="SceneRenderer"/>).</summary>
     public void Depth(DrawList draws, LitShader shader, in Matrix4x4 lightViewProjection)
     {
         Rlgl.DrawRenderBatchActive();
@@ -96,17 +96,17 @@ internal sealed unsafe class DrawSubmitter
                 Rlgl.SetUniformMatrix(shader.DepthMvpLocation, mergedMvp);
                 placed = false;
             }
-            Draw(ref d, cullFront: true);
+            Draw(ref d);
         }
         End(0);
     }
 
-    private void Draw(ref DrawCommand d, bool cullFront = false)
+    private void Draw(ref DrawCommand d)
     {
         // A mirrored placement shows the other winding.
-        if (d.Mirrored) Rlgl.SetCullFace(cullFront ? CullBack : CullFront);
+        if (d.Mirrored) Rlgl.SetCullFace(CullFront);
         if (Rlgl.EnableVertexArray(d.VertexArray)) Rlgl.DrawVertexArrayElements(0, d.Indices, null);
-        if (d.Mirrored) Rlgl.SetCullFace(cullFront ? CullFront : CullBack);
+        if (d.Mirrored) Rlgl.SetCullFace(CullBack);
         sinceFlush += d.Vertices;
         if (FlushEveryVertices > 0 && sinceFlush >= FlushEveryVertices)
         {

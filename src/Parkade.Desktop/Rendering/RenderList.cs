@@ -25,13 +25,52 @@ internal sealed class RenderList
     /// <summary>The live camera of the highest priority (newest activation among equals), or null.</summary>
     public Camera? Camera { get; private set; }
 
+    private Scene? reservedFor;
+
     public void Build(Scene active, Scene persistent)
     {
+        if (active != reservedFor) Reserve(active, persistent);
         items.Clear();
         statics.Clear();
         Camera = null;
         Add(active);
         if (persistent != active) Add(persistent);
+    }
+
+    /// <summary>How many moving renderers the lists have room for: the most a frame of this scene can list.</summary>
+    public int ItemCapacity => items.Capacity;
+
+    /// <summary>
+    /// Room for every renderer of a newly loaded scene, hidden ones too: a level switches on parts of itself
+    /// as it goes (a hand-over's vehicle, the closing panels), and the lists must not grow mid-drive.
+    /// </summary>
+    private void Reserve(Scene active, Scene persistent)
+    {
+        reservedFor = active;
+        int moving = 0, still = 0;
+        Count(active, ref moving, ref still);
+        if (persistent != active) Count(persistent, ref moving, ref still);
+        items.EnsureCapacity(moving);
+        statics.EnsureCapacity(still);
+    }
+
+    private static void Count(Scene scene, ref int moving, ref int still)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Count(roots[i].Transform, ref moving, ref still);
+    }
+
+    private static void Count(Transform t, ref int moving, ref int still)
+    {
+        var components = t.GameObject.Components;
+        for (int c = 0; c < components.Count; c++)
+            if (components[c] is MeshRenderer r)
+            {
+                if (r.IsStatic) still++;
+                else moving++;
+            }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Count(children[i], ref moving, ref still);
     }
 
     // Walked from the roots down, so each world matrix is the parent's times one local matrix (asking

@@ -13,8 +13,6 @@ namespace Parkade.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int CullFront = 0, CullBack = 1;
-
     // Seen from behind and above the middle of the map when a scene has no camera.
     private static readonly Vector3 OverviewPosition = new(0, 25, -35);
     private static readonly Quaternion OverviewRotation = Parkade.Engine.SceneGraph.Transform.LookRotation(-OverviewPosition, Vector3.UnitY);
@@ -59,6 +57,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Keep last frame's shadow map while nothing in the sun's box moved (off: draw it every frame, as while driving).</summary>
     public bool ReuseShadowMap { get; set; } = true;
+
+    /// <summary>
+    /// Where the sun's box is aimed from instead of the camera (eye and forward): lets a benchmark hold the
+    /// view still while the box follows a moving car, as it follows the camera in a drive.
+    /// </summary>
+    internal (Vector3 Eye, Vector3 Forward)? ShadowAimFrom { get; set; }
 
     /// <summary>Draw calls of the world pass in the last frame, and what culling left out.</summary>
     public int DrawsLastFrame { get; private set; }
@@ -117,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         var settings = Settings;
         list.Build(runtime.Scenes.Active, runtime.Scenes.Persistent);
+        itemOrder.Reserve(list.ItemCapacity);
         batches.Update(list.Statics);
 
         Vector3 eye;
@@ -159,7 +164,8 @@ internal sealed class SceneRenderer : IDisposable
             // The sun stands still: what does not move is drawn into its own map only when the box
             // follows the camera or the merged geometry changed; the frame's map starts from a copy of
             // it, and while nothing that throws a shadow in the box moves, last frame's map stands.
-            bool moved = shadowMap.Aim(eye, Vector3.Transform(Vector3.UnitZ, rotation), settings.SunDirection);
+            var (aimEye, aimForward) = ShadowAimFrom ?? (eye, Vector3.Transform(Vector3.UnitZ, rotation));
+            bool moved = shadowMap.Aim(aimEye, aimForward, settings.SunDirection);
             if (!ShadowMap.KeepsStill)
             {
                 // Without a depth copy the frame's map is drawn whole whenever it is drawn.
@@ -224,10 +230,10 @@ internal sealed class SceneRenderer : IDisposable
         if (startFromStill) shadowMap.CopyStillIntoFrame();
         else Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(placeholderCamera);
-        // The depth of back faces: lit faces then sit well in front of what shadows them.
-        Rlgl.SetCullFace(CullFront);
+        // The faces the sun sees, as the world pass culls them: a shadow's outline is then the outline of
+        // what the sun lights. The faces turned away are grazed by the sun along a shadow's edge and lay
+        // broken slivers of depth there, which drew stripes across the roofs in a building's shadow.
         submitter.Depth(draws, shader, shadowMap.ViewProjection);
-        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }

@@ -51,6 +51,12 @@ internal sealed class ShadowMap : IDisposable
 
     public bool Ready { get; }
 
+    /// <summary>
+    /// On: the box steps in whole texels, so what stands still lands on the same texels and its shadow edges
+    /// stay put. Off only to show a benchmark that it sees them crawl.
+    /// </summary>
+    internal static bool FollowsInWholeTexels { get; set; } = true;
+
     /// <summary>Whether the map of what does not move can be kept apart (the driver copies depth); if not, every pass draws it all.</summary>
     public static bool KeepsStill => GlDriver.CanCopyDepth;
 
@@ -89,7 +95,9 @@ internal sealed class ShadowMap : IDisposable
             && MathF.Abs(inLight.Z - centre.Z) <= Slack)
             return false;
         float texel = TexelMetres;
-        centre = new Vector3(MathF.Round(inLight.X / texel) * texel, MathF.Round(inLight.Y / texel) * texel, inLight.Z);
+        centre = FollowsInWholeTexels
+            ? new Vector3(MathF.Round(inLight.X / texel) * texel, MathF.Round(inLight.Y / texel) * texel, inLight.Z)
+            : inLight;
         sun = dir;
         aimed = true;
         // Eye space looks down −Z: the focus sits Back metres in front of the sun's eye.

@@ -23,12 +23,14 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
     private readonly TextPainter regular;
     private readonly TextPainter bold;
     private readonly TipCardView tips;
+    private readonly TextSizeWarmer warmer;
 
     public UiRenderer(string fontsDirectory)
     {
         fonts = new FontSet(fontsDirectory);
         regular = new TextPainter(fonts, bold: false);
         bold = new TextPainter(fonts, bold: true);
+        warmer = new TextSizeWarmer(fonts, BoldFrom);
         tips = new TipCardView(regular, bold);
     }
 
@@ -37,6 +39,7 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         var screen = new Vector2(width, height);
         screenArea = width * (float)height;
         fonts.BeginFrame();
+        warmer.Warm(runtime, screen);
         Drawn.Clear();
         UiLayout.Walk(runtime, screen, this);
         if (Cards is not null)

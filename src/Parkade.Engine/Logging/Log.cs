@@ -33,7 +33,7 @@ public sealed class Log
     public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Info(int value) => Write(LogLevel.Info, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    public void Info(float value) => Write(LogLevel.Info, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public void Info(float value) => Write(LogLevel.Info, Text(value));
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
@@ -42,6 +42,22 @@ public sealed class Log
     /// the log as an error line, but not a failure of the program.
     /// </summary>
     public void DiagnosticError(string message) => Write(LogLevel.Error, message, diagnostic: true);
+
+    // The game logs the same few numbers over and over (a bay's fill in quarters, a stage): their texts are
+    // kept, so a line costs no new string once its number has been written.
+    private readonly (int Bits, string Text)[] recentNumbers = new (int, string)[16];
+    private int nextNumber;
+
+    private string Text(float value)
+    {
+        int bits = BitConverter.SingleToInt32Bits(value);
+        foreach (var (b, text) in recentNumbers)
+            if (b == bits && text is not null) return text;
+        string made = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        recentNumbers[nextNumber] = (bits, made);
+        nextNumber = (nextNumber + 1) % recentNumbers.Length;
+        return made;
+    }
 
     public void Write(LogLevel level, string message, bool diagnostic = false)
     {
@@ -80,18 +96,42 @@ public sealed class WarningsOnlySink(ILogSink inner) : ILogSink
 }
 
 /// <summary>Writes to a text stream (standard error, a log file), one line an entry.</summary>
-public sealed class TextSink(TextWriter writer, bool flushEachLine = false) : ILogSink
+public sealed class TextSink(TextWriter writer, bool flushEachLine = false) : ILogSink, IRepeatLineSink
 {
+    private readonly char[] digits = new char[24];
+
     public void Write(in LogEntry entry)
     {
-        writer.Write(entry.Level switch
-        {
-            LogLevel.Debug => "[debug] ",
-            LogLevel.Info => "[info] ",
-            LogLevel.Warning => "[warn] ",
-            _ => "[error] ",
-        });
+        writer.Write(Prefix(entry.Level));
         writer.WriteLine(entry.Message);
         if (flushEachLine || entry.Level >= LogLevel.Warning) writer.Flush();
     }
+
+    public void WriteRepeats(in LogEntry first, int repeats, long from, long to)
+    {
+        writer.Write(Prefix(first.Level));
+        writer.Write(first.Message);
+        writer.Write("  (repeated ");
+        Number(repeats);
+        writer.Write(" more times in frames ");
+        Number(from);
+        writer.Write('–');
+        Number(to);
+        writer.WriteLine(')');
+        if (flushEachLine || first.Level >= LogLevel.Warning) writer.Flush();
+    }
+
+    private void Number(long value)
+    {
+        value.TryFormat(digits, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+        writer.Write(digits, 0, length);
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "[debug] ",
+        LogLevel.Info => "[info] ",
+        LogLevel.Warning => "[warn] ",
+        _ => "[error] ",
+    };
 }

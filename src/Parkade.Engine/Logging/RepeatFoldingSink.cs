@@ -37,8 +37,22 @@ public sealed class RepeatFoldingSink(ILogSink inner, int windowFrames = 600) : 
     private void ReportRepeats(long frame)
     {
         foreach (var (message, s) in seen)
-            if (s.Repeats > 0)
-                inner.Write(s.First with { Message = $"{message}  (repeated {s.Repeats} more times in frames {windowStart}–{frame})", Frame = frame });
+        {
+            if (s.Repeats == 0) continue;
+            // A text stream writes the line as it goes out: a window's report makes no new string.
+            if (inner is IRepeatLineSink lines) lines.WriteRepeats(s.First with { Frame = frame }, s.Repeats, windowStart, frame);
+            else inner.Write(s.First with { Message = RepeatLine(message, s.Repeats, windowStart, frame), Frame = frame });
+        }
         foreach (var message in seen.Keys) seen[message] = (seen[message].First, 0);
     }
+
+    /// <summary>The line that stands for a message's repeats within a window.</summary>
+    public static string RepeatLine(string message, int repeats, long from, long to) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{message}  (repeated {repeats} more times in frames {from}–{to})");
+}
+
+/// <summary>A sink that can write a message's repeats line (<see cref="RepeatFoldingSink.RepeatLine"/>) without its text made first.</summary>
+public interface IRepeatLineSink
+{
+    void WriteRepeats(in LogEntry first, int repeats, long from, long to);
 }

@@ -17,11 +17,14 @@ internal readonly record struct ContactPair(long Key, Collider A, Collider B, Ga
 /// </summary>
 internal sealed class TriggerTracker(World world, ContactDispatcher dispatcher)
 {
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private List<ContactPair> current = [];
-    private List<ContactPair> previous = [];
-    private HashSet<long> currentKeys = [];
-    private HashSet<long> previousKeys = [];
+    // Sized for the most a level overlaps at once (a car's wheels in a bay, its body in a few zones), so a new
+    // overlap in the middle of a drive does not grow them.
+    private const int Room = 64;
+    private readonly List<IDynamicTreeProxy> candidates = new(4 * Room);
+    private List<ContactPair> current = new(Room);
+    private List<ContactPair> previous = new(Room);
+    private HashSet<long> currentKeys = new(Room);
+    private HashSet<long> previousKeys = new(Room);
 
     /// <summary>Pairs overlapping after the last step, in a fixed order.</summary>
     public IReadOnlyList<ContactPair> Current => current;

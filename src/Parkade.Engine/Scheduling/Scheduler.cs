@@ -10,7 +10,8 @@ public sealed class Scheduler
     private const double Epsilon = 1e-6;
 
     private readonly GameRuntime runtime;
-    private readonly List<InvokeItem> invokes = [];
+    // Room for a level's worth of pending invokes, so scheduling one in the middle of a drive does not grow the list.
+    private readonly List<InvokeItem> invokes = new(64);
     private readonly List<Coroutine> coroutines = [];
     private long nextSeq;
     private bool anyDone;

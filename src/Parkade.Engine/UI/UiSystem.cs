@@ -233,9 +233,11 @@ public sealed class UiSystem
     public static void Gather(GameObject root, List<GameObject> into)
     {
         into.Add(root);
-        foreach (var child in root.Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every element gathered.
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var go = child.GameObject;
+            var go = children[i].GameObject;
             if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null) continue;
             Gather(go, into);
         }

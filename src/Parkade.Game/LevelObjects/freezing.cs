@@ -21,6 +21,12 @@ public sealed class freezing : Behaviour
     private int entries;
     private int entriesBeforeExit;
 
+    // Each entry's number waits here for its camera switch; the switches come due in the order of the entries.
+    private readonly Queue<int> pendingEntries = new(4);
+    private readonly Action cameraAfterEntry;
+
+    public freezing() => cameraAfterEntry = CameraAfterEntry;
+
     private static GameManager Game => GameManager.Instance;
 
     protected override void OnTriggerEnter(Collider other)
@@ -28,11 +34,13 @@ public sealed class freezing : Behaviour
         if (!other.IsTrigger || other.GameObject.Tag != Zone) return;
         Find(LevelLinks.Sedan).Transform.LocalRotation = Quaternion.Identity;
         Game.levelcheck = true;
-        int entry = ++entries;
-        Invoke(() =>
-        {
-            if (entry > entriesBeforeExit) wait();
-        }, CameraDelay);
+        pendingEntries.Enqueue(++entries);
+        Invoke(cameraAfterEntry, CameraDelay);
+    }
+
+    private void CameraAfterEntry()
+    {
+        if (pendingEntries.Dequeue() > entriesBeforeExit) wait();
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -99,4 +99,33 @@ public class RenderListTests
         Build();
         Assert.Empty(list.Items);
     }
+
+    /// <summary>A level switches on parts of itself as it goes: the frame that first lists them must not grow the lists.</summary>
+    [Fact]
+    public void Renderers_switched_on_mid_scene_are_listed_without_allocating()
+    {
+        var scene = Load(s =>
+        {
+            s.CreateObject("Car").AddComponent<MeshRenderer>().Set(Cube, new Material("Paint", Color.Red));
+            var later = s.CreateObject("Later");
+            for (int i = 0; i < 200; i++)
+            {
+                var part = s.CreateObject($"Part {i}", later);
+                part.AddComponent<MeshRenderer>().Set(Cube, new Material("Paint", Color.Red)).IsStatic = i % 2 == 0;
+            }
+            later.SetActive(false);
+        });
+        Build();
+        Build();
+        Assert.Single(list.Items);
+
+        scene.FindIncludingInactive("Later")!.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Build();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(101, list.Items.Count);
+        Assert.Equal(100, list.Statics.Count);
+        Assert.Equal(0, allocated);
+    }
 }

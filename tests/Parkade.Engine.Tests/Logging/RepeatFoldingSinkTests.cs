@@ -65,4 +65,39 @@ public sealed class RepeatFoldingSinkTests
 
         Assert.Equal(["11", "missing \"Arrow\"", "33"], capture.Entries.Select(e => e.Message));
     }
+
+    /// <summary>A log file gets the same report lines as a capture, and writing them makes no garbage over a session.</summary>
+    [Fact]
+    public void A_text_stream_reads_the_same_reports_and_a_long_session_of_them_allocates_nothing()
+    {
+        var capture = new CaptureSink();
+        var text = new StringWriter();
+        var toCapture = new RepeatFoldingSink(capture, windowFrames: 10);
+        var toText = new RepeatFoldingSink(new TextSink(text), windowFrames: 10);
+        for (long frame = 0; frame < 25; frame++)
+            foreach (var sink in new[] { toCapture, toText })
+            {
+                sink.Write(new LogEntry(LogLevel.Info, "999", frame));
+                sink.Write(new LogEntry(LogLevel.Error, "?", frame, Diagnostic: true));
+            }
+        toCapture.Flush();
+        toText.Flush();
+        var expected = capture.Entries.Select(e => (e.Level == LogLevel.Info ? "[info] " : "[error] ") + e.Message);
+        Assert.Equal(expected, text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("[error] ?  (repeated 9 more times in frames 10–20)", expected);
+
+        var file = new RepeatFoldingSink(new TextSink(TextWriter.Null, flushEachLine: true), windowFrames: 60);
+        void Session(long from)
+        {
+            for (long frame = from; frame < from + 6000; frame++)
+            {
+                file.Write(new LogEntry(LogLevel.Info, "999", frame));
+                file.Write(new LogEntry(LogLevel.Info, "888", frame));
+            }
+        }
+        Session(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Session(6000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -17,19 +17,8 @@ namespace Parkade.Game.Tests.Playthrough;
 /// </summary>
 public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
 {
-    private static readonly RouteLeg[] Level9 =
-    [
-        new("Farm Road to the dairy", [Level9MilkRun.Start, Level9MilkRun.Start + new Vector2(0f, 6f), Level9MilkRun.Dairy + new Vector2(0f, 1f)],
-            Speed: 8f, Vehicle: "Model_Sedan"),
-        new("Farm Road, Mill Road, creamery", [Level9MilkRun.FlatbedAt, Level9MilkRun.FlatbedAt + new Vector2(0f, 6f), new(Level9MilkRun.FlatbedAt.X, Level9MilkRun.Creamery.Y),
-            Level9MilkRun.Creamery + new Vector2(2f, 0f)], Speed: 7f, Vehicle: GameController.Flatbed, Radius: 8f),
-    ];
-
-    private static readonly RouteLeg[] Level10 =
-    [
-        new("Park Avenue to the park gate", [Level10IceCreamRound.Start, Level10IceCreamRound.Start + new Vector2(0f, 6f), Level10IceCreamRound.Gate + new Vector2(0f, 1f)],
-            Speed: 8f, Vehicle: "Model_Sedan"),
-    ];
+    private static readonly RouteLeg[] Level9 = AutopilotBonusRoutes.Level9;
+    private static readonly RouteLeg[] Level10 = AutopilotBonusRoutes.Level10;
 
     /// <summary>W held from the car's drive to the park gate, through the hand-over, rides the cycle once its buttons show.</summary>
     [Fact]
@@ -91,28 +80,6 @@ public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
         return frames;
     }
 
-    /// <summary>The cyclist's keys, as a player rides: W held, A or D while the kiosk is off to one side.</summary>
-    private static Func<bool> CycleRider(TestGame game)
-    {
-        var buttons = game.Any(Parkade.Game.Characters.CyclistRig.ControlsName).GetRequiredComponent<Canvas>();
-        return () =>
-        {
-            if (!buttons.IsLive) return false;
-            var cycle = game.Find(IceCreamCycle.RiddenName).Transform;
-            var to = Level10IceCreamRound.Kiosk - new Vector2(cycle.Position.X, cycle.Position.Z);
-            var forward = new Vector2(cycle.Forward.X, cycle.Forward.Z);
-            float cross = forward.X * to.Y - forward.Y * to.X;
-            float angle = MathF.Atan2(cross, Vector2.Dot(forward, to)) * 180f / MathF.PI;
-            // Counter-clockwise seen from above is a left turn.
-            foreach (var k in new[] { Key.S, Key.Space }) game.Release(k);
-            game.Hold(Key.W);
-            if (angle > 3f) { game.Hold(Key.A); game.Release(Key.D); }
-            else if (angle < -3f) { game.Hold(Key.D); game.Release(Key.A); }
-            else { game.Release(Key.A); game.Release(Key.D); }
-            return true;
-        };
-    }
-
     [Fact]
     public void Level_8_s_game_complete_panel_leads_to_both_bonus_levels_and_each_is_won()
     {
@@ -154,7 +121,7 @@ public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
         Assert.True(game.Find("Level10").ActiveSelf);
         var cycle = game.Find(IceCreamCycle.RiddenName).Transform;
         var cycleStart = cycle.Position;
-        int frames10 = Play(game, Level10, CycleRider(game));
+        int frames10 = Play(game, Level10, AutopilotBonusRoutes.CycleRider(game));
         output.WriteLine($"level 10: {frames10} frames, cycle from {cycleStart} to {cycle.Position}");
         Assert.True(game.Any("LevelCompleteUI").ActiveSelf, $"level 10 not won; cycle at {cycle.Position}");
         Assert.True(Vector3.Distance(cycleStart, cycle.Position) > 15f, "the cycle did not ride to the kiosk");
@@ -163,6 +130,23 @@ public sealed class BonusLevelsPlaythroughTests(ITestOutputHelper output)
         Assert.InRange(game.Find("Model_Sedan").Transform.Position.Z, 60f, 74f);
         Assert.DoesNotContain(game.Errors, e => e != "?");
         Assert.Equal(0, game.Runtime.Guard.FailureCount);
+    }
+}
+
+/// <summary>Each bonus level started on its own and won by the autopilot's run, panels answered and the cycle ridden.</summary>
+public sealed class BonusLevelRunTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void The_autopilot_run_wins_the_bonus_level_started_directly(int level)
+    {
+        var run = new AutopilotRun(level);
+        var result = run.Play();
+        output.WriteLine(result.ToString());
+        Assert.True(result.Won, result.ToString());
+        Assert.Equal("LevelCompleteUI", result.Panel);
+        Assert.Equal(0, result.GuardedFailures);
     }
 }
 

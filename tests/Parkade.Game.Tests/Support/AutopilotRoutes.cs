@@ -65,6 +65,8 @@ public static class AutopilotRoutes
         6 => Level6(),
         7 => Level7(),
         8 => Level8(),
+        9 => AutopilotBonusRoutes.Level9,
+        10 => AutopilotBonusRoutes.Level10,
         _ => throw new ArgumentOutOfRangeException(nameof(level)),
     };
 

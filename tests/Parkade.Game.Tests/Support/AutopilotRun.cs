@@ -74,7 +74,8 @@ public sealed class AutopilotRun
     /// <summary>Called after every frame of <see cref="Play"/>, for a test that watches the level as it is played.</summary>
     public Action? AfterFrame { get; set; }
 
-    public bool Won => Game.State.gamewin && (Game.Any("LevelCompleteUI").ActiveSelf || Game.Any("GameCompleteUI").ActiveSelf);
+    // A level won through a hand-over (level 10's ride) leaves gamewin clear; the level's outcome still says so.
+    public bool Won => (Game.State.gamewin || LevelOutcome.Of(Game.Scene).IsWon) && (Game.Any("LevelCompleteUI").ActiveSelf || Game.Any("GameCompleteUI").ActiveSelf);
 
     public bool Failed => Game.Any("GameOverUI").ActiveSelf || (Game.State.gameover && !Won);
 
@@ -96,8 +97,12 @@ public sealed class AutopilotRun
         int wonAt = -1;
         double wonAtSeconds = 0;
         Parkade.Game.Vehicles.VehicleController? lastCar = null;
+        var ride = route is null ? AutopilotBonusRoutes.RiderFor(Level, Game) : null;
+        bool panelsComeBack = AutopilotBonusRoutes.IsBonus(Level);
         while (Elapsed < clock + 5f)
         {
+            // A bonus level shows its mission panel again between stages: Enter answers it each time it stands.
+            if (panelsComeBack && enterReleased && AutopilotBonusRoutes.MissionPanelUp(Game)) missionClosed = enterReleased = false;
             if (Game.FindOrNull(MissionOkName) is { ActiveInHierarchy: true } && !missionClosed)
             {
                 Record(Key.Enter, true);
@@ -110,7 +115,7 @@ public sealed class AutopilotRun
                 Game.Release(Key.Enter);
                 enterReleased = true;
             }
-            if (wonAt < 0) pilot.Step();
+            if (wonAt < 0 && (ride is null || !ride())) pilot.Step();
             Tick();
             AfterFrame?.Invoke();
             lastCar = Parkade.Game.Vehicles.VehicleRoster.Of(Game.Scene).Driven ?? lastCar;
@@ -139,10 +144,15 @@ public sealed class AutopilotRun
     private bool missionClosed;
     private bool enterReleased;
 
+    /// <summary>Bytes the game's last frame allocated on this thread: the game alone, not the autopilot's bookkeeping.</summary>
+    public long TickAllocatedBytes { get; private set; }
+
     private void Tick()
     {
         float dt = frameTimes?.Invoke() ?? FrameLength;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Game.Tick(dt);
+        TickAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Frames++;
         Elapsed += dt;
     }
