@@ -6,7 +6,11 @@ using Parkade.Bench;
 // warm-up, then several rounds of many calls; prints the median time per call over the rounds
 // and the bytes allocated per call on this thread.
 if (args.Length > 0 && args[0] == "soak")
-    return Parkade.Bench.Soak.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60);
+{
+    bool window = args.Contains("--window");
+    var minutes = args.Skip(1).Where(a => a != "--window").Select(a => double.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).DefaultIfEmpty(window ? 5 : 60).First();
+    return Parkade.Bench.Soak.Run(minutes, window);
+}
 if (args.Length > 0 && args[0] == "drive")
     return Parkade.Bench.Driving.DrivingBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "shadow-swim")
@@ -26,7 +30,7 @@ for (int i = 0; i < args.Length; i++)
         case "--calls" when i + 1 < args.Length: callsOverride = int.Parse(args[++i]); break;
         case "--alloc-types": allocationTypes = true; break;
         case "--help":
-            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]\n       Parkade.Bench soak [game-minutes, default 60]\n       Parkade.Bench drive [--no-bare] [level …]\n       Parkade.Bench shadow-swim [--free-box] [--frames N] [--save DIR] [level …]\n       Parkade.Bench bare-window");
+            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]\n       Parkade.Bench soak [--window] [game-minutes, default 60, 5 with --window]\n       Parkade.Bench drive [--no-bare] [level …]\n       Parkade.Bench shadow-swim [--free-box] [--frames N] [--save DIR] [level …]\n       Parkade.Bench bare-window");
             return 0;
         default: filters.Add(args[i]); break;
     }

@@ -15,13 +15,19 @@ namespace Parkade.Bench;
 /// drives about at random, pauses, replays, gives up to the menu or lets the clock run out, with the real
 /// settings file and tip cards, for the given minutes of game time. Every five minutes the live managed
 /// memory is measured after a full collection; the run fails if it keeps growing, or if a callback failed.
+/// With a window every frame is drawn as the program draws it (world, screen layer, the memory handed
+/// back around scene loads), and the resident memory is sampled each game minute; the run also fails if
+/// its peak goes over <see cref="MostResidentMegabytes"/>.
 /// </summary>
 internal static class Soak
 {
     private const float Frame = 1f / 60f;
     private const long AllowedGrowthBytes = 16L << 20;
 
-    public static int Run(double minutes)
+    /// <summary>The most the windowed game may hold resident at any time, driver and runtime included.</summary>
+    public const double MostResidentMegabytes = 250;
+
+    public static int Run(double minutes, bool window = false)
     {
         string dir = Directory.CreateTempSubdirectory("parkade-soak-").FullName;
         var counter = new CountingSink();
@@ -34,24 +40,27 @@ internal static class Soak
             LogSinks = [counter],
         });
         var game = ParkadeGame.Install(runtime, new GameLaunch());
+        using var drawn = window ? new WindowedFrames(runtime) : null;
         runtime.Scenes.LoadImmediately(game.StartScene);
 
         var random = new Random(20261222);
         var player = new SoakPlayer(runtime, random);
-        long frames = (long)(minutes * 60 / Frame), sampleEvery = (long)(5 * 60 / Frame);
+        long frames = (long)(minutes * 60 / Frame), sampleEvery = (long)((window ? 1 : 5) * 60 / Frame);
         long? baseline = null;
         long last = 0;
         var clock = Stopwatch.StartNew();
-        Console.WriteLine($"{"game min",8} {"live MB",8} {"loads",6} {"levels",7} {"errors",7} {"real s",7}  scene, open dialogs");
+        Console.WriteLine($"{"game min",8} {"live MB",8} {"loads",6} {"levels",7} {"errors",7} {"real s",7}{(window ? $" {"RSS MB",7} {"peak MB",7}" : "")}  scene, open dialogs");
         for (long f = 1; f <= frames; f++)
         {
             player.BeforeFrame();
             runtime.Tick(Frame);
+            drawn?.Draw();
             if (f % sampleEvery != 0 && f != frames) continue;
             last = GC.GetTotalMemory(forceFullCollection: true);
+            string resident = window ? $" {Driving.ProcessMemory.ResidentMegabytes(),7:F0} {Driving.ProcessMemory.PeakMegabytes(),7:F0}" : "";
             // The first sample is after every scene has been built once; growth is measured from there.
             if (f >= 2 * sampleEvery) baseline ??= last;
-            Console.WriteLine($"{f * Frame / 60,8:F1} {last / 1048576.0,8:F1} {runtime.Scenes.LoadCount,6} {player.LevelsStarted,7} {counter.Errors,7} {clock.Elapsed.TotalSeconds,7:F1}  {runtime.Scenes.Active.Name} {Panels(runtime)}");
+            Console.WriteLine($"{f * Frame / 60,8:F1} {last / 1048576.0,8:F1} {runtime.Scenes.LoadCount,6} {player.LevelsStarted,7} {counter.Errors,7} {clock.Elapsed.TotalSeconds,7:F1}{resident}  {runtime.Scenes.Active.Name} {Panels(runtime)}");
         }
         Directory.Delete(dir, recursive: true);
 
@@ -59,7 +68,14 @@ internal static class Soak
         foreach (var line in counter.FirstErrors) Console.WriteLine($"  error: {line}");
         Console.WriteLine(grew ? $"FAIL: live memory grew by {(last - baseline!.Value) / 1048576.0:F1} MB" : "memory: steady");
         Console.WriteLine(counter.Errors > 0 ? $"FAIL: {counter.Errors} callback failures" : "callbacks: no failures");
-        return grew || counter.Errors > 0 ? 1 : 0;
+        bool heavy = false;
+        if (window)
+        {
+            double peak = Driving.ProcessMemory.PeakMegabytes();
+            heavy = peak > MostResidentMegabytes;
+            Console.WriteLine(heavy ? $"FAIL: {peak:F0} MB resident at the peak, over {MostResidentMegabytes:F0}" : $"resident memory: peak {peak:F0} MB");
+        }
+        return grew || counter.Errors > 0 || heavy ? 1 : 0;
     }
 
     private static string Panels(GameRuntime runtime) => string.Join(",",

@@ -18,13 +18,18 @@ internal static class ProcessMemory
     }
 
     /// <summary>Peak resident set in MB since the last reset (VmHWM), or the runtime's own figure elsewhere.</summary>
-    public static double PeakMegabytes()
+    public static double PeakMegabytes() => Status("VmHWM:");
+
+    /// <summary>Resident set in MB now (VmRSS), or the runtime's own figure elsewhere.</summary>
+    public static double ResidentMegabytes() => Status("VmRSS:");
+
+    private static double Status(string field)
     {
         try
         {
             foreach (string line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim()) / 1024.0;
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(field.Length).Trim().TrimEnd("kB").Trim()) / 1024.0;
         }
         catch (IOException)
         {
