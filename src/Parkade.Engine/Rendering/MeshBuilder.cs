@@ -52,7 +52,7 @@ public sealed class MeshBuilder(string name)
         for (int i = 0; i < segments; i++)
         {
             int a0 = ring + i * 2, a1 = a0 + 1, b0 = a0 + 2, b1 = a0 + 3;
-            sub.AddRange([a0, a1, b0, b0, a1, b1]);
+            Triangles(sub, a0, a1, b0, b0, a1, b1);
         }
         Cap(sub, m, radius, h, segments, up: true);
         Cap(sub, m, radius, -h, segments, up: false);
@@ -79,7 +79,7 @@ public sealed class MeshBuilder(string name)
             for (int s = 0; s < segments; s++)
             {
                 int a = start + r * row + s, b = a + row;
-                sub.AddRange([a, a + 1, b, b, a + 1, b + 1]);
+                Triangles(sub, a, a + 1, b, b, a + 1, b + 1);
             }
         return this;
     }
@@ -103,24 +103,27 @@ public sealed class MeshBuilder(string name)
         var sub = Slot(slot);
         int i = positions.Count;
         Add(a, n); Add(b, n); Add(c, n); Add(d, n);
-        sub.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+        Triangles(sub, i, i + 1, i + 2, i, i + 2, i + 3);
         return this;
     }
 
     public Mesh Build(int slots = 0)
     {
         while (submeshes.Count < slots) submeshes.Add([]);
-        return new Mesh(name, [.. positions], [.. normals], submeshes.Select(s => s.ToArray()).ToArray());
+        var indices = new int[submeshes.Count][];
+        for (int s = 0; s < indices.Length; s++) indices[s] = [.. submeshes[s]];
+        return new Mesh(name, [.. positions], [.. normals], indices);
     }
 
     private MeshBuilder UnitBox(int slot, Matrix4x4 m)
     {
         Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), m);
-        var c = new[]
-        {
+        // A town is thousands of boxes: their corners stay off the heap.
+        Span<Vector3> c =
+        [
             P(-.5f, -.5f, -.5f), P(.5f, -.5f, -.5f), P(.5f, -.5f, .5f), P(-.5f, -.5f, .5f),
             P(-.5f, .5f, -.5f), P(.5f, .5f, -.5f), P(.5f, .5f, .5f), P(-.5f, .5f, .5f),
-        };
+        ];
         Quad(slot, c[0], c[1], c[2], c[3]);
         Quad(slot, c[7], c[6], c[5], c[4]);
         Quad(slot, c[4], c[5], c[1], c[0]);
@@ -142,9 +145,22 @@ public sealed class MeshBuilder(string name)
         }
         for (int i = 0; i < segments; i++)
         {
-            if (up) sub.AddRange([center, center + i + 2, center + i + 1]);
-            else sub.AddRange([center, center + i + 1, center + i + 2]);
+            if (up) Triangle(sub, center, center + i + 2, center + i + 1);
+            else Triangle(sub, center, center + i + 1, center + i + 2);
         }
+    }
+
+    private static void Triangle(List<int> sub, int a, int b, int c)
+    {
+        sub.Add(a);
+        sub.Add(b);
+        sub.Add(c);
+    }
+
+    private static void Triangles(List<int> sub, int a, int b, int c, int d, int e, int f)
+    {
+        Triangle(sub, a, b, c);
+        Triangle(sub, d, e, f);
     }
 
     private void Add(Vector3 p, Vector3 n)
