@@ -4,8 +4,7 @@ namespace Parkade.Bench.Driving;
 /// What a drive allocates on the main thread, per frame from its second second until the level's result
 /// shows: the drawing (world and screen layer), the game's own frame (behaviours, physics, the interface),
 /// and the whole frame with the autopilot's bookkeeping. The first second (the mission panel answered, the
-/// physics' first contacts, the interface's first key) and the result panel's frames after the finish are
-/// summed apart.
+/// physics sizing its contact lists) and the result panel's frames after the finish are summed apart.
 /// </summary>
 internal sealed class DriveBytes
 {

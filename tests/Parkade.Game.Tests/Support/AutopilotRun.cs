@@ -27,7 +27,8 @@ public sealed class AutopilotRun
     /// <summary>The frame length the desktop runs with under <c>--fixed-dt 0.016667</c>.</summary>
     public const float ScriptFrame = 0.016667f;
 
-    private readonly List<(int Frame, string Line)> recorded = [];
+    // Key changes as they come (every few frames while steering); their script lines are written only when asked for.
+    private readonly List<(int Frame, Key Key, bool Down)> recorded = new(4096);
     private readonly List<(int Frame, string Shot)> shots = [];
 
     /// <param name="files">The game's data files (ghost runs) the run starts with; empty ones in memory when none.</param>
@@ -168,7 +169,7 @@ public sealed class AutopilotRun
     }
 
     // A key set now is first seen by the next frame.
-    private void Record(Key key, bool down) => recorded.Add((Frames + 1, $"{(down ? "hold" : "release")} {key}"));
+    private void Record(Key key, bool down) => recorded.Add((Frames + 1, key, down));
 
     /// <summary>
     /// The drive as a desktop input script: each key change half a frame before the frame that first saw
@@ -178,7 +179,7 @@ public sealed class AutopilotRun
     public string Script(string shotPrefix, string title)
     {
         var lines = new List<(int Frame, int Order, string Text)>();
-        foreach (var (f, line) in recorded) lines.Add((f, 0, line));
+        foreach (var (f, key, down) in recorded) lines.Add((f, 0, $"{(down ? "hold" : "release")} {key}"));
         foreach (var (f, shot) in shots)
             lines.Add((f, 1, $"screenshot {shotPrefix}-{(shot == "complete" ? "complete" : "bay-" + shot)}.png"));
         lines.Sort((a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Order.CompareTo(b.Order));
