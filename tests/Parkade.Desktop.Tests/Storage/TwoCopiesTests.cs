@@ -31,7 +31,7 @@ public sealed class TwoCopiesTests
 
             var second = XvfbProgram.RunInWindow("--data-dir", data, "--frames", "5", "--no-tips");
 
-            Assert.Equal(ExitCodes.AlreadyRunning, second.ExitCode);
+            Assert.True(second.ExitCode == ExitCodes.AlreadyRunning, $"the second copy exited with {second.ExitCode}: {second.Errors}");
             Assert.Contains("another copy of the game", second.Errors);
             // It names the copy that holds the directory (the game's process, under xvfb-run's).
             Assert.Matches(@"\(process \d+\) is already running on the data directory", second.Errors);
