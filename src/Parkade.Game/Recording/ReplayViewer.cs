@@ -110,6 +110,7 @@ public sealed class ReplayViewer : Behaviour
         ui.SetActive(true);
         camera.GameObject.SetActive(true);
         IsOpen = true;
+        ReplayWatch.Of(Scene).IsOpen = true;
         placed = false;
         Position = 0;
         Playing = true;
@@ -122,6 +123,7 @@ public sealed class ReplayViewer : Behaviour
     {
         if (!IsOpen) return;
         IsOpen = false;
+        ReplayWatch.Of(Scene).IsOpen = false;
         Playing = false;
         dragging = false;
         ui.SetActive(false);

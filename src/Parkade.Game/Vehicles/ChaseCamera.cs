@@ -29,6 +29,7 @@ public sealed class ChaseCamera : Behaviour
 
     private readonly ReverseView reverse = new();
     private VehicleRoster? roster;
+    private Recording.ReplayWatch? replay;
     private PlayerOptions? options;
     private int seenCameraPresses;
     private bool placed;
@@ -73,6 +74,7 @@ public sealed class ChaseCamera : Behaviour
     protected override void Awake()
     {
         roster = VehicleRoster.Of(Scene);
+        replay = Recording.ReplayWatch.Of(Scene);
         options = Runtime.PlayerOptions;
         View = options.CameraView;
         rig = RigFor(View, reversing: false);
@@ -89,8 +91,9 @@ public sealed class ChaseCamera : Behaviour
     protected override void LateUpdate()
     {
         var controls = roster!.Controls;
-        // The camera key is a driving key: it does nothing while the game stands still behind a panel.
-        if (Input.GetActionDown(GameAction.Camera) && !keyTakenOnWaking && Time.TimeScale > 0f && controls is not { IsShown: false }) NextView();
+        // The camera key is a driving key: it does nothing while the game stands still behind a panel, nor
+        // while the run is watched again (the replay's own camera takes it).
+        if (Input.GetActionDown(GameAction.Camera) && !keyTakenOnWaking && Time.TimeScale > 0f && controls is not { IsShown: false } && replay is not { IsOpen: true }) NextView();
         keyTakenOnWaking = false;
         if (controls is not null && controls.CameraPresses != seenCameraPresses)
         {

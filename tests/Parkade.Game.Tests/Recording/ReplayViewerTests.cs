@@ -103,13 +103,14 @@ public sealed class ReplayViewerTests(ITestOutputHelper output)
         Assert.Equal(77 + 30 * ReplayViewer.ScrubRate / 60.0 / RunRecording.StepSeconds, viewer.Position, 3);
     }
 
-    public static TheoryData<string> Endings => ["won", "failed"];
+    // Level 3 keeps its driving controls on screen under the panel, so the camera key reaches the chase camera there.
+    public static TheoryData<string, int> Endings => new() { { "won", 1 }, { "failed", 1 }, { "won", 3 } };
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void Watching_the_replay_changes_no_stored_record_lock_option_flag_or_sound_and_Esc_returns_to_the_panel(string ending)
+    public void Watching_the_replay_changes_no_stored_record_lock_option_flag_or_sound_and_Esc_returns_to_the_panel(string ending, int level)
     {
-        var run = ending == "won" ? Won(1) : Failed();
+        var run = ending == "won" ? Won(level) : Failed();
         var game = run.Game;
         string panel = ending == "won" ? "LevelCompleteUI" : "GameOverUI";
         game.RunSeconds(1f);
