@@ -27,7 +27,9 @@ internal static class GameplayHud
         main.AddComponent<UiRect>().Stretch();
         Button(scene, main, "PauseButton", "II  Pause", Vector2.Zero, new Vector2(20, 20), new Vector2(170, 64), UiPalette.Panel, controller,
             controller.PauseBtnUp, GameAction.Pause, 26f, Vector2.Zero);
-        var levelLabel = Label(scene, main, "LevelLabel", run.FreeDrive ? FreeDriveName : LevelName(level), Vector2.Zero, new Vector2(206, 32), new Vector2(200, 40), 28f, UiPalette.Soft, TextAlign.Left);
+        // On a plate like the buttons beside it: bare text was lost over a sunlit lot in the high view.
+        var levelPlate = MenuUi.Box(scene, main, "LevelPlate", Vector2.Zero, new Vector2(200, 20), new Vector2(190, 64), UiPalette.Panel, pivot: Vector2.Zero);
+        var levelLabel = Label(scene, levelPlate, "LevelLabel", run.FreeDrive ? FreeDriveName : LevelName(level), Vector2.Zero, new Vector2(16, 12), new Vector2(166, 40), 28f, UiPalette.Soft, TextAlign.Left);
         levelLabel.GameObject.GetRequiredComponent<UiRect>().Pivot = Vector2.Zero;
         KeyBinding(scene, main, "ReplayKey", GameAction.Replay, controller, controller.ReplayBtnUp);
         var camera = Button(scene, main, "CameraButton", "Camera", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(170, 64), UiPalette.Panel,
