@@ -65,8 +65,17 @@ internal static class XvfbProgram
             start.ArgumentList.Add(ProgramPath);
         }
         foreach (var a in args) start.ArgumentList.Add(a);
-        return Run(start);
+        var outcome = Run(start);
+        // Now and then, with many window tests at once, xvfb-run cannot remove its own temporary folder after
+        // the game has ended and exits with its own code in place of the game's: that run says nothing about
+        // the game, so it is run once more.
+        if (xvfbRun is not null && outcome.ExitCode == XvfbRunCleanUpFailed && outcome.Errors.Contains(XvfbRunCleanUpMessage, StringComparison.Ordinal))
+            outcome = Run(start);
+        return outcome;
     }
+
+    private const int XvfbRunCleanUpFailed = 5;
+    private const string XvfbRunCleanUpMessage = "problem while cleaning up temporary directory";
 
     private const string CloseInheritedThenRun =
         "for fd in /proc/$$/fd/*; do n=${fd##*/}; [ \"$n\" -gt 2 ] 2>/dev/null && eval \"exec $n>&-\"; done; exec \"$@\"";
