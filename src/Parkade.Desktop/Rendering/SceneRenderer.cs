@@ -113,6 +113,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Prepare(GameRuntime runtime, int width, int height)
     {
+        // A scene built in the background replaces the old one with no warning to the renderer (and a
+        // bench may hand it another runtime): the old scene's meshes go on its first frame at the latest.
         if (!ReferenceEquals(runtime, drawnRuntime) || runtime.Scenes.LoadCount != drawnLoads)
         {
             meshes.ReleaseAll();
