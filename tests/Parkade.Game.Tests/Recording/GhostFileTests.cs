@@ -5,7 +5,7 @@ using Parkade.Game.Recording;
 namespace Parkade.Game.Tests.Recording;
 
 /// <summary>The ghost file: what is written reads back to the same poses within its steps, and anything else is refused.</summary>
-public sealed class GhostFileTests(Xunit.Abstractions.ITestOutputHelper output)
+public sealed class GhostFileTests(ITestOutputHelper output)
 {
     /// <summary>A drive of two minutes out to 300 m and back, with a walk in the middle, at the game's step.</summary>
     private static RunRecording Drive(int level = 4, int steps = 4000)
