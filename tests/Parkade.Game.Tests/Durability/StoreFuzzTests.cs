@@ -16,7 +16,7 @@ namespace Parkade.Game.Tests.Durability;
 /// the loader refuses must be set aside whole (its bytes kept as "NAME.damaged-1") and a file it reads must be
 /// one of the right shape; the files a refused journal names stay as they were.
 /// </summary>
-public sealed class StoreFuzzTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
+public sealed class StoreFuzzTests(ITestOutputHelper output) : IDisposable
 {
     private const int RandomChanges = 300;
 
