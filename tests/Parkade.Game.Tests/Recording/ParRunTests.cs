@@ -2,7 +2,6 @@ using Parkade.Engine.Automation;
 using Parkade.Game.Progress;
 using Parkade.Game.Recording;
 using Parkade.Game.Tests.Support;
-using Xunit.Abstractions;
 
 namespace Parkade.Game.Tests.Recording;
 
