@@ -69,7 +69,7 @@ public sealed class PlayerOptionsStore(string path, Log log)
             if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
             using var doc = JsonDocument.Parse(text);
             // Read into a copy first: a damaged file must not leave half of itself behind.
-            var copy = new PlayerOptions(into.Keys.NewWithDefaults());
+            var copy = new PlayerOptions(into.Keys.NewWithDefaults(), into.Registered);
             PlayerOptionsJson.Read(doc.RootElement, copy, Report);
             into.CopyFrom(copy);
         }
