@@ -12,7 +12,7 @@ public sealed class WindowRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [SkippableFact]
+    [Fact]
     public void The_game_starts_draws_its_first_screen_and_writes_its_files()
     {
         string shot = Path.Combine(dir, "start.png");
@@ -40,7 +40,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("[info] ", again.Errors);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_town_block_is_drawn_lit_and_the_right_way_round()
     {
         string shot = Path.Combine(dir, "town.png");
