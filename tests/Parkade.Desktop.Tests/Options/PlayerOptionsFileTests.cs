@@ -58,7 +58,7 @@ public sealed class PlayerOptionsFileTests : IDisposable
     /// the file written again holds the same fields with the same values.
     /// </summary>
     [Fact]
-    public void A_file_of_the_earlier_layout_reads_whole_and_is_written_back_with_the_same_fields()
+    public void A_file_of_the_earlier_layout_reads_whole_and_is_written_back_with_the_same_fields_and_the_new_ones()
     {
         const string written = """
         {
@@ -149,7 +149,9 @@ public sealed class PlayerOptionsFileTests : IDisposable
         using var after = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
         static Dictionary<string, string> Fields(System.Text.Json.JsonDocument d) =>
             d.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ToString());
-        Assert.Equal(Fields(before).OrderBy(f => f.Key), Fields(after).OrderBy(f => f.Key));
+        // The options added since that layout are written after it with their defaults.
+        var added = new Dictionary<string, string> { ["ghostRuns"] = "paruntilbeaten" };
+        Assert.Equal(Fields(before).Concat(added).OrderBy(f => f.Key), Fields(after).OrderBy(f => f.Key));
     }
 
     private sealed class FakeWindow : IWindowControl
