@@ -94,6 +94,14 @@ public sealed class SaveDirectoryTests : IDisposable
     [InlineData("{\"files\": {\"options.json\": \"{}\"}}")]
     [InlineData("{\"files\": [1]}")]
     [InlineData("{\"files\": {\"settings.json\": \"{\\\"CHECK_LEVEL_3_LOCKED\\\"")]
+    // Not an object at the top.
+    [InlineData("[1]")]
+    [InlineData("\"x\"")]
+    [InlineData("1")]
+    [InlineData("null")]
+    // A member the store would refuse: the journal is replayed whole or not at all, the good member is not written either.
+    [InlineData("{\"files\": {\"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\", \"settings.json\": \"junk\"}}")]
+    [InlineData("{\"files\": {\"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\", \"settings.json\": \"[0]\"}}")]
     public void A_journal_that_names_other_files_or_is_cut_short_is_set_aside_and_writes_nothing(string journal)
     {
         File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"CHECK_LEVEL_3_LOCKED\": 1}");
@@ -105,6 +113,8 @@ public sealed class SaveDirectoryTests : IDisposable
         Assert.Equal(1, saves.Settings.GetInt("CHECK_LEVEL_3_LOCKED"));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(dir)!, "outside.json")));
         Assert.False(File.Exists(Path.Combine(dir, "options.json")));
+        Assert.False(File.Exists(Path.Combine(dir, "progress.json")));
+        Assert.Empty(Directory.GetFiles(dir, "settings.json.damaged-*"));
         Assert.Equal(journal, File.ReadAllText(Path.Combine(dir, SaveJournal.FileName + ".damaged-1")));
         Assert.Contains(Warnings, w => w.Contains("unfinished save", StringComparison.Ordinal) && w.Contains("damaged", StringComparison.Ordinal));
     }
