@@ -143,4 +143,45 @@ public sealed class SaveDirectoryTests : IDisposable
         progress.SetInt("best_time_level_1", 1);
         Assert.Contains(Warnings, w => w.StartsWith("could not write progress to", StringComparison.Ordinal) && w.Contains("progress.json", StringComparison.Ordinal));
     }
+
+    /// <summary>A valid file of nearly the size limit, on one line (a player's, or another tool's): thousands of keys.</summary>
+    private static string NearlyFullFile(string prefix)
+    {
+        var text = new System.Text.StringBuilder("{");
+        // Each name holds an "é", two bytes in the file: about 250 KiB in all.
+        for (int i = 0; text.Length < (FileSettingsStore.DefaultMaxBytes - 6 * 1024) * 20 / 21; i++)
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(i == 0 ? "" : ",")}\"{prefix}_\u00e9_{i}\":{i}");
+        string file = text.Append('}').ToString();
+        Assert.InRange(System.Text.Encoding.UTF8.GetByteCount(file), FileSettingsStore.DefaultMaxBytes - 12 * 1024, FileSettingsStore.DefaultMaxBytes);
+        return file;
+    }
+
+    [Fact]
+    public void What_the_game_writes_it_reads_back_even_from_a_file_near_the_size_limit()
+    {
+        File.WriteAllText(Path.Combine(dir, "settings.json"), NearlyFullFile("CHECK"));
+        File.WriteAllText(Path.Combine(dir, "progress.json"), NearlyFullFile("best"));
+        int keys;
+        using (var held = Lock())
+        {
+            var saves = Open(held);
+            keys = saves.Settings.Keys.Count + saves.Progress.Keys.Count;
+            Assert.True(keys > 10_000, $"{keys} keys");
+            // A change to one store on its own, then a win's change to both through the journal.
+            saves.Settings.SetInt("CHECK_LEVEL_2_LOCKED", 0);
+            saves.Journal.BeginBatch();
+            saves.Settings.SetInt("CHECK_LEVEL_3_LOCKED", 0);
+            saves.Progress.SetInt("best_time_level_2", 4321);
+            saves.Journal.EndBatch();
+            Assert.Equal(1, saves.Journal.JournalCommits);
+        }
+        Assert.Empty(Warnings);
+
+        using var again = Lock();
+        var next = Open(again);
+        Assert.Empty(Warnings);
+        Assert.Equal(keys + 3, next.Settings.Keys.Count + next.Progress.Keys.Count);
+        Assert.Equal((0, 0, 4321), (next.Settings.GetInt("CHECK_LEVEL_2_LOCKED", 1), next.Settings.GetInt("CHECK_LEVEL_3_LOCKED", 1), next.Progress.GetInt("best_time_level_2")));
+        Assert.Equal(7, next.Settings.GetInt("CHECK_\u00e9_7"));
+    }
 }
