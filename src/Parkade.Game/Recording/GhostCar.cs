@@ -48,6 +48,8 @@ public sealed class GhostCar : Behaviour
             if (used[a])
             {
                 var actor = ghost.actors[a] = RunActorModels.Build(scene, root, (RunActor)a, run.Vehicle, Tint);
+                // Put at the run's pose each physics step: drawn between steps like the car beside it.
+                actor.Transform.MovesInSteps = true;
                 // All parts of a stand-in share its one see-through material.
                 ghost.tints[a] = actor.GetComponentInChildren<MeshRenderer>()!.SharedMaterials[0];
             }
