@@ -72,5 +72,10 @@ public static class WinPlan
         catch (InvalidOperationException) { return null; }
     }
 
-    public static PlayerOptions OptionsAfter(int k) => new() { MasterVolume = Volume(k) };
+    public static PlayerOptions OptionsAfter(int k)
+    {
+        var options = Parkade.Game.ParkadeGame.NewPlayerOptions();
+        options.MasterVolume = Volume(k);
+        return options;
+    }
 }

@@ -83,6 +83,15 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("Usage: Parkade", run.Errors);
     }
 
+    [Fact]
+    public void The_version_is_printed_without_a_display_and_is_the_builds()
+    {
+        var run = XvfbProgram.RunWithoutDisplay(["--version"]);
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        string built = typeof(ExitCodes).Assembly.GetName().Version!.ToString(3);
+        Assert.Equal($"Parkade {built}", run.Output.Trim());
+    }
+
     private static (double x, double y) CentreOf(PngPixels png, Func<Raylib_cs.Color, bool> match)
     {
         long sx = 0, sy = 0, n = 0;
