@@ -212,7 +212,7 @@ public sealed class OptionsMenu : Behaviour
         return i >= 0 && i < PlayerOptions.FrameCaps.Length;
     }
 
-    public void StepSensitivity(int steps) => options.SteeringSensitivity += steps * PlayerOptions.SensitivityStep;
+    public void StepSensitivity(int steps) => options.SteeringSensitivity += steps * GameOptions.SensitivityStep;
 
     /// <summary>The view a level starts in: chase, high, rear (the camera key in play changes it too).</summary>
     public void StepCameraView(int steps) => options.CameraView = (CameraView)Math.Clamp((int)options.CameraView + steps, 0, (int)CameraView.Rear);
@@ -226,7 +226,7 @@ public sealed class OptionsMenu : Behaviour
     public static bool CanStepTouchControls(PlayerOptions o, int steps) => steps < 0 ? o.TouchControls > TouchControls.Auto : o.TouchControls < TouchControls.Never;
 
     public static bool CanStepSensitivity(PlayerOptions o, int steps) =>
-        steps < 0 ? o.SteeringSensitivity > PlayerOptions.SensitivityMin + 0.001f : o.SteeringSensitivity < PlayerOptions.SensitivityMax - 0.001f;
+        steps < 0 ? o.SteeringSensitivity > GameOptions.SteeringSensitivity.Min + 0.001f : o.SteeringSensitivity < GameOptions.SteeringSensitivity.Max - 0.001f;
 
     public void ToggleAntialiasing()
     {
