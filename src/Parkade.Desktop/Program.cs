@@ -9,6 +9,11 @@ if (!parsed.Ok)
     return ExitCodes.BadCommandLine;
 }
 var options = parsed.Options!;
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Parkade {GameVersion.Text}");
+    return ExitCodes.Ok;
+}
 if (options.ShowHelp)
 {
     Console.WriteLine(LaunchOptions.Usage);

@@ -40,6 +40,9 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>--version: print the game's version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>A timed list of key presses, button presses and screenshots to play (demo runs, scripted play).</summary>
     public string? ScriptPath { get; init; }
 
@@ -60,7 +63,9 @@ public sealed record LaunchOptions
           --verbose           print the whole log on the terminal, not only warnings and errors
           --fixed-dt S        every frame lasts S seconds (0.001 to 0.1) instead of the measured time
           --script FILE       play a timed input script (lines "SECONDS ACTION [ARGUMENT]", see the README)
+          --version           the game's version
           --help              this text
+        Each value may also be given as --option=value.
         """;
 }
 
@@ -79,8 +84,22 @@ public static class LaunchOptionsParser
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            // "--frames=3" is "--frames 3", as launchers and shortcuts often write it.
+            string? inline = null;
+            int equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
+            if (equals > 2)
+            {
+                inline = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+            bool inlineUsed = false;
             string? Value()
             {
+                if (inline is not null)
+                {
+                    inlineUsed = true;
+                    return inline;
+                }
                 if (i + 1 >= args.Count) return null;
                 return args[++i];
             }
@@ -88,6 +107,9 @@ public static class LaunchOptionsParser
             {
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };
+                    break;
+                case "--version":
+                    o = o with { ShowVersion = true };
                     break;
                 case "--windowed":
                     o = o with { Fullscreen = false };
@@ -144,9 +166,10 @@ public static class LaunchOptionsParser
                 default:
                     return new ParseResult(null, $"unknown option \"{arg}\"");
             }
+            if (inline is not null && !inlineUsed) return new ParseResult(null, $"{arg} takes no value (\"{args[i]}\")");
         }
         // The picture is taken on the last counted frame; a run that ends by closing the window has none.
-        if (o.ScreenshotPath is not null && o.Frames is null && o.ScriptPath is null && !o.ShowHelp)
+        if (o.ScreenshotPath is not null && o.Frames is null && o.ScriptPath is null && !o.ShowHelp && !o.ShowVersion)
             return new ParseResult(null, "--screenshot needs --frames N (the screenshot is of frame N)");
         return new ParseResult(o, null);
     }

@@ -62,21 +62,17 @@ public sealed class PlayerOptionsStore(string path, Log log)
         {
             if (++problems <= ProblemsListed) log.Warning($"options file {LogText.Escape(Path)}: {LogText.Escape(problem)}");
         }
-        try
+        using (var doc = StoredJson.TryParse(read.Bytes, out string? damage))
         {
-            // Some editors start a saved file with a byte-order mark; the JSON reader does not skip it.
-            var text = read.Bytes.AsMemory();
-            if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-            using var doc = JsonDocument.Parse(text);
+            if (doc is null)
+            {
+                SetAside(damage!);
+                return;
+            }
             // Read into a copy first: a damaged file must not leave half of itself behind.
             var copy = new PlayerOptions(into.Keys.NewWithDefaults());
             PlayerOptionsJson.Read(doc.RootElement, copy, Report);
             into.CopyFrom(copy);
-        }
-        catch (JsonException e)
-        {
-            SetAside(e.Message);
-            return;
         }
         if (problems > ProblemsListed)
             log.Warning($"options file {LogText.Escape(Path)}: {problems - ProblemsListed} more problems like these, not listed one by one ({problems} in all)");

@@ -129,21 +129,10 @@ public sealed class FileSettingsStore : ISettingsStore
                 SetAside(read.Reason);
                 return;
         }
-        try
-        {
-            using var doc = JsonDocument.Parse(read.Bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            foreach (var prop in doc.RootElement.EnumerateObject())
-            {
-                if (prop.Value.ValueKind != JsonValueKind.Number || !prop.Value.TryGetInt32(out int v))
-                    throw new JsonException($"the value of \"{LogText.Escape(prop.Name)}\" is not a whole number");
-                values[prop.Name] = v;
-            }
-        }
-        catch (JsonException e)
+        if (Parse(read.Bytes, values) is { } problem)
         {
             values.Clear();
-            SetAside(e.Message);
+            SetAside(problem);
             return;
         }
         if (read.ReadOnly)
@@ -151,6 +140,23 @@ public sealed class FileSettingsStore : ISettingsStore
             StopSaving($"{System.IO.Path.GetFileName(Path)} is read-only");
             log.Warning($"{What} file {LogText.Escape(Path)} is read-only; read it, left it as it is, and nothing is saved in this run");
         }
+    }
+
+    /// <summary>
+    /// Reads a settings file's text into <paramref name="into"/>: a JSON object of whole numbers; null when it is
+    /// one, else what is wrong (and <paramref name="into"/> may hold part of it).
+    /// </summary>
+    internal static string? Parse(ReadOnlyMemory<byte> text, Dictionary<string, int> into)
+    {
+        using var doc = StoredJson.TryParse(text, out string? problem);
+        if (doc is null) return problem;
+        foreach (var prop in doc.RootElement.EnumerateObject())
+        {
+            if (prop.Value.ValueKind != JsonValueKind.Number || !prop.Value.TryGetInt32(out int v))
+                return $"the value of \"{LogText.Escape(prop.Name)}\" is not a whole number";
+            into[prop.Name] = v;
+        }
+        return null;
     }
 
     private void SetAside(string reason)

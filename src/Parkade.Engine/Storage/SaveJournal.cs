@@ -133,14 +133,18 @@ public sealed class SaveJournal
         var files = new List<(string Name, byte[] Text)>();
         try
         {
-            using var doc = JsonDocument.Parse(read.Bytes);
+            using var doc = StoredJson.TryParse(read.Bytes, out string? problem) ?? throw new JsonException(problem);
             if (!doc.RootElement.TryGetProperty("files", out var list) || list.ValueKind != JsonValueKind.Object)
                 throw new JsonException("it lists no files");
             foreach (var file in list.EnumerateObject())
             {
                 if (!fileNames.Contains(file.Name) || file.Value.ValueKind != JsonValueKind.String)
                     throw new JsonException($"it names \"{LogText.Escape(file.Name)}\", which is not one of the saved files");
-                files.Add((file.Name, Encoding.UTF8.GetBytes(file.Value.GetString()!)));
+                var text = Encoding.UTF8.GetBytes(file.Value.GetString()!);
+                // Replayed whole or not at all: one member the store would refuse keeps every file as it is.
+                if (FileSettingsStore.Parse(text, new Dictionary<string, int>(StringComparer.Ordinal)) is { } damage)
+                    throw new JsonException($"its {file.Name} is damaged ({damage})");
+                files.Add((file.Name, text));
             }
         }
         catch (JsonException e)

@@ -13,7 +13,8 @@ namespace Parkade.Game.Recording;
 /// </summary>
 public static class GhostFile
 {
-    public const ushort Version = 1;
+    /// <summary>Version 2 checks every byte of the file; version 1 (still read) checked only the poses.</summary>
+    public const ushort Version = 2;
 
     /// <summary>The most steps a file may hold: ten minutes of play.</summary>
     public const int MostSteps = (int)(600 / RunRecording.StepSeconds);
@@ -81,12 +82,13 @@ public static class GhostFile
         BinaryPrimitives.WriteSingleLittleEndian(h[26..], origin.Y);
         BinaryPrimitives.WriteSingleLittleEndian(h[30..], origin.Z);
         BinaryPrimitives.WriteSingleLittleEndian(h[34..], unit);
-        BinaryPrimitives.WriteUInt32LittleEndian(h[38..], Checksum(body));
         BinaryPrimitives.WriteUInt16LittleEndian(h[42..], (ushort)changes.Count);
         file.Write(header);
         using (var zip = new ZLibStream(file, CompressionLevel.SmallestSize, leaveOpen: true)) zip.Write(body);
         var bytes = file.ToArray();
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(44), bytes.Length - HeaderBytes);
+        // The whole file is checked, the header's time and origin too: a changed byte anywhere reads as damage.
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(ChecksumAt), Checksum(bytes));
         return bytes;
     }
 
@@ -102,7 +104,7 @@ public static class GhostFile
         run = null;
         if (data.Length < HeaderBytes || !data[..4].SequenceEqual(Magic)) return "it is not a ghost file";
         ushort version = BinaryPrimitives.ReadUInt16LittleEndian(data[4..]);
-        if (version != Version) return $"it is a ghost file of version {version}; this game reads version {Version}";
+        if (version is not (1 or Version)) return $"it is a ghost file of version {version}; this game reads version {Version}";
         int fileLevel = data[6], vehicle = data[7], outcome = data[8];
         if (fileLevel != level) return $"it holds a run of level {fileLevel}";
         if (vehicle is < 1 or > 4) return $"it names vehicle {vehicle}";
@@ -133,7 +135,7 @@ public static class GhostFile
         {
             return "its poses are cut short or garbled";
         }
-        if (Checksum(body) != checksum) return "its poses do not match their checksum";
+        if ((version == 1 ? Checksum(body) : WholeFileChecksum(data)) != checksum) return "it does not match its checksum";
 
         var poses = new RunSample[n];
         int next = 0;
@@ -176,6 +178,16 @@ public static class GhostFile
         float turns = yaw / (2f * MathF.PI);
         turns -= MathF.Floor(turns);
         return (ushort)((int)MathF.Round(turns * TurnUnits) & 0xFFFF);
+    }
+
+    private const int ChecksumAt = 38;
+
+    // The file's bytes with the checksum's own four as zeros.
+    private static uint WholeFileChecksum(ReadOnlySpan<byte> file)
+    {
+        var copy = file.ToArray();
+        copy.AsSpan(ChecksumAt, 4).Clear();
+        return Checksum(copy);
     }
 
     // FNV-1a: enough to tell a changed byte from none.

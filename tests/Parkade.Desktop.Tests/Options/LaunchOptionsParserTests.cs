@@ -45,6 +45,33 @@ public class LaunchOptionsParserTests
     }
 
     [Theory]
+    [InlineData("--frames=120", "--fixed-dt=0.016667", "--data-dir=/tmp/x", "--screenshot=/tmp/x/start.png", "--no-tips", "--verbose")]
+    [InlineData("--frames", "120", "--fixed-dt=0.016667", "--data-dir", "/tmp/x", "--screenshot=/tmp/x/start.png", "--no-tips", "--verbose")]
+    public void A_value_joined_to_its_option_by_an_equals_sign_reads_as_the_next_argument(params string[] args)
+    {
+        var result = LaunchOptionsParser.Parse(args);
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(LaunchOptionsParser.Parse(
+            ["--frames", "120", "--fixed-dt", "0.016667", "--data-dir", "/tmp/x", "--screenshot", "/tmp/x/start.png", "--no-tips", "--verbose"]).Options,
+            result.Options);
+        // Only the first '=' splits: the rest belongs to the value.
+        Assert.Equal("/tmp/a=b", LaunchOptionsParser.Parse(["--data-dir=/tmp/a=b"]).Options!.DataDir);
+    }
+
+    [Fact]
+    public void Version_is_recognised_and_needs_nothing_else()
+    {
+        Assert.True(LaunchOptionsParser.Parse(["--version"]).Options!.ShowVersion);
+        Assert.Contains("--version", LaunchOptions.Usage);
+    }
+
+    [Theory]
+    [InlineData("--frames=")]
+    [InlineData("--frames=0")]
+    [InlineData("--data-dir=")]
+    [InlineData("--no-tips=yes")]
+    [InlineData("--version=2")]
+    [InlineData("--bogus=1")]
     [InlineData("--bogus")]
     [InlineData("-frames", "3")]
     [InlineData("--frames")]

@@ -12,13 +12,13 @@ namespace Parkade.Desktop.Tests.Storage;
 /// </summary>
 public sealed class FullDiskTests
 {
-    [SkippableFact]
+    [Fact]
     public void A_save_on_a_full_disk_fails_cleanly_and_the_last_good_save_stays_whole()
     {
         string dir = Directory.CreateTempSubdirectory("parkade-full-disk-").FullName;
         var (mounted, why) = Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", dir);
         if (!mounted) Directory.Delete(dir);
-        Skip.If(!mounted, $"a small tmpfs could not be mounted to fill ({why.Trim()}); this needs root");
+        if (!mounted) Assert.Skip($"a small tmpfs could not be mounted to fill ({why.Trim()}); this needs root");
         try
         {
             var capture = new CaptureSink();

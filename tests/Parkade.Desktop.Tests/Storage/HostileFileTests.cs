@@ -62,7 +62,7 @@ public sealed class HostileFileTests : IDisposable
         return cases;
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Cases))]
     public void A_hostile_entry_is_refused_or_left_alone_and_the_start_goes_on(Store store, Hostile hostile)
     {
@@ -269,7 +269,7 @@ public sealed class HostileFileTests : IDisposable
         }) { IsBackground = true };
         thread.Start();
         Assert.True(thread.Join(limit), $"the start took more than {limit.TotalSeconds} s (it hangs)");
-        Skip.If(skip is not null, skip);
+        if (skip is not null) Assert.Skip(skip);
         if (failure is not null) throw new Xunit.Sdk.XunitException("the start failed: " + failure);
         return result;
     }

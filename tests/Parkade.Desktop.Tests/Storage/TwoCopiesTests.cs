@@ -10,7 +10,7 @@ namespace Parkade.Desktop.Tests.Storage;
 /// </summary>
 public sealed class TwoCopiesTests
 {
-    [SkippableFact]
+    [Fact]
     public void A_second_copy_on_the_same_data_directory_says_so_and_exits_with_its_own_code()
     {
         string dir = Directory.CreateTempSubdirectory("parkade-two-copies-").FullName;

@@ -11,7 +11,7 @@ public sealed class FirstRunTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     // About half a minute of real play: `dotnet test --filter "Category!=Slow"` leaves it out.
-    [SkippableFact]
+    [Fact]
     [Trait("Category", "Slow")]
     public void From_the_menu_through_vehicle_and_level_choice_into_driving_level_one()
     {

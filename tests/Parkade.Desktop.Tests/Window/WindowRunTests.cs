@@ -12,7 +12,7 @@ public sealed class WindowRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [SkippableFact]
+    [Fact]
     public void The_game_starts_draws_its_first_screen_and_writes_its_files()
     {
         string shot = Path.Combine(dir, "start.png");
@@ -40,7 +40,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("[info] ", again.Errors);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_town_block_is_drawn_lit_and_the_right_way_round()
     {
         string shot = Path.Combine(dir, "town.png");
@@ -81,6 +81,15 @@ public sealed class WindowRunTests : IDisposable
         var run = XvfbProgram.RunWithoutDisplay(args);
         Assert.Equal(ExitCodes.BadCommandLine, run.ExitCode);
         Assert.Contains("Usage: Parkade", run.Errors);
+    }
+
+    [Fact]
+    public void The_version_is_printed_without_a_display_and_is_the_builds()
+    {
+        var run = XvfbProgram.RunWithoutDisplay(["--version"]);
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        string built = typeof(ExitCodes).Assembly.GetName().Version!.ToString(3);
+        Assert.Equal($"Parkade {built}", run.Output.Trim());
     }
 
     private static (double x, double y) CentreOf(PngPixels png, Func<Raylib_cs.Color, bool> match)

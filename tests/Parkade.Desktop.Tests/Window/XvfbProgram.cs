@@ -43,13 +43,13 @@ internal static class XvfbProgram
     }
 
     /// <summary>
-    /// Runs the program in a window. Without a display it skips the calling test, which must therefore
-    /// be a <c>[SkippableFact]</c> (a plain <c>[Fact]</c> would fail on the skip, never pass).
+    /// Runs the program in a window. Without a display it skips the calling test (Assert.Skip), giving
+    /// the reason that .ci/run looks for in the results.
     /// </summary>
     public static Outcome RunInWindow(params string[] args)
     {
         var (xvfbRun, skip) = Display.Value;
-        Skip.If(skip is not null, skip);
+        if (skip is not null) Assert.Skip(skip);
         ProcessStartInfo start;
         if (xvfbRun is not null)
         {

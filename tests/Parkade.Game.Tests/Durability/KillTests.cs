@@ -1,5 +1,4 @@
 using Parkade.KillProbe;
-using Xunit.Abstractions;
 
 namespace Parkade.Game.Tests.Durability;
 

@@ -6,7 +6,6 @@ using Parkade.Game.Models;
 using Parkade.Game.Scenes.Gameplay.Levels;
 using Parkade.Game.State;
 using Parkade.Game.Tests.Support;
-using Xunit.Abstractions;
 
 namespace Parkade.Game.Tests.Playthrough;
 

@@ -5,7 +5,6 @@ using Parkade.Game.Scenes;
 using Parkade.Game.State;
 using Parkade.Game.Tests.Support;
 using Parkade.Game.Vehicles;
-using Xunit.Abstractions;
 
 namespace Parkade.Game.Tests.Playthrough;
 

@@ -2,7 +2,6 @@ using Parkade.Engine.Physics;
 using Parkade.Game.Guidance;
 using Parkade.Game.Level;
 using Parkade.Game.Tests.Support;
-using Xunit.Abstractions;
 
 namespace Parkade.Game.Tests.Playthrough;
 

@@ -4,7 +4,6 @@ using Parkade.Game.Recording;
 using Parkade.Game.Level;
 using Parkade.Game.State;
 using Parkade.Game.Tests.Support;
-using Xunit.Abstractions;
 
 namespace Parkade.Game.Tests.Playthrough;
 

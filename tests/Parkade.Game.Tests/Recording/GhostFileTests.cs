@@ -5,7 +5,7 @@ using Parkade.Game.Recording;
 namespace Parkade.Game.Tests.Recording;
 
 /// <summary>The ghost file: what is written reads back to the same poses within its steps, and anything else is refused.</summary>
-public sealed class GhostFileTests(Xunit.Abstractions.ITestOutputHelper output)
+public sealed class GhostFileTests(ITestOutputHelper output)
 {
     /// <summary>A drive of two minutes out to 300 m and back, with a walk in the middle, at the game's step.</summary>
     private static RunRecording Drive(int level = 4, int steps = 4000)
@@ -48,11 +48,11 @@ public sealed class GhostFileTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         { "empty", "it is not a ghost file" },
         { "another game's file", "it is not a ghost file" },
-        { "a newer version", "it is a ghost file of version 2; this game reads version 1" },
+        { "a newer version", "it is a ghost file of version 3; this game reads version 2" },
         { "another level's ghost", "it holds a run of level 4" },
         { "cut short", "it is cut short" },
         { "garbled", "its poses are cut short or garbled" },
-        { "a pose changed", "its poses do not match their checksum" },
+        { "a pose changed", "it does not match its checksum" },
         { "bytes after the poses", "it has bytes after its poses" },
         { "no steps", "it claims 0 steps" },
     };
@@ -68,7 +68,7 @@ public sealed class GhostFileTests(Xunit.Abstractions.ITestOutputHelper output)
         {
             "empty" => [],
             "another game's file" => "{\"masterVolume\": 1}"u8.ToArray(),
-            "a newer version" => With(good, b => BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(4), 2)),
+            "a newer version" => With(good, b => BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(4), 3)),
             "another level's ghost" => good,
             "cut short" => good[..(good.Length - 40)],
             "garbled" => With(good, b => b.AsSpan(50, 20).Fill(0xA5)),

@@ -3,7 +3,6 @@ using Parkade.Engine.Storage;
 using Parkade.Game.Recording;
 using Parkade.Game.Tests.Support;
 using Parkade.Game.Vehicles;
-using Xunit.Abstractions;
 
 namespace Parkade.Game.Tests.Recording;
 

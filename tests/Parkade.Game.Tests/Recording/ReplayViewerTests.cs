@@ -8,7 +8,6 @@ using Parkade.Game.Audio;
 using Parkade.Game.Level;
 using Parkade.Game.Recording;
 using Parkade.Game.Tests.Support;
-using Xunit.Abstractions;
 
 namespace Parkade.Game.Tests.Recording;
 

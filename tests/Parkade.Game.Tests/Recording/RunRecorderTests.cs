@@ -5,7 +5,6 @@ using Parkade.Game.Characters;
 using Parkade.Game.Characters.OnFoot;
 using Parkade.Game.Recording;
 using Parkade.Game.Tests.Support;
-using Xunit.Abstractions;
 using static Parkade.Game.Tests.OnFoot.OnFootPlay;
 
 namespace Parkade.Game.Tests.Recording;
