@@ -26,6 +26,9 @@ public sealed class ArrowFacing : Behaviour
     private Vector3 wayPoint;
     private bool hasWayPoint;
 
+    /// <summary>The way the arrow shows, as a unit direction (its carrier's forward until it has a way).</summary>
+    public Vector3 Heading { get; private set; } = Vector3.UnitZ;
+
     /// <summary>The guidance that turns this arrow: its target is where the way by road leads.</summary>
     public ArrowHandler? Guidance { get; set; }
 
@@ -51,6 +54,7 @@ public sealed class ArrowFacing : Behaviour
         if (WayPoint() is { } next && next - Transform.Position is var toNext && toNext.LengthSquared() > 1e-4f) heading = Vector3.Normalize(toNext);
         var toCamera = Camera.Current(cameras) is { } camera ? camera.Transform.Position - Transform.Position : Vector3.UnitY;
         if (toCamera.LengthSquared() < 1e-4f) toCamera = Vector3.UnitY;
+        Heading = heading;
         Transform.Rotation = Facing(heading, Vector3.Normalize(toCamera));
     }
 
