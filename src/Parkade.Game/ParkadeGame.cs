@@ -53,6 +53,7 @@ public static class ParkadeGame
         runtime.MakeCurrent();
         // A host that keeps the player's options in a file made them with the game's keys; any other gets them now.
         if (runtime.PlayerOptions.Keys is not KeyBindings<GameAction>) runtime.UseKeys(GameActions.NewBindings());
+        runtime.PlayerOptions.Register(GameOptions.All);
         BuildList.Register(runtime.Scenes, launch.Content);
         string startScene = launch.StartScene ?? BuildList.MainMenu;
 
@@ -75,8 +76,8 @@ public static class ParkadeGame
         return new InstalledGame(startScene, tips, sound, sounds);
     }
 
-    /// <summary>Player options with the game's keys, at their defaults: what a host loads an options file into.</summary>
-    public static PlayerOptions NewPlayerOptions() => new(GameActions.NewBindings());
+    /// <summary>Player options with the game's keys and options, at their defaults: what a host loads an options file into.</summary>
+    public static PlayerOptions NewPlayerOptions() => new(GameActions.NewBindings(), GameOptions.All);
 
     /// <summary>The volumes and the tip cards follow the player's options, now and after every change.</summary>
     private static void FollowOptions(GameRuntime runtime, TipCardAds tips, GameSound sound, bool noTips)

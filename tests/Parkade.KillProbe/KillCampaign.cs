@@ -190,7 +190,7 @@ public static class KillCampaign
         using var held = DataDirectoryLock.TryAcquire(dir, out var problem);
         if (held is null) return new Checked(done, 0, false, $"the directory is still locked: {problem?.Reason}", false, false, previousVolume);
         var saves = SaveDirectory.Open(dir, held, log);
-        var options = new PlayerOptions();
+        var options = Parkade.Game.ParkadeGame.NewPlayerOptions();
         new PlayerOptionsStore(Path.Combine(dir, "options.json"), log).Load(options);
 
         var warnings = capture.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();

@@ -5,15 +5,12 @@ namespace Parkade.Engine.Options;
 /// <summary>How the window shows: a window, a borderless window over the whole screen, or the screen taken over.</summary>
 public enum DisplayMode { Windowed, Borderless, Fullscreen }
 
-/// <summary>Where the driving camera sits: behind the car, high above it, or ahead of it looking back.</summary>
-public enum CameraView { Chase, High, Rear }
-
-/// <summary>When the on-screen driving controls show: while the mouse drives (auto), always, or never.</summary>
-public enum TouchControls { Auto, Always, Never }
-
 /// <summary>
-/// The player's own choices: sound, tip cards, picture, window, driving aids and keys. They are not the game's stored settings;
-/// the desktop keeps them in a file of their own and applies them when <see cref="Changed"/> fires.
+/// The player's own choices. The engine's own are properties here: sound volumes, picture and window, the
+/// frame cap. A game adds its keys (<see cref="IKeyBindings"/>) and its own options (<see cref="PlayerOption"/>,
+/// read and set through <see cref="Get{T}"/> and <see cref="Set{T}"/>), each declared once on the game's side.
+/// They are not the game's stored settings; the desktop keeps them in a file of their own and applies them when
+/// <see cref="Changed"/> fires.
 /// </summary>
 public sealed class PlayerOptions
 {
@@ -30,25 +27,29 @@ public sealed class PlayerOptions
 
     public static readonly (int Width, int Height) SmallestWindow = (640, 360), LargestWindow = (7680, 4320), DefaultWindow = (1280, 720);
 
-    /// <summary>Steering sensitivity: a factor on how fast the keys turn the wheels, in tenths.</summary>
-    public const float SensitivityMin = 0.5f, SensitivityMax = 2f, SensitivityStep = 0.1f;
+    /// <summary>The fixed render scales on offer, in percent of the window's width and height; <see cref="AutoRenderScale"/> is Auto.</summary>
+    public static readonly int[] RenderScales = [50, 60, 70, 80, 90, 100];
 
-    private float volume = 1f, effectsVolume = 1f, engineVolume = 1f, menuVolume = 1f, sensitivity = 1f;
-    private bool tipCards = true, shadows = true, antialiasing, vsync = true, ghosts = true;
-    private bool parkingSensors = true, guideLines = true, sensorBeep = true;
+    public const int AutoRenderScale = 0;
+
+    private float volume = 1f, effectsVolume = 1f, engineVolume = 1f, menuVolume = 1f, musicVolume = 1f;
+    private int renderScale = 100;
+    private bool shadows = true, antialiasing, vsync = true;
     private DisplayMode display;
-    private CameraView cameraView;
-    private TouchControls touchControls;
     private int frameCap = DefaultFrameCap;
+    private readonly List<PlayerOption> registered = [];
+    private readonly Dictionary<PlayerOption, OptionValue> values = [];
     private (int Width, int Height) windowSize = DefaultWindow;
     private int quiet;
     private bool pending;
 
     /// <param name="keys">The game's key bindings; without them the options hold no keys.</param>
-    public PlayerOptions(IKeyBindings? keys = null)
+    /// <param name="options">The game's own options, in the order the file lists them (see <see cref="Register"/>).</param>
+    public PlayerOptions(IKeyBindings? keys = null, IReadOnlyList<PlayerOption>? options = null)
     {
         Keys = keys ?? KeyBindings.None;
         Keys.Changed += Raise;
+        if (options is not null) Register(options);
     }
 
     /// <summary>Raised once after each change (a reset or a load is one change).</summary>
@@ -65,6 +66,38 @@ public sealed class PlayerOptions
         Keys.Changed += Raise;
     }
 
+    /// <summary>The game's own options, in the order they were registered: the file writes and reads these.</summary>
+    public IReadOnlyList<PlayerOption> Registered => registered;
+
+    /// <summary>
+    /// Registers a game's own options: the file writes them in this order after the engine's and reads them by
+    /// name. An option is read and set before it is registered too (at its default until set); registering
+    /// makes it part of the file. Two options of one name are refused.
+    /// </summary>
+    public void Register(IReadOnlyList<PlayerOption> options)
+    {
+        foreach (var option in options)
+        {
+            if (registered.Contains(option)) continue;
+            if (registered.Exists(o => o.Name == option.Name) || PlayerOptionsJson.IsEngineName(option.Name))
+                throw new ArgumentException($"an option named \"{option.Name}\" is already registered", nameof(options));
+            registered.Add(option);
+        }
+    }
+
+    /// <summary>The value of a game's option; its default until it is set.</summary>
+    public T Get<T>(PlayerOption<T> option) where T : struct =>
+        values.TryGetValue(option, out var value) ? ((OptionValue<T>)value).Value : option.Default;
+
+    /// <summary>Sets a game's option to the value it keeps for <paramref name="value"/>; a refused value is ignored.</summary>
+    public void Set<T>(PlayerOption<T> option, T value) where T : struct
+    {
+        if (!option.TryAccept(value, out var kept) || EqualityComparer<T>.Default.Equals(Get(option), kept)) return;
+        if (values.TryGetValue(option, out var held)) ((OptionValue<T>)held).Value = kept;
+        else values[option] = new OptionValue<T>(kept);
+        Raise();
+    }
+
     /// <summary>Master volume, 0 to 1; anything outside is clamped, a value that is not a number is ignored.</summary>
     public float MasterVolume { get => volume; set => SetVolume(ref volume, value); }
 
@@ -77,7 +110,9 @@ public sealed class PlayerOptions
     /// <summary>The interface's clicks, under the master volume.</summary>
     public float MenuVolume { get => menuVolume; set => SetVolume(ref menuVolume, value); }
 
-    public bool TipCards { get => tipCards; set => Set(ref tipCards, value); }
+    /// <summary>The menu theme and the driving loop, under the master volume.</summary>
+    public float MusicVolume { get => musicVolume; set => SetVolume(ref musicVolume, value); }
+
     public bool Shadows { get => shadows; set => Set(ref shadows, value); }
 
     public DisplayMode Display { get => display; set => SetChoice(ref display, value); }
@@ -121,44 +156,28 @@ public sealed class PlayerOptions
         }
     }
 
-    /// <summary>A factor on how fast the steering keys turn the wheels; 1 is the game's own feel.</summary>
-    public float SteeringSensitivity
+    /// <summary>Smoothed edges: a pass over the world's picture that blends the stairs along its edges, applied at once.</summary>
+    public bool Antialiasing { get => antialiasing; set => Set(ref antialiasing, value); }
+
+    /// <summary>
+    /// The world's picture in percent of the window's size (one of <see cref="RenderScales"/>), or
+    /// <see cref="AutoRenderScale"/> for a scale that follows the frame rate; other values are refused. The
+    /// screen layer is always drawn at the window's size.
+    /// </summary>
+    public int RenderScale
     {
-        get => sensitivity;
+        get => renderScale;
         set
         {
-            if (!float.IsFinite(value)) return;
-            float v = MathF.Round(Math.Clamp(value, SensitivityMin, SensitivityMax) * 100f) / 100f;
-            if (v == sensitivity) return;
-            sensitivity = v;
+            if ((value != AutoRenderScale && Array.IndexOf(RenderScales, value) < 0) || value == renderScale) return;
+            renderScale = value;
             Raise();
         }
     }
 
-    /// <summary>The parking sensors watch the bumpers and show their strip.</summary>
-    public bool ParkingSensors { get => parkingSensors; set => Set(ref parkingSensors, value); }
-
-    /// <summary>Reversing guide lines on the ground behind the car.</summary>
-    public bool GuideLines { get => guideLines; set => Set(ref guideLines, value); }
-
-    /// <summary>The parking sensors beep as the gap closes (the strip shows either way).</summary>
-    public bool SensorBeep { get => sensorBeep; set => Set(ref sensorBeep, value); }
-
-    /// <summary>Smoothed edges (4x multisampling): cheap on a graphics card, twice the frame on a software renderer; read when the window opens.</summary>
-    public bool Antialiasing { get => antialiasing; set => Set(ref antialiasing, value); }
-
-    /// <summary>A level's best run drives beside the player as a see-through ghost car.</summary>
-    public bool Ghosts { get => ghosts; set => Set(ref ghosts, value); }
-
-    /// <summary>The view a level starts in; the camera key and button keep their last choice here.</summary>
-    public CameraView CameraView { get => cameraView; set => SetChoice(ref cameraView, value); }
-
-    /// <summary>When the on-screen pedals and steering buttons show on the desktop.</summary>
-    public TouchControls TouchControls { get => touchControls; set => SetChoice(ref touchControls, value); }
-
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
-    public void ResetToDefaults() => CopyFrom(new PlayerOptions(Keys.NewWithDefaults()));
+    public void ResetToDefaults() => CopyFrom(new PlayerOptions(Keys.NewWithDefaults(), registered));
 
     /// <summary>Takes every option of <paramref name="other"/>, as one change.</summary>
     public void CopyFrom(PlayerOptions other) => Batch(() =>
@@ -167,20 +186,17 @@ public sealed class PlayerOptions
         EffectsVolume = other.EffectsVolume;
         EngineVolume = other.EngineVolume;
         MenuVolume = other.MenuVolume;
-        TipCards = other.TipCards;
+        MusicVolume = other.MusicVolume;
         Shadows = other.Shadows;
         Display = other.Display;
         WindowSize = other.WindowSize;
         VSync = other.VSync;
         FrameCap = other.FrameCap;
-        SteeringSensitivity = other.SteeringSensitivity;
-        ParkingSensors = other.ParkingSensors;
-        GuideLines = other.GuideLines;
-        SensorBeep = other.SensorBeep;
         Antialiasing = other.Antialiasing;
-        Ghosts = other.Ghosts;
-        CameraView = other.CameraView;
-        TouchControls = other.TouchControls;
+        RenderScale = other.RenderScale;
+        Register(other.registered);
+        foreach (var option in registered.Union(values.Keys).Union(other.values.Keys).ToList())
+            option.Copy(other, this);
         Keys.CopyFrom(other.Keys);
     });
 

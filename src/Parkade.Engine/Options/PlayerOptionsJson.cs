@@ -4,17 +4,23 @@ using Parkade.Engine.Input;
 namespace Parkade.Engine.Options;
 
 /// <summary>
-/// The file form of <see cref="PlayerOptions"/>: one JSON object, keys by name. Reading is forgiving
+/// The file form of <see cref="PlayerOptions"/>: one JSON object, keys by name: the engine's options, then the
+/// game's registered ones (each kind of <see cref="PlayerOption"/> writes and reads itself), then the keys. Reading is forgiving
 /// field by field (a wrong field keeps its default and is reported); only a file that is not a JSON
 /// object at all is damaged.
 /// </summary>
 public static class PlayerOptionsJson
 {
-    public const string Volume = "masterVolume", Tips = "tipCards", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Ghosts = "ghosts", Keys = "keys";
-    public const string EffectsVolume = "effectsVolume", EngineVolume = "engineVolume", MenuVolume = "menuVolume";
+    public const string Volume = "masterVolume", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Keys = "keys";
+    public const string EffectsVolume = "effectsVolume", EngineVolume = "engineVolume", MenuVolume = "menuVolume", MusicVolume = "musicVolume";
+    public const string RenderScale = "renderScale", AutoScale = "auto";
     public const string Display = "displayMode", WindowWidth = "windowWidth", WindowHeight = "windowHeight", VSync = "vsync", FrameCap = "frameCap";
-    public const string Sensitivity = "steeringSensitivity", Sensors = "parkingSensors", GuideLines = "guideLines", SensorBeep = "sensorBeep";
-    public const string View = "cameraView", Touch = "touchControls";
+
+    private static readonly string[] EngineNames =
+        [Volume, Shadows, Fullscreen, Antialiasing, Keys, EffectsVolume, EngineVolume, MenuVolume, Display, WindowWidth, WindowHeight, VSync, FrameCap, MusicVolume, RenderScale];
+
+    /// <summary>Whether <paramref name="name"/> is one of the engine's own fields, which no game option may take.</summary>
+    public static bool IsEngineName(string name) => Array.IndexOf(EngineNames, name) >= 0;
 
     /// <summary>The display modes as the file names them.</summary>
     public static string DisplayName(DisplayMode mode) => mode.ToString().ToLowerInvariant();
@@ -26,7 +32,7 @@ public static class PlayerOptionsJson
         w.WriteNumber(EffectsVolume, Math.Round(options.EffectsVolume, 3));
         w.WriteNumber(EngineVolume, Math.Round(options.EngineVolume, 3));
         w.WriteNumber(MenuVolume, Math.Round(options.MenuVolume, 3));
-        w.WriteBoolean(Tips, options.TipCards);
+        w.WriteNumber(MusicVolume, Math.Round(options.MusicVolume, 3));
         w.WriteBoolean(Shadows, options.Shadows);
         w.WriteString(Display, DisplayName(options.Display));
         w.WriteNumber(WindowWidth, options.WindowSize.Width);
@@ -34,13 +40,9 @@ public static class PlayerOptionsJson
         w.WriteBoolean(VSync, options.VSync);
         w.WriteNumber(FrameCap, options.FrameCap);
         w.WriteBoolean(Antialiasing, options.Antialiasing);
-        w.WriteNumber(Sensitivity, Math.Round(options.SteeringSensitivity, 2));
-        w.WriteBoolean(Sensors, options.ParkingSensors);
-        w.WriteBoolean(GuideLines, options.GuideLines);
-        w.WriteBoolean(SensorBeep, options.SensorBeep);
-        w.WriteBoolean(Ghosts, options.Ghosts);
-        w.WriteString(View, Lower(options.CameraView));
-        w.WriteString(Touch, Lower(options.TouchControls));
+        if (options.RenderScale == PlayerOptions.AutoRenderScale) w.WriteString(RenderScale, AutoScale);
+        else w.WriteNumber(RenderScale, options.RenderScale);
+        foreach (var option in options.Registered) option.Write(w, options);
         w.WriteStartObject(Keys);
         var keys = options.Keys;
         for (int a = 0; a < keys.ActionCount; a++)
@@ -82,7 +84,7 @@ public static class PlayerOptionsJson
                     case EffectsVolume: ReadNumber(v, EffectsVolume, 0, 1, into.EffectsVolume, d => into.EffectsVolume = (float)d, problem); break;
                     case EngineVolume: ReadNumber(v, EngineVolume, 0, 1, into.EngineVolume, d => into.EngineVolume = (float)d, problem); break;
                     case MenuVolume: ReadNumber(v, MenuVolume, 0, 1, into.MenuVolume, d => into.MenuVolume = (float)d, problem); break;
-                    case Tips: ReadBool(v, Tips, b => into.TipCards = b, problem); break;
+                    case MusicVolume: ReadNumber(v, MusicVolume, 0, 1, into.MusicVolume, d => into.MusicVolume = (float)d, problem); break;
                     case Shadows: ReadBool(v, Shadows, b => into.Shadows = b, problem); break;
                     // The full-screen switch of older files: the mode it stood for, unless the file also names one.
                     case Fullscreen:
@@ -103,18 +105,16 @@ public static class PlayerOptionsJson
                         else problem($"\"{FrameCap}\" is not one of 30, 60, 120 or 0 (no cap); kept {into.FrameCap}");
                         break;
                     case Antialiasing: ReadBool(v, Antialiasing, b => into.Antialiasing = b, problem); break;
-                    case Sensitivity:
-                        ReadNumber(v, Sensitivity, PlayerOptions.SensitivityMin, PlayerOptions.SensitivityMax, into.SteeringSensitivity,
-                            d => into.SteeringSensitivity = (float)d, problem);
+                    case RenderScale:
+                        if (v.ValueKind == JsonValueKind.String && string.Equals(v.GetString(), AutoScale, StringComparison.OrdinalIgnoreCase)) into.RenderScale = PlayerOptions.AutoRenderScale;
+                        else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int scale) && Array.IndexOf(PlayerOptions.RenderScales, scale) >= 0) into.RenderScale = scale;
+                        else problem($"\"{RenderScale}\" is not one of 50, 60, 70, 80, 90, 100 or \"auto\"; kept as it was");
                         break;
-                    case Sensors: ReadBool(v, Sensors, b => into.ParkingSensors = b, problem); break;
-                    case GuideLines: ReadBool(v, GuideLines, b => into.GuideLines = b, problem); break;
-                    case SensorBeep: ReadBool(v, SensorBeep, b => into.SensorBeep = b, problem); break;
-                    case Ghosts: ReadBool(v, Ghosts, b => into.Ghosts = b, problem); break;
-                    case View: ReadChoice<CameraView>(v, View, c => into.CameraView = c, problem); break;
-                    case Touch: ReadChoice<TouchControls>(v, Touch, c => into.TouchControls = c, problem); break;
                     case Keys: ReadKeys(v, into.Keys, problem); break;
-                    default: problem($"unknown field \"{prop.Name}\" ignored"); break;
+                    default:
+                        if (into.Registered.FirstOrDefault(o => o.Name == prop.Name) is { } option) option.Read(v, into, problem);
+                        else problem($"unknown field \"{prop.Name}\" ignored");
+                        break;
                 }
             }
         });
@@ -160,15 +160,15 @@ public static class PlayerOptionsJson
     }
 
     /// <summary>A choice by its lower-case name ("chase", "auto" …), any case accepted on reading.</summary>
-    private static void ReadChoice<T>(JsonElement v, string name, Action<T> set, Action<string> problem) where T : struct, Enum
+    internal static void ReadChoice<T>(JsonElement v, string name, Action<T> set, Action<string> problem) where T : struct, Enum
     {
         if (v.ValueKind == JsonValueKind.String && TryParseName<T>(v.GetString()!, out var choice)) set(choice);
         else problem($"\"{name}\" is not one of {string.Join(", ", Enum.GetNames<T>().Select(n => "\"" + n.ToLowerInvariant() + "\""))}; kept as it was");
     }
 
-    private static string Lower<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
+    internal static string Lower<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
 
-    private static void ReadBool(JsonElement v, string name, Action<bool> set, Action<string> problem)
+    internal static void ReadBool(JsonElement v, string name, Action<bool> set, Action<string> problem)
     {
         if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) set(v.GetBoolean());
         else problem($"\"{name}\" is not true or false; kept as it was");

@@ -70,7 +70,7 @@ public sealed class PlayerOptionsStore(string path, Log log)
                 return;
             }
             // Read into a copy first: a damaged file must not leave half of itself behind.
-            var copy = new PlayerOptions(into.Keys.NewWithDefaults());
+            var copy = new PlayerOptions(into.Keys.NewWithDefaults(), into.Registered);
             PlayerOptionsJson.Read(doc.RootElement, copy, Report);
             into.CopyFrom(copy);
         }

@@ -212,7 +212,7 @@ public sealed class OptionsMenu : Behaviour
         return i >= 0 && i < PlayerOptions.FrameCaps.Length;
     }
 
-    public void StepSensitivity(int steps) => options.SteeringSensitivity += steps * PlayerOptions.SensitivityStep;
+    public void StepSensitivity(int steps) => options.SteeringSensitivity += steps * GameOptions.SensitivityStep;
 
     /// <summary>The view a level starts in: chase, high, rear (the camera key in play changes it too).</summary>
     public void StepCameraView(int steps) => options.CameraView = (CameraView)Math.Clamp((int)options.CameraView + steps, 0, (int)CameraView.Rear);
@@ -226,12 +226,18 @@ public sealed class OptionsMenu : Behaviour
     public static bool CanStepTouchControls(PlayerOptions o, int steps) => steps < 0 ? o.TouchControls > TouchControls.Auto : o.TouchControls < TouchControls.Never;
 
     public static bool CanStepSensitivity(PlayerOptions o, int steps) =>
-        steps < 0 ? o.SteeringSensitivity > PlayerOptions.SensitivityMin + 0.001f : o.SteeringSensitivity < PlayerOptions.SensitivityMax - 0.001f;
+        steps < 0 ? o.SteeringSensitivity > GameOptions.SteeringSensitivity.Min + 0.001f : o.SteeringSensitivity < GameOptions.SteeringSensitivity.Max - 0.001f;
 
-    public void ToggleAntialiasing()
+    /// <summary>The render scale's choices in the order the arrows step them: 50 % up to 100 %, then Auto.</summary>
+    private static readonly int[] RenderScaleSteps = [.. PlayerOptions.RenderScales, PlayerOptions.AutoRenderScale];
+
+    public void StepRenderScale(int steps) =>
+        options.RenderScale = RenderScaleSteps[Math.Clamp(Array.IndexOf(RenderScaleSteps, options.RenderScale) + Math.Sign(steps), 0, RenderScaleSteps.Length - 1)];
+
+    public static bool CanStepRenderScale(PlayerOptions o, int steps)
     {
-        options.Antialiasing = !options.Antialiasing;
-        Status.Value = "Smooth edges change the next time the game starts";
+        int i = Array.IndexOf(RenderScaleSteps, o.RenderScale) + Math.Sign(steps);
+        return i >= 0 && i < RenderScaleSteps.Length;
     }
 
     public void ResetToDefaults()
@@ -267,6 +273,9 @@ public sealed class OptionsMenu : Behaviour
 
     public static string WindowSizeText((int Width, int Height) size) =>
         size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture);
+
+    public static string RenderScaleText(int percent) =>
+        percent == PlayerOptions.AutoRenderScale ? "Auto" : percent.ToString(CultureInfo.InvariantCulture) + "%";
 
     public static string FrameCapText(int cap) => cap == 0 ? "Unlimited" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
 

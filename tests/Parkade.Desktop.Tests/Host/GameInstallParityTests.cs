@@ -1,3 +1,4 @@
+using Parkade.Game.Options;
 using Parkade.Desktop.Host;
 using Parkade.Desktop.Options;
 using Parkade.Desktop.Showcase;

@@ -1,3 +1,4 @@
+using Parkade.Game.Options;
 using Parkade.Game.Input;
 using Parkade.Engine.Options;
 using Parkade.Desktop.Host;
@@ -49,6 +50,111 @@ public sealed class PlayerOptionsFileTests : IDisposable
         Assert.False(file.Options.TipCards);
         Assert.True(file.Options.Fullscreen);
         Assert.Equal(Key.W, file.Options.Keys.Primary(GameAction.Accelerate));
+    }
+
+    /// <summary>
+    /// A file as the game wrote it before its own options moved out of the engine (every driving and camera
+    /// option, a volume and a key away from their defaults): each value comes back, nothing is reported, and
+    /// the file written again holds the same fields with the same values.
+    /// </summary>
+    [Fact]
+    public void A_file_of_the_earlier_layout_reads_whole_and_is_written_back_with_the_same_fields()
+    {
+        const string written = """
+        {
+          "masterVolume": 0.7,
+          "effectsVolume": 1,
+          "engineVolume": 1,
+          "menuVolume": 1,
+          "tipCards": false,
+          "shadows": true,
+          "displayMode": "windowed",
+          "windowWidth": 1280,
+          "windowHeight": 720,
+          "vsync": true,
+          "frameCap": 60,
+          "antialiasing": false,
+          "steeringSensitivity": 1.3,
+          "parkingSensors": false,
+          "guideLines": false,
+          "sensorBeep": false,
+          "ghosts": false,
+          "cameraView": "rear",
+          "touchControls": "never",
+          "keys": {
+            "Accelerate": [
+              "W",
+              "Up"
+            ],
+            "Reverse": [
+              "S",
+              "Down"
+            ],
+            "SteerLeft": [
+              "A",
+              "Left"
+            ],
+            "SteerRight": [
+              "D",
+              "Right"
+            ],
+            "Handbrake": [
+              "Space"
+            ],
+            "Boost": [
+              "LeftShift",
+              "RightShift"
+            ],
+            "Brake": [
+              "B"
+            ],
+            "Camera": [
+              "V"
+            ],
+            "Jump": [
+              "Space"
+            ],
+            "Pause": [
+              "Escape",
+              "P"
+            ],
+            "Replay": [
+              "R"
+            ],
+            "Confirm": [
+              "Enter"
+            ],
+            "GetOut": [
+              "F"
+            ]
+          }
+        }
+        """;
+        string path = Path.Combine(dir, PlayerOptionsFile.FileName);
+        File.WriteAllText(path, written);
+        var capture = new CaptureSink();
+        log.AddSink(capture);
+
+        using (var file = new PlayerOptionsFile(dir, log))
+        {
+            var o = file.Options;
+            Assert.Equal((0.7f, false, 1.3f, false, false, false, false), (o.MasterVolume, o.TipCards, o.SteeringSensitivity, o.ParkingSensors, o.GuideLines, o.SensorBeep, o.Ghosts));
+            Assert.Equal((CameraView.Rear, TouchControls.Never, Key.V), (o.CameraView, o.TouchControls, o.Keys.Primary(GameAction.Camera)));
+            Assert.Empty(capture.Lines(LogLevel.Warning));
+            o.MasterVolume = 0.6f;
+            o.MasterVolume = 0.7f; // two changes that end where the file began: it is written again
+        }
+
+        using var before = System.Text.Json.JsonDocument.Parse(written);
+        using var after = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        static Dictionary<string, string> Fields(System.Text.Json.JsonDocument d) =>
+            d.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ToString());
+        // Every field comes back as it was; the options added since are written at their defaults.
+        var back = Fields(after);
+        Assert.Equal(("1", "100"), (back[PlayerOptionsJson.MusicVolume], back[PlayerOptionsJson.RenderScale]));
+        back.Remove(PlayerOptionsJson.MusicVolume);
+        back.Remove(PlayerOptionsJson.RenderScale);
+        Assert.Equal(Fields(before).OrderBy(f => f.Key), back.OrderBy(f => f.Key));
     }
 
     private sealed class FakeWindow : IWindowControl

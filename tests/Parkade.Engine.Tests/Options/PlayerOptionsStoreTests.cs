@@ -36,13 +36,15 @@ public sealed class PlayerOptionsStoreTests : IDisposable
     {
         // Every option away from its default.
         var keys = TestActions.NewBindings();
-        var o = new PlayerOptions(keys)
+        var o = new PlayerOptions(keys, TestOptions.All)
         {
-            MasterVolume = 0.3f, EffectsVolume = 0.4f, EngineVolume = 0.5f, MenuVolume = 0.6f, TipCards = false, Shadows = false,
+            MasterVolume = 0.3f, EffectsVolume = 0.4f, EngineVolume = 0.5f, MenuVolume = 0.6f, Shadows = false,
             Display = DisplayMode.Fullscreen, WindowSize = (1600, 900), VSync = false, FrameCap = 120, Antialiasing = true,
-            SteeringSensitivity = 1.4f, ParkingSensors = false, GuideLines = false, SensorBeep = false, Ghosts = false,
-            CameraView = CameraView.Rear, TouchControls = TouchControls.Never,
+            MusicVolume = 0.7f, RenderScale = 60,
         };
+        o.Set(TestOptions.Hints, false);
+        o.Set(TestOptions.View, TestView.Above);
+        o.Set(TestOptions.Sensitivity, 1.4f);
         keys.Bind(TestAction.Accelerate, 0, Key.I);
         keys.Bind(TestAction.Pause, 1, Key.None);
         keys.Bind(TestAction.Handbrake, 0, Key.C); // swaps with the camera
@@ -50,10 +52,10 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         Assert.True(Store().Save(o));
         var back = LoadFresh();
 
-        Assert.Equal((0.3f, 0.4f, 0.5f, 0.6f, false, false), (back.MasterVolume, back.EffectsVolume, back.EngineVolume, back.MenuVolume, back.TipCards, back.Shadows));
+        Assert.Equal((0.3f, 0.4f, 0.5f, 0.6f, false), (back.MasterVolume, back.EffectsVolume, back.EngineVolume, back.MenuVolume, back.Shadows));
         Assert.Equal((DisplayMode.Fullscreen, (1600, 900), false, 120, true), (back.Display, back.WindowSize, back.VSync, back.FrameCap, back.Antialiasing));
-        Assert.Equal((1.4f, false, false, false, false), (back.SteeringSensitivity, back.ParkingSensors, back.GuideLines, back.SensorBeep, back.Ghosts));
-        Assert.Equal((CameraView.Rear, TouchControls.Never), (back.CameraView, back.TouchControls));
+        Assert.Equal((0.7f, 60), (back.MusicVolume, back.RenderScale));
+        Assert.Equal((false, TestView.Above, 1.4f), (back.Get(TestOptions.Hints), back.Get(TestOptions.View), back.Get(TestOptions.Sensitivity)));
         foreach (var info in TestActions.All)
             for (int s = 0; s < KeyBindings.Slots; s++)
                 Assert.Equal(o.Keys.Get(info.Action, s), back.Keys.Get(info.Action, s));
@@ -65,7 +67,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
     [InlineData("{ \"masterVolume\": 0.5, ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
-    [InlineData("\"tipCards\"")]
+    [InlineData("\"hints\"")]
     public void A_damaged_file_is_set_aside_and_the_defaults_are_used(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -90,12 +92,12 @@ public sealed class PlayerOptionsStoreTests : IDisposable
 
     public static TheoryData<string, string, string> FaultyFields => new()
     {
-        { "{\"masterVolume\": 3}", "volume=1 tips=True", "clamped" },
-        { "{\"masterVolume\": -1, \"tipCards\": false}", "volume=0 tips=False", "clamped" },
-        { "{\"masterVolume\": \"loud\"}", "volume=1 tips=True", "not a number" },
-        { "{\"tipCards\": 0}", "volume=1 tips=True", "not true or false" },
-        { "{\"colourBlind\": true, \"tipCards\": false}", "volume=1 tips=False", "unknown field \"colourBlind\"" },
-        { "{\"tipCards\": false, \"tipCards\": true}", "volume=1 tips=True", "more than once" },
+        { "{\"masterVolume\": 3}", "volume=1 hints=True", "clamped" },
+        { "{\"masterVolume\": -1, \"hints\": false}", "volume=0 hints=False", "clamped" },
+        { "{\"masterVolume\": \"loud\"}", "volume=1 hints=True", "not a number" },
+        { "{\"hints\": 0}", "volume=1 hints=True", "not true or false" },
+        { "{\"colourBlind\": true, \"hints\": false}", "volume=1 hints=False", "unknown field \"colourBlind\"" },
+        { "{\"hints\": false, \"hints\": true}", "volume=1 hints=True", "more than once" },
         { "{\"keys\": {\"Fly\": [\"F\"]}}", "Accelerate=W/Up", "unknown action \"Fly\"" },
         { "{\"keys\": {\"Accelerate\": [\"Banana\", \"I\"]}}", "Accelerate=I/None", "unknown key \"Banana\"" },
         { "{\"keys\": {\"Accelerate\": [\"7\"]}}", "Accelerate=W/Up", "unknown key \"7\"" },
@@ -113,16 +115,20 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         { "{\"windowWidth\": 100, \"windowHeight\": 900}", "window=640x900", "\"windowWidth\" 100 is outside 640 to 7680; clamped" },
         { "{\"frameCap\": 144}", "cap=60", "is not one of 30, 60, 120 or 0" },
         { "{\"frameCap\": 0, \"vsync\": false}", "cap=0", "" },
-        { "{\"steeringSensitivity\": 9}", "sensitivity=2", "clamped" },
+        { "{\"renderScale\": \"Auto\", \"musicVolume\": 0.3}", "scale=0 music=0.3", "" },
+        { "{\"renderScale\": 70}", "scale=70", "" },
+        { "{\"renderScale\": 75}", "scale=100", "\"renderScale\" is not one of 50, 60, 70, 80, 90, 100 or \"auto\"" },
+        { "{\"renderScale\": \"half\"}", "scale=100", "\"renderScale\" is not one of" },
+        { "{\"sensitivity\": 9}", "sensitivity=2", "\"sensitivity\" 9 is outside 0.5 to 2; clamped to 2" },
+        { "{\"sensitivity\": true}", "sensitivity=1", "\"sensitivity\" is not a number" },
         // Clamped in double precision: as a float -1e300 is minus infinity, which would keep the volume at 1.
         { "{\"masterVolume\": -1e300}", "volume=0", "\"masterVolume\" -1E+300 is outside 0 to 1; clamped to 0" },
         { "{\"masterVolume\": 1e999}", "volume=1", "\"masterVolume\" 1e999 is too large a number to read; kept 1" },
         { "{\"engineVolume\": -1e-320}", "engine=0", "clamped to 0" },
-        { "{\"parkingSensors\": \"no\", \"guideLines\": false}", "sensors=True lines=False", "\"parkingSensors\" is not true or false" },
-        { "{\"cameraView\": \"High\", \"touchControls\": \"always\"}", "view=High touch=Always", "" },
-        { "{\"cameraView\": \"bonnet\"}", "view=Chase", "\"cameraView\" is not one of \"chase\", \"high\", \"rear\"" },
-        { "{\"touchControls\": true}", "touch=Auto", "\"touchControls\" is not one of" },
-        { "{\"cameraView\": \"1\"}", "view=Chase", "\"cameraView\" is not one of" },
+        { "{\"hints\": \"no\", \"view\": \"FAR\"}", "hints=True view=Far", "\"hints\" is not true or false" },
+        { "{\"view\": \"below\"}", "view=Near", "\"view\" is not one of \"near\", \"far\", \"above\"" },
+        { "{\"view\": true}", "view=Near", "\"view\" is not one of" },
+        { "{\"view\": \"1\"}", "view=Near", "\"view\" is not one of" },
     };
 
     [Theory]
@@ -139,18 +145,17 @@ public sealed class PlayerOptionsStoreTests : IDisposable
             switch (name)
             {
                 case "volume": Assert.Equal(float.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.MasterVolume); break;
-                case "tips": Assert.Equal(bool.Parse(value), o.TipCards); break;
+                case "hints": Assert.Equal(bool.Parse(value), o.Get(TestOptions.Hints)); break;
                 case "engine": Assert.Equal(Number(value), o.EngineVolume); break;
                 case "menu": Assert.Equal(Number(value), o.MenuVolume); break;
                 case "effects": Assert.Equal(Number(value), o.EffectsVolume); break;
                 case "display": Assert.Equal(Enum.Parse<DisplayMode>(value), o.Display); break;
                 case "window": Assert.Equal(value, $"{o.WindowSize.Width}x{o.WindowSize.Height}"); break;
+                case "scale": Assert.Equal(int.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.RenderScale); break;
+                case "music": Assert.Equal(Number(value), o.MusicVolume); break;
                 case "cap": Assert.Equal(int.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.FrameCap); break;
-                case "sensitivity": Assert.Equal(Number(value), o.SteeringSensitivity); break;
-                case "view": Assert.Equal(Enum.Parse<CameraView>(value), o.CameraView); break;
-                case "touch": Assert.Equal(Enum.Parse<TouchControls>(value), o.TouchControls); break;
-                case "sensors": Assert.Equal(bool.Parse(value), o.ParkingSensors); break;
-                case "lines": Assert.Equal(bool.Parse(value), o.GuideLines); break;
+                case "sensitivity": Assert.Equal(Number(value), o.Get(TestOptions.Sensitivity)); break;
+                case "view": Assert.Equal(Enum.Parse<TestView>(value), o.Get(TestOptions.View)); break;
                 default:
                     var action = Enum.Parse<TestAction>(name);
                     var pair = value.Split('/');

@@ -50,10 +50,10 @@ public sealed class PlayerOptionsTests
         Assert.Equal(2, changes);
 
         o.MasterVolume = 0.3f;
-        o.TipCards = false;
+        o.Set(TestOptions.Hints, false);
         o.ResetToDefaults();
         Assert.Equal(5, changes);
-        Assert.Equal((1f, true, true, false), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen));
+        Assert.Equal((1f, true, true, false), (o.MasterVolume, o.Get(TestOptions.Hints), o.Shadows, o.Fullscreen));
         Assert.Equal(Key.C, o.Keys.Primary(TestAction.Camera));
 
         o.ResetToDefaults();
@@ -63,17 +63,52 @@ public sealed class PlayerOptionsTests
     [Fact]
     public void Options_outside_their_choices_are_refused_or_clamped()
     {
-        var o = new PlayerOptions();
+        var o = TestActions.NewOptions(out _);
         int changes = 0;
         o.Changed += _ => changes++;
         o.FrameCap = 144; // not on offer
         o.Display = (DisplayMode)7;
-        o.SteeringSensitivity = float.NaN;
-        Assert.Equal((60, DisplayMode.Windowed, 1f, 0), (o.FrameCap, o.Display, o.SteeringSensitivity, changes));
+        o.Set(TestOptions.Sensitivity, float.NaN);
+        o.Set(TestOptions.View, (TestView)7);
+        Assert.Equal((60, DisplayMode.Windowed, 1f, TestView.Near, 0), (o.FrameCap, o.Display, o.Get(TestOptions.Sensitivity), o.Get(TestOptions.View), changes));
 
-        o.SteeringSensitivity = 0.1f;
+        o.Set(TestOptions.Sensitivity, 0.1f);
         o.WindowSize = (320, 99999);
-        Assert.Equal((0.5f, (640, 4320)), (o.SteeringSensitivity, o.WindowSize));
+        Assert.Equal((0.5f, (640, 4320)), (o.Get(TestOptions.Sensitivity), o.WindowSize));
+        o.Set(TestOptions.Sensitivity, 1.2345f); // kept to the option's two decimals
+        Assert.Equal(1.23f, o.Get(TestOptions.Sensitivity));
+    }
+
+    [Fact]
+    public void A_game_option_name_is_taken_once_and_never_one_of_the_engines()
+    {
+        var o = TestActions.NewOptions(out _);
+        o.Register(TestOptions.All); // the same options again: nothing new
+        Assert.Equal(TestOptions.All, o.Registered);
+
+        Assert.Throws<ArgumentException>(() => o.Register([new SwitchOption("hints", false)]));
+        Assert.Throws<ArgumentException>(() => new PlayerOptions(options: [new SwitchOption("masterVolume", true)]));
+        Assert.Throws<ArgumentException>(() => new ChoiceOption<TestView>("view", (TestView)9));
+        Assert.Throws<ArgumentException>(() => new NumberOption("speed", 3f, 0f, 2f, decimals: 1));
+    }
+
+    [Fact]
+    public void A_copy_takes_the_game_options_too_and_a_reset_gives_their_defaults()
+    {
+        var from = TestActions.NewOptions(out _);
+        from.Set(TestOptions.View, TestView.Above);
+        from.Set(TestOptions.Hints, false);
+        var to = new PlayerOptions(TestActions.NewBindings()); // not registered yet: takes them from the copy
+        int changes = 0;
+        to.Changed += _ => changes++;
+
+        to.CopyFrom(from);
+        Assert.Equal((TestView.Above, false, 1), (to.Get(TestOptions.View), to.Get(TestOptions.Hints), changes));
+        Assert.Equal(TestOptions.All, to.Registered);
+
+        to.ResetToDefaults();
+        Assert.Equal((TestView.Near, true, 2), (to.Get(TestOptions.View), to.Get(TestOptions.Hints), changes));
+        Assert.Equal(TestView.Above, from.Get(TestOptions.View)); // the copy shares no value holder
     }
 
     [Fact]

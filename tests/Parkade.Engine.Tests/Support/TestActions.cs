@@ -20,6 +20,6 @@ public static class TestActions
 
     public static KeyBindings<TestAction> NewBindings() => new(All);
 
-    /// <summary>Options with these actions' keys.</summary>
-    public static Parkade.Engine.Options.PlayerOptions NewOptions(out KeyBindings<TestAction> keys) => new(keys = NewBindings());
+    /// <summary>Options with these actions' keys and the options of <see cref="TestOptions"/>.</summary>
+    public static Parkade.Engine.Options.PlayerOptions NewOptions(out KeyBindings<TestAction> keys) => new(keys = NewBindings(), TestOptions.All);
 }

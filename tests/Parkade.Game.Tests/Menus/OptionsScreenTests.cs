@@ -178,14 +178,22 @@ public sealed class OptionsScreenTests
     public void A_switch_flips_its_option_and_shows_it(string tab, string button, string option)
     {
         var game = Options(tab);
-        var property = typeof(PlayerOptions).GetProperty(option)!;
-        bool before = (bool)property.GetValue(Player(game))!;
+        bool before = (bool)OptionValue(Player(game), option);
 
         game.Press(button);
-        Assert.Equal(!before, (bool)property.GetValue(Player(game))!);
+        Assert.Equal(!before, (bool)OptionValue(Player(game), option));
         Assert.Equal(before ? "Off" : "On", Caption(game, button));
         game.Press(button);
-        Assert.Equal(before, (bool)property.GetValue(Player(game))!);
+        Assert.Equal(before, (bool)OptionValue(Player(game), option));
+    }
+
+    /// <summary>An option by its name: the engine's own are properties, the game's are its registered options.</summary>
+    private static object OptionValue(PlayerOptions o, string option)
+    {
+        if (typeof(PlayerOptions).GetProperty(option) is { } property) return property.GetValue(o)!;
+        var gameOption = typeof(GameOptions).GetField(option)!.GetValue(null)!;
+        var valueType = gameOption.GetType().BaseType!.GetGenericArguments()[0];
+        return typeof(PlayerOptions).GetMethod(nameof(PlayerOptions.Get))!.MakeGenericMethod(valueType).Invoke(o, [gameOption])!;
     }
 
     [Theory]
@@ -194,19 +202,31 @@ public sealed class OptionsScreenTests
     public void A_choice_steps_through_its_values_and_stops_at_the_ends(string row, string option, string values)
     {
         var game = Options("Camera");
-        var property = typeof(PlayerOptions).GetProperty(option)!;
         var steps = values.Split(',');
         Assert.Equal(steps[0], TextOf(game, row + "Value"));
         Assert.False(game.Find("Btn" + row + "Down").GetRequiredComponent<Button>().Interactable);
         foreach (var step in steps.Skip(1))
         {
             game.Press("Btn" + row + "Up");
-            Assert.Equal(step, property.GetValue(Player(game))!.ToString());
+            Assert.Equal(step, OptionValue(Player(game), option).ToString());
             Assert.Equal(step, TextOf(game, row + "Value"));
         }
         Assert.False(game.Find("Btn" + row + "Up").GetRequiredComponent<Button>().Interactable);
         game.Press("Btn" + row + "Down");
-        Assert.Equal(steps[^2], property.GetValue(Player(game))!.ToString());
+        Assert.Equal(steps[^2], OptionValue(Player(game), option).ToString());
+    }
+
+    [Fact]
+    public void Render_scale_steps_from_half_to_the_full_picture_and_on_to_Auto()
+    {
+        var game = Options("Picture");
+        Assert.Equal("100%", TextOf(game, "RenderScaleValue"));
+        game.Press("BtnRenderScaleUp");
+        Assert.Equal((PlayerOptions.AutoRenderScale, "Auto"), (Player(game).RenderScale, TextOf(game, "RenderScaleValue")));
+        Assert.False(game.Find("BtnRenderScaleUp").GetRequiredComponent<Button>().Interactable);
+        for (int i = 0; i < 6; i++) game.Press("BtnRenderScaleDown");
+        Assert.Equal((50, "50%"), (Player(game).RenderScale, TextOf(game, "RenderScaleValue")));
+        Assert.False(game.Find("BtnRenderScaleDown").GetRequiredComponent<Button>().Interactable);
     }
 
     [Fact]
@@ -220,6 +240,7 @@ public sealed class OptionsScreenTests
         game.Press("TabPicture");
         game.Press("BtnShadows");
         game.Press("BtnFrameCapUp");
+        game.Press("BtnRenderScaleDown");
         game.Press("TabCamera");
         game.Press("BtnCameraViewUp");
         game.Press("BtnTouchControlsUp");
@@ -233,6 +254,7 @@ public sealed class OptionsScreenTests
         var o = Player(game);
         Assert.Equal((1f, true, true, false, 1f, 60), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen, o.SteeringSensitivity, o.FrameCap));
         Assert.Equal((CameraView.Chase, TouchControls.Auto), (o.CameraView, o.TouchControls));
+        Assert.Equal(100, o.RenderScale);
         Assert.Equal(Key.W, o.Keys.Primary(GameAction.Accelerate));
         Assert.Equal("W", Caption(game, "BtnKeyAccelerate"));
         Assert.Equal("R", Caption(game, "BtnKeyReplay"));

@@ -80,7 +80,7 @@ public sealed class HiddenControlsTests
     public void Faded_controls_still_drive_from_the_keys_only_the_hidden_canvas_stops_them()
     {
         var game = new TestGame();
-        game.Runtime.PlayerOptions.TouchControls = Parkade.Engine.Options.TouchControls.Never;
+        game.Runtime.PlayerOptions.TouchControls = Parkade.Game.Options.TouchControls.Never;
         game.StartLevel(2);
         var car = game.Find("Model_Sedan").Transform;
         game.RunSeconds(0.5f);

@@ -22,7 +22,7 @@ public sealed class ReboundKeysTests
     // What the key held for a second did, read off the scene.
     private static readonly Dictionary<GameAction, Func<DrivingRange, bool>> Effect = new()
     {
-        [GameAction.Camera] = r => r.Scene.Find(ChaseCamera.CameraName).GetRequiredComponent<ChaseCamera>().View == Parkade.Engine.Options.CameraView.High,
+        [GameAction.Camera] = r => r.Scene.Find(ChaseCamera.CameraName).GetRequiredComponent<ChaseCamera>().View == Parkade.Game.Options.CameraView.High,
         [GameAction.Brake] = r => r.Scene.Find(DrivingAids.StopButton).GetRequiredComponent<BrakeController>().isButtonPressed,
         [GameAction.Reverse] = r => r.Car.Transform.Position.Z < -0.5f,
     };

@@ -1,0 +1,71 @@
+using Parkade.Engine.Options;
+
+namespace Parkade.Game.Options;
+
+/// <summary>Where the driving camera sits: behind the car, high above it, or ahead of it looking back.</summary>
+public enum CameraView { Chase, High, Rear }
+
+/// <summary>When the on-screen driving controls show: while the mouse drives (auto), always, or never.</summary>
+public enum TouchControls { Auto, Always, Never }
+
+/// <summary>
+/// The game's own options, registered with the player options as <see cref="GameActions"/> registers the keys;
+/// the engine keeps them, writes them to the options file under these names and reads them back. To add one:
+/// declare it here, list it in <see cref="All"/> (the file's order), give it a property in
+/// <see cref="GameOptionsAccess"/>, and put its row on the options screen.
+/// </summary>
+public static class GameOptions
+{
+    /// <summary>Tip cards between levels, the game's advertising.</summary>
+    public static readonly SwitchOption TipCards = new("tipCards", true);
+
+    /// <summary>A factor on how fast the steering keys turn the wheels, 0.5 to 2 in tenths; 1 is the game's own feel.</summary>
+    public static readonly NumberOption SteeringSensitivity = new("steeringSensitivity", 1f, 0.5f, 2f, decimals: 2);
+
+    public const float SensitivityStep = 0.1f;
+
+    /// <summary>The parking sensors watch the bumpers and show their strip.</summary>
+    public static readonly SwitchOption ParkingSensors = new("parkingSensors", true);
+
+    /// <summary>Reversing guide lines on the ground behind the car.</summary>
+    public static readonly SwitchOption GuideLines = new("guideLines", true);
+
+    /// <summary>The parking sensors beep as the gap closes (the strip shows either way).</summary>
+    public static readonly SwitchOption SensorBeep = new("sensorBeep", true);
+
+    /// <summary>A level's best run drives beside the player as a see-through ghost car.</summary>
+    public static readonly SwitchOption Ghosts = new("ghosts", true);
+
+    /// <summary>The view a level starts in; the camera key and button keep their last choice here.</summary>
+    public static readonly ChoiceOption<CameraView> CameraView = new("cameraView", Options.CameraView.Chase);
+
+    /// <summary>When the on-screen pedals and steering buttons show on the desktop.</summary>
+    public static readonly ChoiceOption<TouchControls> TouchControls = new("touchControls", Options.TouchControls.Auto);
+
+    /// <summary>Every option of the game, in the order the options file lists them.</summary>
+    public static IReadOnlyList<PlayerOption> All { get; } =
+        [TipCards, SteeringSensitivity, ParkingSensors, GuideLines, SensorBeep, Ghosts, CameraView, TouchControls];
+}
+
+/// <summary>The game's options as properties of the player options: <c>options.Ghosts</c>, read and set.</summary>
+public static class GameOptionsAccess
+{
+    extension(PlayerOptions options)
+    {
+        public bool TipCards { get => options.Get(GameOptions.TipCards); set => options.Set(GameOptions.TipCards, value); }
+
+        public float SteeringSensitivity { get => options.Get(GameOptions.SteeringSensitivity); set => options.Set(GameOptions.SteeringSensitivity, value); }
+
+        public bool ParkingSensors { get => options.Get(GameOptions.ParkingSensors); set => options.Set(GameOptions.ParkingSensors, value); }
+
+        public bool GuideLines { get => options.Get(GameOptions.GuideLines); set => options.Set(GameOptions.GuideLines, value); }
+
+        public bool SensorBeep { get => options.Get(GameOptions.SensorBeep); set => options.Set(GameOptions.SensorBeep, value); }
+
+        public bool Ghosts { get => options.Get(GameOptions.Ghosts); set => options.Set(GameOptions.Ghosts, value); }
+
+        public CameraView CameraView { get => options.Get(GameOptions.CameraView); set => options.Set(GameOptions.CameraView, value); }
+
+        public TouchControls TouchControls { get => options.Get(GameOptions.TouchControls); set => options.Set(GameOptions.TouchControls, value); }
+    }
+}
