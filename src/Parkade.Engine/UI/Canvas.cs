@@ -21,7 +21,17 @@ public sealed class Canvas : Component
     /// pointer or their keys: a screen that takes the place of the others for a while (a replay), without
     /// switching each of them off.
     /// </summary>
-    public bool CoversBelow { get; set; }
+    public bool CoversBelow
+    {
+        get => coversBelow;
+        set
+        {
+            coversBelow = value;
+            if (value) Runtime.Ui.Covering(this);
+        }
+    }
+
+    private bool coversBelow;
 
     /// <summary>Screen pixels per reference pixel for a screen of <paramref name="screen"/> pixels: see <see cref="FitScale"/>.</summary>
     public float ScaleFor(Vector2 screen) => FitScale(screen, ReferenceSize);
@@ -35,4 +45,10 @@ public sealed class Canvas : Component
         MathF.Max(1e-3f, MathF.Min(screen.X / reference.X, screen.Y / reference.Y));
 
     public bool IsLive => Enabled && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Live and under no live canvas that covers those below it: it is drawn, and the pointer and the keys
+    /// reach its controls. Controls that read keys of their own ask this, so a covered screen takes no keys.
+    /// </summary>
+    public bool IsOnScreen => IsLive && !Runtime.Ui.IsCovered(this);
 }
