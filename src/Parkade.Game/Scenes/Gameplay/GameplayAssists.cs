@@ -25,7 +25,11 @@ public static class GameplayAssists
             if (controller.LevelCompleteUI is { } complete) LevelResultDisplay.Attach(scene, complete, shared);
             if (controller.GameCompleteUI is { } gameComplete) LevelResultDisplay.Attach(scene, gameComplete, shared);
             // The run's recorder offers a won run to the ghost store once the panel has recorded its time.
-            if (scene.FindOrNull(RunRecorder.ObjectName)?.GetComponent<RunRecorder>() is { } recorder) recorder.Results = shared;
+            if (scene.FindOrNull(RunRecorder.ObjectName)?.GetComponent<RunRecorder>() is { } recorder)
+            {
+                recorder.Results = shared;
+                if (controller.LevelCompleteUI?.Transform.Find("Dialog")?.Find("LevelCompleteReplayButton") is { } replay) RaceYourGhost.Attach(replay.GameObject, recorder);
+            }
         }
     }
 }
