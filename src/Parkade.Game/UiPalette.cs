@@ -37,4 +37,10 @@ public static class UiPalette
     public static readonly Color Closing = Color.Hex("#ffd23f");
     public static readonly Color Touching = Color.Hex("#ff4d4d");
     public static readonly Color Unlit = Color.Hex("#39414f");
+
+    /// <summary>The medals' own colours, on the level cards and the level-complete panel.</summary>
+    public static readonly Color MedalBronze = Color.Hex("#cd7f32");
+    public static readonly Color MedalSilver = Color.Hex("#c0c7d1");
+    public static readonly Color MedalGold = Color.Hex("#ffd23f");
+    public static readonly Color MedalPar = Color.Hex("#7be0c9");
 }

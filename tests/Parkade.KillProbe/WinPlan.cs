@@ -9,7 +9,8 @@ namespace Parkade.KillProbe;
 /// <summary>
 /// The wins one data directory goes through, the same for the child that saves them and the parent that checks
 /// them: win k opens the next level in the settings and sets a new best time (and, in the first rounds, more
-/// stars) in the progress, so most wins change both files. After each win the child also saves an options change.
+/// stars, and a medal against the level's shipped par as the times come down past it) in the progress, so most
+/// wins change both files. After each win the child also saves an options change.
 /// </summary>
 public static class WinPlan
 {
@@ -18,8 +19,14 @@ public static class WinPlan
     /// <summary>The first wins of a directory each open a level (levels 1 to 7 open 2 to 8): they change both files.</summary>
     public const int UnlockingWins = 7;
 
-    public static (int Level, int Hundredths, int Stars) Win(int k) =>
-        (1 + k % 7, 9000 - 113 * k, Math.Min(LevelStars.Most, 1 + k / 7));
+    /// <summary>Win k's level, time and stars: each level's times fall from half again its par to under par (a medal better each time or none).</summary>
+    public static (int Level, int Hundredths, int Stars) Win(int k)
+    {
+        int level = 1 + k % 7;
+        return (level, (int)((long)Par(level) * (160 - 12 * k) / 100), Math.Min(LevelStars.Most, 1 + k / 7));
+    }
+
+    public static int Par(int level) => Parkade.Game.Recording.ParRuns.Time(level);
 
     /// <summary>The options volume the child saves after win k.</summary>
     public static float Volume(int k) => (k % 10 + 1) / 20f;
@@ -28,7 +35,7 @@ public static class WinPlan
     public static void Apply(GameRuntime runtime, int k)
     {
         var (level, hundredths, stars) = Win(k);
-        LevelRecords.Of(runtime).Record(level, hundredths, stars);
+        LevelRecords.Of(runtime).Record(level, hundredths, stars, Par(level));
         StoredFlags.SetFlag(AppConstants.LockKey(level + 1), false);
     }
 

@@ -86,7 +86,9 @@ internal sealed class RenderList
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.Destroyed) return;
-        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        // Drawn where the frame shows it: between the last two physics steps for what moves in the step.
+        t.GetDrawnLocalPose(out var position, out var rotation);
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         var world = isRoot ? local : local * parentWorld;
         var components = go.Components;
         for (int c = 0; c < components.Count; c++)

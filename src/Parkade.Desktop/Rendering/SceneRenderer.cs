@@ -131,8 +131,8 @@ internal sealed class SceneRenderer : IDisposable
         float fov = 60f, near = 0.1f, far = 600f;
         if (list.Camera is { } cam)
         {
-            eye = cam.Transform.Position;
-            rotation = cam.Transform.Rotation;
+            eye = cam.Transform.DrawnPosition;
+            rotation = cam.Transform.DrawnRotation;
             fov = cam.FieldOfView;
             near = cam.Near;
             far = cam.Far;

@@ -142,7 +142,8 @@ public sealed class GameRuntime
     ///    physics, behaviours, routines, tweens or scene loads);
     /// 2. Start of behaviours that the UI's handlers made active;
     /// 3. fixed steps from the accumulator of scaled time (none while the scale is 0): FixedUpdate of every
-    ///    behaviour, then each scene part steps (the physics world, whose contact callbacks run here);
+    ///    behaviour, then each scene part steps (the physics world, whose contact callbacks run here); what
+    ///    moved in the step keeps its pose from either side of it, to be drawn between them;
     /// 4. Update;
     /// 5. due invokes, then routines waiting on frames, game time or conditions;
     /// 6. tweens, then animation clips;
@@ -232,10 +233,14 @@ public sealed class GameRuntime
             Time.InFixedStep = true;
             try
             {
+                scene.DrawnPoses.BeginStep();
+                Scenes.Persistent.DrawnPoses.BeginStep();
                 scene.RunUpdates(Callback.FixedUpdate);
                 Scenes.Persistent.RunUpdates(Callback.FixedUpdate);
                 var parts = scene.Parts;
                 for (int i = 0; i < parts.Count; i++) parts[i].Step(step);
+                scene.DrawnPoses.EndStep();
+                Scenes.Persistent.DrawnPoses.EndStep();
             }
             finally
             {

@@ -155,6 +155,7 @@ public sealed class PhysicsWorld : IScenePart
         body.BeginCollide += binding.OnBeginCollide;
         bindings.Add(binding);
         movingBindings.Add(binding);
+        Scene.DrawnPoses.SetBody(r.Transform, true);
         // Colliders already placed (static, or waiting) on this object and below now belong to this body.
         scratchColliders.Clear();
         r.GameObject.GetComponentsInChildren(scratchColliders);
@@ -177,6 +178,7 @@ public sealed class PhysicsWorld : IScenePart
             r.RememberFrom(b.Body);
             r.Binding = null;
             movingBindings.Remove(b);
+            Scene.DrawnPoses.SetBody(b.Owner.Transform, false);
         }
         if (b.OnBeginCollide is { } handler) b.Body.BeginCollide -= handler;
         world.Remove(b.Body);
@@ -374,8 +376,7 @@ public sealed class PhysicsWorld : IScenePart
             if (!body.IsActive) continue;
             if (body.MotionType == MotionType.Kinematic && body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero) continue;
             var t = b.Owner.Transform;
-            t.Position = body.Position;
-            t.Rotation = body.Orientation;
+            t.SetPoseFromStep(body.Position, body.Orientation);
             b.SyncedVersion = t.Version;
             var colliders = b.Colliders;
             for (int k = 0; k < colliders.Count; k++) colliders[k].PlacedVersion = colliders[k].Transform.Version;

@@ -65,7 +65,7 @@ public sealed class Camera : Component
     public bool WorldToScreen(Vector3 world, Vector2 screen, out Vector2 point)
     {
         var t = GameObject.Transform;
-        var local = Vector3.Transform(world - t.Position, Quaternion.Conjugate(t.Rotation));
+        var local = Vector3.Transform(world - t.DrawnPosition, Quaternion.Conjugate(t.DrawnRotation));
         point = default;
         if (local.Z <= Near) return false;
         float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);

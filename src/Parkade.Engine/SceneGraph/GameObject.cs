@@ -117,6 +117,7 @@ public sealed class GameObject
             c.OnComponentDestroyed();
         }
         Transform.DetachFromParentForDestroy();
+        Scene.DrawnPoses.Forget(Transform);
         Scene.Unregister(this);
     }
 

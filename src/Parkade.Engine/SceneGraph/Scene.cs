@@ -22,6 +22,9 @@ public sealed class Scene
     public GameRuntime Runtime { get; }
     public string Name { get; }
 
+    /// <summary>What moves in the physics step, drawn between steps.</summary>
+    internal DrawnPoses DrawnPoses { get; } = new();
+
     /// <summary>Position in the build list, or -1 for scenes outside it.</summary>
     public int BuildIndex { get; }
 

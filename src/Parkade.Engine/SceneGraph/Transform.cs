@@ -19,8 +19,8 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or of any parent; lets caches (physics, renderer) skip work.</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Moved(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Moved(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
 
     /// <summary>
@@ -31,6 +31,91 @@ public sealed class Transform
     {
         localPosition = position;
         localRotation = rotation;
+        Moved();
+    }
+
+    // ---- the drawn pose ----
+
+    /// <summary>Poses before and after the last physics step, while this object moves in the step; else null.</summary>
+    internal SteppedPose? Stepped;
+
+    /// <summary>
+    /// Game code moves this object inside the physics step (a traffic car along its loop, a recorded run
+    /// played back step by step): it is drawn between the last two steps, as a body that physics moves is.
+    /// Its moves outside the step (a placement) are still drawn at once.
+    /// </summary>
+    public bool MovesInSteps
+    {
+        get => Stepped is { MovesInSteps: true };
+        set
+        {
+            if (value != MovesInSteps) GameObject.Scene.DrawnPoses.SetMovesInSteps(this, value);
+        }
+    }
+
+    /// <summary>
+    /// The local pose this object is drawn at this frame: between the last two physics steps for what moves in
+    /// the step, otherwise (and right after a teleport) its pose as it is. The rules read the true pose.
+    /// </summary>
+    public void GetDrawnLocalPose(out Vector3 position, out Quaternion rotation)
+    {
+        if (Stepped is { Tracked: true } s && s.Between(this, GameObject.Scene.Runtime.Time.StepFraction, out position, out rotation)) return;
+        position = localPosition;
+        rotation = localRotation;
+    }
+
+    /// <summary>Object space to world space as drawn this frame (see <see cref="GetDrawnLocalPose"/>).</summary>
+    public Matrix4x4 DrawnLocalToWorld
+    {
+        get
+        {
+            GetDrawnLocalPose(out var p, out var r);
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(r) * Matrix4x4.CreateTranslation(p);
+            return Parent is null ? local : local * Parent.DrawnLocalToWorld;
+        }
+    }
+
+    /// <summary>Where this object is drawn this frame, in the world: what a camera or a marker that follows it on screen reads.</summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            GetDrawnLocalPose(out var p, out _);
+            return Parent is null ? p : Vector3.Transform(p, Parent.DrawnLocalToWorld);
+        }
+    }
+
+    /// <summary>The world rotation this object is drawn with this frame.</summary>
+    public Quaternion DrawnRotation
+    {
+        get
+        {
+            GetDrawnLocalPose(out _, out var r);
+            return Parent is null ? r : Quaternion.Normalize(Parent.DrawnRotation * r);
+        }
+    }
+
+    public Vector3 DrawnForward => Vector3.Transform(Vector3.UnitZ, DrawnRotation);
+
+    /// <summary>The physics step wrote the body's pose back: a move to draw between steps, not a teleport.</summary>
+    internal void SetPoseFromStep(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Vector3.Transform(position, Parent.WorldToLocal);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        Touch();
+    }
+
+    private void Moved()
+    {
+        Stepped?.CodeMoved(GameObject.Scene.Runtime.Time.InFixedStep);
         Touch();
     }
 

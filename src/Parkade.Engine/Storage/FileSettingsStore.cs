@@ -71,11 +71,21 @@ public sealed class FileSettingsStore : ISettingsStore
         else SaveNow();
     }
 
-    /// <summary>The file's text as it would be written now.</summary>
+    /// <summary>
+    /// The file's text as it would be written now: indented for a player who opens it, or on one line when
+    /// indenting would take it over <see cref="MaxBytes"/> (a file read within the limit is written within it).
+    /// </summary>
     internal byte[] Serialize()
     {
+        var indented = Serialize(indented: true);
+        return indented.Length <= MaxBytes ? indented : Serialize(indented: false);
+    }
+
+    private byte[] Serialize(bool indented)
+    {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        // Names are written as they were read (not as \u escapes), so a file never grows by being saved.
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             writer.WriteStartObject();
             foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
@@ -93,7 +103,10 @@ public sealed class FileSettingsStore : ISettingsStore
             return false;
         }
         byte[] bytes = Serialize();
-        string? error = SafeFile.ReplaceAtomically(Path, stream => stream.Write(bytes));
+        // What the game writes, it must read back: a file over the limit would be set aside at the next start.
+        string? error = bytes.Length > MaxBytes
+            ? $"it would be {SafeFile.Size(bytes.Length)}, more than the {SafeFile.Size(MaxBytes)} such a file can be; the change lives in memory only"
+            : SafeFile.ReplaceAtomically(Path, stream => stream.Write(bytes));
         // The value stays in memory for this run; say so instead of failing the game.
         if (error is not null) log.Warning($"could not write {What} to {LogText.Escape(Path)}: {error}");
         return error is null;

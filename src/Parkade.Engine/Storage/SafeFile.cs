@@ -131,7 +131,7 @@ public static class SafeFile
     private static FileContents TooLarge(long size, long maxBytes) =>
         new(ReadOutcome.TooLarge, [], $"it is {Size(size)}, more than the {Size(maxBytes)} such a file can be", false);
 
-    private static string Size(long bytes) => bytes >= 1 << 20
+    internal static string Size(long bytes) => bytes >= 1 << 20
         ? (bytes / (double)(1 << 20)).ToString("0.#", CultureInfo.InvariantCulture) + " MiB"
         : bytes >= 1024 ? (bytes / 1024.0).ToString("0.#", CultureInfo.InvariantCulture) + " KiB" : bytes.ToString(CultureInfo.InvariantCulture) + " bytes";
 

@@ -20,8 +20,11 @@ public sealed class SaveJournal
 {
     public const string FileName = "saving.journal";
 
-    /// <summary>The journal holds whole member files; this bounds a hostile or damaged one.</summary>
-    public const long MaxBytes = 4 * FileSettingsStore.DefaultMaxBytes;
+    /// <summary>
+    /// The journal holds whole member files as JSON strings (each at most twice its size there: only quotes and
+    /// backslashes are escaped); this bounds a hostile or damaged one, and a journal that would be larger is not written.
+    /// </summary>
+    public const long MaxBytes = 4 * FileSettingsStore.DefaultMaxBytes + 64 * 1024;
 
     private readonly List<FileSettingsStore> members = [];
     private readonly List<FileSettingsStore> changed = [];
@@ -87,7 +90,11 @@ public sealed class SaveJournal
                     return;
                 }
             JournalCommits++;
-            if (SafeFile.ReplaceAtomically(Path, stream => WriteJournal(stream, changed)) is { } error)
+            var text = JournalText(changed);
+            string? error = text.Length > MaxBytes
+                ? $"it would be {SafeFile.Size(text.Length)}, more than the {SafeFile.Size(MaxBytes)} a journal can be"
+                : SafeFile.ReplaceAtomically(Path, stream => stream.Write(text));
+            if (error is not null)
             {
                 log.Warning($"could not save {Names(changed)} ({LogText.Escape(Path)}: {error}); the change lives in memory only");
                 return;
@@ -105,14 +112,18 @@ public sealed class SaveJournal
 
     private static string Names(List<FileSettingsStore> stores) => string.Join(" and ", stores.Select(s => System.IO.Path.GetFileName(s.Path)));
 
-    private static void WriteJournal(Stream stream, List<FileSettingsStore> stores)
+    private static byte[] JournalText(List<FileSettingsStore> stores)
     {
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        w.WriteStartObject();
-        w.WriteStartObject("files");
-        foreach (var store in stores) w.WriteString(System.IO.Path.GetFileName(store.Path), Encoding.UTF8.GetString(store.Serialize()));
-        w.WriteEndObject();
-        w.WriteEndObject();
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject("files");
+            foreach (var store in stores) w.WriteString(System.IO.Path.GetFileName(store.Path), Encoding.UTF8.GetString(store.Serialize()));
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
     /// <summary>

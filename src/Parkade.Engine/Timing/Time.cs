@@ -55,6 +55,24 @@ public sealed class Time
 
     internal double FixedAccumulator;
 
+    /// <summary>
+    /// How far game time has come into the next physics step, 0 to 1: what the drawn pose of everything that
+    /// moves in the step is taken between the last two steps by.
+    /// </summary>
+    public float StepFraction => (float)Math.Clamp(FixedAccumulator / fixedDeltaTime, 0.0, 1.0);
+
+    /// <summary>The frame rate the game's per-frame amounts are given for: a push or turn "per frame" means per frame at this rate.</summary>
+    public const float ReferenceFrameRate = 60f;
+
+    /// <summary>
+    /// This frame's length in frames at <see cref="ReferenceFrameRate"/> (1 at 60 fps, 0.5 at 120, 0 while game
+    /// time stands still): a push or turn given per frame, times this, does the same in a second at any frame rate.
+    /// </summary>
+    public float ReferenceFrames => DeltaTime * ReferenceFrameRate;
+
+    /// <summary>As <see cref="ReferenceFrames"/> in real time: for per-frame turns that go on while game time stands still.</summary>
+    public float UnscaledReferenceFrames => UnscaledDeltaTime * ReferenceFrameRate;
+
     /// <param name="suspended">The game is suspended this frame (a full-screen card covers it): real time goes on, game time does not.</param>
     internal void BeginFrame(float unscaledDt, bool suspended = false)
     {

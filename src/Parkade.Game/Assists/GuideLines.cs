@@ -90,8 +90,9 @@ public sealed class GuideLines : Behaviour
 
     private void Place(VehicleController car)
     {
+        // Laid where the car is drawn this frame, so the lines stay under its bumper between physics steps.
         var t = car.Transform;
-        var position = t.Position;
+        var position = t.DrawnPosition;
         var heading = Heading(t);
         float steer = car.SteerAngle, wheelbase = car.Tuning.Wheelbase;
         float y = outline.Bottom + Lift, z = outline.Rear, x = outline.HalfWidth;
@@ -130,7 +131,7 @@ public sealed class GuideLines : Behaviour
     /// <summary>The car's turn about the vertical alone, so the lines lie flat even if the body pitches.</summary>
     private static Quaternion Heading(Transform t)
     {
-        var f = t.Forward;
+        var f = t.DrawnForward;
         return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(f.X, f.Z));
     }
 

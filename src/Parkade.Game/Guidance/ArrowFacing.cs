@@ -47,11 +47,13 @@ public sealed class ArrowFacing : Behaviour
     {
         var parent = Transform.Parent;
         if (parent is null) return;
-        var heading = parent.Forward;
-        if (WayPoint() is { } next && next - Transform.Position is var toNext && toNext.LengthSquared() > 1e-4f) heading = Vector3.Normalize(toNext);
-        var toCamera = Camera.Current(cameras) is { } camera ? camera.Transform.Position - Transform.Position : Vector3.UnitY;
+        // Turned as the car and the camera are drawn this frame, between physics steps.
+        var at = Transform.DrawnPosition;
+        var heading = parent.DrawnForward;
+        if (WayPoint() is { } next && next - at is var toNext && toNext.LengthSquared() > 1e-4f) heading = Vector3.Normalize(toNext);
+        var toCamera = Camera.Current(cameras) is { } camera ? camera.Transform.DrawnPosition - at : Vector3.UnitY;
         if (toCamera.LengthSquared() < 1e-4f) toCamera = Vector3.UnitY;
-        Transform.Rotation = Facing(heading, Vector3.Normalize(toCamera));
+        Transform.LocalRotation = Quaternion.Inverse(parent.DrawnRotation) * Facing(heading, Vector3.Normalize(toCamera));
     }
 
     /// <summary>The next way point towards the guidance's target by road, looked up a few times a second; null without a target or streets.</summary>

@@ -19,6 +19,14 @@ public readonly record struct LevelFinish(int Level, int LimitHundredths, int Le
         finish = default;
         int level = g.i_CurrentLevel;
         if (!outcome.IsWon || g.i_GameMode != 1 || level < LevelTable.FirstLevel || level > GameController.LastLevel) return false;
+        return TryReadClock(g, out finish);
+    }
+
+    /// <summary>What the clock of the current level shows now, as a finish, whatever the level and the outcome (a bonus level's par run is timed so).</summary>
+    public static bool TryReadClock(GameManager g, out LevelFinish finish)
+    {
+        finish = default;
+        int level = g.i_CurrentLevel;
         if (!LevelTable.TryGet(level, out var row)) return false;
         int limit = (row.Minutes * 60 + row.Seconds) * 100;
         long left = (long)Whole(g.f_Munites) * 6000 + (long)Whole(g.f_Seconds) * 100 + Math.Clamp(Whole(g.f_Miliseconds), 0, 100);

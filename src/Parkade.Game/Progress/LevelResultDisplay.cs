@@ -5,8 +5,9 @@ using Parkade.Game.State;
 namespace Parkade.Game.Progress;
 
 /// <summary>
-/// The result line of the level-complete and game-complete panels: the stars earned, this run's time and
-/// the best time. The first panel that opens in a scene records the finish; the record is kept once.
+/// The result line of the level-complete and game-complete panels: the stars earned, the medal against the
+/// level's par beside them, this run's time, the best time and the par. The first panel that opens in a
+/// scene records the finish; the record is kept once.
 /// </summary>
 public sealed class LevelResultDisplay : Behaviour
 {
@@ -19,6 +20,9 @@ public sealed class LevelResultDisplay : Behaviour
     private GameObject? content;
     private Text[] stars = [];
     private Text? times;
+    private GameObject? medalBadge;
+    private Image? medalImage;
+    private Text? medalText;
 
     /// <summary>What the display showed: the finish it recorded, or null when the run set no record.</summary>
     public FinishResult? Result => shared?.Result;
@@ -35,7 +39,7 @@ public sealed class LevelResultDisplay : Behaviour
             Done = true;
             var runtime = scene.Runtime;
             if (LevelFinish.TryRead(GameManager.Instance, LevelOutcome.Of(scene), out var finish))
-                Result = LevelRecords.Of(runtime).Record(finish.Level, finish.UsedHundredths, finish.Stars);
+                Result = LevelRecords.Of(runtime).Record(finish.Level, finish.UsedHundredths, finish.Stars, Recording.ParRuns.Time(finish.Level));
             return Result;
         }
     }
@@ -63,6 +67,11 @@ public sealed class LevelResultDisplay : Behaviour
                 new Vector2(70, 70), i == 1 ? 64f : 54f, Missing);
             display.stars[i] = star.GetRequiredComponent<Text>();
         }
+        // The medal on a round badge to the right of the stars, over the band like them.
+        display.medalBadge = MenuUi.Box(scene, content, "ResultMedal", new Vector2(0.5f, 0f), new Vector2(178, 0), new Vector2(84, 84), Medals.ColorOf(Medal.Gold), ImageShape.Circle);
+        display.medalImage = display.medalBadge.GetRequiredComponent<Image>();
+        display.medalText = MenuUi.Label(scene, display.medalBadge, "ResultMedalName", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 30), 19f, UiPalette.Ink)
+            .GetRequiredComponent<Text>();
         display.times = MenuUi.Label(scene, content, "ResultTimes", "", new Vector2(0.5f, 0f), new Vector2(0, 178), new Vector2(600, 30), 22f, UiPalette.Accent)
             .GetRequiredComponent<Text>();
         return display;
@@ -77,9 +86,16 @@ public sealed class LevelResultDisplay : Behaviour
         if (result is not { } r) return;
         for (int i = 0; i < stars.Length; i++) stars[i].Color = i < r.Stars ? Earned : Missing;
         if (times is not null) times.Value = TimesLine(r);
+        medalBadge?.SetActive(r.Medal != Medal.None);
+        if (medalImage is not null) medalImage.Color = Medals.ColorOf(r.Medal);
+        if (medalText is not null) medalText.Value = Medals.Name(r.Medal).ToUpperInvariant();
     }
 
-    /// <summary>"Time 0:47.52   ·   Best 0:41.10", or "Time 0:41.10   ·   New best!".</summary>
+    /// <summary>The medal this finish earned, as the badge names it ("GOLD"), empty when none.</summary>
+    public string MedalShown => medalBadge is { ActiveSelf: true } ? medalText?.Value ?? "" : "";
+
+    /// <summary>"Time 0:47.52   ·   Best 0:41.10   ·   Par 0:38.20", or "Time 0:41.10   ·   New best!" on a level without a par.</summary>
     public static string TimesLine(FinishResult r) =>
-        "Time " + RaceTime.Format(r.Hundredths) + "   ·   " + (r.IsNewBest ? "New best!" : "Best " + RaceTime.Format(r.After.BestHundredths));
+        "Time " + RaceTime.Format(r.Hundredths) + "   ·   " + (r.IsNewBest ? "New best!" : "Best " + RaceTime.Format(r.After.BestHundredths))
+        + (r.ParHundredths > 0 ? "   ·   Par " + RaceTime.Format(r.ParHundredths) : "");
 }

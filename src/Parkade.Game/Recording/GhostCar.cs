@@ -1,20 +1,28 @@
 namespace Parkade.Game.Recording;
 
+/// <summary>Whose run a ghost drives: the player's best, the level's par run.</summary>
+public enum GhostKind { Best, Par }
+
 /// <summary>
-/// The level's best run, driven again beside the player: a see-through copy of each vehicle (and the walker)
+/// A run driven again beside the player (the level's best run, or its par run, each in its own colour): a see-through copy of each vehicle (and the walker)
 /// that the run moved, put at the run's pose of the same physics step. It has no collider and no body, so
 /// nothing in the level can touch it or see it. A vehicle the run left stays where it was left while the
 /// walker goes on; the run's last pose stays when the run is over. Close to the camera it fades, so that
 /// a ghost passing the camera never fills the screen. A line under the clock gives the ghost's time. The
-/// ghost option hides both.
+/// ghost options hide both; the par ghost also goes once the player's own best is quicker than par.
 /// </summary>
 public sealed class GhostCar : Behaviour
 {
     public const string ObjectName = "GhostRun";
     public const string CanvasName = "GhostUI";
+    public const string ParObjectName = "ParRun";
+    public const string ParCanvasName = "ParUI";
 
-    /// <summary>The see-through tint of every part of the ghost.</summary>
+    /// <summary>The see-through tint of every part of the player's ghost.</summary>
     public static readonly Color Tint = new(0.55f, 0.85f, 1f, 0.33f);
+
+    /// <summary>The par ghost's tint: warm, apart from the player's.</summary>
+    public static readonly Color ParTint = new(1f, 0.72f, 0.25f, 0.33f);
 
     /// <summary>Nearer the camera than this the ghost starts to fade, and at <see cref="FadedWithin"/> it is faintest.</summary>
     public const float FadeFrom = 8f, FadedWithin = 2f;
@@ -28,41 +36,57 @@ public sealed class GhostCar : Behaviour
     private Canvas? label;
     private RunRecording run = null!;
     private GameObject? shownVehicle;
+    private Color tint;
     private int step;
     private bool hidden;
+    private bool parBeaten;
+
+    public GhostKind Kind { get; private set; }
 
     /// <summary>The step of the run shown now (0 before the first physics step).</summary>
     public int Step => step;
 
     public RunRecording Run => run;
 
-    /// <summary>Builds the ghost of <paramref name="run"/> (a scene root without physics), hidden until its first step.</summary>
-    public static GhostCar Build(Scene scene, RunRecording run)
+    public static string ObjectNameOf(GhostKind kind) => kind == GhostKind.Par ? ParObjectName : ObjectName;
+
+    /// <summary>
+    /// Builds the ghost of <paramref name="run"/> (a scene root without physics), hidden until its first step;
+    /// its time's plate is the <paramref name="slot"/>-th under the clock. <paramref name="parBeaten"/>: the
+    /// player's best is quicker than this par run, which then stays away.
+    /// </summary>
+    public static GhostCar Build(Scene scene, RunRecording run, GhostKind kind = GhostKind.Best, int slot = 0, bool parBeaten = false)
     {
-        var root = scene.CreateObject(ObjectName);
+        var root = scene.CreateObject(ObjectNameOf(kind));
         var ghost = root.AddComponent<GhostCar>();
         ghost.run = run;
+        ghost.Kind = kind;
+        ghost.parBeaten = parBeaten;
+        ghost.tint = kind == GhostKind.Par ? ParTint : Tint;
         var used = new bool[ghost.actors.Length];
         for (int i = 0; i < run.Count; i++) used[(int)run[i].Actor] = true;
         for (int a = 0; a < used.Length; a++)
             if (used[a])
             {
-                var actor = ghost.actors[a] = RunActorModels.Build(scene, root, (RunActor)a, run.Vehicle, Tint);
+                var actor = ghost.actors[a] = RunActorModels.Build(scene, root, (RunActor)a, run.Vehicle, ghost.tint);
+                // Put at the run's pose each physics step: drawn between steps like the car beside it.
+                actor.Transform.MovesInSteps = true;
                 // All parts of a stand-in share its one see-through material.
                 ghost.tints[a] = actor.GetComponentInChildren<MeshRenderer>()!.SharedMaterials[0];
             }
-        ghost.label = BuildLabel(scene, run);
+        ghost.label = BuildLabel(scene, run, kind, slot, ghost.tint);
         return ghost;
     }
 
-    /// <summary>"GHOST  0:17.64" on a plate under the clock, on a canvas of its own below the dialogs.</summary>
-    private static Canvas BuildLabel(Scene scene, RunRecording run)
+    /// <summary>"GHOST  0:17.64" or "PAR  0:12.08" on a plate under the clock, on a canvas of its own below the dialogs.</summary>
+    private static Canvas BuildLabel(Scene scene, RunRecording run, GhostKind kind, int slot, Color tint)
     {
-        var canvas = Scenes.Menus.MenuUi.Canvas(scene, CanvasName, 5);
-        var plate = Scenes.Menus.MenuUi.Box(scene, canvas, "GhostPlate", new Vector2(0.5f, 0f), new Vector2(0, 114), new Vector2(250, 34), UiPalette.Panel,
+        bool par = kind == GhostKind.Par;
+        var canvas = Scenes.Menus.MenuUi.Canvas(scene, par ? ParCanvasName : CanvasName, 5);
+        var plate = Scenes.Menus.MenuUi.Box(scene, canvas, par ? "ParPlate" : "GhostPlate", new Vector2(0.5f, 0f), new Vector2(0, 114 + slot * 40), new Vector2(250, 34), UiPalette.Panel,
             pivot: new Vector2(0.5f, 0f));
-        Scenes.Menus.MenuUi.Label(scene, plate, "GhostTime", "GHOST  " + Progress.RaceTime.Format(run.Hundredths), new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(240, 30), 20f, new Color(Tint.R, Tint.G, Tint.B));
+        Scenes.Menus.MenuUi.Label(scene, plate, par ? "ParTime" : "GhostTime", (par ? "PAR  " : "GHOST  ") + Progress.RaceTime.Format(run.Hundredths), new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(240, 30), 20f, new Color(tint.R, tint.G, tint.B));
         var c = canvas.GetRequiredComponent<Canvas>();
         c.Enabled = false;
         return c;
@@ -75,9 +99,15 @@ public sealed class GhostCar : Behaviour
         return Tint.A * (Faintest + (1f - Faintest) * t * t * (3f - 2f * t));
     }
 
+    /// <summary>Whether a ghost of <paramref name="kind"/> drives now, by the player's options.</summary>
+    public static bool Shows(GhostKind kind, Parkade.Engine.Options.PlayerOptions options, bool parBeaten) =>
+        options.Ghosts && (kind != GhostKind.Par || !parBeaten);
+
+    private bool Off => !Shows(Kind, Runtime.PlayerOptions, parBeaten);
+
     protected override void Start()
     {
-        hidden = !Runtime.PlayerOptions.Ghosts;
+        hidden = Off;
         if (label is not null) label.Enabled = !hidden;
         mainCamera = Scene.FindOrNull(Vehicles.ChaseCamera.CameraName)?.Transform;
     }
@@ -100,7 +130,7 @@ public sealed class GhostCar : Behaviour
 
     protected override void Update()
     {
-        bool off = !Runtime.PlayerOptions.Ghosts;
+        bool off = Off;
         if (off == hidden) return;
         hidden = off;
         if (label is not null) label.Enabled = !off;

@@ -348,6 +348,7 @@ public sealed class ReplayViewer : Behaviour
             originals[(int)RunActor.Walker] = walker;
         }
         if (Scene.FindOrNull(GhostCar.ObjectName) is { } ghost) HideRenderers(ghost);
+        if (Scene.FindOrNull(GhostCar.ParObjectName) is { } par) HideRenderers(par);
     }
 
     private void HideRenderers(GameObject root)

@@ -118,8 +118,9 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Moves towards the wanted spot round <paramref name="target"/>; a negative <paramref name="dt"/> jumps there.</summary>
     internal void Follow(GameObject target, float dt)
     {
+        // On screen the car is where it is drawn, between physics steps: followed there, it never judders.
         var t = target.Transform;
-        var forward = t.Forward;
+        var forward = t.DrawnForward;
         float carHeading = forward.X * forward.X + forward.Z * forward.Z > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI : heading;
         var wanted = RigFor(View, reverse.Engaged);
         if (dt < 0f)
@@ -138,7 +139,7 @@ public sealed class ChaseCamera : Behaviour
 
         float yaw = (heading + rig.Orbit) * MathF.PI / 180f;
         var look = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
-        var pivot = t.Position + new Vector3(0f, 1.2f, 0f);
+        var pivot = t.DrawnPosition + new Vector3(0f, 1.2f, 0f);
         var offset = -look * rig.Distance + new Vector3(0f, rig.Height - 1.2f, 0f);
         float length = offset.Length();
         var direction = offset / length;

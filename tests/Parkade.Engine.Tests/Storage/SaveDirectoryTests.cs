@@ -94,6 +94,14 @@ public sealed class SaveDirectoryTests : IDisposable
     [InlineData("{\"files\": {\"options.json\": \"{}\"}}")]
     [InlineData("{\"files\": [1]}")]
     [InlineData("{\"files\": {\"settings.json\": \"{\\\"CHECK_LEVEL_3_LOCKED\\\"")]
+    // Not an object at the top.
+    [InlineData("[1]")]
+    [InlineData("\"x\"")]
+    [InlineData("1")]
+    [InlineData("null")]
+    // A member the store would refuse: the journal is replayed whole or not at all, the good member is not written either.
+    [InlineData("{\"files\": {\"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\", \"settings.json\": \"junk\"}}")]
+    [InlineData("{\"files\": {\"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\", \"settings.json\": \"[0]\"}}")]
     public void A_journal_that_names_other_files_or_is_cut_short_is_set_aside_and_writes_nothing(string journal)
     {
         File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"CHECK_LEVEL_3_LOCKED\": 1}");
@@ -105,6 +113,8 @@ public sealed class SaveDirectoryTests : IDisposable
         Assert.Equal(1, saves.Settings.GetInt("CHECK_LEVEL_3_LOCKED"));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(dir)!, "outside.json")));
         Assert.False(File.Exists(Path.Combine(dir, "options.json")));
+        Assert.False(File.Exists(Path.Combine(dir, "progress.json")));
+        Assert.Empty(Directory.GetFiles(dir, "settings.json.damaged-*"));
         Assert.Equal(journal, File.ReadAllText(Path.Combine(dir, SaveJournal.FileName + ".damaged-1")));
         Assert.Contains(Warnings, w => w.Contains("unfinished save", StringComparison.Ordinal) && w.Contains("damaged", StringComparison.Ordinal));
     }
@@ -132,5 +142,46 @@ public sealed class SaveDirectoryTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "blocked"), "a file where the folder should be");
         progress.SetInt("best_time_level_1", 1);
         Assert.Contains(Warnings, w => w.StartsWith("could not write progress to", StringComparison.Ordinal) && w.Contains("progress.json", StringComparison.Ordinal));
+    }
+
+    /// <summary>A valid file of nearly the size limit, on one line (a player's, or another tool's): thousands of keys.</summary>
+    private static string NearlyFullFile(string prefix)
+    {
+        var text = new System.Text.StringBuilder("{");
+        // Each name holds an "é", two bytes in the file: about 250 KiB in all.
+        for (int i = 0; text.Length < (FileSettingsStore.DefaultMaxBytes - 6 * 1024) * 20 / 21; i++)
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{(i == 0 ? "" : ",")}\"{prefix}_\u00e9_{i}\":{i}");
+        string file = text.Append('}').ToString();
+        Assert.InRange(System.Text.Encoding.UTF8.GetByteCount(file), FileSettingsStore.DefaultMaxBytes - 12 * 1024, FileSettingsStore.DefaultMaxBytes);
+        return file;
+    }
+
+    [Fact]
+    public void What_the_game_writes_it_reads_back_even_from_a_file_near_the_size_limit()
+    {
+        File.WriteAllText(Path.Combine(dir, "settings.json"), NearlyFullFile("CHECK"));
+        File.WriteAllText(Path.Combine(dir, "progress.json"), NearlyFullFile("best"));
+        int keys;
+        using (var held = Lock())
+        {
+            var saves = Open(held);
+            keys = saves.Settings.Keys.Count + saves.Progress.Keys.Count;
+            Assert.True(keys > 10_000, $"{keys} keys");
+            // A change to one store on its own, then a win's change to both through the journal.
+            saves.Settings.SetInt("CHECK_LEVEL_2_LOCKED", 0);
+            saves.Journal.BeginBatch();
+            saves.Settings.SetInt("CHECK_LEVEL_3_LOCKED", 0);
+            saves.Progress.SetInt("best_time_level_2", 4321);
+            saves.Journal.EndBatch();
+            Assert.Equal(1, saves.Journal.JournalCommits);
+        }
+        Assert.Empty(Warnings);
+
+        using var again = Lock();
+        var next = Open(again);
+        Assert.Empty(Warnings);
+        Assert.Equal(keys + 3, next.Settings.Keys.Count + next.Progress.Keys.Count);
+        Assert.Equal((0, 0, 4321), (next.Settings.GetInt("CHECK_LEVEL_2_LOCKED", 1), next.Settings.GetInt("CHECK_LEVEL_3_LOCKED", 1), next.Progress.GetInt("best_time_level_2")));
+        Assert.Equal(7, next.Settings.GetInt("CHECK_\u00e9_7"));
     }
 }

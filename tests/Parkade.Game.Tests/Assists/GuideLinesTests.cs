@@ -87,19 +87,20 @@ public class GuideLinesTests
         range.Hold(Key.S, steer);
         range.Seconds(3f); // top reverse speed and a settled steering angle, so the path is one circle
 
-        // The middle of the second piece of the right line: where the rear right corner is after 0.75 m.
+        // The middle of the second piece of the right line: where the rear right corner is after 0.75 m. The
+        // lines lie under the car as it is drawn, so the drawn car is the one that follows them.
         var predicted = range.Lines.RightPieces[1].Position;
         float travelled = 0f;
-        var last = range.Car.Transform.Position;
+        var last = range.Car.Transform.DrawnPosition;
         for (int i = 0; i < 300 && travelled < 0.75f; i++)
         {
             range.Runtime.Tick(AssistRange.Frame);
-            var now = range.Car.Transform.Position;
+            var now = range.Car.Transform.DrawnPosition;
             travelled += Vector3.Distance(now with { Y = 0 }, last with { Y = 0 });
             last = now;
         }
         var car = range.Car.Transform;
-        var corner = car.Position + Vector3.Transform(new Vector3(0.9f, 0f, -AssistRange.HalfLength), car.Rotation);
+        var corner = car.DrawnPosition + Vector3.Transform(new Vector3(0.9f, 0f, -AssistRange.HalfLength), car.DrawnRotation);
 
         Assert.True(Vector3.Distance(corner with { Y = 0 }, predicted with { Y = 0 }) < 0.12f, $"corner at {corner}, lines said {predicted}");
     }
@@ -121,7 +122,7 @@ public class GuideLinesTests
     }
 
     private static Vector3 Local(Transform car, Transform piece) =>
-        Vector3.Transform(piece.Position - car.Position, Quaternion.Inverse(car.Rotation));
+        Vector3.Transform(piece.Position - car.DrawnPosition, Quaternion.Inverse(car.DrawnRotation));
 
     private static string Material(Transform piece) =>
         piece.GameObject.GetRequiredComponent<Parkade.Engine.Rendering.MeshRenderer>().MaterialAt(0).Name;

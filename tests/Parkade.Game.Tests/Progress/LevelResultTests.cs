@@ -44,11 +44,12 @@ public class LevelResultTests
         Assert.InRange(result.Hundredths, 1900, 2150);
         Assert.Equal(3, result.Stars);
         Assert.True(game.Any("ResultContent").ActiveInHierarchy);
-        Assert.Equal("Time " + RaceTime.Format(result.Hundredths) + "   ·   New best!", Text(game, "ResultTimes"));
+        int par = Parkade.Game.Recording.ParRuns.Time(2);
+        Assert.Equal("Time " + RaceTime.Format(result.Hundredths) + "   ·   New best!   ·   Par " + RaceTime.Format(par), Text(game, "ResultTimes"));
         Assert.All(new[] { "ResultStar1", "ResultStar2", "ResultStar3" },
             n => Assert.Equal(Parkade.Game.UiPalette.Accent, game.Any(n).GetRequiredComponent<Text>().Color));
 
-        Assert.Equal(new LevelRecord(true, result.Hundredths, 3), LevelRecords.Of(game.Runtime).Get(2));
+        Assert.Equal(new LevelRecord(true, result.Hundredths, 3, Medals.For(result.Hundredths, par)), LevelRecords.Of(game.Runtime).Get(2));
         Assert.DoesNotContain(game.Store.Keys, k => k.StartsWith("best_", StringComparison.Ordinal));
         Assert.Equal(0, game.Store.GetInt("CHECK_LEVEL_3_LOCKED", 1));
     }
@@ -58,7 +59,8 @@ public class LevelResultTests
     {
         var game = Game();
         WinAfter(game, 2, 20f);
-        int best = LevelRecords.Of(game.Runtime).Get(2).BestHundredths;
+        var first = LevelRecords.Of(game.Runtime).Get(2);
+        int best = first.BestHundredths;
 
         game.State.gamewin = false;
         WinAfter(game, 2, 50f);
@@ -66,10 +68,12 @@ public class LevelResultTests
         var result = game.Any(LevelResultDisplay.ObjectName).GetRequiredComponent<LevelResultDisplay>().Result!.Value;
         Assert.Equal(2, result.Stars);
         Assert.False(result.IsNewBest);
-        Assert.EndsWith("Best " + RaceTime.Format(best), Text(game, "ResultTimes"));
+        Assert.Contains("   ·   Best " + RaceTime.Format(best) + "   ·   Par ", Text(game, "ResultTimes"), StringComparison.Ordinal);
         Assert.Equal(Parkade.Game.UiPalette.Accent, game.Any("ResultStar2").GetRequiredComponent<Text>().Color);
         Assert.NotEqual(Parkade.Game.UiPalette.Accent, game.Any("ResultStar3").GetRequiredComponent<Text>().Color);
-        Assert.Equal(new LevelRecord(true, best, 3), LevelRecords.Of(game.Runtime).Get(2));
+        // The slower run's medal (none, at 50 s) leaves the first run's.
+        Assert.Equal(Medal.None, result.Medal);
+        Assert.Equal(new LevelRecord(true, best, 3, first.BestMedal), LevelRecords.Of(game.Runtime).Get(2));
     }
 
     [Fact]

@@ -148,6 +148,32 @@ public sealed class GhostRunTests(ITestOutputHelper output)
         Assert.Null(game.FindOrNull(GhostCar.ObjectName));
     }
 
+    /// <summary>
+    /// The par run drives beside the player in its own colour, pose for pose from the shipped file, next to the
+    /// player's own ghost while that is slower; an own best quicker than par sends it away.
+    /// </summary>
+    [Theory]
+    [InlineData(+1, true)]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void The_par_ghost_drives_until_the_players_best_beats_par(int bestMinusPar, bool parShown)
+    {
+        var par = ParRuns.Load(Level)!;
+        var files = new MemoryDataFiles();
+        files.Write(GhostStore.FileName(Level), GhostFile.Encode(RunRecording.Restore(Level, 1, RunOutcome.Won, par.Hundredths + bestMinusPar, Poses(par))));
+        var game = new TestGame(files: files).StartLevel(Level);
+        game.RunSeconds(2f);
+        var ghost = game.Find(GhostCar.ParObjectName).GetRequiredComponent<GhostCar>();
+        var car = ghost.Transform.RequiredChild("Car");
+        Assert.Equal(parShown, car.ActiveInHierarchy);
+        Assert.Equal(parShown, game.Find(GhostCar.ParCanvasName).GetRequiredComponent<Parkade.Engine.UI.Canvas>().IsLive);
+        Assert.True(game.Find(GhostCar.ObjectName).Transform.RequiredChild("Car").ActiveInHierarchy, "the player's own ghost drives whatever par does");
+        Assert.Equal("PAR  " + RaceTimeText(par.Hundredths), game.Any("ParTime").GetRequiredComponent<Parkade.Engine.UI.Text>().Value);
+        if (!parShown) return;
+        Assert.Equal(par[ghost.Step - 1].Position, car.Transform.Position);
+        Assert.Equal(GhostCar.ParTint.R, car.GetComponentInChildren<Parkade.Engine.Rendering.MeshRenderer>()!.SharedMaterials[0].Color.R);
+    }
+
     private static RunSample[] Poses(RunRecording run)
     {
         var poses = new RunSample[run.Count];

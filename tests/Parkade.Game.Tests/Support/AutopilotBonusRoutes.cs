@@ -35,11 +35,13 @@ public static class AutopilotBonusRoutes
         game.State.go_Mission is { } panel && Vector3.Distance(panel.Transform.LocalPosition, MissionPanel.ShownPosition) < 0.01f;
 
     /// <summary>What takes the keys from the autopilot once the level hands over to a rider: the cycle on level 10.</summary>
-    public static Func<bool>? RiderFor(int level, TestGame game) => level == 10 ? CycleRider(game) : null;
+    /// <param name="press">Sets a key as the rider wants it (the run records it); holds or releases it on <paramref name="game"/> when null.</param>
+    public static Func<bool>? RiderFor(int level, TestGame game, Action<Key, bool>? press = null) => level == 10 ? CycleRider(game, press) : null;
 
     /// <summary>The cyclist's keys, as a player rides: W held, A or D while the kiosk is off to one side.</summary>
-    public static Func<bool> CycleRider(TestGame game)
+    public static Func<bool> CycleRider(TestGame game, Action<Key, bool>? press = null)
     {
+        press ??= (key, down) => { if (down) game.Hold(key); else game.Release(key); };
         var buttons = game.Any(Parkade.Game.Characters.CyclistRig.ControlsName).GetRequiredComponent<Canvas>();
         Parkade.Engine.SceneGraph.Transform? ridden = null;
         return () =>
@@ -51,12 +53,12 @@ public static class AutopilotBonusRoutes
             float cross = forward.X * to.Y - forward.Y * to.X;
             float angle = MathF.Atan2(cross, Vector2.Dot(forward, to)) * 180f / MathF.PI;
             // Counter-clockwise seen from above is a left turn.
-            game.Release(Key.S);
-            game.Release(Key.Space);
-            game.Hold(Key.W);
-            if (angle > 3f) { game.Hold(Key.A); game.Release(Key.D); }
-            else if (angle < -3f) { game.Hold(Key.D); game.Release(Key.A); }
-            else { game.Release(Key.A); game.Release(Key.D); }
+            press(Key.S, false);
+            press(Key.Space, false);
+            press(Key.W, true);
+            if (angle > 3f) { press(Key.A, true); press(Key.D, false); }
+            else if (angle < -3f) { press(Key.D, true); press(Key.A, false); }
+            else { press(Key.A, false); press(Key.D, false); }
             return true;
         };
     }

@@ -98,7 +98,7 @@ public sealed class AutopilotRun
         int wonAt = -1;
         double wonAtSeconds = 0;
         Parkade.Game.Vehicles.VehicleController? lastCar = null;
-        var ride = route is null ? AutopilotBonusRoutes.RiderFor(Level, Game) : null;
+        var ride = route is null ? AutopilotBonusRoutes.RiderFor(Level, Game, Ride) : null;
         bool panelsComeBack = AutopilotBonusRoutes.IsBonus(Level);
         while (Elapsed < clock + 5f)
         {
@@ -168,20 +168,33 @@ public sealed class AutopilotRun
         return () => shortest + (float)random.NextDouble() * (longest - shortest);
     }
 
-    // A key set now is first seen by the next frame.
-    private void Record(Key key, bool down) => recorded.Add((Frames + 1, key, down));
+    private readonly HashSet<Key> down = [];
+
+    // A key set now is first seen by the next frame; setting a key as it already is changes nothing.
+    private void Record(Key key, bool isDown)
+    {
+        if (isDown ? down.Add(key) : down.Remove(key)) recorded.Add((Frames + 1, key, isDown));
+    }
+
+    private void Ride(Key key, bool isDown)
+    {
+        Record(key, isDown);
+        if (isDown) Game.Hold(key); else Game.Release(key);
+    }
 
     /// <summary>
     /// The drive as a desktop input script: each key change half a frame before the frame that first saw
     /// it, so the script's clock (frames × frame length) meets it on exactly that frame; screenshots while
     /// the bay fills wheel by wheel and once the level-complete panel shows; quit after.
     /// </summary>
-    public string Script(string shotPrefix, string title)
+    /// <param name="shotPrefix">The screenshots' names start so; null takes none (the keys alone, as a level's par drive keeps them).</param>
+    public string Script(string? shotPrefix, string title)
     {
         var lines = new List<(int Frame, int Order, string Text)>();
-        foreach (var (f, key, down) in recorded) lines.Add((f, 0, $"{(down ? "hold" : "release")} {key}"));
-        foreach (var (f, shot) in shots)
-            lines.Add((f, 1, $"screenshot {shotPrefix}-{(shot == "complete" ? "complete" : "bay-" + shot)}.png"));
+        foreach (var (f, key, isDown) in recorded) lines.Add((f, 0, $"{(isDown ? "hold" : "release")} {key}"));
+        if (shotPrefix is not null)
+            foreach (var (f, shot) in shots)
+                lines.Add((f, 1, $"screenshot {shotPrefix}-{(shot == "complete" ? "complete" : "bay-" + shot)}.png"));
         lines.Sort((a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Order.CompareTo(b.Order));
         var sb = new StringBuilder();
         sb.Append("# ").Append(title).Append('\n');

@@ -3,8 +3,8 @@ using Parkade.Game.Recording;
 namespace Parkade.Game.Scenes.Gameplay;
 
 /// <summary>
-/// A mission run is recorded; the level's best run so far (its ghost) drives beside the player; the result
-/// panels can show the run again.
+/// A mission run is recorded; the level's best run so far (its ghost) and its par run drive beside the
+/// player; the result panels can show the run again.
 /// </summary>
 internal static class GameplayRecording
 {
@@ -12,7 +12,10 @@ internal static class GameplayRecording
     {
         var kept = run.FreeDrive ? null : GhostStore.Of(scene.Runtime).Load(run.Level);
         var recorder = RunRecorder.Build(scene, run.Level, run.Vehicle, mission: !run.FreeDrive, kept);
-        if (kept is not null) GhostCar.Build(scene, kept);
+        int slot = 0;
+        if (kept is not null) GhostCar.Build(scene, kept, GhostKind.Best, slot++);
+        if (!run.FreeDrive && ParRuns.Load(run.Level) is { } par)
+            GhostCar.Build(scene, par, GhostKind.Par, slot, parBeaten: kept is not null && kept.Hundredths < par.Hundredths);
         return ReplayViewer.Build(scene, recorder, run.Vehicle);
     }
 }

@@ -57,6 +57,8 @@ public sealed class TrafficPatrol : Behaviour
         registry = TrafficRegistry.Of(Scene);
         registry.Add(this);
         roster = VehicleRoster.Of(Scene);
+        // Moved along its loop in the physics step: drawn between steps, as the cars physics moves are.
+        Transform.MovesInSteps = true;
         Place();
     }
 

@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Parkade.Desktop.Tests.Window;
+
+/// <summary>
+/// A level-1 drive in the real window at 144 and 60 frames a second: every drawn frame shows the world in a
+/// new place, not only the frames in which a physics step ran.
+/// </summary>
+public sealed class MotionWindowTests : IDisposable
+{
+    private const int Frames = 12;
+
+    // The clock's plate at the top middle changes every frame by itself; what moves must change more than it.
+    private const int ClockLeft = 480, ClockRight = 800, ClockBottom = 130;
+
+    private readonly string dir = Directory.CreateTempSubdirectory("parkade-motion-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Theory]
+    [InlineData(0.006944)]
+    [InlineData(0.016667)]
+    public void Every_frame_of_a_drive_moves_the_picture_by_more_than_the_clock(double frame)
+    {
+        // Off the mission panel with W held, a turn begun, then twelve frames in a row a little later.
+        var lines = new List<string> { "0.0250 hold Enter", "0.0250 hold W", "0.0417 release Enter", "0.8 hold D" };
+        int first = (int)Math.Round(2.0 / frame);
+        for (int k = 0; k < Frames; k++)
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{(first + k + 0.5) * frame:F6} screenshot f{k:00}.png"));
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"{(first + Frames + 2) * frame:F6} quit"));
+        string script = Path.Combine(dir, "drive.txt");
+        File.WriteAllLines(script, lines);
+
+        var run = XvfbProgram.RunInWindow("--scene", "Gameplay", "--level", "1", "--fixed-dt", frame.ToString(CultureInfo.InvariantCulture),
+            "--no-tips", "--data-dir", Path.Combine(dir, "data"), "--script", script);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var shots = Enumerable.Range(0, Frames).Select(k => PngPixels.Load(Path.Combine(dir, $"f{k:00}.png"))).ToList();
+        var report = new List<string>();
+        for (int k = 1; k < Frames; k++)
+        {
+            var (world, clock) = Changed(shots[k - 1], shots[k]);
+            report.Add($"{world}/{clock}");
+            Assert.True(world > Math.Max(clock, 1000), $"frames {k - 1} and {k} differ in {world} pixels outside the clock ({clock} in it): {string.Join(", ", report)}");
+        }
+    }
+
+    /// <summary>Pixels that differ between two frames, outside the clock's plate and inside it.</summary>
+    private static (int World, int Clock) Changed(PngPixels a, PngPixels b)
+    {
+        int world = 0, clock = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                var p = a.At(x, y);
+                var q = b.At(x, y);
+                if (p.R == q.R && p.G == q.G && p.B == q.B) continue;
+                if (y < ClockBottom && x >= ClockLeft && x < ClockRight) clock++;
+                else world++;
+            }
+        return (world, clock);
+    }
+}
