@@ -1,6 +1,7 @@
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Scenes.Gameplay.Levels;
 using Parkade.Game.State;
+using static Parkade.Game.Scenes.Gameplay.Town.LotWays;
 
 namespace Parkade.Game.Level;
 
@@ -22,6 +23,10 @@ public delegate void StageContent(GameObject root, LevelEntry level, LevelStage 
 /// <param name="BayVehicle">The vehicle a full bay stops (a marker on the driven rig, or the rig itself).</param>
 /// <param name="IntroCamera">The intro camera ("CameraLevelN") of the stage's hand-over.</param>
 /// <param name="FinishReachable">False where no car may get to the finish.</param>
+/// <param name="WayIn">
+/// Where the way to the bay runs inside its lot or yard, from just inside the entrance to in front of the bay
+/// (see <see cref="Scenes.Gameplay.Town.LotWays"/>); the guidance leads along it. None for a bay beside the road.
+/// </param>
 /// <param name="FinishAs">What reaching <paramref name="Finish"/> does; null where no vehicle finishes there (a rider's goal).</param>
 /// <param name="BayFinishAs">What reaching <paramref name="Bay"/> does when the bay is a finish zone too (a bonus level's checkpoint).</param>
 /// <param name="ArrowLine">The line logged when the guidance arrow picks <paramref name="Bay"/>.</param>
@@ -40,6 +45,7 @@ public sealed record LevelStage(
     string BayVehicle,
     int IntroCamera,
     bool FinishReachable = true,
+    IReadOnlyList<Vector2>? WayIn = null,
     FinishAction? FinishAs = FinishAction.LevelComplete,
     FinishAction? BayFinishAs = null,
     string? ArrowLine = null,
@@ -148,7 +154,8 @@ public static class LevelCatalog
     [
         new(1, "First bay", "Turn into the market lot and park in the marked bay:\nall four wheels inside the lines, then hold still.", 1, 30, null, "Level1 Lot View",
             [new("Level1", Level1MarketLot.Build, new(0f, 0f), 0f, "dpr1", "Collider1", Sedan, Bus, 1,
-                ArrowLine: "inside the level1", IntroLine: "666", IntroTime: IntroTimeScale.Before)],
+                ArrowLine: "inside the level1", IntroLine: "666", IntroTime: IntroTimeScale.Before,
+                WayIn: Into("Station Avenue", "Market N", "Market S", "Market N", 5))],
             PlacesCar: false, RoadArrowZ: -180f),
         new(2, "Between two cars", "Keep right of the cones up Park Avenue, then park in\nthe marked bay between two cars in the park car park.", 1, 30, null, null,
             [new("Level2", Level2ParkAvenue.Build, new(-30.7f, 126.29f), 0f, "drp2", "Collider2", Sedan, Van, 2, IntroTime: IntroTimeScale.Before)],
@@ -158,23 +165,29 @@ public static class LevelCatalog
                 FinishAs: FinishAction.LevelCompleteShortGuard, IntroTime: IntroTimeScale.Before)],
             RoadArrowZ: -415f),
         new(4, "Tight bay", "Turn between the cones into the Elm lot; park in the tight bay.\n" + OnFootTask, 1, 30, "Collider4", null,
-            [new("Level6", Level4ElmLot.Build, new(-157.6f, 68f), 0f, "drp4", "Collider6", Sedan, Hummer, 4, IntroLine: "ssss", IntroTime: IntroTimeScale.NotSet)]),
+            [new("Level6", Level4ElmLot.Build, new(-157.6f, 68f), 0f, "drp4", "Collider6", Sedan, Hummer, 4, IntroLine: "ssss", IntroTime: IntroTimeScale.NotSet,
+                WayIn: Into("Elm Street", "Elm E", "Elm W", "Elm E", 7))]),
         new(5, "Reverse in", "Cross the traffic to the depot lot and reverse into the bay.\n" + OnFootTask, 1, 40, "Collider5", "Level5 Lot View",
             [new("Level7", Level5DepotLot.Build, new(-206.7f, -14.6f), 0f, "drp5", "Collider7", Sedan, Bus, 5,
-                ArrowLine: "First Position", IntroLine: new string('*', 36), IntroTime: IntroTimeScale.NotSet)]),
+                ArrowLine: "First Position", IntroLine: new string('*', 36), IntroTime: IntroTimeScale.NotSet,
+                WayIn: Into("Main Street", "Depot W", "Depot E", "Depot W", 14))]),
         new(6, "The long way", "Round by Main Street (Depot Road is closed) to the foundry lot.\n" + OnFootTask, 1, 40, "Collider6", null,
-            [new("Level8", Level6FoundryLot.Build, new(-275.6f, -9.4f), 0f, "drp6", "Collider8", Sedan, Van, 6, IntroLine: "awa")]),
+            [new("Level8", Level6FoundryLot.Build, new(-275.6f, -9.4f), 0f, "drp6", "Collider8", Sedan, Van, 6, IntroLine: "awa",
+                WayIn: Into("Depot Road", "Foundry N", "Foundry S", "Foundry S", 12))]),
         new(7, "Tightest bay", "Up Mill Lane (far lane closed) into the mill lot's tightest bay.\n" + OnFootTask, 1, 30, "Collider7", null,
             [new("Level3", Level7MillLot.Build, new(-71.13f, -46.8f), 0f, "drp7", "Collider3", Sedan, Suv, 2,
-                FinishAs: FinishAction.GameCompleteAfterLevel7, ArrowLine: "First Position", StartHeight: LowStreetHeight)]),
+                FinishAs: FinishAction.GameCompleteAfterLevel7, ArrowLine: "First Position", StartHeight: LowStreetHeight,
+                WayIn: Into("Mill Lane", "Mill N", "Mill S", "Mill N", 9))]),
         new(8, "Three vehicles", "Park the bus past the car wash, then the SUV, then the van.\n" + OnFootTask, 1, 30, "Collider8", "Level8 Bay View",
         [
             new("Level4", Level8BusStop.Build, new(-99.33f, 70.8f), 0f, "drp8", "Collider4", Sedan, Bus, 6,
                 FinishAs: FinishAction.Level8Finish, ArrowLine: "First Position", StartHeight: LowStreetHeight),
             new("Level81", Level8Harbour.Build, new(-27.4f, 346.54f), 90f, "colider9", "Collider81", Suv, Suv, 4,
-                FinishAs: FinishAction.Level8Stage2, ArrowLine: "000", StartHeight: -2.2f),
+                FinishAs: FinishAction.Level8Stage2, ArrowLine: "000", StartHeight: -2.2f,
+                WayIn: Into("North Road", "Harbour E", "Harbour W", "Harbour E", 5)),
             new("Level82", Level8DepotYard.Build, new(-136.4f, 198.8f), -90f, "drp10", "Collider82", Van, Van, 3,
-                FinishAs: FinishAction.Level8FinalZone, StartHeight: -1.75f),
+                FinishAs: FinishAction.Level8FinalZone, StartHeight: -1.75f,
+                WayIn: Into("Mill Road", "Depot yard W", "Depot yard E", "Depot yard W", 6)),
         ], Bays: BayCompletion.Stages),
         // The bonus levels after the game is complete, reached from the game-complete panel's "Bonus level".
         // Each ends its first leg at a checkpoint where the milk hand-over plays; what follows is driven
