@@ -1,6 +1,5 @@
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Scenes.Gameplay.Levels;
-using Parkade.Game.State;
 using static Parkade.Game.Scenes.Gameplay.Town.LotWays;
 
 namespace Parkade.Game.Level;
@@ -105,9 +104,6 @@ public sealed record LevelEntry(
 
     /// <summary>The level's road arrow, "arrow" and the level number.</summary>
     public string RoadArrowName { get; } = "arrow" + Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The settings key of the level's lock flag.</summary>
-    public string LockKey { get; } = AppConstants.LockKey(Number);
 
     /// <summary>
     /// The guidance arrow's target at stage <paramref name="stage"/>: the stages' bays and then the later
