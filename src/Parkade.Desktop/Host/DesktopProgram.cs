@@ -170,7 +170,6 @@ internal static class DesktopProgram
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (player.VSync) flags |= ConfigFlags.VSyncHint;
-        if (player.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(size.Width, size.Height, "Parkade");
         if (!Raylib.IsWindowReady())

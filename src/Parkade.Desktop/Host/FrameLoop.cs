@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Parkade.Desktop.Options;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
@@ -41,6 +42,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
+            long frameStart = Stopwatch.GetTimestamp();
             input.Read(runtime.Input);
             // F11 belongs to the window, as in most desktop programs.
             if (input.WentDown(Key.F11)) SwitchFullscreen?.Invoke();
@@ -77,6 +79,8 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
                     if (ScriptFile.PicturePath(options.ScriptPath!, shot) is not { } shotPath || Screenshot.Save(shotPath, runtime) != ExitCodes.Ok) failedShots++;
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path, runtime) : ExitCodes.Ok;
             Raylib.EndDrawing();
+            // The frame's own work, not the wait for the frame cap: what Auto's render scale weighs.
+            world.Scaling.Feed((float)Stopwatch.GetElapsedTime(frameStart).TotalSeconds);
             loadCollector.AfterFrame(runtime);
             if (last) return result != ExitCodes.Ok ? result : ScriptOutcome();
             Pacer?.EndFrame();

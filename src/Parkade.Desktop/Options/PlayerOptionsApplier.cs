@@ -6,7 +6,7 @@ using Parkade.Engine.Options;
 namespace Parkade.Desktop.Options;
 
 /// <summary>
-/// Carries the player's options to the program: shadows to the world renderer, the display mode, window
+/// Carries the player's options to the program: shadows, the render scale and smooth edges to the world renderer, the display mode, window
 /// size and vsync to the window, the frame cap to the frame loop, now and after every change (the volume
 /// and the tip cards the game follows itself). The window starts as the program opened it (the command
 /// line, else the options); later changes of the display options switch it.
@@ -17,34 +17,43 @@ internal sealed class PlayerOptionsApplier : IDisposable
     private readonly Action<bool> setShadows;
     private readonly IWindowControl window;
     private readonly FramePacer? pacer;
+    private readonly Action<PlayerOptions>? setPicture;
     private DisplayMode display;
     private (int, int) windowSize;
     private bool vsync;
 
-    public PlayerOptionsApplier(GameRuntime runtime, Action<bool> setShadows, IWindowControl window, FramePacer? pacer)
+    /// <param name="setPicture">Told the world's other picture options (render scale, smooth edges) now and after every change.</param>
+    public PlayerOptionsApplier(GameRuntime runtime, Action<bool> setShadows, IWindowControl window, FramePacer? pacer, Action<PlayerOptions>? setPicture = null)
     {
         this.runtime = runtime;
         this.setShadows = setShadows;
         this.window = window;
         this.pacer = pacer;
+        this.setPicture = setPicture;
         var options = runtime.PlayerOptions;
         display = options.Display;
         windowSize = options.WindowSize;
         vsync = options.VSync;
         setShadows(options.Shadows);
+        setPicture?.Invoke(options);
         if (pacer is not null) pacer.Cap = options.FrameCap;
         options.Changed += Apply;
     }
 
     /// <summary>The applier of a real window. <paramref name="pacer"/> is null for a run that goes as fast as it can.</summary>
     public static PlayerOptionsApplier ForWindow(GameRuntime runtime, SceneRenderer world, FramePacer? pacer) =>
-        new(runtime, on => world.Settings.Shadows = on, new RaylibWindow(), pacer);
+        new(runtime, on => world.Settings.Shadows = on, new RaylibWindow(), pacer, o =>
+        {
+            world.Scaling.Choose(o.RenderScale, o.RenderScale == PlayerOptions.AutoRenderScale);
+            world.SmoothEdges = o.Antialiasing;
+        });
 
     public void Dispose() => runtime.PlayerOptions.Changed -= Apply;
 
     private void Apply(PlayerOptions options)
     {
         setShadows(options.Shadows);
+        setPicture?.Invoke(options);
         if (pacer is not null && pacer.Cap != options.FrameCap) pacer.Cap = options.FrameCap;
         if (options.VSync != vsync) window.SetVSync(vsync = options.VSync);
         // A new window size shows at once only in a window; in full screen it waits for the way back.

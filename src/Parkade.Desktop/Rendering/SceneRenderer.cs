@@ -86,9 +86,21 @@ internal sealed class SceneRenderer : IDisposable
         set => submitter.FlushEveryVertices = value;
     }
 
+    /// <summary>The scale the world is drawn at, fixed or Auto; the frame loop feeds it the frames' times.</summary>
+    public RenderScaleController Scaling { get; } = new();
+
+    /// <summary>"Smooth edges": the world picture goes through the edge-smoothing pass on its way to the window.</summary>
+    public bool SmoothEdges { get; set; }
+
+    /// <summary>The size the world was drawn at last frame (the window's, unless the render scale is below 1).</summary>
+    public (int Width, int Height) DrawnSize => (frameWidth, frameHeight);
+
     public void Draw(GameRuntime runtime, int width, int height)
     {
-        Prepare(runtime, width, height);
+        var (w, h) = WorldTarget.SizeFor(width, height, Scaling.Scale);
+        Prepare(runtime, w, h);
+        screenWidth = width;
+        screenHeight = height;
         Submit();
         meshes.EndFrame();
     }
@@ -216,14 +228,30 @@ internal sealed class SceneRenderer : IDisposable
     private void Submit()
     {
         var settings = frameSettings;
-        Raylib.ClearBackground(ToRaylib(settings.Sky));
-        DrawSky(settings, frameViewProjection, frameRotation, frameWidth, frameHeight);
+        // The sun's maps first: binding their targets ends whatever target was bound before.
         if (frameStillPass) DrawDepth(shadowMap.StillTarget, stillShadowDraws, startFromStill: false);
         if (frameShadowPass) DrawDepth(shadowMap.Target, shadowDraws, startFromStill: ShadowMap.KeepsStill);
+        var post = SmoothEdges ? EdgePass() : null;
+        bool offscreen = frameWidth != screenWidth || frameHeight != screenHeight || post is not null;
+        if (offscreen) target.Begin(frameWidth, frameHeight);
+        Raylib.ClearBackground(ToRaylib(settings.Sky));
+        DrawSky(settings, frameViewProjection, frameRotation, frameWidth, frameHeight);
         shader.SetFrame(settings, eyeNow, frameShadows, shadowMap.ViewProjection);
         Raylib.BeginMode3D(placeholderCamera);
         submitter.World(worldDraws, shader, frameViewProjection, frameShadows ? shadowMap.DepthTexture : 0);
         Raylib.EndMode3D();
+        if (offscreen) target.Present(screenWidth, screenHeight, post);
+    }
+
+    private readonly WorldTarget target = new();
+    private EdgeSmoothing? edges;
+    private int screenWidth, screenHeight;
+
+    // Made the first time it is wanted; a driver that cannot compile it draws the edges as they are.
+    private EdgeSmoothing? EdgePass()
+    {
+        edges ??= new EdgeSmoothing();
+        return edges.IsValid ? edges : null;
     }
 
     private void DrawDepth(RenderTexture2D target, DrawList draws, bool startFromStill)
@@ -408,6 +436,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         batches.Dispose();
         meshes.Dispose();
+        target.Dispose();
+        edges?.Dispose();
         shadowMap.Dispose();
         shader.Dispose();
     }

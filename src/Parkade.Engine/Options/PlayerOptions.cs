@@ -27,7 +27,13 @@ public sealed class PlayerOptions
 
     public static readonly (int Width, int Height) SmallestWindow = (640, 360), LargestWindow = (7680, 4320), DefaultWindow = (1280, 720);
 
-    private float volume = 1f, effectsVolume = 1f, engineVolume = 1f, menuVolume = 1f;
+    /// <summary>The fixed render scales on offer, in percent of the window's width and height; <see cref="AutoRenderScale"/> is Auto.</summary>
+    public static readonly int[] RenderScales = [50, 60, 70, 80, 90, 100];
+
+    public const int AutoRenderScale = 0;
+
+    private float volume = 1f, effectsVolume = 1f, engineVolume = 1f, menuVolume = 1f, musicVolume = 1f;
+    private int renderScale = 100;
     private bool shadows = true, antialiasing, vsync = true;
     private DisplayMode display;
     private int frameCap = DefaultFrameCap;
@@ -104,6 +110,9 @@ public sealed class PlayerOptions
     /// <summary>The interface's clicks, under the master volume.</summary>
     public float MenuVolume { get => menuVolume; set => SetVolume(ref menuVolume, value); }
 
+    /// <summary>The menu theme and the driving loop, under the master volume.</summary>
+    public float MusicVolume { get => musicVolume; set => SetVolume(ref musicVolume, value); }
+
     public bool Shadows { get => shadows; set => Set(ref shadows, value); }
 
     public DisplayMode Display { get => display; set => SetChoice(ref display, value); }
@@ -147,8 +156,24 @@ public sealed class PlayerOptions
         }
     }
 
-    /// <summary>Smoothed edges (4x multisampling): cheap on a graphics card, twice the frame on a software renderer; read when the window opens.</summary>
+    /// <summary>Smoothed edges: a pass over the world's picture that blends the stairs along its edges, applied at once.</summary>
     public bool Antialiasing { get => antialiasing; set => Set(ref antialiasing, value); }
+
+    /// <summary>
+    /// The world's picture in percent of the window's size (one of <see cref="RenderScales"/>), or
+    /// <see cref="AutoRenderScale"/> for a scale that follows the frame rate; other values are refused. The
+    /// screen layer is always drawn at the window's size.
+    /// </summary>
+    public int RenderScale
+    {
+        get => renderScale;
+        set
+        {
+            if ((value != AutoRenderScale && Array.IndexOf(RenderScales, value) < 0) || value == renderScale) return;
+            renderScale = value;
+            Raise();
+        }
+    }
 
     public void StepVolume(int steps) => MasterVolume = volume + steps * VolumeStep;
 
@@ -161,12 +186,14 @@ public sealed class PlayerOptions
         EffectsVolume = other.EffectsVolume;
         EngineVolume = other.EngineVolume;
         MenuVolume = other.MenuVolume;
+        MusicVolume = other.MusicVolume;
         Shadows = other.Shadows;
         Display = other.Display;
         WindowSize = other.WindowSize;
         VSync = other.VSync;
         FrameCap = other.FrameCap;
         Antialiasing = other.Antialiasing;
+        RenderScale = other.RenderScale;
         Register(other.registered);
         foreach (var option in registered.Union(values.Keys).Union(other.values.Keys).ToList())
             option.Copy(other, this);

@@ -12,11 +12,12 @@ namespace Parkade.Engine.Options;
 public static class PlayerOptionsJson
 {
     public const string Volume = "masterVolume", Shadows = "shadows", Fullscreen = "fullscreen", Antialiasing = "antialiasing", Keys = "keys";
-    public const string EffectsVolume = "effectsVolume", EngineVolume = "engineVolume", MenuVolume = "menuVolume";
+    public const string EffectsVolume = "effectsVolume", EngineVolume = "engineVolume", MenuVolume = "menuVolume", MusicVolume = "musicVolume";
+    public const string RenderScale = "renderScale", AutoScale = "auto";
     public const string Display = "displayMode", WindowWidth = "windowWidth", WindowHeight = "windowHeight", VSync = "vsync", FrameCap = "frameCap";
 
     private static readonly string[] EngineNames =
-        [Volume, Shadows, Fullscreen, Antialiasing, Keys, EffectsVolume, EngineVolume, MenuVolume, Display, WindowWidth, WindowHeight, VSync, FrameCap];
+        [Volume, Shadows, Fullscreen, Antialiasing, Keys, EffectsVolume, EngineVolume, MenuVolume, Display, WindowWidth, WindowHeight, VSync, FrameCap, MusicVolume, RenderScale];
 
     /// <summary>Whether <paramref name="name"/> is one of the engine's own fields, which no game option may take.</summary>
     public static bool IsEngineName(string name) => Array.IndexOf(EngineNames, name) >= 0;
@@ -31,6 +32,7 @@ public static class PlayerOptionsJson
         w.WriteNumber(EffectsVolume, Math.Round(options.EffectsVolume, 3));
         w.WriteNumber(EngineVolume, Math.Round(options.EngineVolume, 3));
         w.WriteNumber(MenuVolume, Math.Round(options.MenuVolume, 3));
+        w.WriteNumber(MusicVolume, Math.Round(options.MusicVolume, 3));
         w.WriteBoolean(Shadows, options.Shadows);
         w.WriteString(Display, DisplayName(options.Display));
         w.WriteNumber(WindowWidth, options.WindowSize.Width);
@@ -38,6 +40,8 @@ public static class PlayerOptionsJson
         w.WriteBoolean(VSync, options.VSync);
         w.WriteNumber(FrameCap, options.FrameCap);
         w.WriteBoolean(Antialiasing, options.Antialiasing);
+        if (options.RenderScale == PlayerOptions.AutoRenderScale) w.WriteString(RenderScale, AutoScale);
+        else w.WriteNumber(RenderScale, options.RenderScale);
         foreach (var option in options.Registered) option.Write(w, options);
         w.WriteStartObject(Keys);
         var keys = options.Keys;
@@ -80,6 +84,7 @@ public static class PlayerOptionsJson
                     case EffectsVolume: ReadNumber(v, EffectsVolume, 0, 1, into.EffectsVolume, d => into.EffectsVolume = (float)d, problem); break;
                     case EngineVolume: ReadNumber(v, EngineVolume, 0, 1, into.EngineVolume, d => into.EngineVolume = (float)d, problem); break;
                     case MenuVolume: ReadNumber(v, MenuVolume, 0, 1, into.MenuVolume, d => into.MenuVolume = (float)d, problem); break;
+                    case MusicVolume: ReadNumber(v, MusicVolume, 0, 1, into.MusicVolume, d => into.MusicVolume = (float)d, problem); break;
                     case Shadows: ReadBool(v, Shadows, b => into.Shadows = b, problem); break;
                     // The full-screen switch of older files: the mode it stood for, unless the file also names one.
                     case Fullscreen:
@@ -100,6 +105,11 @@ public static class PlayerOptionsJson
                         else problem($"\"{FrameCap}\" is not one of 30, 60, 120 or 0 (no cap); kept {into.FrameCap}");
                         break;
                     case Antialiasing: ReadBool(v, Antialiasing, b => into.Antialiasing = b, problem); break;
+                    case RenderScale:
+                        if (v.ValueKind == JsonValueKind.String && string.Equals(v.GetString(), AutoScale, StringComparison.OrdinalIgnoreCase)) into.RenderScale = PlayerOptions.AutoRenderScale;
+                        else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int scale) && Array.IndexOf(PlayerOptions.RenderScales, scale) >= 0) into.RenderScale = scale;
+                        else problem($"\"{RenderScale}\" is not one of 50, 60, 70, 80, 90, 100 or \"auto\"; kept as it was");
+                        break;
                     case Keys: ReadKeys(v, into.Keys, problem); break;
                     default:
                         if (into.Registered.FirstOrDefault(o => o.Name == prop.Name) is { } option) option.Read(v, into, problem);

@@ -228,10 +228,16 @@ public sealed class OptionsMenu : Behaviour
     public static bool CanStepSensitivity(PlayerOptions o, int steps) =>
         steps < 0 ? o.SteeringSensitivity > GameOptions.SteeringSensitivity.Min + 0.001f : o.SteeringSensitivity < GameOptions.SteeringSensitivity.Max - 0.001f;
 
-    public void ToggleAntialiasing()
+    /// <summary>The render scale's choices in the order the arrows step them: 50 % up to 100 %, then Auto.</summary>
+    private static readonly int[] RenderScaleSteps = [.. PlayerOptions.RenderScales, PlayerOptions.AutoRenderScale];
+
+    public void StepRenderScale(int steps) =>
+        options.RenderScale = RenderScaleSteps[Math.Clamp(Array.IndexOf(RenderScaleSteps, options.RenderScale) + Math.Sign(steps), 0, RenderScaleSteps.Length - 1)];
+
+    public static bool CanStepRenderScale(PlayerOptions o, int steps)
     {
-        options.Antialiasing = !options.Antialiasing;
-        Status.Value = "Smooth edges change the next time the game starts";
+        int i = Array.IndexOf(RenderScaleSteps, o.RenderScale) + Math.Sign(steps);
+        return i >= 0 && i < RenderScaleSteps.Length;
     }
 
     public void ResetToDefaults()
@@ -267,6 +273,9 @@ public sealed class OptionsMenu : Behaviour
 
     public static string WindowSizeText((int Width, int Height) size) =>
         size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture);
+
+    public static string RenderScaleText(int percent) =>
+        percent == PlayerOptions.AutoRenderScale ? "Auto" : percent.ToString(CultureInfo.InvariantCulture) + "%";
 
     public static string FrameCapText(int cap) => cap == 0 ? "Unlimited" : cap.ToString(CultureInfo.InvariantCulture) + " fps";
 

@@ -149,7 +149,12 @@ public sealed class PlayerOptionsFileTests : IDisposable
         using var after = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
         static Dictionary<string, string> Fields(System.Text.Json.JsonDocument d) =>
             d.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.ToString());
-        Assert.Equal(Fields(before).OrderBy(f => f.Key), Fields(after).OrderBy(f => f.Key));
+        // Every field comes back as it was; the options added since are written at their defaults.
+        var back = Fields(after);
+        Assert.Equal(("1", "100"), (back[PlayerOptionsJson.MusicVolume], back[PlayerOptionsJson.RenderScale]));
+        back.Remove(PlayerOptionsJson.MusicVolume);
+        back.Remove(PlayerOptionsJson.RenderScale);
+        Assert.Equal(Fields(before).OrderBy(f => f.Key), back.OrderBy(f => f.Key));
     }
 
     private sealed class FakeWindow : IWindowControl

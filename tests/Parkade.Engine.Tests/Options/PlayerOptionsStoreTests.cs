@@ -40,6 +40,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         {
             MasterVolume = 0.3f, EffectsVolume = 0.4f, EngineVolume = 0.5f, MenuVolume = 0.6f, Shadows = false,
             Display = DisplayMode.Fullscreen, WindowSize = (1600, 900), VSync = false, FrameCap = 120, Antialiasing = true,
+            MusicVolume = 0.7f, RenderScale = 60,
         };
         o.Set(TestOptions.Hints, false);
         o.Set(TestOptions.View, TestView.Above);
@@ -53,6 +54,7 @@ public sealed class PlayerOptionsStoreTests : IDisposable
 
         Assert.Equal((0.3f, 0.4f, 0.5f, 0.6f, false), (back.MasterVolume, back.EffectsVolume, back.EngineVolume, back.MenuVolume, back.Shadows));
         Assert.Equal((DisplayMode.Fullscreen, (1600, 900), false, 120, true), (back.Display, back.WindowSize, back.VSync, back.FrameCap, back.Antialiasing));
+        Assert.Equal((0.7f, 60), (back.MusicVolume, back.RenderScale));
         Assert.Equal((false, TestView.Above, 1.4f), (back.Get(TestOptions.Hints), back.Get(TestOptions.View), back.Get(TestOptions.Sensitivity)));
         foreach (var info in TestActions.All)
             for (int s = 0; s < KeyBindings.Slots; s++)
@@ -113,6 +115,10 @@ public sealed class PlayerOptionsStoreTests : IDisposable
         { "{\"windowWidth\": 100, \"windowHeight\": 900}", "window=640x900", "\"windowWidth\" 100 is outside 640 to 7680; clamped" },
         { "{\"frameCap\": 144}", "cap=60", "is not one of 30, 60, 120 or 0" },
         { "{\"frameCap\": 0, \"vsync\": false}", "cap=0", "" },
+        { "{\"renderScale\": \"Auto\", \"musicVolume\": 0.3}", "scale=0 music=0.3", "" },
+        { "{\"renderScale\": 70}", "scale=70", "" },
+        { "{\"renderScale\": 75}", "scale=100", "\"renderScale\" is not one of 50, 60, 70, 80, 90, 100 or \"auto\"" },
+        { "{\"renderScale\": \"half\"}", "scale=100", "\"renderScale\" is not one of" },
         { "{\"sensitivity\": 9}", "sensitivity=2", "\"sensitivity\" 9 is outside 0.5 to 2; clamped to 2" },
         { "{\"sensitivity\": true}", "sensitivity=1", "\"sensitivity\" is not a number" },
         // Clamped in double precision: as a float -1e300 is minus infinity, which would keep the volume at 1.
@@ -145,6 +151,8 @@ public sealed class PlayerOptionsStoreTests : IDisposable
                 case "effects": Assert.Equal(Number(value), o.EffectsVolume); break;
                 case "display": Assert.Equal(Enum.Parse<DisplayMode>(value), o.Display); break;
                 case "window": Assert.Equal(value, $"{o.WindowSize.Width}x{o.WindowSize.Height}"); break;
+                case "scale": Assert.Equal(int.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.RenderScale); break;
+                case "music": Assert.Equal(Number(value), o.MusicVolume); break;
                 case "cap": Assert.Equal(int.Parse(value, System.Globalization.CultureInfo.InvariantCulture), o.FrameCap); break;
                 case "sensitivity": Assert.Equal(Number(value), o.Get(TestOptions.Sensitivity)); break;
                 case "view": Assert.Equal(Enum.Parse<TestView>(value), o.Get(TestOptions.View)); break;

@@ -217,6 +217,19 @@ public sealed class OptionsScreenTests
     }
 
     [Fact]
+    public void Render_scale_steps_from_half_to_the_full_picture_and_on_to_Auto()
+    {
+        var game = Options("Picture");
+        Assert.Equal("100%", TextOf(game, "RenderScaleValue"));
+        game.Press("BtnRenderScaleUp");
+        Assert.Equal((PlayerOptions.AutoRenderScale, "Auto"), (Player(game).RenderScale, TextOf(game, "RenderScaleValue")));
+        Assert.False(game.Find("BtnRenderScaleUp").GetRequiredComponent<Button>().Interactable);
+        for (int i = 0; i < 6; i++) game.Press("BtnRenderScaleDown");
+        Assert.Equal((50, "50%"), (Player(game).RenderScale, TextOf(game, "RenderScaleValue")));
+        Assert.False(game.Find("BtnRenderScaleDown").GetRequiredComponent<Button>().Interactable);
+    }
+
+    [Fact]
     public void Reset_to_defaults_brings_back_every_option_and_key()
     {
         var game = Options("Sound");
@@ -227,6 +240,7 @@ public sealed class OptionsScreenTests
         game.Press("TabPicture");
         game.Press("BtnShadows");
         game.Press("BtnFrameCapUp");
+        game.Press("BtnRenderScaleDown");
         game.Press("TabCamera");
         game.Press("BtnCameraViewUp");
         game.Press("BtnTouchControlsUp");
@@ -240,6 +254,7 @@ public sealed class OptionsScreenTests
         var o = Player(game);
         Assert.Equal((1f, true, true, false, 1f, 60), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen, o.SteeringSensitivity, o.FrameCap));
         Assert.Equal((CameraView.Chase, TouchControls.Auto), (o.CameraView, o.TouchControls));
+        Assert.Equal(100, o.RenderScale);
         Assert.Equal(Key.W, o.Keys.Primary(GameAction.Accelerate));
         Assert.Equal("W", Caption(game, "BtnKeyAccelerate"));
         Assert.Equal("R", Caption(game, "BtnKeyReplay"));

@@ -17,7 +17,8 @@ public static class OptionsPanel
     public const int SoundPage = 0, PicturePage = 1, DrivingPage = 2, CameraPage = 3, KeysPage = 4;
     public static readonly string[] PageNames = ["Sound", "Picture", "Driving", "Camera", "Keys"];
 
-    private const float RowHeight = 54f, RowsTop = 175f;
+    // Seven rows (the picture page's) clear the status line above "Back".
+    private const float RowHeight = 50f, RowsTop = 170f;
     private const float KeyRowHeight = 42f, KeysTop = 180f;
     private static readonly Vector2 KeyBoxSize = new(140, 34);
     private static readonly Vector2 ArrowSize = new(52, 44);
@@ -84,8 +85,9 @@ public static class OptionsPanel
         Stepper(scene, page, m, "WindowSize", "Window size", 1, o => OptionsMenu.WindowSizeText(o.WindowSize), m.StepWindowSize, OptionsMenu.CanStepWindowSize);
         Switch(scene, page, m, "VSync", "Wait for the screen (vsync)", 2, o => o.VSync, o => o.VSync = !o.VSync);
         Stepper(scene, page, m, "FrameCap", "Frame rate at most", 3, o => OptionsMenu.FrameCapText(o.FrameCap), m.StepFrameCap, OptionsMenu.CanStepFrameCap);
-        Switch(scene, page, m, "Shadows", "Shadows", 4, o => o.Shadows, o => o.Shadows = !o.Shadows);
-        Switch(scene, page, m, "Antialiasing", "Smooth edges (next start)", 5, o => o.Antialiasing, _ => m.ToggleAntialiasing());
+        Stepper(scene, page, m, "RenderScale", "Render scale", 4, o => OptionsMenu.RenderScaleText(o.RenderScale), m.StepRenderScale, OptionsMenu.CanStepRenderScale);
+        Switch(scene, page, m, "Shadows", "Shadows", 5, o => o.Shadows, o => o.Shadows = !o.Shadows);
+        Switch(scene, page, m, "Antialiasing", "Smooth edges", 6, o => o.Antialiasing, o => o.Antialiasing = !o.Antialiasing);
     }
 
     private static void BuildDriving(Scene scene, GameObject page, OptionsMenu m)
