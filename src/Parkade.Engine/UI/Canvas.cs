@@ -21,11 +21,27 @@ public sealed class Canvas : Component
     /// pointer or their keys: a screen that takes the place of the others for a while (a replay), without
     /// switching each of them off.
     /// </summary>
-    public bool CoversBelow { get; set; }
+    public bool CoversBelow
+    {
+        get => coversBelow;
+        set
+        {
+            coversBelow = value;
+            if (value) Runtime.Ui.Covering(this);
+        }
+    }
+
+    private bool coversBelow;
 
     /// <summary>Screen pixels per reference pixel for a screen of <paramref name="screen"/> pixels (matching width and height halfway).</summary>
     public float ScaleFor(Vector2 screen) =>
         MathF.Sqrt(screen.X / ReferenceSize.X * (screen.Y / ReferenceSize.Y));
 
     public bool IsLive => Enabled && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Live and under no live canvas that covers those below it: it is drawn, and the pointer and the keys
+    /// reach its controls. Controls that read keys of their own ask this, so a covered screen takes no keys.
+    /// </summary>
+    public bool IsOnScreen => IsLive && !Runtime.Ui.IsCovered(this);
 }
