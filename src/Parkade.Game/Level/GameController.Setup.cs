@@ -119,7 +119,8 @@ public sealed partial class GameController
         Hide(g.go_Level91, nameof(g.go_Level91));
         Hide(g.go_Level92, nameof(g.go_Level92));
         Hide(g.go_Level93, nameof(g.go_Level93));
-        foreach (var (name, handle) in g.OtherLevelObjects) Hide(handle, name);
+        // A scene without an added level's object (one built for other levels) has nothing of it to hide.
+        foreach (var handle in g.OtherLevelObjects.Values) handle?.SetActive(false);
     }
 
     private static void Hide(GameObject? handle, string field) => Need(handle, field).SetActive(false);
