@@ -1,4 +1,5 @@
 using Parkade.Game.Scenes.Gameplay.Levels;
+using static Parkade.Game.Scenes.Gameplay.Town.LotWays;
 
 namespace Parkade.Game.Level;
 
@@ -17,6 +18,10 @@ namespace Parkade.Game.Level;
 /// <param name="Driven">The rig the player drives.</param>
 /// <param name="BayVehicle">The vehicle a full bay stops (a marker on the driven rig, or the rig itself).</param>
 /// <param name="IntroCamera">The intro camera ("CameraLevelN") of the stage's hand-over.</param>
+/// <param name="WayIn">
+/// Where the way to the bay runs inside its lot or yard, from just inside the entrance to in front of the bay
+/// (see <see cref="Scenes.Gameplay.Town.LotWays"/>); the guidance leads along it. None for a bay beside the road.
+/// </param>
 public sealed record LevelStage(
     string LevelObject,
     Action<GameObject> Content,
@@ -27,7 +32,8 @@ public sealed record LevelStage(
     string Driven,
     string BayVehicle,
     int IntroCamera,
-    bool FinishReachable = true);
+    bool FinishReachable = true,
+    IReadOnlyList<Vector2>? WayIn = null);
 
 /// <summary>
 /// One level of the progression as the player meets it: its number, its card's title, the task the intro
@@ -74,24 +80,31 @@ public static class LevelCatalog
     public static readonly IReadOnlyList<LevelEntry> Levels =
     [
         new(1, "First bay", "Turn into the market lot and park in the marked bay:\nall four wheels inside the lines, then hold still.", 1, 30, null, Level1MarketLot.ViewName,
-            [new("Level1", Level1MarketLot.Build, new(0f, 0f), 0f, "dpr1", "Collider1", Sedan, Bus, 1)]),
+            [new("Level1", Level1MarketLot.Build, new(0f, 0f), 0f, "dpr1", "Collider1", Sedan, Bus, 1,
+                WayIn: Into("Station Avenue", "Market N", "Market S", "Market N", 5))]),
         new(2, "Between two cars", "Keep right of the cones up Park Avenue, then park in\nthe marked bay between two cars in the park car park.", 1, 30, null, null,
             [new("Level2", Level2ParkAvenue.Build, new(-30.7f, 126.29f), 0f, "drp2", "Collider2", Sedan, Van, 2)]),
         new(3, "Parallel park", "Parallel park in the marked gap between two cars.\n" + OnFootTask, 1, 40, "Collider3", null,
             [new("Level5", Level3ChurchStreet.Build, new(-129.4f, 74.56f), 0f, "drp3", "Collider5", Sedan, Suv, 3)]),
         new(4, "Tight bay", "Turn between the cones into the Elm lot; park in the tight bay.\n" + OnFootTask, 1, 30, "Collider4", null,
-            [new("Level6", Level4ElmLot.Build, new(-157.6f, 68f), 0f, "drp4", "Collider6", Sedan, Hummer, 4)]),
+            [new("Level6", Level4ElmLot.Build, new(-157.6f, 68f), 0f, "drp4", "Collider6", Sedan, Hummer, 4,
+                WayIn: Into("Elm Street", "Elm E", "Elm W", "Elm E", 7))]),
         new(5, "Reverse in", "Cross the traffic to the depot lot and reverse into the bay.\n" + OnFootTask, 1, 40, "Collider5", Level5DepotLot.ViewName,
-            [new("Level7", Level5DepotLot.Build, new(-206.7f, -14.6f), 0f, "drp5", "Collider7", Sedan, Bus, 5)]),
+            [new("Level7", Level5DepotLot.Build, new(-206.7f, -14.6f), 0f, "drp5", "Collider7", Sedan, Bus, 5,
+                WayIn: Into("Main Street", "Depot W", "Depot E", "Depot W", 14))]),
         new(6, "The long way", "Round by Main Street (Depot Road is closed) to the foundry lot.\n" + OnFootTask, 1, 40, "Collider6", null,
-            [new("Level8", Level6FoundryLot.Build, new(-275.6f, -9.4f), 0f, "drp6", "Collider8", Sedan, Van, 6)]),
+            [new("Level8", Level6FoundryLot.Build, new(-275.6f, -9.4f), 0f, "drp6", "Collider8", Sedan, Van, 6,
+                WayIn: Into("Depot Road", "Foundry N", "Foundry S", "Foundry S", 12))]),
         new(7, "Tightest bay", "Up Mill Lane (far lane closed) into the mill lot's tightest bay.\n" + OnFootTask, 1, 30, "Collider7", null,
-            [new("Level3", Level7MillLot.Build, new(-71.13f, -46.8f), 0f, "drp7", "Collider3", Sedan, Suv, 2)]),
+            [new("Level3", Level7MillLot.Build, new(-71.13f, -46.8f), 0f, "drp7", "Collider3", Sedan, Suv, 2,
+                WayIn: Into("Mill Lane", "Mill N", "Mill S", "Mill N", 9))]),
         new(8, "Three vehicles", "Park the bus past the car wash, then the SUV, then the van.\n" + OnFootTask, 1, 30, "Collider8", Level8BusStop.ViewName,
         [
             new("Level4", Level8BusStop.Build, new(-99.33f, 70.8f), 0f, "drp8", "Collider4", Sedan, Bus, 6),
-            new("Level81", Level8Harbour.Build, new(-27.4f, 346.54f), 90f, "colider9", "Collider81", Suv, Suv, 4),
-            new("Level82", Level8DepotYard.Build, new(-136.4f, 198.8f), -90f, "drp10", "Collider82", Van, Van, 3),
+            new("Level81", Level8Harbour.Build, new(-27.4f, 346.54f), 90f, "colider9", "Collider81", Suv, Suv, 4,
+                WayIn: Into("North Road", "Harbour E", "Harbour W", "Harbour E", 5)),
+            new("Level82", Level8DepotYard.Build, new(-136.4f, 198.8f), -90f, "drp10", "Collider82", Van, Van, 3,
+                WayIn: Into("Mill Road", "Depot yard W", "Depot yard E", "Depot yard W", 6)),
         ]),
         // The bonus levels after the game is complete, reached from the game-complete panel's "Bonus level".
         // Each ends its first leg at a checkpoint where the milk hand-over plays; what follows is driven
