@@ -104,8 +104,8 @@ public sealed class RunRecorder : Behaviour
 
     public static RunActor ActorOf(string vehicleName) => vehicleName switch
     {
-        parkingbar.Stage2Vehicle => RunActor.Suv,
-        parkingbar.Stage3Vehicle => RunActor.Van,
+        LevelCatalog.Suv => RunActor.Suv,
+        LevelCatalog.Van => RunActor.Van,
         _ => RunActor.Car,
     };
 }
