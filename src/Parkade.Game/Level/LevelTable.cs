@@ -15,13 +15,13 @@ public static class LevelTable
     private static readonly LevelRow[] Rows =
     [
         new(1, 30, null, 1),
-        new(1, 30, new Vector3(-30.7f, -7.75f, 126.29f), 2),
-        new(1, 40, new Vector3(-129.4f, -7.75f, 74.56f), 5),
-        new(1, 30, new Vector3(-157.6f, -7.75f, 68f), 6),
-        new(1, 40, new Vector3(-206.7f, -7.75f, -14.6f), 7),
-        new(1, 40, new Vector3(-275.6f, -7.75f, -9.4f), 8),
-        new(1, 30, new Vector3(-71.13f, -7.92f, -46.8f), 3),
-        new(1, 30, new Vector3(-99.33f, -7.92f, 70.8f), 4),
+        new(1, 30, new Vector3(-28.5f, -7.75f, 126.29f), 2),
+        new(1, 40, new Vector3(-127.2f, -7.75f, 74.56f), 5),
+        new(1, 30, new Vector3(-155.4f, -7.75f, 68f), 6),
+        new(1, 40, new Vector3(-204.5f, -7.75f, -14.6f), 7),
+        new(1, 40, new Vector3(-273.4f, -7.75f, -9.4f), 8),
+        new(1, 30, new Vector3(-73.33f, -7.92f, -46.8f), 3),
+        new(1, 30, new Vector3(-97.13f, -7.92f, 70.8f), 4),
         new(2, 30, new Vector3(-273.4f, -7.75f, 40f), 9),
         new(2, 10, new Vector3(-28.5f, -7.75f, 40f), 10),
     ];

@@ -19,11 +19,11 @@ public sealed partial class parkingbar
     public const float Stage3Delay = 0.13f;
 
     /// <summary>Where the stage-2 SUV waits (local position) and which way it faces (yaw, degrees).</summary>
-    public static readonly Vector3 Stage2Start = new(-27.4f, -2.2f, 346.54f);
+    public static readonly Vector3 Stage2Start = new(-27.4f, -2.2f, 344.34f);
     public const float Stage2Yaw = 90f;
 
     /// <summary>Where the stage-3 van waits (local position) and which way it faces (yaw, degrees).</summary>
-    public static readonly Vector3 Stage3Start = new(-136.4f, -1.75f, 198.8f);
+    public static readonly Vector3 Stage3Start = new(-136.4f, -1.75f, 201f);
     public const float Stage3Yaw = -90f;
 
     private readonly Action stage2;
