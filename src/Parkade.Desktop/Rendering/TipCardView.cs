@@ -20,7 +20,7 @@ internal sealed class TipCardView(TextPainter regular, TextPainter bold)
 
     public void Draw(TipCardAds ads, Vector2 screen)
     {
-        float scale = MathF.Sqrt(screen.X / Reference.X * (screen.Y / Reference.Y));
+        float scale = Canvas.FitScale(screen, Reference);
         if (ads.BannerVisible && ads.OpenCard is null) DrawStrip(ads.BannerText, screen, scale);
         if (ads.OpenCard is { } card) DrawCard(card, screen, scale);
     }

@@ -55,7 +55,7 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
     private float screenArea;
 
     /// <summary>The scale of the game's canvases on a window of this size (1 at 1280 × 720).</summary>
-    public static float ScreenScale(float width, float height) => MathF.Sqrt(width / 1280f * (height / 720f));
+    public static float ScreenScale(float width, float height) => Canvas.FitScale(new Vector2(width, height), new Vector2(1280f, 720f));
 
     public float TextWidth(ReadOnlySpan<char> line, float size) => regular.Width(line, size);
 
@@ -148,7 +148,8 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         var painter = text.FontSize >= BoldFrom ? bold : regular;
         string value = text.Value;
         int count = TextPainter.LineCount(value);
-        float size = text.FontSize * scale;
+        // Lines are spaced by the size they are drawn at: small text raised to the readable minimum must not overlap.
+        float size = TextPainter.DrawnSize(text.FontSize * scale);
         float lineHeight = size * 1.15f;
         float top = r.Y + (r.Height - lineHeight * count) / 2 + (lineHeight - size) / 2;
         var color = ToRaylib(text.Color.WithAlpha(text.Color.A * opacity));

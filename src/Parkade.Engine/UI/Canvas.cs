@@ -21,11 +21,34 @@ public sealed class Canvas : Component
     /// pointer or their keys: a screen that takes the place of the others for a while (a replay), without
     /// switching each of them off.
     /// </summary>
-    public bool CoversBelow { get; set; }
+    public bool CoversBelow
+    {
+        get => coversBelow;
+        set
+        {
+            coversBelow = value;
+            if (value) Runtime.Ui.Covering(this);
+        }
+    }
 
-    /// <summary>Screen pixels per reference pixel for a screen of <paramref name="screen"/> pixels (matching width and height halfway).</summary>
-    public float ScaleFor(Vector2 screen) =>
-        MathF.Sqrt(screen.X / ReferenceSize.X * (screen.Y / ReferenceSize.Y));
+    private bool coversBelow;
+
+    /// <summary>Screen pixels per reference pixel for a screen of <paramref name="screen"/> pixels: see <see cref="FitScale"/>.</summary>
+    public float ScaleFor(Vector2 screen) => FitScale(screen, ReferenceSize);
+
+    /// <summary>
+    /// The reference area fitted whole into the screen: the scale of the tighter axis, so a layer laid out
+    /// on 1280×720 keeps every element on screen and apart at any window shape (4:3 gains height, 32:9
+    /// width), instead of squeezing the tighter axis as a mean of the two axes would.
+    /// </summary>
+    public static float FitScale(Vector2 screen, Vector2 reference) =>
+        MathF.Max(1e-3f, MathF.Min(screen.X / reference.X, screen.Y / reference.Y));
 
     public bool IsLive => Enabled && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Live and under no live canvas that covers those below it: it is drawn, and the pointer and the keys
+    /// reach its controls. Controls that read keys of their own ask this, so a covered screen takes no keys.
+    /// </summary>
+    public bool IsOnScreen => IsLive && !Runtime.Ui.IsCovered(this);
 }

@@ -13,6 +13,7 @@ public sealed class UiSystem
     private readonly GameRuntime runtime;
     private readonly List<GameObject> scratch = [];
     private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> coverers = [];
     private Button? pressed;
     private Joystick? dragging;
     private ScreenRect draggingRect;
@@ -213,11 +214,38 @@ public sealed class UiSystem
         return b;
     }
 
-    public static bool IsLive(Button b)
+    public static bool IsLive(Button b) => b.Interactable && IsOnScreen(b);
+
+    /// <summary>Whether <paramref name="element"/> is active under a canvas that is on screen (<see cref="Canvas.IsOnScreen"/>).</summary>
+    public static bool IsOnScreen(Component element)
     {
-        if (!b.Interactable || !b.GameObject.ActiveInHierarchy) return false;
-        for (var t = b.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas.Enabled;
+        if (!element.GameObject.ActiveInHierarchy) return false;
+        for (var t = element.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas) return canvas.IsOnScreen;
+        return false;
+    }
+
+    /// <summary>A canvas that may cover those below it; remembered until its scene goes.</summary>
+    internal void Covering(Canvas canvas)
+    {
+        if (!coverers.Contains(canvas)) coverers.Add(canvas);
+    }
+
+    /// <summary>Whether a live canvas drawn with <paramref name="canvas"/>, above it, covers it.</summary>
+    public bool IsCovered(Canvas canvas)
+    {
+        for (int i = coverers.Count - 1; i >= 0; i--)
+        {
+            var c = coverers[i];
+            if (c.GameObject.Destroyed || c.Scene.IsUnloaded)
+            {
+                coverers.RemoveAt(i);
+                continue;
+            }
+            // Canvases are drawn with those of their own scene and of the persistent one.
+            bool together = c.Scene == canvas.Scene || c.Scene == runtime.Scenes.Persistent || canvas.Scene == runtime.Scenes.Persistent;
+            if (c != canvas && together && c.CoversBelow && c.SortOrder > canvas.SortOrder && c.IsLive) return true;
+        }
         return false;
     }
 

@@ -9,7 +9,9 @@ namespace Parkade.Game.Ads;
 /// The player can switch the cards off (<see cref="CardsEnabled"/>); every request is still counted.
 /// Requests are capped as advert services cap them: one that comes while a card is up, within
 /// <see cref="CardGapSeconds"/> of the last card, or while a loading screen builds the next scene is
-/// dropped, so going from one screen to the next shows one card at the most.
+/// dropped, so going from one screen to the next shows one card at the most. A card is never laid over a
+/// level's result: one asked for while a result panel is up waits until the player leaves the panel and
+/// opens as the next screen comes up, with a tip that fits how the level ended (<see cref="TipChoice"/>).
 /// </summary>
 public sealed class TipCardAds(ISettingsStore settings) : IAdService
 {
@@ -24,9 +26,9 @@ public sealed class TipCardAds(ISettingsStore settings) : IAdService
 
     private static readonly string[] Tips =
     [
-        "Tip: the bar fills a quarter for every wheel inside the bay. Hold still for a second when it is full.",
-        "Tip: steering turns less at speed. Slow down before the bay and use the brake (B) to stop short.",
-        "Tip: press C to change the camera when a wall hides the bay.",
+        TipChoice.Parking[0],
+        TipChoice.Parking[1],
+        TipChoice.Parking[2],
         "Tip: the arrow above your vehicle always points to where the level wants you.",
         "Tip: Esc or P pauses the game and stops the clock.",
         "Tip: touching a barrier or a traffic car ends the level. Take corners wide.",
@@ -34,6 +36,14 @@ public sealed class TipCardAds(ISettingsStore settings) : IAdService
 
     private double readyAt;
     private int tipIndex;
+    private int parkingTurn;
+    private GameRuntime? runtime;
+
+    /// <summary>The tip of a card asked for over a result panel, waiting for the screen after it; null when none waits.</summary>
+    private string? waitingTip;
+
+    /// <summary>How many scenes had been loaded when the waiting card was asked for: the next one ends the wait.</summary>
+    private int waitingSince;
 
     public bool IsInitialized { get; private set; }
     public bool Personalised { get; private set; }
@@ -87,6 +97,18 @@ public sealed class TipCardAds(ISettingsStore settings) : IAdService
     public void ShowInterstitial()
     {
         InterstitialRequests++;
+        if (runtime?.Scenes.Active is { } scene && TipChoice.AfterResult(scene, parkingTurn) is { } afterResult)
+        {
+            // The result stays in view: the card waits for the next screen (one at the most).
+            if (waitingTip is null) (waitingTip, waitingSince) = (afterResult, runtime.Scenes.LoadCount);
+            return;
+        }
+        Open(null);
+    }
+
+    /// <summary>Opens a card when one is loaded and nothing holds it back; <paramref name="tip"/> null takes the next general tip.</summary>
+    private void Open(string? tip)
+    {
         if (!InterstitialLoaded || OpenCard is not null || loading) return;
         InterstitialsShown++;
         InterstitialLoaded = false;
@@ -95,14 +117,27 @@ public sealed class TipCardAds(ISettingsStore settings) : IAdService
             readyAt = now + CardGapSeconds;
             return;
         }
-        OpenCard = Tips[tipIndex];
-        tipIndex = (tipIndex + 1) % Tips.Length;
+        if (tip is null)
+        {
+            tip = Tips[tipIndex];
+            tipIndex = (tipIndex + 1) % Tips.Length;
+        }
+        else if (Array.IndexOf(TipChoice.Parking, tip) >= 0) parkingTurn++;
+        OpenCard = tip;
     }
 
     public void Update(GameRuntime runtime)
     {
+        this.runtime = runtime;
         now = runtime.Time.UnscaledTime;
         loading = runtime.Scenes.IsLoadingInBackground;
+        if (waitingTip is { } tip && runtime.Scenes.LoadCount != waitingSince)
+        {
+            // The player has left the result panel: between that screen and the next is the card's moment.
+            waitingTip = null;
+            if (IsInitialized && !InterstitialLoaded && now >= readyAt) InterstitialLoaded = true;
+            Open(tip);
+        }
         if (OpenCard is not null)
         {
             var input = runtime.Input;

@@ -10,7 +10,10 @@ namespace Parkade.Game.Characters;
 public sealed class CapsuleManController : Behaviour
 {
     public const float WalkSpeed = 2.5f;
-    /// <summary>Degrees per frame: the turn follows the frame rate, as the stick always has.</summary>
+    /// <summary>
+    /// Degrees per frame at 60 fps (45 degrees a second), in real time: the turn goes on while game time stands
+    /// still, and is as fast at any frame rate.
+    /// </summary>
     public const float TurnPerFrame = 0.75f;
     public const float ForwardThreshold = 0.5f;
     public const float RightThreshold = 0.1f;
@@ -64,12 +67,12 @@ public sealed class CapsuleManController : Behaviour
         else if (stick.X >= RightThreshold)
         {
             Log.Info("left1");
-            body.Rotate(0f, TurnPerFrame, 0f);
+            body.Rotate(0f, TurnPerFrame * Time.UnscaledReferenceFrames, 0f);
             WalkingStep();
         }
         else if (stick.X <= LeftThreshold)
         {
-            body.Rotate(0f, -TurnPerFrame, 0f);
+            body.Rotate(0f, -TurnPerFrame * Time.UnscaledReferenceFrames, 0f);
             WalkingStep();
             Log.Info("right");
         }

@@ -10,6 +10,8 @@ namespace Parkade.Game.Characters;
 public sealed class CapsuleManController1 : Behaviour
 {
     public const float RideSpeed = 2f;
+
+    /// <summary>Degrees per frame at 60 fps (48 a second), in real time like the walker's turn, at any frame rate.</summary>
     public const float TurnPerFrame = 0.8f;
     public const float WheelSpin = 150f;
 
@@ -48,13 +50,13 @@ public sealed class CapsuleManController1 : Behaviour
             Log.Info("left1");
             speed = WheelSpin;
             Find(IceCreamCycle.RiddenName).GetRequiredComponent<Animation>().Play(IceCreamCycle.PedalClip);
-            Transform.Rotate(0f, TurnPerFrame, 0f);
+            Transform.Rotate(0f, TurnPerFrame * Time.UnscaledReferenceFrames, 0f);
             SpinWheels();
         }
         if (left1)
         {
             Log.Info("right");
-            Transform.Rotate(0f, -TurnPerFrame, 0f);
+            Transform.Rotate(0f, -TurnPerFrame * Time.UnscaledReferenceFrames, 0f);
             speed = WheelSpin;
             SpinWheels();
         }

@@ -12,6 +12,12 @@ public sealed class StickKeys : Behaviour
     protected override void Update()
     {
         var target = Stick ?? throw MissingObjectException.Reference(nameof(Stick));
+        // A stick covered by a result panel walks no more.
+        if (!UiSystem.IsOnScreen(target))
+        {
+            target.External = Vector2.Zero;
+            return;
+        }
         float x = Axis(GameAction.SteerRight) - Axis(GameAction.SteerLeft);
         float y = Axis(GameAction.Accelerate) - Axis(GameAction.Reverse);
         target.External = new Vector2(x, y);
@@ -38,10 +44,17 @@ public sealed class CycleKeys : Behaviour
     protected override void Update()
     {
         var c = Cyclist ?? throw MissingObjectException.Reference(nameof(Cyclist));
-        bool shown = Buttons is null || Buttons.IsLive;
+        bool shown = Buttons is null || Buttons.IsOnScreen;
         // A key still held from the drive when the buttons come up presses its button then, as a held
         // driving key drives the car as soon as its controls show.
         bool appeared = shown && !wasShown;
+        // Buttons that go (under a result panel) let go of what they held: the cycle rides on no more.
+        if (wasShown && !shown)
+        {
+            c.moveup();
+            c.leftup();
+            c.rightup();
+        }
         wasShown = shown;
         if (shown && Pressed(GameAction.Accelerate, appeared)) c.movedown();
         if (Input.GetActionUp(GameAction.Accelerate)) c.moveup();

@@ -26,6 +26,9 @@ public sealed class ArrowFacing : Behaviour
     private Vector3 wayPoint;
     private bool hasWayPoint;
 
+    /// <summary>The way the arrow shows, as a unit direction (its carrier's forward until it has a way).</summary>
+    public Vector3 Heading { get; private set; } = Vector3.UnitZ;
+
     /// <summary>The guidance that turns this arrow: its target is where the way by road leads.</summary>
     public ArrowHandler? Guidance { get; set; }
 
@@ -53,6 +56,7 @@ public sealed class ArrowFacing : Behaviour
         if (WayPoint() is { } next && next - at is var toNext && toNext.LengthSquared() > 1e-4f) heading = Vector3.Normalize(toNext);
         var toCamera = Camera.Current(cameras) is { } camera ? camera.Transform.DrawnPosition - at : Vector3.UnitY;
         if (toCamera.LengthSquared() < 1e-4f) toCamera = Vector3.UnitY;
+        Heading = heading;
         Transform.LocalRotation = Quaternion.Inverse(parent.DrawnRotation) * Facing(heading, Vector3.Normalize(toCamera));
     }
 

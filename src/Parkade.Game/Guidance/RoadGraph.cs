@@ -2,8 +2,9 @@ namespace Parkade.Game.Guidance;
 
 /// <summary>
 /// The streets of a scene as a graph on the ground (x, z): junctions, road ends and lot entrances as nodes,
-/// the stretches of road between them as edges. It answers which way to head for a target: straight at it
-/// when nothing tall stands in between, else along the shortest way by road. Queries allocate nothing.
+/// the stretches of road between them as edges, and the ways through the lots from their entrances to the
+/// bays. It answers which way to head for a target: along the shortest way a car can drive there, never
+/// through a closed road, and at the target itself only on the last stretch. Queries allocate nothing.
 /// </summary>
 public sealed class RoadGraph : IScenePart
 {
@@ -13,9 +14,15 @@ public sealed class RoadGraph : IScenePart
     /// <summary>A way point closer than this is as good as reached: head for the one after it.</summary>
     public const float Reached = 8f;
 
+    /// <summary>How far inside its edges a closed area must be crossed to close a road: a closed lane beside the centre line leaves the road open.</summary>
+    public const float ClosedInset = 0.5f;
+
     private readonly List<Vector2> nodes = [];
-    private readonly List<List<(int To, float Length)>> links = [];
+    private readonly List<List<(int To, float Length, int Edge)>> links = [];
     private readonly List<(int A, int B)> edges = [];
+    private readonly List<bool> closed = [];
+    private readonly List<(Vector2 Centre, Vector2 Right, Vector2 Half)> closures = [];
+    private readonly List<int> entrances = [];
     private float[] cost = [];
     private int[] previous = [];
     private bool[] done = [];
@@ -38,9 +45,87 @@ public sealed class RoadGraph : IScenePart
     public void Connect(int a, int b)
     {
         float length = Vector2.Distance(nodes[a], nodes[b]);
-        links[a].Add((b, length));
-        links[b].Add((a, length));
+        int edge = edges.Count;
+        links[a].Add((b, length, edge));
+        links[b].Add((a, length, edge));
         edges.Add((a, b));
+        closed.Add(false);
+        for (int c = 0; c < closures.Count && !closed[edge]; c++) closed[edge] = Crosses(edge, closures[c]);
+    }
+
+    /// <summary>Marks <paramref name="node"/> as where a lot's entrance leads in: the ways through lots start at one.</summary>
+    public void MarkEntrance(int node) => entrances.Add(node);
+
+    /// <summary>
+    /// A way through a lot or yard, from just inside its entrance to in front of a bay: its points in order,
+    /// the first joined to the nearest lot entrance, so the way to the bay goes in by the gate.
+    /// </summary>
+    public void AddWayIn(IReadOnlyList<Vector2> points)
+    {
+        if (points.Count == 0) return;
+        int first = AddNode(points[0]);
+        int nearest = -1;
+        foreach (int e in entrances)
+            if (nearest < 0 || Vector2.DistanceSquared(nodes[e], points[0]) < Vector2.DistanceSquared(nodes[nearest], points[0])) nearest = e;
+        if (nearest >= 0) Connect(nearest, first);
+        int last = first;
+        for (int i = 1; i < points.Count; i++)
+        {
+            int next = AddNode(points[i]);
+            Connect(last, next);
+            last = next;
+        }
+    }
+
+    /// <summary>
+    /// A closed area on the ground (road works): the streets that run through it, more than <see cref="ClosedInset"/>
+    /// inside its edges, are no way to go. <paramref name="yaw"/> turns it clockwise from north; <paramref name="size"/>
+    /// is its width (x) and length (z) before the turn.
+    /// </summary>
+    public void Close(Vector2 centre, float yaw, Vector2 size)
+    {
+        float a = yaw * MathF.PI / 180f;
+        var closure = (centre, new Vector2(MathF.Cos(a), -MathF.Sin(a)), size / 2 - new Vector2(ClosedInset));
+        if (closure.Item3.X <= 0f || closure.Item3.Y <= 0f) return;
+        closures.Add(closure);
+        for (int e = 0; e < edges.Count; e++) closed[e] |= Crosses(e, closure);
+    }
+
+    /// <summary>Whether the way between <paramref name="a"/> and <paramref name="b"/> (nodes) runs through a closed area.</summary>
+    public bool IsClosed(int a, int b)
+    {
+        foreach (var (to, _, edge) in links[a])
+            if (to == b && closed[edge]) return true;
+        return false;
+    }
+
+    /// <summary>The position of node <paramref name="node"/>.</summary>
+    public Vector2 Node(int node) => nodes[node];
+
+    private bool Crosses(int edge, (Vector2 Centre, Vector2 Right, Vector2 Half) area)
+    {
+        var (centre, right, half) = area;
+        var forward = new Vector2(-right.Y, right.X);
+        Vector2 Local(Vector2 p) => new(Vector2.Dot(p - centre, right), Vector2.Dot(p - centre, forward));
+        var p0 = Local(nodes[edges[edge].A]);
+        var d = Local(nodes[edges[edge].B]) - p0;
+        // The segment against the box, one pair of sides at a time.
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float start = axis == 0 ? p0.X : p0.Y, step = axis == 0 ? d.X : d.Y, extent = axis == 0 ? half.X : half.Y;
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (MathF.Abs(start) > extent) return false;
+                continue;
+            }
+            float t0 = (-extent - start) / step, t1 = (extent - start) / step;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
     }
 
     /// <summary>Can one see from <paramref name="a"/> to <paramref name="b"/> over the low things of the street?</summary>
@@ -55,12 +140,14 @@ public sealed class RoadGraph : IScenePart
     }
 
     /// <summary>
-    /// Where to head from <paramref name="from"/> to reach <paramref name="to"/>: the target itself when it is in
-    /// sight, else the next way point of the shortest way by road that lies more than <see cref="Reached"/> away.
+    /// Where to head from <paramref name="from"/> to reach <paramref name="to"/>: the next way point of the shortest
+    /// way a car can drive that lies more than <see cref="Reached"/> away and in sight, the target itself once only
+    /// the last stretch is left (or when no way by road is known). Across a fence or a field the target may be in
+    /// sight; the way there still goes by the road and in through the gate.
     /// </summary>
     public Vector2 Toward(Vector2 from, Vector2 to)
     {
-        if (InSight(from, to) || !Route(from, to)) return to;
+        if (!Route(from, to)) return to;
         for (int i = 0; i < path.Count; i++)
             if (Vector2.Distance(path[i], from) > Reached && InSight(from, path[i])) return path[i];
         return to;
@@ -102,7 +189,8 @@ public sealed class RoadGraph : IScenePart
             var near = links[u];
             for (int k = 0; k < near.Count; k++)
             {
-                var (v, length) = near[k];
+                var (v, length, edge) = near[k];
+                if (closed[edge]) continue;
                 if (cost[u] + length < cost[v]) (cost[v], previous[v]) = (cost[u] + length, u);
             }
         }
@@ -129,7 +217,7 @@ public sealed class RoadGraph : IScenePart
             float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
             var q = a + ab * t;
             float d = Vector2.DistanceSquared(p, q);
-            if (d >= nearest || !InSight(p, q)) continue;
+            if (closed[e] || d >= nearest || !InSight(p, q)) continue;
             (nearest, edge, point) = (d, e, q);
         }
         return edge >= 0;
@@ -142,6 +230,9 @@ public sealed class RoadGraph : IScenePart
         nodes.Clear();
         links.Clear();
         edges.Clear();
+        closed.Clear();
+        closures.Clear();
+        entrances.Clear();
         path.Clear();
     }
 }

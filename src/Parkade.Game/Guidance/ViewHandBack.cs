@@ -1,3 +1,5 @@
+using Parkade.Game.Vehicles;
+
 namespace Parkade.Game.Guidance;
 
 /// <summary>
@@ -21,6 +23,7 @@ public sealed class ViewHandBack : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetActionDown(GameAction.Camera)) HandBack();
+        // The camera key is a driving key: not while the driving controls are hidden or covered.
+        if (Input.GetActionDown(GameAction.Camera) && VehicleRoster.Of(Scene).Controls is not { IsShown: false }) HandBack();
     }
 }

@@ -55,7 +55,11 @@ public sealed class boost : Behaviour
         check = false;
     }
 
-    /// <summary>A continuous, mass-independent acceleration for this frame; no vehicle, no push.</summary>
+    /// <summary>
+    /// A continuous, mass-independent acceleration for this frame; no vehicle, no push. The push is one frame's
+    /// at 60 fps, scaled by this frame's length: pushed once a frame, the boost drove faster on a faster screen
+    /// (81 km/h after 2.5 s at 30 fps, 137 at 60, 311 at 144).
+    /// </summary>
     private void Push(float strength)
     {
         // While game time stands still no physics step takes the pushes: held through a pause they
@@ -66,6 +70,6 @@ public sealed class boost : Behaviour
             bodyOwner = car;
             body = car is { Destroyed: false } ? LevelLinks.FindBody(car) : null;
         }
-        if (body is { } b && !b.GameObject.Destroyed) b.AddAcceleration(Transform.Forward * strength);
+        if (body is { } b && !b.GameObject.Destroyed) b.AddAcceleration(Transform.Forward * (strength * Time.ReferenceFrames));
     }
 }

@@ -25,10 +25,27 @@ public sealed class WorldXAnchor : Behaviour
     /// <summary>Where the control sits, in reference pixels from the centre line, for world x <paramref name="x"/>.</summary>
     public float OffsetFor(float x) => (x - CentreX) * PixelsPerUnit;
 
+    /// <summary>
+    /// <see cref="OffsetFor"/> on a canvas <paramref name="width"/> reference pixels wide: a canvas wider than
+    /// 16:9 spreads the units with it, so a place past the edge at 16:9 is past the edge of any wider window.
+    /// </summary>
+    public float OffsetFor(float x, float width) => OffsetFor(x) * MathF.Max(1f, width / 1280f);
+
+    private float CanvasWidth()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                var screen = Runtime.Input.ScreenSize;
+                return screen.X / canvas.ScaleFor(screen);
+            }
+        return 1280f;
+    }
+
     private void Follow()
     {
         var r = rect!;
-        float x = OffsetFor(Transform.Position.X);
+        float x = OffsetFor(Transform.Position.X, CanvasWidth());
         if (r.Offset.X != x) r.Offset = new Vector2(x, r.Offset.Y);
     }
 }

@@ -30,6 +30,7 @@ public sealed class ChaseCamera : Behaviour
     private readonly ReverseView reverse = new();
     private VehicleRoster? roster;
     private Recording.ReplayWatch? replay;
+    private Level.LevelOutcome? outcome;
     private PlayerOptions? options;
     private int seenCameraPresses;
     private bool placed;
@@ -75,6 +76,7 @@ public sealed class ChaseCamera : Behaviour
     {
         roster = VehicleRoster.Of(Scene);
         replay = Recording.ReplayWatch.Of(Scene);
+        outcome = Level.LevelOutcome.Of(Scene);
         options = Runtime.PlayerOptions;
         View = options.CameraView;
         rig = RigFor(View, reversing: false);
@@ -100,6 +102,8 @@ public sealed class ChaseCamera : Behaviour
             seenCameraPresses = controls.CameraPresses;
             NextView();
         }
+        // Behind a result panel the view holds where the level ended: what moves there is the town's own life.
+        if (outcome is { IsOver: true } && replay is not { IsOpen: true } && placed) return;
         var car = Target is null ? roster.Driven : null;
         var target = Target ?? car?.GameObject;
         if (target is null) return;

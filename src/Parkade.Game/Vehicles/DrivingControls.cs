@@ -29,8 +29,8 @@ public sealed class DrivingControls : Behaviour
     /// <summary>Counts presses of the camera button; the chase camera switches view when it changes.</summary>
     public int CameraPresses { get; private set; }
 
-    /// <summary>The canvas shows (enabled, active); hidden controls do not act.</summary>
-    public bool IsShown => canvas is { IsLive: true };
+    /// <summary>The canvas shows (enabled, active, not under a result panel); hidden controls do not act.</summary>
+    public bool IsShown => canvas is { IsOnScreen: true };
 
     /// <summary>Held off while the level's opening panel is up: nothing drives, whatever shows.</summary>
     public bool Held { get; set; }

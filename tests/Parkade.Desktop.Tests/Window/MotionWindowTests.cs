@@ -13,6 +13,9 @@ public sealed class MotionWindowTests : IDisposable
     // The clock's plate at the top middle changes every frame by itself; what moves must change more than it.
     private const int ClockLeft = 480, ClockRight = 800, ClockBottom = 130;
 
+    /// <summary>Changed pixels that say the world moved: a still frame changed under 1000 of them.</summary>
+    private const int MovedPixels = 5000;
+
     private readonly string dir = Directory.CreateTempSubdirectory("parkade-motion-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
@@ -22,8 +25,10 @@ public sealed class MotionWindowTests : IDisposable
     [InlineData(0.016667)]
     public void Every_frame_of_a_drive_moves_the_picture_by_more_than_the_clock(double frame)
     {
-        // Off the mission panel with W held, a turn begun, then twelve frames in a row a little later.
-        var lines = new List<string> { "0.0250 hold Enter", "0.0250 hold W", "0.0417 release Enter", "0.8 hold D" };
+        // Off the mission panel with W held, straight ahead, and twelve frames in a row two seconds in. Drawn at
+        // the physics step's pose, the frames without a step differed from the last one in a few hundred pixels
+        // (the arrow's bob, the clock), the others in some 80000.
+        var lines = new List<string> { "0.0250 hold Enter", "0.0250 hold W", "0.0417 release Enter" };
         int first = (int)Math.Round(2.0 / frame);
         for (int k = 0; k < Frames; k++)
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"{(first + k + 0.5) * frame:F6} screenshot f{k:00}.png"));
@@ -41,7 +46,7 @@ public sealed class MotionWindowTests : IDisposable
         {
             var (world, clock) = Changed(shots[k - 1], shots[k]);
             report.Add($"{world}/{clock}");
-            Assert.True(world > Math.Max(clock, 1000), $"frames {k - 1} and {k} differ in {world} pixels outside the clock ({clock} in it): {string.Join(", ", report)}");
+            Assert.True(world > Math.Max(clock, MovedPixels), $"frames {k - 1} and {k} differ in {world} pixels outside the clock ({clock} in it): {string.Join(", ", report)}");
         }
     }
 

@@ -41,16 +41,19 @@ public sealed class LayoutTests
         AssertRect(new ScreenRect(1755, 15, 150, 60), Layout(FullHd, topRight));
     }
 
-    [Fact]
-    public void An_anchored_element_on_a_wider_screen_keeps_to_its_anchor()
+    [Theory]
+    [InlineData(2560, 720, 1f)]   // 32:9: the height sets the scale and the reference width grows to 2560
+    [InlineData(1024, 768, 0.8f)] // 4:3: the width sets it and the reference height grows to 960
+    public void An_anchored_element_on_another_window_shape_keeps_to_its_anchor_at_the_tighter_axis_scale(int width, int height, float scale)
     {
-        // 2560 x 720: the canvas scale is the mean of 2 and 1, so the reference width grows to 2560 / scale.
-        var screen = new Vector2(2560, 720);
-        float scale = MathF.Sqrt(2f);
+        var screen = new Vector2(width, height);
         var rect = Layout(screen, r => r.Anchor(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(100, 40)));
         Assert.Equal(screen.X - 10 * scale, rect.X + rect.Width, 2);
         Assert.Equal(screen.Y - 10 * scale, rect.Y + rect.Height, 2);
         Assert.Equal(100 * scale, rect.Width, 2);
+        // The whole 1280 × 720 reference area fits: a centred element of that size touches no edge past the window.
+        var whole = Layout(screen, r => r.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280, 720)));
+        Assert.True(whole.X >= -0.01f && whole.Y >= -0.01f && whole.X + whole.Width <= width + 0.01f && whole.Y + whole.Height <= height + 0.01f);
     }
 
     [Fact]

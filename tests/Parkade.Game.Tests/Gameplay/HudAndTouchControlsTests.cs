@@ -20,7 +20,7 @@ public sealed class HudAndTouchControlsTests
     [Fact]
     public void The_touch_controls_fade_after_a_few_seconds_on_the_keys_and_come_back_when_the_mouse_moves()
     {
-        var game = new TestGame().StartLevel(3);
+        var game = new TestGame().StartLevel(6);
         var car = game.Find("Model_Sedan");
         var canvas = game.Find(DrivingControls.CanvasName).GetRequiredComponent<Canvas>();
         game.Pointer(new Vector2(640, 360), false);
@@ -51,7 +51,7 @@ public sealed class HudAndTouchControlsTests
     [InlineData(TouchControls.Never, 0f, false)]
     public void The_option_keeps_the_touch_controls_on_or_off(TouchControls mode, float shown, bool pressable)
     {
-        var game = new TestGame(options: new PlayerOptions { TouchControls = mode }).StartLevel(3);
+        var game = new TestGame(options: new PlayerOptions { TouchControls = mode }).StartLevel(6);
         game.Hold(Key.W);
         game.RunSeconds(TouchControlsFade.FadeAfter + 1f);
         game.Release(Key.W);

@@ -33,8 +33,9 @@ public sealed class ArrowReadabilityTests
         game.RunSeconds(1.5f);
 
         var shape = game.Find(GuidanceArrow.ShapeName).Transform;
-        var bay = game.Find("dpr1").Transform.Position;
-        var toBay = Vector3.Normalize(bay - shape.Position);
+        // The way the guidance shows: by road, up the avenue and in at the lot's entrance, then at the bay.
+        var toBay = shape.GameObject.GetRequiredComponent<ArrowFacing>().Heading;
+        if (x > 20f) Assert.True(Vector3.Dot(toBay, Vector3.Normalize(game.Find("dpr1").Transform.Position - shape.Position)) > 0.95f, "beside the bay the arrow points at it");
         var camera = Camera.Current(game.Scene, [])!;
         var screen = game.Runtime.Input.ScreenSize;
         float length = GuidanceArrow.Length;

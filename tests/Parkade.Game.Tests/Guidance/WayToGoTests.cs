@@ -31,6 +31,10 @@ public sealed class WayToGoTests
         var start = LevelTable.TryGet(from, out var row) && row.Start is { } s ? new Vector2(s.X, s.Z) : Vector2.Zero;
         Assert.True(graph.NodeCount > 30, $"only {graph.NodeCount} nodes in the town's streets");
 
+        graph.Toward(start, target);
+        float byRoadLength = 0f;
+        var way = graph.LastRoute;
+        for (int i = 1; i < way.Count; i++) byRoadLength += Vector2.Distance(way[i - 1], way[i]);
         var p = start;
         float walked = 0f;
         var through = new List<string>();
@@ -39,9 +43,9 @@ public sealed class WayToGoTests
         {
             var next = graph.Toward(p, target);
             if (next != target) byRoad++;
-            var way = next - p;
-            float stepLength = MathF.Min(2f, way.Length());
-            p += Vector2.Normalize(way) * stepLength;
+            var towards = next - p;
+            float stepLength = MathF.Min(2f, towards.Length());
+            p += Vector2.Normalize(towards) * stepLength;
             walked += stepLength;
             // Above the bonnet of a car: what the arrow leads through must be street, not a wall or a shop.
             if (blockers.Contains(new Vector3(p.X, RoadGraph.SightHeight, p.Y))) through.Add($"{p}");
@@ -51,7 +55,9 @@ public sealed class WayToGoTests
         if (!graph.InSight(start, target)) Assert.True(byRoad > 0, "the bay is out of sight, yet the arrow never pointed along a street");
         Assert.True(Vector2.Distance(p, target) <= 2f, $"stuck at {p}, {Vector2.Distance(p, target):F1} m from the bay after {walked:F0} m");
         Assert.True(through.Count == 0, $"led through scenery at {string.Join(", ", through.Take(5))}");
-        // No detour: at most twice the way as the crow flies, plus the corners of a street grid.
-        Assert.True(walked < 2f * Vector2.Distance(start, target) + 60f, $"walked {walked:F0} m for {Vector2.Distance(start, target):F0} m as the crow flies");
+        // No detour: the way by road as it was found at the start (which goes round a fence by the gate and
+        // round a closed road), give or take the corners cut on the way.
+        Assert.True(walked < byRoadLength + 20f, $"walked {walked:F0} m for {byRoadLength:F0} m by road ({Vector2.Distance(start, target):F0} m as the crow flies)");
+        Assert.True(byRoadLength < 3f * Vector2.Distance(start, target) + 170f, $"{byRoadLength:F0} m by road for {Vector2.Distance(start, target):F0} m as the crow flies");
     }
 }

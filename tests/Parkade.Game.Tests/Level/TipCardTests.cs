@@ -50,25 +50,50 @@ public sealed class TipCardTests
         Assert.True(Vector3.Distance(carAt, car.Transform.Position) > 1f);
     }
 
+    /// <summary>Every level lost on its clock: the failure panel, no card until the player leaves it, then one that speaks of the clock.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_lost_level_shows_its_failure_panel_and_the_card_comes_only_after_it(int level)
+    {
+        var game = Ready().StartLevel(level);
+        game.RunSeconds(1.5f);
+        if (game.FindOrNull("MissionOk") is { ActiveInHierarchy: true }) game.TapKey(Key.Enter);
+        game.RunSeconds(0.5f);
+        Assert.True(game.State.b_IsTimeEnable, "the clock does not run");
+        (game.State.f_Munites, game.State.f_Seconds) = (0f, 1f);
+
+        Assert.True(game.RunUntil(() => game.Any("GameOverUI").ActiveSelf, 300), "no failure panel");
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(Parkade.Game.Ads.TipChoice.TimeUp, ResultScreen.CheckThenLeave(game));
+    }
+
     [Fact]
-    public void A_card_over_the_level_complete_panel_takes_the_first_Enter_and_the_next_one_presses_Next()
+    public void A_card_asked_for_over_the_level_complete_panel_waits_for_the_next_screen()
     {
         var game = Ready().StartLevel(2);
         game.RunSeconds(2f);
         game.State.gamewin = true;
         game.Controller.ShowLevelCompleteDialog();
-        game.Tick();
-        Assert.True(game.Ads.CoversGame);
-
-        game.TapKey(Key.Enter);
-        game.RunFrames(3);
+        game.RunSeconds(2f);
         Assert.False(game.Ads.CoversGame);
-        Assert.Equal(BuildList.Gameplay, game.Scene.Name);
         Assert.True(game.Any("LevelCompleteUI").ActiveSelf);
 
+        // Enter presses Next at once, and the card opens over the screen after the panel.
         game.TapKey(Key.Enter);
         game.Tick();
         Assert.Equal(BuildList.Selection, game.Scene.Name);
+        Assert.True(game.Ads.CoversGame);
+        Assert.Equal(1, game.Ads.InterstitialsShown);
     }
 
     [Fact]

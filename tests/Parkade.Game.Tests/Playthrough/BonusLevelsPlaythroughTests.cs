@@ -141,11 +141,14 @@ public sealed class BonusLevelRunTests(ITestOutputHelper output)
     public void The_autopilot_run_wins_the_bonus_level_started_directly(int level)
     {
         var run = new AutopilotRun(level);
+        ResultScreen.CardsReady(run.Game);
         var result = run.Play();
         output.WriteLine(result.ToString());
         Assert.True(result.Won, result.ToString());
         Assert.Equal("LevelCompleteUI", result.Panel);
         Assert.Equal(0, result.GuardedFailures);
+        string tip = ResultScreen.CheckThenLeave(run.Game);
+        Assert.True(ResultScreen.FitsAWin(level, tip), tip);
     }
 }
 

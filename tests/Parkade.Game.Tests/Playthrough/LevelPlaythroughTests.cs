@@ -25,6 +25,7 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
     public void The_autopilot_drives_the_level_to_a_win_within_its_clock(int level, int vehicle)
     {
         var run = new AutopilotRun(level, vehicle);
+        ResultScreen.CardsReady(run.Game);
         var result = run.Play();
         output.WriteLine(result.ToString());
 
@@ -42,6 +43,9 @@ public sealed class LevelPlaythroughTests(ITestOutputHelper output)
         Assert.Equal(DataFileRead.Read, files.TryRead(GhostStore.FileName(level), GhostFile.MostBytes, out var ghost, out _));
         Assert.NotNull(GhostFile.Decode(ghost, level, out _));
         output.WriteLine($"ghost file of level {level}: {ghost.Length} bytes");
+
+        string tip = ResultScreen.CheckThenLeave(run.Game);
+        Assert.True(ResultScreen.FitsAWin(level, tip), tip);
     }
 
     /// <summary>The same drive into a hazard of the level loses it, and the run says so: a win above is not the only outcome.</summary>

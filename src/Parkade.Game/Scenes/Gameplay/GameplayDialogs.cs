@@ -108,12 +108,8 @@ internal static class GameplayDialogs
         return paused;
     }
 
-    private static string NextLevelText(int level) => level switch
-    {
-        LevelCatalog.LastProgressionLevel + 1 => "Bonus level 10 is open now.",
-        > LevelCatalog.LastProgressionLevel + 1 => "Both bonus rounds are done: the town's milk is delivered.",
-        _ => GameplayHud.LevelName(level + 1) + " is open now.",
-    };
+    private static string NextLevelText(int level) =>
+        LevelCatalog.Find(level)?.NextLevelText ?? GameplayHud.LevelName(level + 1) + " is open now.";
 
     /// <summary>A "Bonus level" button: after the advance it is bound to, the bonus level starts; it presses only while that level is open.</summary>
     private static void BonusButton(GameObject button, GameController c, int bonusLevel)
@@ -132,7 +128,7 @@ internal static class GameplayDialogs
         box = MenuUi.Box(scene, panel, "Dialog", Centre, Vector2.Zero, DialogSize, UiPalette.Ink);
         MenuUi.Box(scene, box, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(DialogSize.X, 12), band, ImageShape.Rectangle, new Vector2(0.5f, 0f));
         Label(scene, box, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(600, 64), 48f);
-        messageText = Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(600, 40), 25f, UiPalette.Soft);
+        messageText = Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(DialogSize.X - 40, 40), 24f, UiPalette.Soft);
         Label(scene, box, "KeyHint", keys, new Vector2(0.5f, 0f), new Vector2(0, 432), new Vector2(600, 30), 20f, UiPalette.Hint);
         panel.SetActive(false);
         return panel;
@@ -161,7 +157,8 @@ internal static class GameplayDialogs
         string panel = box.Parent!.Name.Replace("UI", "", StringComparison.Ordinal);
         if (replay is not null)
         {
-            var watch = Button(scene, box, panel + "WatchReplayButton", "Watch replay", new Vector2(0.5f, 0f), new Vector2(x, 360), size, UiPalette.Calm,
+            // A narrowed row puts the longest caption on two lines rather than past its button's edges.
+            var watch = Button(scene, box, panel + "WatchReplayButton", size.X < ChoiceSize.X ? "Watch\nreplay" : "Watch replay", new Vector2(0.5f, 0f), new Vector2(x, 360), size, UiPalette.Calm,
                 replay, replay.Open, null, 26f);
             MenuUi.Shortcut(watch, WatchReplayKey);
             x += size.X + ChoiceGap;

@@ -25,7 +25,7 @@ public static class GameplayScene
         var run = RunChoices.Of(GameManager.Instance);
         int level = run.Level;
 
-        BuildWorld(scene);
+        BuildWorld(scene, level);
         // The clock's texts for the longest limit, made during the load rather than when a minute begins.
         ClockText.Prepare(2);
         yield return 0.1f;
@@ -98,10 +98,13 @@ public static class GameplayScene
     }
 
     /// <summary>The town every level is played in, with its ground and its streets' routes.</summary>
-    private static void BuildWorld(Scene scene)
+    private static void BuildWorld(Scene scene, int level)
     {
         Town.TownMap.Build(scene);
-        // The streets the guidance arrow finds its way along.
-        Town.TownRoutes.Build(scene);
+        // The streets the guidance arrow finds its way along, and the ways in to this level's bays.
+        var roads = Town.TownRoutes.Build(scene);
+        if (LevelCatalog.Find(level) is { } entry)
+            foreach (var stage in entry.Stages)
+                if (stage.WayIn is { } way) roads.AddWayIn(way);
     }
 }

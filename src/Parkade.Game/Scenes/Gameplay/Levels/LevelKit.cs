@@ -106,6 +106,8 @@ public static class LevelKit
     public static GameObject NoEntry(GameObject level, string name, Vector2 at, float yaw, Vector2 size)
     {
         var zone = TriggerVolume.Build(level, name, gameover.Road, new Vector3(at.X, 0, at.Y), yaw, new Vector3(size.X, VolumeHeight, size.Y));
+        // The guidance never leads through it.
+        Guidance.RoadGraph.Of(level.Scene).Close(at, yaw, size);
         Hazard.Label(zone, ClosedRoadName(name));
         var look = level.Scene.CreateObject(name + " Hatch", zone);
         var b = new MeshBuilder(name + " Hatch");

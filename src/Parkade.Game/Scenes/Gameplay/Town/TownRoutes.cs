@@ -41,6 +41,7 @@ public static class TownRoutes
             int gate = AddStop(graph, stops[i], r, d.At);
             int spur = graph.AddNode(r.Point(d.At, d.Side * (r.Half + RoadNetwork.PavementWidth + SpurLength)));
             graph.Connect(gate, spur);
+            graph.MarkEntrance(spur);
         }
         for (int i = 0; i < roads.Length; i++)
         {
