@@ -66,7 +66,7 @@ public static class SafeFile
                 UnixFiles.ENoEntry or UnixFiles.ENotDirectory => new(ReadOutcome.Missing, [], "there is no such file", false),
                 UnixFiles.ELoop => new(ReadOutcome.NotAFile, [], "it is a link, not a file", false),
                 UnixFiles.EAccess or UnixFiles.EPermission => new(ReadOutcome.NoPermission, [], "permission denied", false),
-                _ => new(ReadOutcome.Failed, [], $"it could not be opened (error {errno.ToString(CultureInfo.InvariantCulture)})", false),
+                _ => new(ReadOutcome.Failed, [], $"it could not be opened ({UnixFiles.ErrorText(errno)})", false),
             };
         }
         UnixFiles.Status status;
@@ -275,7 +275,7 @@ public static class SafeFile
                         return aside;
                     }
                     if (errno == UnixFiles.EExists) continue;
-                    error = $"rename failed (error {errno.ToString(CultureInfo.InvariantCulture)})";
+                    error = $"it could not be renamed to {aside} ({UnixFiles.ErrorText(errno)})";
                     return null;
                 }
                 if (Directory.Exists(path)) Directory.Move(path, aside);
