@@ -38,6 +38,36 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>
+    /// Why the window library cannot make its OpenGL window on the display, or null: an X server without the
+    /// GLX extension answers <see cref="Problem"/>'s check, and the window library then fails inside itself.
+    /// </summary>
+    public static string? OpenGlProblem(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrWhiteSpace(environment("DISPLAY"))) return null;
+        try
+        {
+            nint connection = XOpenDisplay(0);
+            if (connection == 0) return null;
+            try
+            {
+                return XQueryExtension(connection, "GLX", out _, out _, out _) != 0 ? null
+                    : $"the display \"{environment("DISPLAY")}\" has no OpenGL (GLX), which the window needs; start the X server with GLX (Xvfb and desktop servers have it unless it is switched off)";
+            }
+            finally
+            {
+                XCloseDisplay(connection);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
 
