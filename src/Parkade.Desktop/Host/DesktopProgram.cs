@@ -183,6 +183,7 @@ internal static class DesktopProgram
         if (player.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(size.Width, size.Height, "Parkade");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             runtime.Log.Error("the window library could not open the window (no OpenGL 3.3 driver?)");
