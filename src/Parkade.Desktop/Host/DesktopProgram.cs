@@ -90,8 +90,8 @@ internal static class DesktopProgram
                 Progress = saves.Progress,
                 Journal = saves.Journal,
                 Notices = SavingNotices(saves, playerOptions),
-                // Ghost runs and other binary files of the game, under the data directory.
-                DataFiles = new DirectoryDataFiles(dataDir),
+                // Ghost runs and other binary files of the game, under the data directory, saved with the frame's change.
+                DataFiles = saves.DataFiles,
                 PlayerOptions = playerOptions.Options,
             });
             var game = Install(runtime, options);
