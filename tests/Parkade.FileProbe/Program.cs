@@ -8,7 +8,8 @@ if (args.Length != 1)
     return 2;
 }
 var results = SaveChecks.RunAll(args[0]);
-foreach (var r in results) Console.WriteLine(r.Passed ? $"ok    {r.Name}" : $"FAIL  {r.Name}: {r.Why}");
+foreach (var r in results)
+    Console.WriteLine((r.Passed ? $"ok    {r.Name}" : $"FAIL  {r.Name}: {r.Why}") + (r.Note.Length > 0 ? $" ({r.Note})" : ""));
 int failed = results.Count(r => !r.Passed);
 Console.WriteLine($"{results.Count - failed} passed, {failed} failed");
 return failed == 0 ? 0 : 1;

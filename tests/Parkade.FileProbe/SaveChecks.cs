@@ -3,7 +3,7 @@ using Parkade.Engine.Storage;
 
 namespace Parkade.FileProbe;
 
-public sealed record CheckResult(string Name, bool Passed, string Why);
+public sealed record CheckResult(string Name, bool Passed, string Why, string Note = "");
 
 /// <summary>
 /// The saves' promise, checked through the game's own stores on the file system this runs on. On Windows a
@@ -14,6 +14,9 @@ public sealed record CheckResult(string Name, bool Passed, string Why);
 public static class SaveChecks
 {
     private sealed class CheckFailed(string why) : Exception(why);
+
+    // What a check saw of the system, beside its verdict (which way a held file went).
+    [ThreadStatic] private static string? note;
 
     public static List<CheckResult> RunAll(string root)
     {
@@ -35,8 +38,9 @@ public static class SaveChecks
             Directory.CreateDirectory(dir);
             try
             {
+                note = null;
                 checks[i].Run(dir);
-                results.Add(new(checks[i].Name, true, ""));
+                results.Add(new(checks[i].Name, true, "", note ?? ""));
             }
             catch (Exception e)
             {
@@ -99,7 +103,8 @@ public static class SaveChecks
             });
             Win(saves, 2, 1400);
             letGo.Wait();
-            Expect(saves.Problem is null, "the store gave up: " + saves.Problem);
+            // On disk now, not only by the journal's recovery at the next start.
+            Expect(File.ReadAllText(saves.Progress.Path).Contains("best_time_level_2", StringComparison.Ordinal), "the save gave up while the file was held");
         }
         var (again, reread, _) = Open(dir);
         using (again)
@@ -120,6 +125,7 @@ public static class SaveChecks
         }
         string after = File.ReadAllText(Path.Combine(dir, SaveDirectory.ProgressFileName));
         bool saved = after.Contains("best_time_level_2", StringComparison.Ordinal);
+        note = saved ? "the system let the held file be replaced" : "the system kept the held file; the save failed and was logged";
         // Where the system lets a held file be replaced (Linux), the save is simply made; where not, the old file
         // stays exactly as it was and the log says the save failed.
         Expect(saved || after == before, "progress.json is neither the old file nor the new one:\n" + after);
@@ -193,6 +199,7 @@ public static class SaveChecks
         string stale = Path.Combine(dir, ".progress.json.4242.1.0123abcd.tmp");
         File.WriteAllText(stale, "{\"best_time_level_1\": 1");
         var (held, _, _) = Open(dir);
-        using (held) Expect(!File.Exists(stale), "the temporary file stayed");
+        using (held)
+            Expect(!File.Exists(stale), $"the temporary file stayed (the search for \".*.tmp\" finds {Directory.EnumerateFileSystemEntries(dir, ".*.tmp").Count()} of {Directory.EnumerateFileSystemEntries(dir).Count()} entries)");
     }
 }
