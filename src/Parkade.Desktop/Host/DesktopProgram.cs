@@ -30,7 +30,8 @@ internal static class DesktopProgram
             return ExitCodes.NoDisplay;
         }
 
-        string dataDir = DataDirectory.ResolveForThisProcess(options.DataDir);
+        var folders = DataDirectory.ResolveForThisProcess(options.DataDir);
+        string dataDir = folders.Data;
         DataDirectoryLock? dataLock;
         StreamWriter logFile;
         try
@@ -49,6 +50,7 @@ internal static class DesktopProgram
                 Console.Error.WriteLine($"Parkade: cannot use the data directory {dataDir}: {lockProblem.Reason}");
                 return ExitCodes.CannotStart;
             }
+            Directory.CreateDirectory(folders.Config);
             // The last run's log is kept once: after a crash, starting again must not wipe the evidence.
             string logPath = Path.Combine(dataDir, LogFileName);
             string previousLog = Path.Combine(dataDir, PreviousLogFileName);
@@ -78,7 +80,8 @@ internal static class DesktopProgram
             foreach (var sink in sinks) startLog.AddSink(sink);
             // The game's settings and the player's records (stars, best times), saved together through one journal.
             var saves = SaveDirectory.Open(dataDir, dataLock, startLog);
-            using var playerOptions = new PlayerOptionsFile(dataDir, startLog);
+            OptionsFileMove.MoveOnce(folders, startLog);
+            using var playerOptions = new PlayerOptionsFile(folders.Config, startLog);
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Settings = saves.Settings,
@@ -87,8 +90,8 @@ internal static class DesktopProgram
                 Progress = saves.Progress,
                 Journal = saves.Journal,
                 Notices = SavingNotices(saves, playerOptions),
-                // Ghost runs and other binary files of the game, under the data directory.
-                DataFiles = new DirectoryDataFiles(dataDir),
+                // Ghost runs and other binary files of the game, under the data directory, saved with the frame's change.
+                DataFiles = saves.DataFiles,
                 PlayerOptions = playerOptions.Options,
             });
             var game = Install(runtime, options);
@@ -182,6 +185,8 @@ internal static class DesktopProgram
             // Esc belongs to the game (pause), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(PlayerOptions.SmallestWindow.Width, PlayerOptions.SmallestWindow.Height);
+            WindowsClientArea.Adopt();
+            WindowIcon.Set(Path.Combine(AppContext.BaseDirectory, "Assets", "Icons", WindowIcon.FileName), runtime.Log);
             if (display != DisplayMode.Windowed) new RaylibWindow().SetDisplay(display, size);
             // A played game keeps to the player's frame cap instead of spinning (software GL has no
             // vsync); an automated run goes as fast as it can.

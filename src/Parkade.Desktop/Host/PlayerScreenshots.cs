@@ -1,4 +1,5 @@
 using System.Globalization;
+using Parkade.Desktop.Options;
 using Parkade.Engine;
 
 namespace Parkade.Desktop.Host;
@@ -11,16 +12,43 @@ internal static class PlayerScreenshots
 {
     public const string Prefix = "parkade-";
 
-    /// <summary>$XDG_PICTURES_DIR when it names a folder (absolute, as XDG asks), else ~/Pictures/Parkade.</summary>
-    public static string Folder(Func<string, string?> environment, string home)
+    /// <summary>
+    /// The player's pictures folder. Linux: $XDG_PICTURES_DIR when it names a folder (absolute, as XDG asks), else
+    /// the one user-dirs.dirs names (in $XDG_CONFIG_HOME, ~/.config by default), else ~/Pictures/Parkade.
+    /// Windows: Pictures\Parkade. macOS: ~/Pictures/Parkade.
+    /// </summary>
+    public static string Folder(DesktopSystem system, Func<string, string?> environment, UserFolders user, Func<string, string?> readFile)
     {
-        var xdg = environment("XDG_PICTURES_DIR");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return xdg;
-        return Path.Combine(home, "Pictures", "Parkade");
+        switch (system)
+        {
+            case DesktopSystem.Windows:
+                string pictures = string.IsNullOrWhiteSpace(user.Pictures) ? Path.Combine(user.Home, "Pictures") : user.Pictures;
+                return Path.Combine(pictures, "Parkade");
+            case DesktopSystem.MacOS:
+                return Path.Combine(user.Home, "Pictures", "Parkade");
+            default:
+                var xdg = environment("XDG_PICTURES_DIR");
+                if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return xdg;
+                string dirsFile = Path.Combine(DataDirectory.XdgBase(environment("XDG_CONFIG_HOME"), user.Home, ".config"), "user-dirs.dirs");
+                if (UserDirs.Pictures(readFile(dirsFile), user.Home) is { } named) return named;
+                return Path.Combine(user.Home, "Pictures", "Parkade");
+        }
     }
 
     public static string FolderForThisProcess() =>
-        Folder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Folder(DataDirectory.ThisSystem, Environment.GetEnvironmentVariable, UserFolders.ForThisProcess(), ReadIfThere);
+
+    private static string? ReadIfThere(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The path of the next picture in <paramref name="folder"/>: one past the highest number there.</summary>
     public static string NextPath(string folder)

@@ -51,8 +51,8 @@ public sealed record LaunchOptions
         Usage: Parkade [options]
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame to FILE (needs --frames)
-          --data-dir DIR      where settings and the log live
-                              (default: $PARKADE_DATA_DIR, else $XDG_DATA_HOME/parkade, else ~/.local/share/parkade)
+          --data-dir DIR      keep saves, options and the log in DIR (default: $PARKADE_DATA_DIR, else the
+                              system's place: on Linux $XDG_DATA_HOME/parkade and $XDG_CONFIG_HOME/parkade)
           --scene NAME        start on this scene of the build list
           --level N           start with level N chosen (1-10)
           --vehicle N         start with vehicle N chosen (1-4; 1 when opening on Gameplay)

@@ -1,7 +1,11 @@
 namespace Parkade.Engine.Storage;
 
-/// <summary>Data files under one directory on disk, written through <see cref="SafeFile"/>.</summary>
-public sealed class DirectoryDataFiles(string directory) : IDataFiles
+/// <summary>
+/// Data files under one directory on disk, written through <see cref="SafeFile"/>. Given the directory's
+/// <see cref="SaveJournal"/>, a write inside one of its batches (a frame) is saved with the batch's other
+/// changes as one: a won level's ghost with its record, unlock and stars.
+/// </summary>
+public sealed class DirectoryDataFiles(string directory, SaveJournal? journal = null) : IDataFiles
 {
     public string Directory { get; } = System.IO.Path.GetFullPath(directory);
 
@@ -29,9 +33,17 @@ public sealed class DirectoryDataFiles(string directory) : IDataFiles
 
     public string? Write(string name, ReadOnlySpan<byte> data)
     {
-        var bytes = data.ToArray();
-        return SafeFile.ReplaceAtomically(PathOf(name), stream => stream.Write(bytes));
+        IDataFiles.CheckName(name);
+        if (journal is { InBatch: true })
+        {
+            journal.MarkChanged(this, name, data.ToArray());
+            return null;
+        }
+        return WriteNow(name, data.ToArray());
     }
+
+    /// <summary>Replaces the file now, outside any batch (the journal's own replay).</summary>
+    internal string? WriteNow(string name, byte[] data) => SafeFile.ReplaceAtomically(PathOf(name), stream => stream.Write(data));
 
     public string? SetAside(string name, out string? error) => SafeFile.SetAside(PathOf(name), out error);
 }

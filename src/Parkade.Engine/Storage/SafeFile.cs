@@ -45,8 +45,8 @@ public static class SafeFile
     private const string TempSuffix = ".tmp";
     private static int tempCounter;
 
-    /// <summary>Told of every step of every replace (crash tests stop the process there).</summary>
-    internal static Action<SaveStage, string>? StageReached;
+    /// <summary>Told of every step of every replace on this thread (crash tests stop the process there; tests running side by side each see their own).</summary>
+    [ThreadStatic] internal static Action<SaveStage, string>? StageReached;
 
     /// <summary>
     /// Reads <paramref name="path"/> when it is a regular file of at most <paramref name="maxBytes"/> bytes. A link is

@@ -6,17 +6,18 @@ namespace Parkade.Engine.Storage;
 /// The game's saved files in its data directory, opened the one way every host opens them: with the
 /// directory's lock held (one running copy), temporary files of a killed run removed, a half-made save
 /// finished (<see cref="SaveJournal.Recover"/>), then the settings and the progress read, both joined to
-/// one journal so that a change to both is saved as one.
+/// one journal with the data files (ghost runs) so that a change to several is saved as one.
 /// </summary>
 public sealed class SaveDirectory
 {
     public const string SettingsFileName = "settings.json";
     public const string ProgressFileName = "progress.json";
 
-    private SaveDirectory(string directory, SaveJournal journal, FileSettingsStore settings, FileSettingsStore progress)
+    private SaveDirectory(string directory, SaveJournal journal, FileSettingsStore settings, FileSettingsStore progress, DirectoryDataFiles dataFiles)
     {
         Directory = directory;
         Journal = journal;
+        DataFiles = dataFiles;
         Settings = settings;
         Progress = progress;
     }
@@ -29,6 +30,9 @@ public sealed class SaveDirectory
 
     /// <summary>The player's records: best times and stars.</summary>
     public FileSettingsStore Progress { get; }
+
+    /// <summary>The game's data files (ghost runs), whose writes in a frame join the frame's change.</summary>
+    public DirectoryDataFiles DataFiles { get; }
 
     /// <summary>Why nothing is saved in this run, when something stands in the way; null while saving works.</summary>
     public string? Problem => Settings.Problem ?? Progress.Problem;
@@ -46,9 +50,10 @@ public sealed class SaveDirectory
             if (new DirectoryInfo(sub).LinkTarget is null) removed += SafeFile.RemoveStaleTemporaryFiles(sub);
         if (removed > 0) log.Info($"removed {removed} temporary file{(removed == 1 ? "" : "s")} left by an interrupted save");
         var journal = new SaveJournal(directory, log);
-        journal.Recover([SettingsFileName, ProgressFileName]);
+        var dataFiles = new DirectoryDataFiles(directory, journal);
+        journal.Recover([SettingsFileName, ProgressFileName], dataFiles);
         var settings = new FileSettingsStore(Path.Combine(directory, SettingsFileName), log, "settings", journal);
         var progress = new FileSettingsStore(Path.Combine(directory, ProgressFileName), log, "progress", journal);
-        return new SaveDirectory(directory, journal, settings, progress);
+        return new SaveDirectory(directory, journal, settings, progress, dataFiles);
     }
 }

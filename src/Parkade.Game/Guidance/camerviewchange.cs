@@ -56,7 +56,7 @@ public sealed class camerviewchange : Behaviour
     }
 
     /// <summary>Only these levels have the two views.</summary>
-    public static bool HasViews(int level) => level is 1 or 5 or 8;
+    public static bool HasViews(int level) => Level.LevelCatalog.Find(level)?.OverheadView is not null;
 
     private BoxCollider Volume(string name) => Find(name).GetRequiredComponent<BoxCollider>();
 

@@ -38,16 +38,6 @@ public sealed class characterCollider : Behaviour
         (levelObject ?? throw MissingObjectException.Reference("go_Level" + level)).SetActive(false);
     }
 
-    /// <summary>The checkpoint that ends the walk in <paramref name="level"/>, or null where no walk ends.</summary>
-    public static string? Checkpoint(int level) => level switch
-    {
-        3 => "Collider3",
-        4 => "Collider4",
-        5 => "Collider5",
-        6 => "Collider6",
-        7 => "Collider7",
-        8 => "Collider8",
-        10 => "Collider18",
-        _ => null,
-    };
+    /// <summary>The checkpoint that ends the walk (or the ride) in <paramref name="level"/>, or null where none ends.</summary>
+    public static string? Checkpoint(int level) => LevelCatalog.Find(level)?.CharacterGoal;
 }

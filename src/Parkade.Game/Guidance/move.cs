@@ -13,16 +13,11 @@ public sealed class move : Behaviour
 
     protected override void Update()
     {
-        var (name, z) = GameManager.Instance.i_CurrentLevel switch
-        {
-            1 => ("arrow1", -180f),
-            2 => ("arrow2", 99f),
-            3 => ("arrow3", -415f),
-            _ => ((string?)null, 0f),
-        };
+        // The level's road arrow and its slide, from the level catalog (levels 1 to 3 have one).
+        if (Level.LevelCatalog.Find(GameManager.Instance.i_CurrentLevel) is not { RoadArrowZ: float z } entry) return;
         // The next level's number is set a frame before its scene replaces this one (the dialog's "Next level"):
         // its arrow is not here, and this level's arrow has nothing more to do.
-        if (name is null || FindOrNull(name) is not { } arrow) return;
+        if (FindOrNull(entry.RoadArrowName) is not { } arrow) return;
         Runtime.Tweens.MoveLocalZ(arrow, z, LegSeconds, Ease.Linear, 0f, LoopMode.PingPong);
     }
 }

@@ -84,6 +84,9 @@ public sealed partial class GameController
         g.go_Level7Camera = FindOrNull("CameraLevel7");
         // The clock display that free mode hides is this scene's own clock.
         g.go_Timer = ClockDisplay;
+        g.OtherLevelObjects.Clear();
+        foreach (var name in LevelCatalog.LevelObjects)
+            if (!IsHandled(name)) g.OtherLevelObjects[name] = FindOrNull(name);
     }
 
     /// <summary>Hides every level object and intro camera; the main camera stays as it is.</summary>
@@ -115,6 +118,7 @@ public sealed partial class GameController
         Hide(g.go_Level91, nameof(g.go_Level91));
         Hide(g.go_Level92, nameof(g.go_Level92));
         Hide(g.go_Level93, nameof(g.go_Level93));
+        foreach (var (name, handle) in g.OtherLevelObjects) Hide(handle, name);
     }
 
     private static void Hide(GameObject? handle, string field) => Need(handle, field).SetActive(false);
@@ -193,7 +197,7 @@ public sealed partial class GameController
             g.b_IsTimeEnable = true;
             start = true;
         }
-        if (!known || level > LevelTable.LastPlacedLevel) return;
+        if (!known) return;
         // The bonus levels start without a start line of their own.
         if (level <= StartLines.Length) Log.Info(StartLine(level));
         if (row.Start is { } position)
@@ -201,7 +205,7 @@ public sealed partial class GameController
             Find("Model_Sedan").Transform.LocalPosition = position;
             Find("Model_Sedan").Transform.Rotation = Quaternion.Identity;
         }
-        LevelObject(row.LevelObject).SetActive(true);
+        Need(LevelObject(row.LevelObject), row.LevelObject).SetActive(true);
     }
 
     private static readonly string[] StartLines = ["11", "22", "33", "44", "55", "66", "77", "88"];
@@ -209,22 +213,38 @@ public sealed partial class GameController
     /// <summary>The level's digit followed by the level number: "11" at level 1.</summary>
     private static string StartLine(int level) => StartLines[level - 1];
 
-    private static GameObject LevelObject(int number)
+    /// <summary>The handle of the level object <paramref name="name"/>: its own go_ field, or an added level's entry.</summary>
+    public static GameObject? LevelObject(string name)
     {
         var g = Game;
-        return number switch
+        return name switch
         {
-            1 => Need(g.go_Level1, nameof(g.go_Level1)),
-            2 => Need(g.go_Level2, nameof(g.go_Level2)),
-            3 => Need(g.go_Level3, nameof(g.go_Level3)),
-            4 => Need(g.go_Level4, nameof(g.go_Level4)),
-            5 => Need(g.go_Level5, nameof(g.go_Level5)),
-            6 => Need(g.go_Level6, nameof(g.go_Level6)),
-            7 => Need(g.go_Level7, nameof(g.go_Level7)),
-            8 => Need(g.go_Level8, nameof(g.go_Level8)),
-            9 => Need(g.go_Level9, nameof(g.go_Level9)),
-            10 => Need(g.go_Level10, nameof(g.go_Level10)),
-            _ => throw new ArgumentOutOfRangeException(nameof(number), number, "no level object of that number"),
+            "Level1" => g.go_Level1,
+            "Level2" => g.go_Level2,
+            "Level3" => g.go_Level3,
+            "Level4" => g.go_Level4,
+            "Level5" => g.go_Level5,
+            "Level51" => g.go_Level51,
+            "Level6" => g.go_Level6,
+            "Level7" => g.go_Level7,
+            "Level71" => g.go_Level71,
+            "Level72" => g.go_Level72,
+            "Level8" => g.go_Level8,
+            "Level81" => g.go_Level81,
+            "Level82" => g.go_Level82,
+            "Level9" => g.go_Level9,
+            "Level91" => g.go_Level91,
+            "Level92" => g.go_Level92,
+            "Level93" => g.go_Level93,
+            "Level10" => g.go_Level10,
+            _ => g.OtherLevelObjects.GetValueOrDefault(name),
         };
     }
+
+    /// <summary>The level objects that have a go_ handle of their own, in the order the set-up finds them.</summary>
+    public static readonly string[] HandledLevelObjects =
+        ["Level1", "Level2", "Level3", "Level4", "Level5", "Level51", "Level6", "Level7", "Level71", "Level72",
+         "Level8", "Level81", "Level82", "Level9", "Level91", "Level92", "Level93", "Level10"];
+
+    private static bool IsHandled(string name) => Array.IndexOf(HandledLevelObjects, name) >= 0;
 }

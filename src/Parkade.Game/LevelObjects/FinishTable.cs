@@ -29,31 +29,38 @@ public enum FinishAction
 public readonly record struct FinishRow(string Zone, int Level, FinishAction Action);
 
 /// <summary>
-/// Which "MissionCollider" zone finishes which level. Levels 3 to 8 are played on level objects of other
-/// numbers, and their zones follow the level object ("Collider5" finishes level 3, played on "Level5").
-/// The bonus levels 9 and 10 start their milk hand-over at a checkpoint zone; level 9 then finishes at
-/// the creamery (level 10 ends on the ice-cream cycle, at the kiosk).
+/// Which "MissionCollider" zone finishes which level: a view of the level catalog's stages (each stage's finish
+/// zone, and a bonus level's checkpoint bay). Levels 3 to 8 are played on level objects of other numbers, and
+/// their zones follow the level object ("Collider5" finishes level 3, played on "Level5").
 /// </summary>
 public static class FinishTable
 {
     public const string MissionCollider = "MissionCollider";
 
-    public static readonly IReadOnlyList<FinishRow> Rows =
-    [
-        new("Collider1", 1, FinishAction.LevelComplete),
-        new("Collider2", 2, FinishAction.LevelComplete),
-        new("Collider5", 3, FinishAction.LevelCompleteShortGuard),
-        new("Collider6", 4, FinishAction.LevelComplete),
-        new("Collider7", 5, FinishAction.LevelComplete),
-        new("Collider8", 6, FinishAction.LevelComplete),
-        new("Collider3", 7, FinishAction.GameCompleteAfterLevel7),
-        new("Collider4", 8, FinishAction.Level8Finish),
-        new("Collider81", 8, FinishAction.Level8Stage2),
-        new("Collider82", 8, FinishAction.Level8FinalZone),
-        new("Collider13", 9, FinishAction.BonusHandOver),
-        new("Collider16", 9, FinishAction.LevelComplete),
-        new("Collider17", 10, FinishAction.BonusHandOver),
-    ];
+    [ThreadStatic] private static (IReadOnlyList<Level.LevelEntry> Levels, FinishRow[] Rows) made;
+
+    /// <summary>Every finish zone of every level the catalog holds.</summary>
+    public static IReadOnlyList<FinishRow> Rows
+    {
+        get
+        {
+            var levels = Level.LevelCatalog.Levels;
+            if (!ReferenceEquals(made.Levels, levels)) made = (levels, Make(levels));
+            return made.Rows;
+        }
+    }
+
+    private static FinishRow[] Make(IReadOnlyList<Level.LevelEntry> levels)
+    {
+        var rows = new List<FinishRow>();
+        foreach (var entry in levels)
+            foreach (var stage in entry.Stages)
+            {
+                if (stage.BayFinishAs is { } bay) rows.Add(new(stage.Bay, entry.Number, bay));
+                if (stage.FinishAs is { } finish) rows.Add(new(stage.Finish, entry.Number, finish));
+            }
+        return [.. rows];
+    }
 
     /// <summary>The row of <paramref name="zone"/> at <paramref name="level"/>; false when that zone does nothing there.</summary>
     public static bool TryFind(string zone, int level, out FinishRow row)

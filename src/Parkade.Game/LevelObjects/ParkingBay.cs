@@ -13,9 +13,9 @@ public static class ParkingBay
     /// <see cref="parkingbar"/> and painted lines; while a car is in it the scene's shared
     /// <see cref="ParkingIndicator"/> (or <paramref name="indicator"/>) shows the fill. Make it a little
     /// longer and wider than the car (all four wheels must fit) and about 2 m high.
-    /// For level 8 name the bays "drp8", "colider9" and "drp10", fill in the stage objects of the returned
+    /// For level 8 name the bays after the catalog's three stages, fill in the stage objects of the returned
     /// behaviour (<c>car</c>, <c>van</c>, <c>bus</c>, <c>plan</c>, <c>plan1</c>, <c>plan2</c>) and pass
-    /// <paramref name="triggerEnabled"/> false for "colider9" and "drp10": the stage set-up opens them.
+    /// <paramref name="triggerEnabled"/> false for the second and third: the stage set-up opens them.
     /// </summary>
     public static parkingbar Build(GameObject parent, string name, Vector3 centre, float yaw, Vector3 size,
         GameObject? indicator = null, bool triggerEnabled = true)

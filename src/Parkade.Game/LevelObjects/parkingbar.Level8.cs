@@ -3,28 +3,33 @@ using Parkade.Game.State;
 
 namespace Parkade.Game.LevelObjects;
 
-// Level 8 is three parkings in a row, each with its own vehicle and bay: the bus into "drp8", the SUV
-// into "colider9", the van into "drp10". The stage lives in the game state (b for the bays, i for the
-// guidance arrow), so each bay knows which stage its completion ends.
+// Level 8 is three parkings in a row, each with its own vehicle and bay (the level catalog's three stages):
+// the bus into the first stage's bay, the SUV into the second's, the van into the third's. The stage lives
+// in the game state (b for the bays, i for the guidance arrow), so each bay knows which stage its
+// completion ends.
 public sealed partial class parkingbar
 {
-    public const string Stage1Bay = "drp8";
-    public const string Stage2Bay = "colider9";
-    public const string Stage3Bay = "drp10";
-    public const string Stage1Vehicle = "Model_Bus";
-    public const string Stage2Vehicle = "Model_Cars_SUV";
-    public const string Stage3Vehicle = "Model_Cars_Van_Deliver";
+    private static LevelStage Level8Stage(int stage) => LevelCatalog.FindStage(8, stage)!;
+
+    public static readonly string Stage1Bay = Level8Stage(1).Bay;
+    public static readonly string Stage2Bay = Level8Stage(2).Bay;
+    public static readonly string Stage3Bay = Level8Stage(3).Bay;
+    public static readonly string Stage1Vehicle = Level8Stage(1).BayVehicle;
+    public static readonly string Stage2Vehicle = Level8Stage(2).Driven;
+    public static readonly string Stage3Vehicle = Level8Stage(3).Driven;
 
     public const float Stage2Delay = 0.15f;
     public const float Stage3Delay = 0.13f;
 
     /// <summary>Where the stage-2 SUV waits (local position) and which way it faces (yaw, degrees).</summary>
-    public static readonly Vector3 Stage2Start = new(-27.4f, -2.2f, 346.54f);
-    public const float Stage2Yaw = 90f;
+    public static readonly Vector3 Stage2Start = StartOf(Level8Stage(2));
+    public static readonly float Stage2Yaw = Level8Stage(2).Heading;
 
     /// <summary>Where the stage-3 van waits (local position) and which way it faces (yaw, degrees).</summary>
-    public static readonly Vector3 Stage3Start = new(-136.4f, -1.75f, 198.8f);
-    public const float Stage3Yaw = -90f;
+    public static readonly Vector3 Stage3Start = StartOf(Level8Stage(3));
+    public static readonly float Stage3Yaw = Level8Stage(3).Heading;
+
+    private static Vector3 StartOf(LevelStage stage) => new(stage.Start.X, stage.StartHeight, stage.Start.Y);
 
     private readonly Action stage2;
     private readonly Action stage3;

@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.State;
 
 namespace Parkade.Game.LevelObjects;
@@ -140,7 +141,8 @@ public sealed partial class parkingbar : Behaviour
     {
         if (scl != 1f) return;
         int level = Game.i_CurrentLevel;
-        if (level is >= 1 and <= 7)
+        var bays = LevelCatalog.Find(level)?.Bays;
+        if (bays == BayCompletion.WinsLevel)
         {
             StopCar(FrozenVehicleName(level));
             Need(parking, nameof(parking)).SetActive(false);
@@ -150,21 +152,16 @@ public sealed partial class parkingbar : Behaviour
                 LevelLinks.ControllerOnGamePlay(Scene).ShowLevelCompleteDialog();
             }
         }
-        else if (level == 8)
+        else if (bays == BayCompletion.Stages)
         {
             CompleteLevel8Stage();
         }
     }
 
-    /// <summary>The vehicle a completed bay stops at levels 1 to 7.</summary>
-    public static string FrozenVehicleName(int level) => level switch
-    {
-        1 or 5 => "Model_Bus",
-        2 or 6 => "Model_Cars_Van_Deliver",
-        3 or 7 => "Model_Cars_SUV",
-        4 => "Model_Cars_Van_Hummer",
-        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "no bay vehicle at this level"),
-    };
+    /// <summary>The vehicle a completed bay stops at a level whose bay wins it (levels 1 to 7).</summary>
+    public static string FrozenVehicleName(int level) =>
+        LevelCatalog.Find(level) is { Bays: BayCompletion.WinsLevel } entry ? entry.First.BayVehicle
+            : throw new ArgumentOutOfRangeException(nameof(level), level, "no bay vehicle at this level");
 
     /// <summary>
     /// Makes the named vehicle kinematic. When the level does not show that vehicle, the car whose wheels

@@ -225,6 +225,24 @@ public sealed class OptionsMenu : Behaviour
 
     public static bool CanStepTouchControls(PlayerOptions o, int steps) => steps < 0 ? o.TouchControls > TouchControls.Auto : o.TouchControls < TouchControls.Never;
 
+    /// <summary>The ghosts that drive: par until beaten, own best, par, both, none; a step also undoes an earlier file's "ghosts off".</summary>
+    public void StepGhostRuns(int steps)
+    {
+        options.GhostRuns = (GhostChoice)Math.Clamp((int)options.GhostsShown + steps, 0, (int)GhostChoice.None);
+        options.Ghosts = true;
+    }
+
+    public static bool CanStepGhostRuns(PlayerOptions o, int steps) => steps < 0 ? o.GhostsShown > GhostChoice.ParUntilBeaten : o.GhostsShown < GhostChoice.None;
+
+    public static string GhostRunsText(GhostChoice choice) => choice switch
+    {
+        GhostChoice.ParUntilBeaten => "Par till beaten",
+        GhostChoice.OwnBest => "Own best",
+        GhostChoice.Par => "Par",
+        GhostChoice.Both => "Both",
+        _ => "None",
+    };
+
     public static bool CanStepSensitivity(PlayerOptions o, int steps) =>
         steps < 0 ? o.SteeringSensitivity > GameOptions.SteeringSensitivity.Min + 0.001f : o.SteeringSensitivity < GameOptions.SteeringSensitivity.Max - 0.001f;
 

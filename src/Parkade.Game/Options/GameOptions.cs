@@ -9,6 +9,12 @@ public enum CameraView { Chase, High, Rear }
 public enum TouchControls { Auto, Always, Never }
 
 /// <summary>
+/// Which ghosts drive beside the player: the own best, and the level's par run until the own best is
+/// quicker (the default); only one of them; both always; none.
+/// </summary>
+public enum GhostChoice { ParUntilBeaten, OwnBest, Par, Both, None }
+
+/// <summary>
 /// The game's own options, registered with the player options as <see cref="GameActions"/> registers the keys;
 /// the engine keeps them, writes them to the options file under these names and reads them back. To add one:
 /// declare it here, list it in <see cref="All"/> (the file's order), give it a property in
@@ -33,8 +39,14 @@ public static class GameOptions
     /// <summary>The parking sensors beep as the gap closes (the strip shows either way).</summary>
     public static readonly SwitchOption SensorBeep = new("sensorBeep", true);
 
-    /// <summary>A level's best run drives beside the player as a see-through ghost car.</summary>
+    /// <summary>
+    /// Ghosts drive beside the player at all: an options file of the earlier layout turned them off here. The
+    /// options screen sets it with <see cref="GhostRuns"/>, whose "None" says the same.
+    /// </summary>
     public static readonly SwitchOption Ghosts = new("ghosts", true);
+
+    /// <summary>Which ghosts drive (the Driving page's "Ghosts" row).</summary>
+    public static readonly ChoiceOption<GhostChoice> GhostRuns = new("ghostRuns", GhostChoice.ParUntilBeaten);
 
     /// <summary>The view a level starts in; the camera key and button keep their last choice here.</summary>
     public static readonly ChoiceOption<CameraView> CameraView = new("cameraView", Options.CameraView.Chase);
@@ -44,7 +56,7 @@ public static class GameOptions
 
     /// <summary>Every option of the game, in the order the options file lists them.</summary>
     public static IReadOnlyList<PlayerOption> All { get; } =
-        [TipCards, SteeringSensitivity, ParkingSensors, GuideLines, SensorBeep, Ghosts, CameraView, TouchControls];
+        [TipCards, SteeringSensitivity, ParkingSensors, GuideLines, SensorBeep, Ghosts, GhostRuns, CameraView, TouchControls];
 }
 
 /// <summary>The game's options as properties of the player options: <c>options.Ghosts</c>, read and set.</summary>
@@ -63,6 +75,11 @@ public static class GameOptionsAccess
         public bool SensorBeep { get => options.Get(GameOptions.SensorBeep); set => options.Set(GameOptions.SensorBeep, value); }
 
         public bool Ghosts { get => options.Get(GameOptions.Ghosts); set => options.Set(GameOptions.Ghosts, value); }
+
+        public GhostChoice GhostRuns { get => options.Get(GameOptions.GhostRuns); set => options.Set(GameOptions.GhostRuns, value); }
+
+        /// <summary>The ghosts that drive, as the options screen shows it: none while <see cref="Ghosts"/> is off.</summary>
+        public GhostChoice GhostsShown => options.Get(GameOptions.Ghosts) ? options.Get(GameOptions.GhostRuns) : GhostChoice.None;
 
         public CameraView CameraView { get => options.Get(GameOptions.CameraView); set => options.Set(GameOptions.CameraView, value); }
 

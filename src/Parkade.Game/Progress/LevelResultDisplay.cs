@@ -33,6 +33,12 @@ public sealed class LevelResultDisplay : Behaviour
         public bool Done { get; private set; }
         public FinishResult? Result { get; private set; }
 
+        /// <summary>
+        /// Told of a finish as it is recorded, in the same frame: what joins it there (the run kept as the
+        /// level's ghost) is saved with the record, the unlock and the stars as one change.
+        /// </summary>
+        public event Action<FinishResult>? Recorded;
+
         public FinishResult? RecordOnce(Scene scene)
         {
             if (Done) return Result;
@@ -40,6 +46,7 @@ public sealed class LevelResultDisplay : Behaviour
             var runtime = scene.Runtime;
             if (LevelFinish.TryRead(GameManager.Instance, LevelOutcome.Of(scene), out var finish))
                 Result = LevelRecords.Of(runtime).Record(finish.Level, finish.UsedHundredths, finish.Stars, Recording.ParRuns.Time(finish.Level));
+            if (Result is { } recorded) Recorded?.Invoke(recorded);
             return Result;
         }
     }

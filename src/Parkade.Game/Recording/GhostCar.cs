@@ -9,7 +9,7 @@ public enum GhostKind { Best, Par }
 /// nothing in the level can touch it or see it. A vehicle the run left stays where it was left while the
 /// walker goes on; the run's last pose stays when the run is over. Close to the camera it fades, so that
 /// a ghost passing the camera never fills the screen. A line under the clock gives the ghost's time. The
-/// ghost options hide both; the par ghost also goes once the player's own best is quicker than par.
+/// player's choice of ghosts says which drive; by default the par ghost goes once the own best is quicker than par.
 /// </summary>
 public sealed class GhostCar : Behaviour
 {
@@ -99,9 +99,15 @@ public sealed class GhostCar : Behaviour
         return Tint.A * (Faintest + (1f - Faintest) * t * t * (3f - 2f * t));
     }
 
-    /// <summary>Whether a ghost of <paramref name="kind"/> drives now, by the player's options.</summary>
-    public static bool Shows(GhostKind kind, Parkade.Engine.Options.PlayerOptions options, bool parBeaten) =>
-        options.Ghosts && (kind != GhostKind.Par || !parBeaten);
+    /// <summary>Whether a ghost of <paramref name="kind"/> drives now, by the player's choice of ghosts.</summary>
+    public static bool Shows(GhostKind kind, Parkade.Engine.Options.PlayerOptions options, bool parBeaten) => options.GhostsShown switch
+    {
+        GhostChoice.ParUntilBeaten => kind != GhostKind.Par || !parBeaten,
+        GhostChoice.OwnBest => kind == GhostKind.Best,
+        GhostChoice.Par => kind == GhostKind.Par,
+        GhostChoice.Both => true,
+        _ => false,
+    };
 
     private bool Off => !Shows(Kind, Runtime.PlayerOptions, parBeaten);
 

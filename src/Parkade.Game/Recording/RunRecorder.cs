@@ -9,8 +9,8 @@ namespace Parkade.Game.Recording;
 /// <summary>
 /// Records a mission run: each physics step, the pose of what the player moves (the driven vehicle, or the
 /// walker while on foot), into a buffer made when the level loads. The run ends when the level does, as the
-/// player saw it (<see cref="LevelOutcome"/>): won or failed by the first result panel. A won run whose
-/// time the records kept is offered to the level's ghost store, which keeps it when it is the quickest.
+/// player saw it (<see cref="LevelOutcome"/>): won or failed by the first result panel. A won run is offered
+/// to the level's ghost store as its time is recorded (<see cref="OfferWin"/>), which keeps it when it is the quickest.
 /// </summary>
 public sealed class RunRecorder : Behaviour
 {
@@ -31,8 +31,6 @@ public sealed class RunRecorder : Behaviour
     /// <summary>A won run of this scene became the level's ghost.</summary>
     public bool KeptAsGhost { get; private set; }
 
-    /// <summary>What the result panels recorded of the finish (the time a ghost is kept with); set once they exist.</summary>
-    public LevelResultDisplay.Shared? Results { get; set; }
 
     /// <summary>
     /// Adds the recorder to the gameplay scene: it records <paramref name="level"/> driven with menu vehicle
@@ -79,17 +77,21 @@ public sealed class RunRecorder : Behaviour
 
     protected override void Update()
     {
-        if (Run is not { } run) return;
+        if (Run is { IsFinished: false } run) WatchOutcome(run);
+    }
+
+    /// <summary>
+    /// The result panel recorded a won finish: the run, with the time the records kept, is offered to the ghost
+    /// store now, inside the frame that saves the record, so the ghost is part of the win's change.
+    /// </summary>
+    public void OfferWin(FinishResult result)
+    {
+        if (Run is not { } run || offered) return;
         if (!run.IsFinished) WatchOutcome(run);
-        if (run.Outcome == RunOutcome.Won && !offered && Results is { Done: true } results)
-        {
-            offered = true;
-            if (results.Result is { } result)
-            {
-                run.SetTime(result.Hundredths);
-                KeptAsGhost = GhostStore.Of(Runtime).Offer(run, Kept);
-            }
-        }
+        if (run.Outcome != RunOutcome.Won) return;
+        offered = true;
+        run.SetTime(result.Hundredths);
+        KeptAsGhost = GhostStore.Of(Runtime).Offer(run, Kept);
     }
 
     /// <summary>The run ends where the level did for the player: when its first result panel came up.</summary>
@@ -102,8 +104,8 @@ public sealed class RunRecorder : Behaviour
 
     public static RunActor ActorOf(string vehicleName) => vehicleName switch
     {
-        parkingbar.Stage2Vehicle => RunActor.Suv,
-        parkingbar.Stage3Vehicle => RunActor.Van,
+        LevelCatalog.Suv => RunActor.Suv,
+        LevelCatalog.Van => RunActor.Van,
         _ => RunActor.Car,
     };
 }

@@ -50,6 +50,9 @@ public sealed class GameManager
     public GameObject? go_Level51, go_Level71, go_Level72, go_Level81, go_Level82, go_Level91, go_Level92, go_Level93;
     public GameObject? go_Level1Camera, go_Level2Camera, go_Level3Camera, go_Level4Camera, go_Level5Camera, go_Level6Camera, go_Level7Camera;
     public GameObject? go_MainCamera;
+
+    /// <summary>The level objects of levels added to the catalog, which have no handle of their own, by name.</summary>
+    public Dictionary<string, GameObject?> OtherLevelObjects { get; } = [];
     public GameObject? go_Mission;
     public GameObject? go_Timer;
 }

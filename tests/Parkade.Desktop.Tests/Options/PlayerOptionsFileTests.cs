@@ -58,7 +58,7 @@ public sealed class PlayerOptionsFileTests : IDisposable
     /// the file written again holds the same fields with the same values.
     /// </summary>
     [Fact]
-    public void A_file_of_the_earlier_layout_reads_whole_and_is_written_back_with_the_same_fields()
+    public void A_file_of_the_earlier_layout_reads_whole_and_is_written_back_with_the_same_fields_and_the_new_ones()
     {
         const string written = """
         {
@@ -154,6 +154,8 @@ public sealed class PlayerOptionsFileTests : IDisposable
         Assert.Equal(("1", "100"), (back[PlayerOptionsJson.MusicVolume], back[PlayerOptionsJson.RenderScale]));
         back.Remove(PlayerOptionsJson.MusicVolume);
         back.Remove(PlayerOptionsJson.RenderScale);
+        Assert.Equal("paruntilbeaten", back["ghostRuns"]);
+        back.Remove("ghostRuns");
         Assert.Equal(Fields(before).OrderBy(f => f.Key), back.OrderBy(f => f.Key));
     }
 

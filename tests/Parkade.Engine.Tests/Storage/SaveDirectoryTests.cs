@@ -74,7 +74,8 @@ public sealed class SaveDirectoryTests : IDisposable
     {
         File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"CHECK_LEVEL_3_LOCKED\": 1}");
         File.WriteAllText(Path.Combine(dir, SaveJournal.FileName),
-            "{\"files\": {\"settings.json\": \"{\\\"CHECK_LEVEL_3_LOCKED\\\": 0}\", \"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\"}}");
+            "{\"files\": {\"settings.json\": \"{\\\"CHECK_LEVEL_3_LOCKED\\\": 0}\", \"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\"}, "
+            + "\"data\": {\"ghosts/level-2.ghost\": \"" + Convert.ToBase64String([1, 2, 3, 250]) + "\"}}");
         File.WriteAllText(Path.Combine(dir, ".settings.json.999.1.deadbeef.tmp"), "{\"half");
         Directory.CreateDirectory(Path.Combine(dir, "ghosts"));
         File.WriteAllText(Path.Combine(dir, "ghosts", ".level-1.ghost.999.2.deadbeef.tmp"), "half");
@@ -84,6 +85,7 @@ public sealed class SaveDirectoryTests : IDisposable
 
         Assert.Equal(0, saves.Settings.GetInt("CHECK_LEVEL_3_LOCKED", 1));
         Assert.Equal(4321, saves.Progress.GetInt("best_time_level_2"));
+        Assert.Equal([1, 2, 3, 250], File.ReadAllBytes(Path.Combine(dir, "ghosts", "level-2.ghost")));
         Assert.False(File.Exists(saves.Journal.Path));
         Assert.Empty(Directory.GetFiles(dir, ".*.tmp", SearchOption.AllDirectories));
         Assert.Contains(Warnings, w => w.StartsWith("finished a save", StringComparison.Ordinal));
@@ -102,6 +104,10 @@ public sealed class SaveDirectoryTests : IDisposable
     // A member the store would refuse: the journal is replayed whole or not at all, the good member is not written either.
     [InlineData("{\"files\": {\"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\", \"settings.json\": \"junk\"}}")]
     [InlineData("{\"files\": {\"progress.json\": \"{\\\"best_time_level_2\\\": 4321}\", \"settings.json\": \"[0]\"}}")]
+    // A data file outside the data files' names, or not in base64.
+    [InlineData("{\"files\": {\"progress.json\": \"{}\"}, \"data\": {\"../outside.json\": \"AQID\"}}")]
+    [InlineData("{\"files\": {\"progress.json\": \"{}\"}, \"data\": {\"ghosts/level-1.ghost\": \"not base64!\"}}")]
+    [InlineData("{\"files\": {\"progress.json\": \"{}\"}, \"data\": [1]}")]
     public void A_journal_that_names_other_files_or_is_cut_short_is_set_aside_and_writes_nothing(string journal)
     {
         File.WriteAllText(Path.Combine(dir, "settings.json"), "{\"CHECK_LEVEL_3_LOCKED\": 1}");

@@ -36,6 +36,39 @@ public sealed class RealWinSaveTests : IDisposable
     }
 
     [Fact]
+    public void The_won_run_kept_as_the_ghost_is_part_of_the_same_change_as_the_record_unlock_and_stars()
+    {
+        var held = DataDirectoryLock.TryAcquire(dir, out _)!;
+        var saves = SaveDirectory.Open(dir, held, new Parkade.Engine.Logging.Log());
+        var steps = new List<(SaveStage Stage, string File)>();
+        SafeFile.StageReached = (stage, path) =>
+        {
+            if (path.StartsWith(dir, StringComparison.Ordinal)) lock (steps) steps.Add((stage, Path.GetFileName(path)));
+        };
+        AutopilotResult result;
+        try
+        {
+            result = new AutopilotRun(1, 1, TestGame.Frame, frameTimes: null, game: new TestGame(saves, files: saves.DataFiles)).Play();
+        }
+        finally
+        {
+            SafeFile.StageReached = null;
+            held.Dispose();
+        }
+
+        Assert.True(result.Won, result.ToString());
+        Assert.Equal(1, saves.Journal.JournalCommits);
+        // The ghost is replaced after the journal holding it is in place and before it is removed: a kill
+        // anywhere between leaves the journal, and the next start writes the ghost with the rest.
+        int journalIn = steps.IndexOf((SaveStage.Renamed, SaveJournal.FileName));
+        int journalOut = steps.IndexOf((SaveStage.Deleted, SaveJournal.FileName));
+        int ghost = steps.IndexOf((SaveStage.Renamed, "level-1.ghost"));
+        Assert.True(journalIn >= 0 && journalIn < ghost && ghost < journalOut, string.Join(", ", steps));
+        using var reopened = new DirectoryReopen(dir);
+        Assert.NotNull(Parkade.Game.Recording.GhostStore.Of(new Parkade.Engine.GameRuntime(new Parkade.Engine.RuntimeOptions { DataFiles = reopened.Saves.DataFiles })).Load(1));
+    }
+
+    [Fact]
     public void A_run_that_cannot_save_shows_why_on_each_screen_for_a_while()
     {
         using var held = DataDirectoryLock.TryAcquire(dir, out _)!;

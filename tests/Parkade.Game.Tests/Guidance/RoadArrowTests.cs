@@ -13,7 +13,7 @@ public sealed class RoadArrowTests
     [InlineData(3, -415f)]
     public void The_level_arrow_slides_to_its_mark_and_back_a_second_each_way(int level, float mark)
     {
-        var fixture = PhysicsFixture.Load(level, (_, root) => RoadArrow.Build(root, level, new Vector3(4, 0.3f, 7), 90f));
+        var fixture = PhysicsFixture.Load(level, (_, root) => RoadArrow.Build(root, Parkade.Game.Level.LevelCatalog.Find(level)!, new Vector3(4, 0.3f, 7), 90f));
         var arrow = fixture.Game.Find("arrow" + level).Transform;
         float start = mark + RoadArrow.Travel;
         // The scene's first frame has moved it one frame's worth already.
@@ -38,7 +38,7 @@ public sealed class RoadArrowTests
     [Fact]
     public void Other_levels_leave_the_arrows_alone()
     {
-        var fixture = PhysicsFixture.Load(4, (_, root) => RoadArrow.Build(root, 1, Vector3.Zero));
+        var fixture = PhysicsFixture.Load(4, (_, root) => RoadArrow.Build(root, Parkade.Game.Level.LevelCatalog.Find(1)!, Vector3.Zero));
         var arrow = fixture.Game.Find("arrow1").Transform;
         var at = arrow.LocalPosition;
         fixture.Game.RunSeconds(1f);

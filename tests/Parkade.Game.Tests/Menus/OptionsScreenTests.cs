@@ -171,7 +171,6 @@ public sealed class OptionsScreenTests
     [InlineData("Driving", "BtnSensors", "ParkingSensors")]
     [InlineData("Driving", "BtnGuideLines", "GuideLines")]
     [InlineData("Driving", "BtnSensorBeep", "SensorBeep")]
-    [InlineData("Driving", "BtnGhosts", "Ghosts")]
     [InlineData("Picture", "BtnShadows", "Shadows")]
     [InlineData("Picture", "BtnVSync", "VSync")]
     [InlineData("Picture", "BtnAntialiasing", "Antialiasing")]
@@ -214,6 +213,30 @@ public sealed class OptionsScreenTests
         Assert.False(game.Find("Btn" + row + "Up").GetRequiredComponent<Button>().Interactable);
         game.Press("Btn" + row + "Down");
         Assert.Equal(steps[^2], OptionValue(Player(game), option).ToString());
+    }
+
+    /// <summary>The Driving page's ghost choice steps through its five values; a file that turned ghosts off reads as None and steps back from there.</summary>
+    [Fact]
+    public void The_ghost_choice_steps_from_par_till_beaten_to_none_and_back_from_ghosts_turned_off()
+    {
+        var game = Options("Driving");
+        string[] shown = ["Par till beaten", "Own best", "Par", "Both", "None"];
+        Assert.Equal(shown[0], TextOf(game, "GhostsValue"));
+        for (int i = 1; i < shown.Length; i++)
+        {
+            game.Press("BtnGhostsUp");
+            Assert.Equal(shown[i], TextOf(game, "GhostsValue"));
+            Assert.Equal((GhostChoice)i, Player(game).GhostsShown);
+        }
+        Assert.False(game.Find("BtnGhostsUp").GetRequiredComponent<Button>().Interactable);
+
+        Player(game).GhostRuns = GhostChoice.ParUntilBeaten;
+        Player(game).Ghosts = false;
+        game.Tick();
+        Assert.Equal("None", TextOf(game, "GhostsValue"));
+        game.Press("BtnGhostsDown");
+        Assert.Equal(GhostChoice.Both, Player(game).GhostsShown);
+        Assert.True(Player(game).Ghosts);
     }
 
     [Fact]

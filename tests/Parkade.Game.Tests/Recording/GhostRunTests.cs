@@ -1,5 +1,6 @@
 using Parkade.Engine.Physics;
 using Parkade.Engine.Storage;
+using Parkade.Game.Options;
 using Parkade.Game.Recording;
 using Parkade.Game.Tests.Support;
 using Parkade.Game.Vehicles;
@@ -149,25 +150,33 @@ public sealed class GhostRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The par run drives beside the player in its own colour, pose for pose from the shipped file, next to the
-    /// player's own ghost while that is slower; an own best quicker than par sends it away.
+    /// The par run drives beside the player in its own colour, pose for pose from the shipped file. By default
+    /// it drives beside the player's own ghost while that is slower, and an own best quicker than par sends it
+    /// away; the Driving page's choice picks either, both or none.
     /// </summary>
     [Theory]
-    [InlineData(+1, true)]
-    [InlineData(0, true)]
-    [InlineData(-1, false)]
-    public void The_par_ghost_drives_until_the_players_best_beats_par(int bestMinusPar, bool parShown)
+    [InlineData(GhostChoice.ParUntilBeaten, +1, true, true)]
+    [InlineData(GhostChoice.ParUntilBeaten, 0, true, true)]
+    [InlineData(GhostChoice.ParUntilBeaten, -1, true, false)]
+    [InlineData(GhostChoice.OwnBest, +1, true, false)]
+    [InlineData(GhostChoice.Par, -1, false, true)]
+    [InlineData(GhostChoice.Both, -1, true, true)]
+    [InlineData(GhostChoice.None, +1, false, false)]
+    public void The_par_ghost_drives_until_the_players_best_beats_par_or_as_chosen(GhostChoice choice, int bestMinusPar, bool bestShown, bool parShown)
     {
         var par = ParRuns.Load(Level)!;
         var files = new MemoryDataFiles();
         files.Write(GhostStore.FileName(Level), GhostFile.Encode(RunRecording.Restore(Level, 1, RunOutcome.Won, par.Hundredths + bestMinusPar, Poses(par))));
-        var game = new TestGame(files: files).StartLevel(Level);
+        var game = new TestGame(files: files);
+        game.Runtime.PlayerOptions.GhostRuns = choice;
+        game.StartLevel(Level);
         game.RunSeconds(2f);
         var ghost = game.Find(GhostCar.ParObjectName).GetRequiredComponent<GhostCar>();
         var car = ghost.Transform.RequiredChild("Car");
         Assert.Equal(parShown, car.ActiveInHierarchy);
         Assert.Equal(parShown, game.Find(GhostCar.ParCanvasName).GetRequiredComponent<Parkade.Engine.UI.Canvas>().IsLive);
-        Assert.True(game.Find(GhostCar.ObjectName).Transform.RequiredChild("Car").ActiveInHierarchy, "the player's own ghost drives whatever par does");
+        Assert.Equal(bestShown, game.Find(GhostCar.ObjectName).Transform.RequiredChild("Car").ActiveInHierarchy);
+        Assert.Equal(bestShown, game.Find(GhostCar.CanvasName).GetRequiredComponent<Parkade.Engine.UI.Canvas>().IsLive);
         Assert.Equal("PAR  " + RaceTimeText(par.Hundredths), game.Any("ParTime").GetRequiredComponent<Parkade.Engine.UI.Text>().Value);
         if (!parShown) return;
         Assert.Equal(par[ghost.Step - 1].Position, car.Transform.Position);

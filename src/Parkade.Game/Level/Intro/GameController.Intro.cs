@@ -12,8 +12,8 @@ public sealed partial class GameController
     public const float MissionPanelSlideSeconds = 0.5f;
 
     /// <summary>How long a hand-over plays before the level moves on: levels 1 to 8, then the milk levels 9 and 10.</summary>
-    public const float HandOverSeconds = 4f;
-    public const float MilkHandOverSeconds = 6.5f;
+    public const float HandOverSeconds = LevelCatalog.HandOverSeconds;
+    public const float MilkHandOverSeconds = LevelCatalog.MilkHandOverSeconds;
 
     public const string BoxTruck = "Model_Truck";
     public const string Flatbed = "Model_Trucks_Flatbed";
@@ -45,14 +45,8 @@ public sealed partial class GameController
     public IEnumerator DialogTimer()
     {
         var g = Game;
-        float seconds = g.i_CurrentLevel switch
-        {
-            >= 1 and <= 8 => HandOverSeconds,
-            9 or 10 => MilkHandOverSeconds,
-            _ => -1f,
-        };
-        if (seconds < 0f) yield break;
-        yield return Wait.Seconds(seconds);
+        if (LevelCatalog.Find(g.i_CurrentLevel) is not { } entry) yield break;
+        yield return Wait.Seconds(entry.HandOverSeconds);
 
         switch (g.i_CurrentLevel)
         {

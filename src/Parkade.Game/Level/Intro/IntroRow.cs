@@ -8,37 +8,21 @@ public enum IntroTimeScale { NotSet, Before, After }
 /// <summary>One level's hand-over: its log line, time-scale moment, intro camera and animation object.</summary>
 public readonly record struct IntroRow(string? LogLine, IntroTimeScale TimeScale, int Camera, string? AnimationObject)
 {
-    public const string CycleWithBaby = "Ice cream Cycle With Baby";
-    public const string Milk = "Milk Animation";
-
     /// <summary>Camera 0: the row has no camera and no animation (steps skipped).</summary>
     public bool HasScene => Camera != 0;
 
-    /// <summary>The row of <paramref name="level"/> at level-8 stage <paramref name="stage"/>; false outside levels 1 to 10.</summary>
+    /// <summary>
+    /// The hand-over of <paramref name="level"/> at stage <paramref name="stage"/>, from the level's stage in the
+    /// catalog (a one-stage level's at any stage); a stage a staged level does not have has no scene. False for a
+    /// level the catalog does not hold.
+    /// </summary>
     public static bool TryGet(int level, int stage, out IntroRow row)
     {
-        row = level switch
-        {
-            1 => new("666", IntroTimeScale.Before, 1, CycleWithBaby),
-            2 => new(null, IntroTimeScale.Before, 2, CycleWithBaby),
-            3 => new(null, IntroTimeScale.Before, 3, CycleWithBaby),
-            4 => new("ssss", IntroTimeScale.NotSet, 4, CycleWithBaby),
-            5 => new(new string('*', 36), IntroTimeScale.NotSet, 5, CycleWithBaby),
-            6 => new("awa", IntroTimeScale.After, 6, CycleWithBaby),
-            // Level 7 is watched through level 2's camera.
-            7 => new(null, IntroTimeScale.After, 2, CycleWithBaby),
-            8 => stage switch
-            {
-                1 => new(null, IntroTimeScale.After, 6, CycleWithBaby),
-                2 => new(null, IntroTimeScale.After, 4, CycleWithBaby),
-                3 => new(null, IntroTimeScale.After, 3, CycleWithBaby),
-                _ => new(null, IntroTimeScale.NotSet, 0, null),
-            },
-            9 => new(null, IntroTimeScale.After, 6, Milk),
-            10 => new(null, IntroTimeScale.After, 5, Milk),
-            _ => default,
-        };
-        return level is >= 1 and <= 10;
+        row = default;
+        if (LevelCatalog.Find(level) is not { } entry) return false;
+        var s = entry.Stages.Count == 1 ? entry.First : LevelCatalog.FindStage(level, stage);
+        row = s is null ? new(null, IntroTimeScale.NotSet, 0, null) : new(s.IntroLine, s.IntroTime, s.IntroCamera, s.IntroAnimation);
+        return true;
     }
 
     /// <summary>The intro camera handle of the game state for camera number <paramref name="n"/> (1 to 7).</summary>

@@ -24,8 +24,8 @@ public static class GameplayAssists
             var shared = new LevelResultDisplay.Shared();
             if (controller.LevelCompleteUI is { } complete) LevelResultDisplay.Attach(scene, complete, shared);
             if (controller.GameCompleteUI is { } gameComplete) LevelResultDisplay.Attach(scene, gameComplete, shared);
-            // The run's recorder offers a won run to the ghost store once the panel has recorded its time.
-            if (scene.FindOrNull(RunRecorder.ObjectName)?.GetComponent<RunRecorder>() is { } recorder) recorder.Results = shared;
+            // The run's recorder offers a won run to the ghost store as the panel records its time, in the same change.
+            if (scene.FindOrNull(RunRecorder.ObjectName)?.GetComponent<RunRecorder>() is { } recorder) shared.Recorded += recorder.OfferWin;
         }
     }
 }

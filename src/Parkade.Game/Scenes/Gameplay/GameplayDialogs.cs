@@ -108,12 +108,8 @@ internal static class GameplayDialogs
         return paused;
     }
 
-    private static string NextLevelText(int level) => level switch
-    {
-        LevelCatalog.LastProgressionLevel + 1 => "Bonus level 10 is open now.",
-        > LevelCatalog.LastProgressionLevel + 1 => "Both bonus rounds are done: the town's milk is delivered.",
-        _ => GameplayHud.LevelName(level + 1) + " is open now.",
-    };
+    private static string NextLevelText(int level) =>
+        LevelCatalog.Find(level)?.NextLevelText ?? GameplayHud.LevelName(level + 1) + " is open now.";
 
     /// <summary>A "Bonus level" button: after the advance it is bound to, the bonus level starts; it presses only while that level is open.</summary>
     private static void BonusButton(GameObject button, GameController c, int bonusLevel)

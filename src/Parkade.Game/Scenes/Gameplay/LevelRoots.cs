@@ -9,11 +9,9 @@ namespace Parkade.Game.Scenes.Gameplay;
 /// </summary>
 internal static partial class LevelRoots
 {
-    public static readonly string[] Names =
-    [
-        "Level1", "Level2", "Level3", "Level4", "Level5", "Level51", "Level6", "Level7", "Level71", "Level72",
-        "Level8", "Level81", "Level82", "Level9", "Level91", "Level92", "Level93", "Level10",
-    ];
+    /// <summary>The level objects with a handle of the level controller's, then those of levels added to the catalog.</summary>
+    public static string[] Names =>
+        [.. Level.GameController.HandledLevelObjects, .. Level.LevelCatalog.LevelObjects.Except(Level.GameController.HandledLevelObjects)];
 
     /// <summary>Builds every root and its content, one root per part of a background load.</summary>
     public static IEnumerable<GameObject> Build(Scene scene, RunChoices run)

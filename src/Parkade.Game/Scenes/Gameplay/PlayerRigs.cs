@@ -13,9 +13,9 @@ namespace Parkade.Game.Scenes.Gameplay;
 /// </summary>
 internal static class PlayerRigs
 {
-    public const string Sedan = "Model_Sedan";
-    public const string Suv = parkingbar.Stage2Vehicle;
-    public const string Van = parkingbar.Stage3Vehicle;
+    public const string Sedan = LevelCatalog.Sedan;
+    public const string Suv = LevelCatalog.Suv;
+    public const string Van = LevelCatalog.Van;
 
     /// <summary>The rig's own body, removed from the sedan so that only the picked body shows.</summary>
     private const string RigShell = "Rig Shell";
@@ -88,7 +88,7 @@ internal static class PlayerRigs
     }
 
     /// <summary>
-    /// Gives level 8's stage bays ("drp8", "colider9", "drp10", whichever the level content holds) their
+    /// Gives level 8's three stage bays (whichever the level content holds) their
     /// vehicles: `bus` the sedan rig, `car` the SUV, `van` the van. Call once the bays and the rigs exist.
     /// </summary>
     public static void WireLevel8Bays(Scene scene)

@@ -97,7 +97,7 @@ public static class OptionsPanel
         Switch(scene, page, m, "GuideLines", "Reversing guide lines", 2, o => o.GuideLines, o => o.GuideLines = !o.GuideLines);
         Switch(scene, page, m, "SensorBeep", "Sensor beep", 3, o => o.SensorBeep, o => o.SensorBeep = !o.SensorBeep);
         Switch(scene, page, m, "Tips", "Tip cards", 4, o => o.TipCards, o => o.TipCards = !o.TipCards);
-        Switch(scene, page, m, "Ghosts", "Best-run ghost", 5, o => o.Ghosts, o => o.Ghosts = !o.Ghosts);
+        Stepper(scene, page, m, "Ghosts", "Ghosts", 5, o => OptionsMenu.GhostRunsText(o.GhostsShown), m.StepGhostRuns, OptionsMenu.CanStepGhostRuns);
     }
 
     private static void BuildCamera(Scene scene, GameObject page, OptionsMenu m)

@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Characters;
 using Parkade.Game.Scenes.Gameplay.Town.Districts;
 
@@ -12,7 +13,6 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// </summary>
 public static class Level10IceCreamRound
 {
-    public const string KioskGoal = "Collider18";
 
     public static readonly Vector2 Start = new(-28.5f, 40f);
 
@@ -27,9 +27,9 @@ public static class Level10IceCreamRound
 
     public const string Task = "Ride the ice-cream cycle to the kiosk: W rides, A / D turn.";
 
-    public static void Build(GameObject level)
+    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
     {
-        LevelKit.Checkpoint(level, "Collider17", Gate).GetRequiredComponent<BoxCollider>().Size = new Vector3(4f, LevelKit.VolumeHeight, 6f);
+        LevelKit.Checkpoint(level, stage.Bay, Gate).GetRequiredComponent<BoxCollider>().Size = new Vector3(4f, LevelKit.VolumeHeight, 6f);
         BonusKit.Milk(level, new Vector2(-36.5f, 74f), 180f);
 
         var rider = CyclistRig.Build(level, new Vector3(CycleAt.X, 0f, CycleAt.Y), -90f);
@@ -37,7 +37,7 @@ public static class Level10IceCreamRound
         buttons.Enabled = false;
         CyclistRig.Caption(buttons.GameObject, Task);
 
-        var goal = LevelKit.Checkpoint(level, KioskGoal, Kiosk);
+        var goal = LevelKit.Checkpoint(level, stage.Finish, Kiosk);
         goal.SetActive(false);
 
         var leg = BonusKit.SecondLeg(level, 10, Task);

@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Guidance;
 
 namespace Parkade.Game.Scenes.Gameplay.Levels;
@@ -8,17 +9,16 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// </summary>
 public static class Level1MarketLot
 {
-    public const string ViewName = "Level1 Lot View";
 
-    public static void Build(GameObject level)
+    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
     {
-        LevelKit.TargetBay(level, "dpr1", "Market N", 5);
-        LevelKit.GarageFinish(level, "Collider1", new Vector2(42.3f, 6f), -90f, 3.6f, 6.6f);
+        LevelKit.TargetBay(level, stage.Bay, "Market N", 5);
+        LevelKit.GarageFinish(level, stage.Finish, new Vector2(42.3f, 6f), -90f, 3.6f, 6.6f);
         LevelKit.Cones(level, "Level1 Cone", new Vector2(9.4f, 2f), new Vector2(9.4f, 10f));
-        RoadArrow.Build(level, 1, new Vector3(3.2f, 0.35f, 6f), 90f);
+        RoadArrow.Build(level, entry, new Vector3(3.2f, 0.35f, 6f), 90f);
         // Driving into the lot switches to the view over the bays; driving out switches back.
         CameraViews.BuildVolumes(level, new Vector3(12.5f, 1.25f, 6f), new Vector3(5.6f, 1.25f, 6f), new Vector3(1.5f, 2.5f, 7f));
-        CameraViews.BuildViewCamera(level, ViewName, new Vector3(26f, 15f, -6f), new Vector3(25f, 0f, 10f));
+        CameraViews.BuildViewCamera(level, entry.OverheadView!, new Vector3(26f, 15f, -6f), new Vector3(25f, 0f, 10f));
         LevelKit.HandOver(level, new Vector2(6f, -3f));
     }
 }

@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Guidance;
 
 namespace Parkade.Game.Scenes.Gameplay.Levels;
@@ -8,12 +9,12 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// </summary>
 public static class Level2ParkAvenue
 {
-    public static void Build(GameObject level)
+    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
     {
-        LevelKit.TargetBay(level, "drp2", "Park W", 6);
-        LevelKit.GarageFinish(level, "Collider2", new Vector2(-39.7f, 189f), 90f);
+        LevelKit.TargetBay(level, stage.Bay, "Park W", 6);
+        LevelKit.GarageFinish(level, stage.Finish, new Vector2(-39.7f, 189f), 90f);
         LevelKit.ConeLine(level, "Level2 Cone", new Vector2(-30.7f, 140f), new Vector2(-30.7f, 158f), 3f);
-        RoadArrow.Build(level, 2, new Vector3(-32.6f, 0.35f, 165f), -90f);
+        RoadArrow.Build(level, entry, new Vector3(-32.6f, 0.35f, 165f), -90f);
         LevelKit.HandOver(level, new Vector2(-24.7f, 123f));
     }
 }

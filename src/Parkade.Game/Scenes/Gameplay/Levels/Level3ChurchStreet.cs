@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Guidance;
 
 namespace Parkade.Game.Scenes.Gameplay.Levels;
@@ -5,17 +6,17 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// <summary>
 /// Level 3, played on "Level5": parallel-park in the gap between two cars in Church Street's east parking
 /// lane. The garage further up the street finishes the level too; on foot, the farmer's checkpoint
-/// "Collider3" plays the hand-over.
+/// plays the hand-over.
 /// </summary>
 public static class Level3ChurchStreet
 {
-    public static void Build(GameObject level)
+    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
     {
-        LevelKit.TargetBay(level, "drp3", "Church E", 5);
-        LevelKit.GarageFinish(level, "Collider5", new Vector2(-117.3f, 150.5f), -90f);
+        LevelKit.TargetBay(level, stage.Bay, "Church E", 5);
+        LevelKit.GarageFinish(level, stage.Finish, new Vector2(-117.3f, 150.5f), -90f);
         LevelKit.ConeLine(level, "Level3 Cone", new Vector2(-129.4f, 98f), new Vector2(-129.4f, 110f), 4f);
-        RoadArrow.Build(level, 3, new Vector3(-127.6f, 0.35f, 108f), 0f);
-        FarmScene.Build(level, "Collider3", new Vector2(-240f, 70f));
+        RoadArrow.Build(level, entry, new Vector3(-127.6f, 0.35f, 108f), 0f);
+        FarmScene.Build(level, entry.Checkpoint!, new Vector2(-240f, 70f));
         LevelKit.HandOver(level, new Vector2(-121.9f, 72f));
     }
 }

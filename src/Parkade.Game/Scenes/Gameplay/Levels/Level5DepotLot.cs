@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Guidance;
 using Parkade.Game.Scenes.Gameplay.Town;
 
@@ -9,17 +10,16 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// </summary>
 public static class Level5DepotLot
 {
-    public const string ViewName = "Level5 Lot View";
 
-    public static void Build(GameObject level)
+    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
     {
-        LevelKit.TargetBay(level, "drp5", "Depot W", 14);
-        LevelKit.GarageFinish(level, "Collider7", new Vector2(-180f, -46.3f), 0f);
+        LevelKit.TargetBay(level, stage.Bay, "Depot W", 14);
+        LevelKit.GarageFinish(level, stage.Finish, new Vector2(-180f, -46.3f), 0f);
         LevelKit.ConeLine(level, "Level5 Cone", new Vector2(-180f, 12f), new Vector2(-180f, -8f), 4f);
         LevelKit.Traffic(level, "Level5 Traffic", Paint.CarRed, 8f, 46f, MainStreetLoop.Corners);
         CameraViews.BuildVolumes(level, new Vector3(-180f, 1.25f, 18.5f), new Vector3(-180f, 1.25f, 23.8f), new Vector3(9f, 2.5f, 1.5f));
-        CameraViews.BuildViewCamera(level, ViewName, new Vector3(-166f, 16f, -16f), new Vector3(-184f, 0f, -20f));
-        FarmScene.Build(level, "Collider5", new Vector2(-248f, 104f));
+        CameraViews.BuildViewCamera(level, entry.OverheadView!, new Vector3(-166f, 16f, -16f), new Vector3(-184f, 0f, -20f));
+        FarmScene.Build(level, entry.Checkpoint!, new Vector2(-248f, 104f));
         LevelKit.HandOver(level, new Vector2(-200.7f, -17f));
     }
 }

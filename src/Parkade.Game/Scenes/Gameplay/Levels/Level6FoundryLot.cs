@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Scenes.Gameplay.Town;
 
 namespace Parkade.Game.Scenes.Gameplay.Levels;
@@ -9,16 +10,16 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// </summary>
 public static class Level6FoundryLot
 {
-    public static void Build(GameObject level)
+    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
     {
-        LevelKit.TargetBay(level, "drp6", "Foundry S", 12);
-        LevelKit.GarageFinish(level, "Collider8", new Vector2(-263.3f, -35f), 90f);
+        LevelKit.TargetBay(level, stage.Bay, "Foundry S", 12);
+        LevelKit.GarageFinish(level, stage.Finish, new Vector2(-263.3f, -35f), 90f);
         LevelKit.NoEntry(level, "Level6 Road Works", new Vector2(-206.7f, -52f), 0f, new Vector2(9f, 14f));
         LevelKit.Barrier(level, "Level6 Barrier", new Vector2(-206.7f, -44.2f), 0f, 8.6f);
         LevelKit.Cones(level, "Level6 Cone", new Vector2(-215f, -39.2f), new Vector2(-215f, -30.8f));
         LevelKit.Traffic(level, "Level6 Traffic A", Paint.CarBlue, 8f, 30f, MainStreetLoop.Corners);
         LevelKit.Traffic(level, "Level6 Traffic B", Paint.CarYellow, 8f, 330f, MainStreetLoop.Corners);
-        FarmScene.Build(level, "Collider6", new Vector2(-232f, 122f));
+        FarmScene.Build(level, entry.Checkpoint!, new Vector2(-232f, 122f));
         LevelKit.HandOver(level, new Vector2(-269.6f, -6f));
     }
 }

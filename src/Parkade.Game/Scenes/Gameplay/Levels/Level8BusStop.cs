@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Scenes.Gameplay.Town;
 using Parkade.Game.Scenes.Gameplay.Town.Districts;
 
@@ -6,18 +7,17 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// <summary>
 /// Level 8, stage 1, played on "Level4": drive the bus up Market Street through the car wash (its freezing
 /// zone) and pull into the bus stop lay-by. The park garage past it finishes the whole game once the car
-/// wash has been passed. Stage 2 is "Level81", stage 3 "Level82".
+/// wash has been passed. Stages 2 and 3 are the catalog's next two.
 /// </summary>
 public static class Level8BusStop
 {
     public const string Stage1Name = "Level4 Stage1";
-    public const string ViewName = "Level8 Bay View";
     public const string TunnelCameraName = "Car Wash Camera";
 
-    public static void Build(GameObject level)
+    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
     {
-        LevelKit.TargetBay(level, "drp8", "Bus stop", 0);
-        LevelKit.GarageFinish(level, "Collider4", new Vector2(-88.6f, 181f), -90f, 3.6f);
+        LevelKit.TargetBay(level, stage.Bay, "Bus stop", 0);
+        LevelKit.GarageFinish(level, stage.Finish, new Vector2(-88.6f, 181f), -90f, 3.6f);
 
         // The car wash: entering straightens the car and, a moment later, films it from inside; leaving the
         // tunnel switches that camera off again.
@@ -32,14 +32,14 @@ public static class Level8BusStop
 
         // Camera switch round the lay-by.
         Guidance.CameraViews.BuildVolumes(level, new Vector3(-96f, 1.25f, 138f), new Vector3(-96f, 1.25f, 162f), new Vector3(7f, 2.5f, 1.5f));
-        Guidance.CameraViews.BuildViewCamera(level, ViewName, new Vector3(-84f, 14f, 150.5f), new Vector3(-95f, 0f, 150.5f));
+        Guidance.CameraViews.BuildViewCamera(level, entry.OverheadView!, new Vector3(-84f, 14f, 150.5f), new Vector3(-95f, 0f, 150.5f));
 
         var stage1 = level.Scene.CreateObject(Stage1Name, level);
         LevelKit.Cones(stage1, "Level8 Cone", new Vector2(-94.9f, 143.2f), new Vector2(-94.9f, 157.8f));
         LevelKit.Traffic(stage1, "Level8 Traffic", Paint.CarWhite, 7f, 20f,
             new(-101.9f, 196.4f), new(-101.9f, 32.6f), new(-126.9f, 32.6f), new(-126.9f, 196.4f));
 
-        FarmScene.Build(level, "Collider8", new Vector2(-222f, 150f));
+        FarmScene.Build(level, entry.Checkpoint!, new Vector2(-222f, 150f));
         // Stage 1's hand-over is filmed by level 6's intro camera. It belongs to the stage, so the later
         // stages' hand-overs find their own.
         LevelKit.HandOver(stage1, new Vector2(-269.6f, -6f));

@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.Scenes.Gameplay.Town;
 
 namespace Parkade.Game.Scenes.Gameplay.Levels;
@@ -9,10 +10,10 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// </summary>
 public static class Level8DepotYard
 {
-    public static void Build(GameObject level)
+    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
     {
-        LevelKit.TargetBay(level, "drp10", "Depot yard W", 6, triggerEnabled: false);
-        LevelKit.GarageFinish(level, "Collider82", new Vector2(-182f, 252.6f), 180f, 3.8f, 6.6f);
+        LevelKit.TargetBay(level, stage.Bay, "Depot yard W", 6, triggerEnabled: false);
+        LevelKit.GarageFinish(level, stage.Finish, new Vector2(-182f, 252.6f), 180f, 3.8f, 6.6f);
         LevelKit.Cones(level, "Level8 Yard Cone", new Vector2(-187.5f, 207.5f), new Vector2(-176.5f, 207.5f));
         LevelKit.Traffic(level, "Level8 Yard Traffic", Paint.CarBlue, 7f, 150f,
             new(-155.1f, 32.6f), new(-155.1f, 196.2f), new(-131.9f, 196.2f), new(-131.9f, 32.6f));

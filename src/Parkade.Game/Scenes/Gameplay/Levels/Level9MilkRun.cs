@@ -1,3 +1,4 @@
+using Parkade.Game.Level;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Models;
 
@@ -25,15 +26,15 @@ public static class Level9MilkRun
 
     public const string Task = "The churns are on the flatbed: drive it to the creamery on Mill Road.";
 
-    public static void Build(GameObject level)
+    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
     {
-        LevelKit.Checkpoint(level, "Collider13", Dairy).GetRequiredComponent<BoxCollider>().Size = new Vector3(4f, LevelKit.VolumeHeight, 6f);
+        LevelKit.Checkpoint(level, stage.Bay, Dairy).GetRequiredComponent<BoxCollider>().Size = new Vector3(4f, LevelKit.VolumeHeight, 6f);
         var (flatbed, arrow) = BonusKit.Flatbed(level, FlatbedAt, 0f);
         // The churns slide onto the bed: the milk stands on the kerb, facing the truck.
         var bed = FlatbedAt + new Vector2(0f, -0.9f);
         var milk = BonusKit.Milk(level, bed + new Vector2(MilkAnimation.LoadedOffset.Z, 0f), -90f);
 
-        var creamery = FinishZone.Build(level, "Collider16", new Vector3(Creamery.X, 0f, Creamery.Y), 90f, new Vector3(3.6f, LevelKit.VolumeHeight, 9f));
+        var creamery = FinishZone.Build(level, stage.Finish, new Vector3(Creamery.X, 0f, Creamery.Y), 90f, new Vector3(3.6f, LevelKit.VolumeHeight, 9f));
         creamery.SetActive(false);
 
         var leg = BonusKit.SecondLeg(level, 9, Task);

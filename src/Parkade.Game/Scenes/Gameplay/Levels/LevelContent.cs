@@ -16,15 +16,15 @@ public static class LevelContent
     /// </summary>
     public static void Build(GameObject levelRoot, int playedLevel)
     {
-        if (LevelCatalog.StageOn(levelRoot.Name) is not { } stage) return;
+        if (LevelCatalog.StageOn(levelRoot.Name) is not var (entry, stage)) return;
         // The played level's first level object ties its level together once the scene is built.
-        if (LevelCatalog.Find(playedLevel)?.First == stage) levelRoot.AddComponent<LevelWiring>().Level = playedLevel;
-        stage.Content(levelRoot);
+        if (entry.Number == playedLevel && entry.First == stage) levelRoot.AddComponent<LevelWiring>().Level = playedLevel;
+        stage.Content(levelRoot, entry, stage);
     }
 
     /// <summary>
-    /// Hands level 8's stage objects to its two stage bays: "drp8" hides "Level4 Stage1" and shows
-    /// "Level81"; "colider9" hides "Level81" and shows "Level82". (The scene gives the bays their rigs.)
+    /// Hands level 8's stage objects to its two first stage bays: the first hides "Level4 Stage1" and shows
+    /// the second stage's level object; the second hides that and shows the third's. (The scene gives the bays their rigs.)
     /// </summary>
     public static void WireLevel8Stages(Scene scene)
     {
@@ -34,8 +34,8 @@ public static class LevelContent
         var level82 = Any(LevelCatalog.FindStage(8, 3)!.LevelObject);
         var drp8 = Any(LevelObjects.parkingbar.Stage1Bay).GetRequiredComponent<LevelObjects.parkingbar>();
         (drp8.plan, drp8.plan1) = (stage1, level81);
-        var colider9 = Any(LevelObjects.parkingbar.Stage2Bay).GetRequiredComponent<LevelObjects.parkingbar>();
-        (colider9.plan1, colider9.plan2) = (level81, level82);
+        var stage2Bay = Any(LevelObjects.parkingbar.Stage2Bay).GetRequiredComponent<LevelObjects.parkingbar>();
+        (stage2Bay.plan1, stage2Bay.plan2) = (level81, level82);
     }
 
     /// <summary>The fixed overhead view each camera-switch level offers over its bay ("c2" of the view switch), or null.</summary>
