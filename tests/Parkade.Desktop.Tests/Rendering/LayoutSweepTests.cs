@@ -59,6 +59,9 @@ public sealed class LayoutSweepTests
             options.Tick();
             LayoutChecker.Check(options.Runtime, screen, "options " + tab, faults, Glyphs);
         }
+        options.Press("BtnResetDefaults");
+        options.Tick();
+        LayoutChecker.Check(options.Runtime, screen, "options, reset question", faults, Glyphs);
 
         Assert.True(faults.Count == 0, $"{width}×{height}:\n" + string.Join("\n", faults.Distinct()));
     }
