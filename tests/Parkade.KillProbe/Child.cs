@@ -11,7 +11,7 @@ namespace Parkade.KillProbe;
 /// <summary>
 /// The child: opens the data directory the way the game does (lock, clean-up, recovery, stores, one journal),
 /// then plays frames of a scene whose first frame seeds the locks (the game's own <see cref="LockInApps"/>) and
-/// whose every later frame wins one level through the game's record and unlock calls, inside the engine's frame,
+/// whose every later frame wins one level through the game's record, ghost and unlock calls, inside the engine's frame,
 /// so each win is saved as the game saves it. It reports on standard output ("seeded", "begin K", "done K") and can
 /// kill itself at the N-th save step of win K (--die-at K N).
 /// </summary>
@@ -30,7 +30,7 @@ public static class Child
         }
         var saves = SaveDirectory.Open(directory, held, log);
         var optionsStore = new PlayerOptionsStore(Path.Combine(directory, "options.json"), log);
-        var runtime = new GameRuntime(new RuntimeOptions { Settings = saves.Settings, Progress = saves.Progress, Journal = saves.Journal, LogSinks = [errors] });
+        var runtime = new GameRuntime(new RuntimeOptions { Settings = saves.Settings, Progress = saves.Progress, Journal = saves.Journal, DataFiles = saves.DataFiles, LogSinks = [errors] });
         runtime.MakeCurrent();
 
         int win = firstWin;

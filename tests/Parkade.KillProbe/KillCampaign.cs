@@ -25,15 +25,15 @@ public sealed record KillReport(
 /// of a win's save in turn (each temporary file created, written, flushed, renamed, the directory synced, the
 /// journal removed). After each kill the data directory is opened the way the game opens it (the lock, the
 /// clean-up, the recovery of a half-made save) and compared with the plan: every file must read without being set
-/// aside, the settings and progress must be exactly the state after the wins the child had finished, or after one
-/// more when it was killed inside a win (all of that win or none of it), and options.json must hold the last or
+/// aside, the settings, progress and ghosts must be exactly the state after the wins the child had finished, or after
+/// one more when it was killed inside a win (all of its record, unlock, stars and ghost, or none), and options.json must hold the last or
 /// the last-but-one volume saved. Seeded: the same seed kills at the same moments (as far as the machine's
 /// speed allows) and the same steps.
 /// </summary>
 public static class KillCampaign
 {
-    /// <summary>Save steps of one win plus the options save after it: 3 replaces of 5 steps, a journal removal, 1 replace.</summary>
-    public const int StepsPerWin = 21;
+    /// <summary>Save steps of one win plus the options save after it: 4 replaces of 5 steps (the journal, the settings, the progress, the ghost), a journal removal, 1 replace.</summary>
+    public const int StepsPerWin = 26;
 
     /// <param name="kills">kills to make</param>
     /// <param name="seed">seeds the moments and the wins aimed at</param>
@@ -195,9 +195,10 @@ public static class KillCampaign
 
         var warnings = capture.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
         bool journalFinished = warnings.RemoveAll(w => w.StartsWith("finished a save", StringComparison.Ordinal)) > 0;
-        int damaged = Directory.GetFileSystemEntries(dir, "*.damaged-*").Length + warnings.Count(w => w.Contains("damaged", StringComparison.Ordinal));
-        string? leftOver = Directory.GetFileSystemEntries(dir, ".*.tmp").FirstOrDefault();
-        string state = WinPlan.Describe(saves.Settings, saves.Progress);
+        string state = WinPlan.Describe(saves.Settings, saves.Progress, new Parkade.Game.Recording.GhostStore(saves.DataFiles, log));
+        warnings = capture.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).Where(w => !w.StartsWith("finished a save", StringComparison.Ordinal)).ToList();
+        int damaged = Directory.GetFileSystemEntries(dir, "*.damaged-*", SearchOption.AllDirectories).Length + warnings.Count(w => w.Contains("damaged", StringComparison.Ordinal));
+        string? leftOver = Directory.GetFileSystemEntries(dir, ".*.tmp", SearchOption.AllDirectories).FirstOrDefault();
 
         // The wins on disk: exactly those finished, or one more when the kill came inside a win.
         int wins = Array.IndexOf(expected, state);

@@ -26,13 +26,17 @@ internal static class DrivingBench
     {
         var levels = new List<int>();
         bool bare = true;
-        foreach (string a in args)
+        float frameLength = TestGame.Frame;
+        for (int i = 0; i < args.Length; i++)
         {
+            string a = args[i];
             if (a == "--no-bare") bare = false;
+            else if (a == "--fps" && i + 1 < args.Length && float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out float fps) && fps is >= 10f and <= 1000f)
+                frameLength = 1f / fps;
             else if (int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)) levels.Add(level);
             else
             {
-                Console.Error.WriteLine($"drive: unknown argument \"{a}\"; usage: drive [--no-bare] [level …]");
+                Console.Error.WriteLine($"drive: unknown argument \"{a}\"; usage: drive [--no-bare] [--fps N] [level …]");
                 return 2;
             }
         }
@@ -52,9 +56,10 @@ internal static class DrivingBench
         world.ReuseShadowMap = true;
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_FLUSH_VERTICES") is { Length: > 0 } flush)
             world.FlushEveryVertices = int.Parse(flush, CultureInfo.InvariantCulture);
-        Console.WriteLine($"renderer: {world.RendererName}; flush every {world.FlushEveryVertices} vertices; load average {LoadAverage()}");
-        Console.WriteLine("| level | frames | median ms | p95 | p99 | worst | bare median | bare p95 | ratio (median) | ratio (p95) | B/frame drawn / game / all | B start / after finish | GCs | peak RSS MB | load + first frame ms | bakes / still shadow / shadow passes | pictures |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"renderer: {world.RendererName}; flush every {world.FlushEveryVertices} vertices; game frames of {frameLength * 1000f:F3} ms ({1f / frameLength:F0} fps); load average {LoadAverage()}"));
+        Console.WriteLine("| level | frames | median ms | p95 | p99 | worst | bare median | bare p95 | ratio (median) | ratio (p95) | B/frame drawn / game / all | B start / after finish | GCs | peak RSS MB | load + first frame ms | bakes / still shadow / shadow passes | pictures | car drawn still while moving |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        var motion = new DrawnMotion();
         var game = new FrameTimes(MostFrames);
         var yardstick = new FrameTimes(MostFrames);
         int failures = 0;
@@ -70,7 +75,8 @@ internal static class DrivingBench
             SceneLoadCollector.BeforeBuild(world);
             ProcessMemory.ResetPeak();
             long loadStart = Stopwatch.GetTimestamp();
-            var run = new AutopilotRun(level);
+            var run = new AutopilotRun(level, 1, frameLength);
+            motion.Clear();
             LogAsTheProgramDoes(run.Game);
             var collector = new SceneLoadCollector();
             collector.BeforeFrame(run.Game.Runtime);
@@ -109,6 +115,7 @@ internal static class DrivingBench
                 Raylib.EndDrawing();
                 long drawn = Stopwatch.GetTimestamp();
                 long afterDrawing = GC.GetAllocatedBytesForCurrentThread();
+                motion.Frame(run.Game.Scene);
                 // The drive ends on the frame that showed the level's result; what follows is the panel's entrance.
                 bytes.Frame(run.TickAllocatedBytes, afterDrawing - beforeDrawing, finished: run.Won || run.Failed);
                 if (traceAllocations && traced < 40 && (afterDrawing != beforeDrawing || run.TickAllocatedBytes != 0))
@@ -142,7 +149,7 @@ internal static class DrivingBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {level}{(result.Won ? "" : " (not won)")} | {game.Count} | {median:F1} | {game.Percentile(0.95):F1} | {game.Percentile(0.99):F1} | {game.Worst:F1} | " +
                 $"{bareMedian:F1} | {yardstick.Percentile(0.95):F1} | {median / bareMedian:F2} | {game.Percentile(0.95) / yardstick.Percentile(0.95):F2} | " +
-                $"{bytes.Drawn:F1} / {bytes.Game:F1} / {bytes.All:F0} | {bytes.AtStart} / {bytes.AfterFinish} | {collections} | {peak:F0} ({live:F0} live managed, {committed:F0} committed) | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} |"));
+                $"{bytes.Drawn:F1} / {bytes.Game:F1} / {bytes.All:F0} | {bytes.AtStart} / {bytes.AfterFinish} | {collections} | {peak:F0} ({live:F0} live managed, {committed:F0} committed) | {loadMs:F0} | {world.Batches.Bakes - bakesBefore} / {world.StillShadowPassesDrawn - stillBefore} / {world.ShadowPassesDrawn - shadowBefore} | {pictures} | {motion} |"));
         }
         Console.WriteLine($"load average {LoadAverage()}");
         return failures == 0 ? 0 : 1;

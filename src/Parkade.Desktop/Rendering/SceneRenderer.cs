@@ -347,7 +347,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (parts[s].VertexCount == 0) continue;
                 var material = materials[Math.Min(s, materials.Length - 1)];
                 if ((material.Color.A < 0.999f) != seeThrough) continue;
-                worldDraws.AddPlaced(parts[s], Quantized(material.Color), material.Unlit, item.World, viewProjection, withNormals: true);
+                worldDraws.AddPlaced(parts[s], Quantized(material.DrawnColor), material.Unlit, item.World, viewProjection, withNormals: true);
             }
         }
     }

@@ -145,7 +145,7 @@ internal sealed class StaticBatches(IMeshUploader uploader) : IDisposable
     {
         var materials = item.Renderer.SharedMaterials;
         var material = materials[Math.Min(submesh, materials.Length - 1)];
-        color = material.Color;
+        color = material.DrawnColor;
         var at = item.World.Translation;
         var r = item.Renderer;
         var key = new ChunkKey(Cell(at.X), Cell(at.Z), color.A < 0.999f, r.DrawFrom, r.DrawUntil);

@@ -39,6 +39,7 @@ public static class CameraViews
         go.Transform.Position = position;
         go.Transform.LookAt(lookAt);
         go.AddComponent<Camera>().Priority = 1;
+        go.AddComponent<ViewCameraEase>();
         go.SetActive(false);
         return go;
     }

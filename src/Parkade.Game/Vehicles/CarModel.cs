@@ -43,7 +43,7 @@ public static class CarModel
         new("Interior", new Color(0.2f, 0.19f, 0.18f)),
         new("Plate", new Color(0.95f, 0.95f, 0.9f)),
         new("Underbody", new Color(0.12f, 0.12f, 0.12f)),
-        new("Paint", paint),
+        new("Paint", paint) { Paint = true },
     ];
 
     /// <summary>A tyre with its rim, axle along x, centred on the origin.</summary>

@@ -36,6 +36,10 @@ public sealed class ChaseCamera : Behaviour
     private bool placed;
     private bool keyTakenOnWaking;
     private Rig rig = ChaseRig;
+    // A change of view eases from where the camera was to the new rig: swung round at once, the reverse
+    // view's first frame moved the camera 3.6 m and 31.8 degrees.
+    private Rig easeFrom = ChaseRig, easeTo = ChaseRig;
+    private float eased = 1f;
     private float heading;
     private float reach;
 
@@ -48,8 +52,11 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Follows this object instead of the driven vehicle when set.</summary>
     public GameObject? Target { get; set; }
 
-    /// <summary>How quickly the camera turns after the car and moves between views (per second).</summary>
+    /// <summary>How quickly the camera turns after the car (per second).</summary>
     public float Stiffness { get; set; } = 6f;
+
+    /// <summary>How long a move from one view to another takes (the reverse view swinging round, the C key), seconds.</summary>
+    public const float ViewEaseSeconds = 1f;
 
     /// <summary>
     /// The camera button's handler: the next view, or, while a level's own view of a lot has taken over, back
@@ -129,16 +136,25 @@ public sealed class ChaseCamera : Behaviour
         var wanted = RigFor(View, reverse.Engaged);
         if (dt < 0f)
         {
-            rig = wanted;
+            rig = easeFrom = easeTo = wanted;
+            eased = 1f;
             heading = carHeading;
         }
         else
         {
             float k = 1f - MathF.Exp(-Stiffness * dt);
             heading += DeltaAngle(heading, carHeading) * k;
-            float views = 1f - MathF.Exp(-2f * Stiffness * dt);
-            rig = new Rig(rig.Orbit + DeltaAngle(rig.Orbit, wanted.Orbit) * views, Lerp(rig.Distance, wanted.Distance, views),
-                Lerp(rig.Height, wanted.Height, views), Lerp(rig.LookAhead, wanted.LookAhead, views));
+            if (wanted != easeTo)
+            {
+                // From wherever it is, mid-move too.
+                easeFrom = rig;
+                easeTo = wanted;
+                eased = 0f;
+            }
+            eased = MathF.Min(1f, eased + dt / ViewEaseSeconds);
+            float s = eased * eased * eased * (eased * (eased * 6f - 15f) + 10f);
+            rig = new Rig(easeFrom.Orbit + DeltaAngle(easeFrom.Orbit, easeTo.Orbit) * s, Lerp(easeFrom.Distance, easeTo.Distance, s),
+                Lerp(easeFrom.Height, easeTo.Height, s), Lerp(easeFrom.LookAhead, easeTo.LookAhead, s));
         }
 
         float yaw = (heading + rig.Orbit) * MathF.PI / 180f;

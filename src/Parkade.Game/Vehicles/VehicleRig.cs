@@ -90,6 +90,7 @@ public static class VehicleRig
 
         var visual = root.AddComponent<WheelVisual>();
         visual.Radius = radius;
+        var springs = root.AddComponent<BodyMotion>();
         var wheelMesh = CarModel.Wheel(radius, 0.26f);
         var wheelMaterials = CarModel.WheelMaterials();
         for (int i = 0; i < 4; i++)
@@ -112,9 +113,10 @@ public static class VehicleRig
         {
             var shell = scene.CreateObject(visualName, root);
             shell.Transform.LocalPosition = new Vector3(0, axle, 0);
+            springs.AddBody(shell.Transform);
             var renderer = shell.AddComponent<MeshRenderer>();
             if (o.PaintedBody) renderer.Set(CarModel.PaintedBody(o.Style), CarModel.PaintedMaterials(o.Paint));
-            else renderer.Set(CarModel.SingleMaterialBody(o.Style), new Material("Paint", o.Paint));
+            else renderer.Set(CarModel.SingleMaterialBody(o.Style), new Material("Paint", o.Paint) { Paint = true });
         }
         return root;
     }

@@ -19,7 +19,7 @@ public static class GameplayAssists
     {
         if (scene.FindIncludingInactive(ParkingAssists.ObjectName) is not null) return;
         ParkingAssists.Build(scene);
-        if (scene.FindOrNull("GamePlay")?.GetComponent<GameController>() is { } controller)
+        if (scene.FindOrNull(ContentNames.GamePlay)?.GetComponent<GameController>() is { } controller)
         {
             var shared = new LevelResultDisplay.Shared();
             if (controller.LevelCompleteUI is { } complete) LevelResultDisplay.Attach(scene, complete, shared);
