@@ -103,4 +103,22 @@ public sealed class EscapeTests
         Assert.True(game.Any("MainMenuUI").ActiveSelf);
         Assert.False(game.Any("QuitPanelUI").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(3, "LevelCompleteUI")]
+    [InlineData(8, "GameCompleteUI")]
+    [InlineData(3, "GameOverUI")]
+    public void Esc_over_a_result_panel_opens_nothing_over_it(int level, string panel)
+    {
+        var game = Playing(level, tips: false);
+        if (panel == "GameOverUI") game.Controller.ShowGameOverDialog();
+        else game.Controller.ShowLevelCompleteDialog();
+        game.RunFrames(5);
+        Assert.True(game.Any(panel).ActiveSelf);
+
+        Press(game, Key.Escape);
+        Assert.True(game.Any(panel).ActiveSelf);
+        Assert.False(game.Any("PausePanelUI").ActiveSelf);
+        Assert.False(game.State.pause);
+    }
 }
