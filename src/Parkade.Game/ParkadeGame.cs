@@ -88,6 +88,7 @@ public static class ParkadeGame
             sound.EffectsVolume = options.EffectsVolume;
             sound.EngineVolume = options.EngineVolume;
             sound.MenuVolume = options.MenuVolume;
+            sound.MusicVolume = options.MusicVolume;
             tips.CardsEnabled = options.TipCards && !noTips;
         }
         Apply(runtime.PlayerOptions);

@@ -6,8 +6,8 @@ namespace Parkade.Desktop.Audio;
 
 /// <summary>
 /// The game's sound on the speakers. Every sound is made in code when the program starts (no sound
-/// files): each one-shot cue becomes a sound of its own, and the engine, tyres and beepers run as one
-/// stream rendered a block at a time. Without a sound device (a server, CI under Xvfb) it says so once
+/// files): each one-shot cue becomes a sound of its own, and the engine, tyres, beepers, traffic and music
+/// run as one stream rendered a block at a time. Without a sound device (a server, CI under Xvfb) it says so once
 /// and the game runs on in silence.
 /// </summary>
 internal sealed class SoundOutput : IDisposable
@@ -74,7 +74,7 @@ internal sealed class SoundOutput : IDisposable
         }
         // The engine and the tyres are the car's own channel; the beepers are effects.
         var targets = new LoopTargets(sound.EngineLevel * sound.EngineVolume, sound.EnginePitch, sound.SkidLevel * sound.EngineVolume,
-            sound.ReverseBeeper, sound.SensorInterval, sound.EffectsVolume);
+            sound.ReverseBeeper, sound.SensorInterval, sound.EffectsVolume, sound.TrafficLevel * sound.EffectsVolume, sound.Music, sound.MusicVolume);
         // Both halves of the stream's buffer may have played out during a slow frame.
         for (int k = 0; k < 2 && speakers.WantsBlock; k++)
         {

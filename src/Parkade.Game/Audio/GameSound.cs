@@ -23,6 +23,21 @@ public sealed class GameSound(Parkade.Engine.Services.Audio audio)
     /// <summary>Under the master volume, 0 to 1: the interface's clicks.</summary>
     public float MenuVolume { get; set; } = 1f;
 
+    /// <summary>Under the master volume, 0 to 1: the music.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The tune that should be playing now.</summary>
+    public MusicTrack Music { get; set; }
+
+    /// <summary>The engines of the traffic near the player, 0 (none in earshot) to 1 (a car passing close).</summary>
+    public float TrafficLevel { get; set; }
+
+    /// <summary>
+    /// Raised for every cue accepted, as it is accepted: the one place that hears what the game asks to
+    /// play (the speakers take the queue; captions and tests listen here).
+    /// </summary>
+    public event Action<CueRequest>? Cued;
+
     /// <summary>Loudness of the driven vehicle's engine, 0 (off) to 1.</summary>
     public float EngineLevel { get; set; }
 
@@ -53,8 +68,10 @@ public sealed class GameSound(Parkade.Engine.Services.Audio audio)
             pending.AsSpan(1).CopyTo(pending);
             pendingCount--;
         }
-        pending[pendingCount++] = new CueRequest(cue, gain);
+        var request = new CueRequest(cue, gain);
+        pending[pendingCount++] = request;
         requested[(int)cue]++;
+        Cued?.Invoke(request);
     }
 
     /// <summary>The cues waiting for the speakers.</summary>

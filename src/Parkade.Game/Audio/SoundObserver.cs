@@ -1,4 +1,5 @@
 using Parkade.Game.Assists;
+using Parkade.Game.Scenes.Gameplay.Levels;
 using Parkade.Game.State;
 using Parkade.Game.Vehicles;
 
@@ -7,7 +8,7 @@ namespace Parkade.Game.Audio;
 /// <summary>
 /// Listens to the game and tells the speakers what to play. It changes nothing in the game: every sound
 /// comes from something that already happens there (the driven car, its crashes, the clock, the end of a
-/// level, the buttons). Lives on the persistent scene so that every scene is heard without carrying it.
+/// level, the buttons, what the player does, the traffic, the scene for the music). Lives on the persistent scene so that every scene is heard without carrying it.
 /// </summary>
 /// <param name="sound">What the speakers are told: the cues and the loops' levels.</param>
 public sealed class SoundObserver(GameSound sound) : Behaviour
@@ -22,6 +23,8 @@ public sealed class SoundObserver(GameSound sound) : Behaviour
 
     private readonly ClockTicks clock = new();
     private readonly LevelEndCues levelEnd = new();
+    private readonly ActionCues actions = new();
+    private TrafficRegistry? traffic;
     private Action<Button>? onClick;
     private Scene? scene;
     private VehicleController? listenedVehicle;
@@ -63,6 +66,8 @@ public sealed class SoundObserver(GameSound sound) : Behaviour
 
         if (end is { } cue) Sound.Play(cue);
         if (clock.Next(g, levelOver) is { } tick) Sound.Play(tick, TickGain);
+        actions.Next(Sound, listenedVehicle, dt, levelOver);
+        Sound.Music = MusicChoice.For(active, levelOver);
     }
 
     private void EnterScene(Scene next)
@@ -73,6 +78,8 @@ public sealed class SoundObserver(GameSound sound) : Behaviour
         sensor = next.FindIncludingInactive(ParkingAssists.ObjectName)?.GetComponent<ParkingSensor>();
         clock.Reset();
         levelEnd.Reset();
+        actions.Enter(next);
+        traffic = next.GetPart<TrafficRegistry>();
         Silence();
     }
 
@@ -95,6 +102,8 @@ public sealed class SoundObserver(GameSound sound) : Behaviour
         s.EngineLevel = Follow(s.EngineLevel, targets.Engine, dt, rise: 3f, fall: 1.5f);
         s.EnginePitch = Follow(s.EnginePitch, targets.Pitch, dt, rise: 1.6f, fall: 1.2f);
         s.SkidLevel = Follow(s.SkidLevel, targets.Skid, dt, rise: 6f, fall: 4f);
+        float hum = driven is not null && !levelOver ? TrafficHum.Level(traffic, driven.Transform.Position) : 0f;
+        s.TrafficLevel = Follow(s.TrafficLevel, hum, dt, rise: 2f, fall: 2f);
         s.SensorInterval = Runtime.PlayerOptions.SensorBeep ? SensorGap(sensor, targets) : 0f;
         // Inside the car the parking sensor is the warning that counts; two beepers at once would only nag.
         s.ReverseBeeper = targets.Reversing && s.SensorInterval == 0f;
@@ -133,7 +142,7 @@ public sealed class SoundObserver(GameSound sound) : Behaviour
     private void Silence()
     {
         var s = Sound;
-        s.EngineLevel = s.EnginePitch = s.SkidLevel = s.SensorInterval = 0f;
+        s.EngineLevel = s.EnginePitch = s.SkidLevel = s.SensorInterval = s.TrafficLevel = 0f;
         s.ReverseBeeper = false;
     }
 

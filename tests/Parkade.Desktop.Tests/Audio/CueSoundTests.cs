@@ -14,6 +14,17 @@ public sealed class CueSoundTests
         { SoundCue.LevelFailed, 1.0f, 2.5f, CueSounds.StingPeak },
         { SoundCue.ClockTick, 0.04f, 0.1f, CueSounds.TickPeak },
         { SoundCue.ClockTickUrgent, 0.04f, 0.1f, CueSounds.TickPeak },
+        { SoundCue.Boost, 0.4f, 0.8f, CueSounds.BoostPeak },
+        { SoundCue.StopPedal, 0.2f, 0.4f, CueSounds.BrakePeak },
+        { SoundCue.BayWheel, 0.1f, 0.3f, CueSounds.BayPeak },
+        { SoundCue.BayFull, 0.4f, 1.0f, CueSounds.BayFullPeak },
+        { SoundCue.NewRecord, 0.6f, 1.5f, CueSounds.RecordPeak },
+        { SoundCue.GetOut, 0.2f, 0.5f, CueSounds.DoorPeak },
+        { SoundCue.GetIn, 0.2f, 0.5f, CueSounds.DoorPeak },
+        { SoundCue.Footstep, 0.05f, 0.15f, CueSounds.StepPeak },
+        { SoundCue.Jump, 0.1f, 0.3f, CueSounds.JumpPeak },
+        { SoundCue.CycleBell, 0.4f, 1.0f, CueSounds.BellPeak },
+        { SoundCue.PedalStroke, 0.05f, 0.2f, CueSounds.PedalPeak },
     };
 
     [Theory]
@@ -68,6 +79,31 @@ public sealed class CueSoundTests
                 Assert.True(Spectrum.Power(before, notes[i].Frequency) < 0.1 * own);
             }
         }
+    }
+
+    [Fact]
+    public void The_sounds_of_the_players_actions_sit_under_the_crash_and_the_jingles()
+    {
+        SoundCue[] actions = [SoundCue.Boost, SoundCue.StopPedal, SoundCue.BayWheel, SoundCue.BayFull, SoundCue.NewRecord, SoundCue.GetOut,
+            SoundCue.GetIn, SoundCue.Footstep, SoundCue.Jump, SoundCue.CycleBell, SoundCue.PedalStroke];
+        float jingle = Spectrum.Rms(CueSounds.Render(SoundCue.LevelComplete));
+        foreach (var cue in actions)
+        {
+            var s = CueSounds.Render(cue);
+            Assert.True(Spectrum.Peak(s) < CueSounds.ThudPeak, $"{cue} peaks over the crash");
+            // A step or a tick of the pedals comes many times a minute: it must stay well under a one-off tune.
+            if (cue is SoundCue.Footstep or SoundCue.PedalStroke) Assert.True(Spectrum.Rms(s) < 0.5f * jingle, $"{cue} is too loud for a repeated sound");
+        }
+    }
+
+    [Fact]
+    public void The_two_door_sounds_differ_and_the_bay_full_chime_rises()
+    {
+        Assert.NotEqual(CueSounds.Render(SoundCue.GetOut), CueSounds.Render(SoundCue.GetIn));
+        Assert.True(Melody.BayFull[1].Frequency > Melody.BayFull[0].Frequency);
+        var bell = CueSounds.Render(SoundCue.CycleBell);
+        // A bell is bright: its ring carries far more than a low hum would.
+        Assert.True(Spectrum.Power(bell, 2350) > 50 * Spectrum.Power(bell, 200));
     }
 
     [Fact]

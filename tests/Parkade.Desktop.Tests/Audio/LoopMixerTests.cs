@@ -37,15 +37,25 @@ public sealed class LoopMixerTests
     [Fact]
     public void Everything_at_full_stays_under_full_scale()
     {
-        var s = Render(new LoopTargets(1f, 1f, 1f, true, 0.05f), 3f);
+        var s = Render(new LoopTargets(1f, 1f, 1f, true, 0.05f, 1f, 1f, Parkade.Game.Audio.MusicTrack.Driving, 1f), 3f);
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
-        Assert.InRange(Spectrum.Peak(s), 0.1f, 0.6f);
+        Assert.InRange(Spectrum.Peak(s), 0.1f, 0.75f);
+    }
+
+    [Fact]
+    public void Traffic_is_heard_on_its_own_low_note_and_silent_at_zero()
+    {
+        var near = Spectrum.Window(Render(new LoopTargets(0f, 0f, 0f, false, 0f, TrafficLevel: 1f), 1f), 0.3f, 1f);
+        Assert.True(Spectrum.Power(near, LoopMixer.TrafficHz) > 20 * Spectrum.Power(near, LoopMixer.IdleHz));
+        float far = Spectrum.Rms(Spectrum.Window(Render(new LoopTargets(0f, 0f, 0f, false, 0f, TrafficLevel: 0.25f), 1f), 0.3f, 1f));
+        Assert.InRange(Spectrum.Rms(near) / far, 3.5f, 4.5f);
+        Assert.All(Render(new LoopTargets(0f, 0f, 0f, false, 0f, TrafficLevel: 0f), 0.3f), x => Assert.Equal(0f, x));
     }
 
     [Fact]
     public void Rendering_in_blocks_is_seamless()
     {
-        var targets = new LoopTargets(0.8f, 0.6f, 0.5f, true, 0.3f);
+        var targets = new LoopTargets(0.8f, 0.6f, 0.5f, true, 0.3f, 1f, 0.5f, Parkade.Game.Audio.MusicTrack.Menu, 0.8f);
         var whole = Render(targets, 0.5f);
         var mixer = new LoopMixer();
         var pieces = new float[whole.Length];

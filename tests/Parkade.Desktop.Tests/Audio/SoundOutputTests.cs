@@ -90,7 +90,12 @@ public sealed class SoundOutputTests
         // The idling car's hum: there with the engine channel up, gone with it down.
         for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
         Assert.Contains(speakers.Blocks[^1], x => x != 0);
+        // The driving loop plays on its own channel: the car's channel down leaves it, its own takes it away.
         options.EngineVolume = 0f;
+        for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        Assert.Equal(MusicTrack.Driving, sound.Music);
+        Assert.Contains(speakers.Blocks[^1], x => x != 0);
+        options.MusicVolume = 0f;
         for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
         Assert.All(speakers.Blocks[^1], x => Assert.Equal(0, x));
     }

@@ -10,6 +10,10 @@ internal static class CueSounds
 {
     public const float ClickPeak = 0.30f, ThudPeak = 0.80f, JinglePeak = 0.55f, StingPeak = 0.50f, TickPeak = 0.35f;
 
+    // What the player does: small sounds that answer a hand or a foot, under the level's jingles.
+    public const float BoostPeak = 0.40f, BrakePeak = 0.30f, BayPeak = 0.30f, BayFullPeak = 0.45f, RecordPeak = 0.45f;
+    public const float DoorPeak = 0.45f, StepPeak = 0.22f, JumpPeak = 0.25f, BellPeak = 0.35f, PedalPeak = 0.15f;
+
     public static float[] Render(SoundCue cue) => cue switch
     {
         SoundCue.UiClick => Click(),
@@ -18,6 +22,17 @@ internal static class CueSounds
         SoundCue.LevelFailed => Melody.Render(Melody.Failed, StingPeak, vibrato: 0.006f),
         SoundCue.ClockTick => Tick(1150f, 0.010f),
         SoundCue.ClockTickUrgent => Tick(1650f, 0.016f),
+        SoundCue.Boost => ActionSounds.Whoosh(BoostPeak),
+        SoundCue.StopPedal => ActionSounds.BrakeHiss(BrakePeak),
+        SoundCue.BayWheel => Melody.Render(Melody.BayWheel, BayPeak),
+        SoundCue.BayFull => Melody.Render(Melody.BayFull, BayFullPeak),
+        SoundCue.NewRecord => Melody.Render(Melody.Record, RecordPeak),
+        SoundCue.GetOut => ActionSounds.Door(DoorPeak, latchHz: 2400f),
+        SoundCue.GetIn => ActionSounds.Door(DoorPeak, latchHz: 3100f),
+        SoundCue.Footstep => ActionSounds.Step(StepPeak),
+        SoundCue.Jump => ActionSounds.Hop(JumpPeak),
+        SoundCue.CycleBell => ActionSounds.Bell(BellPeak),
+        SoundCue.PedalStroke => ActionSounds.Freewheel(PedalPeak),
         _ => throw new ArgumentOutOfRangeException(nameof(cue), cue, "no sound is made for this cue"),
     };
 

@@ -1,20 +1,27 @@
 namespace Parkade.Desktop.Audio.Synthesis;
 
-/// <summary>What the sounds that run all the time should be doing now (the engine's loop levels).</summary>
+/// <summary>What the sounds that run all the time should be doing now (the engine's loop levels, the traffic, the music).</summary>
 /// <param name="BeeperVolume">How loud the two beepers are, 0 to 1 (the player's effects volume).</param>
-internal readonly record struct LoopTargets(float EngineLevel, float EnginePitch, float SkidLevel, bool ReverseBeeper, float SensorInterval, float BeeperVolume = 1f);
+/// <param name="TrafficLevel">The traffic's engines where the player is, 0 to 1, already under the effects volume.</param>
+/// <param name="MusicVolume">The music's volume, 0 to 1 (the player's music volume).</param>
+internal readonly record struct LoopTargets(float EngineLevel, float EnginePitch, float SkidLevel, bool ReverseBeeper, float SensorInterval, float BeeperVolume = 1f,
+    float TrafficLevel = 0f, Parkade.Game.Audio.MusicTrack Music = Parkade.Game.Audio.MusicTrack.None, float MusicVolume = 0f);
 
 /// <summary>
-/// The engine hum, the tyre squeal and the two beepers, rendered block by block into one stream. Every
-/// voice keeps its phase from block to block and every level glides to its target within a few
-/// milliseconds, so a change in the car never clicks. Nothing here allocates after construction.
+/// The engine hum, the tyre squeal, the two beepers, the traffic's engines and the music, rendered block
+/// by block into one stream. Every voice keeps its phase from block to block and every level glides to
+/// its target within a few milliseconds, so a change in the car never clicks. Nothing here allocates
+/// after construction but the tunes, rendered once the first time music is wanted.
 /// </summary>
 internal sealed class LoopMixer
 {
     /// <summary>Engine note at idle and at the top of the rev range (Hz); the overtones carry it on small speakers.</summary>
     public const float IdleHz = 50f, TopHz = 145f;
 
-    public const float EngineGain = 0.20f, SkidGain = 0.07f, BeepGain = 0.06f, SensorGain = 0.06f;
+    public const float EngineGain = 0.20f, SkidGain = 0.07f, BeepGain = 0.06f, SensorGain = 0.06f, TrafficGain = 0.10f;
+
+    /// <summary>The traffic's note: a lower, steadier engine than the player's own, so the two are told apart.</summary>
+    public const float TrafficHz = 38f;
 
     public const float ReversePeriod = 1.0f, ReverseOn = 0.25f, ReverseHz = 1050f;
     public const float SensorHz = 1800f, SensorBeep = 0.09f;
@@ -26,12 +33,13 @@ internal sealed class LoopMixer
     private static readonly float Gate = 1f - MathF.Exp(-1f / (0.004f * Tone.SampleRate));
     private const float Dt = 1f / Tone.SampleRate;
 
-    private float engine, pitch, skid, reverseGate, sensorGate;
-    private float enginePhase, skidPhase, wobblePhase, beepPhase, sensorPhase;
+    private float engine, pitch, skid, reverseGate, sensorGate, traffic;
+    private float enginePhase, skidPhase, wobblePhase, beepPhase, sensorPhase, trafficPhase;
+    private MusicPlayer? music;
     private float reverseClock, sensorClock, sensorInterval;
     private bool reversing;
     private Noise noise = new(2024);
-    private LowPass engineGrain = new(180f), hissLow = new(2600f), hissHigh = new(1200f);
+    private LowPass engineGrain = new(180f), hissLow = new(2600f), hissHigh = new(1200f), trafficGrain = new(120f);
 
     /// <summary>Fills <paramref name="into"/> with the next stretch of the loops (mono, -1 to 1).</summary>
     public void Render(Span<float> into, in LoopTargets targets)
@@ -40,6 +48,7 @@ internal sealed class LoopMixer
         float pitchTarget = Math.Clamp(targets.EnginePitch, 0f, 1f);
         float skidTarget = Math.Clamp(targets.SkidLevel, 0f, 1f);
         float beepers = Math.Clamp(targets.BeeperVolume, 0f, 1f);
+        float trafficTarget = Math.Clamp(targets.TrafficLevel, 0f, 1f);
         if (targets.ReverseBeeper && !reversing) reverseClock = 0f; // the first beep comes at once
         reversing = targets.ReverseBeeper;
         float interval = targets.SensorInterval > 0f ? targets.SensorInterval : 0f;
@@ -56,6 +65,8 @@ internal sealed class LoopMixer
             float sample = 0f;
             if (engine > 1e-4f) sample += EngineGain * engine * EngineVoice(n);
             if (skid > 1e-4f) sample += SkidGain * skid * SkidVoice(n);
+            traffic += Glide * (trafficTarget - traffic);
+            if (traffic > 1e-4f) sample += TrafficGain * traffic * TrafficVoice(n);
 
             reverseClock += Dt;
             if (reverseClock >= ReversePeriod) reverseClock -= ReversePeriod;
@@ -76,6 +87,16 @@ internal sealed class LoopMixer
 
             into[i] = sample;
         }
+        if (targets.Music != Parkade.Game.Audio.MusicTrack.None) music ??= new MusicPlayer();
+        music?.Mix(into, targets.Music, targets.MusicVolume);
+    }
+
+    private float TrafficVoice(float n)
+    {
+        trafficPhase = Wrap(trafficPhase + Tone.TwoPi * TrafficHz * Dt);
+        float p = trafficPhase;
+        float v = 0.55f * MathF.Sin(p) + 0.30f * MathF.Sin(2f * p) + 0.12f * MathF.Sin(3f * p);
+        return v * (0.85f + 0.15f * MathF.Sin(0.5f * p)) + 0.6f * trafficGrain.Next(n);
     }
 
     /// <summary>The engine's note now (Hz), for tests and for anyone tuning the sound.</summary>

@@ -27,6 +27,27 @@ internal static class Melody
         new(0.40f, C4, 0.60f),
     ];
 
+    public const float A5 = 880.00f, E6 = 1318.51f, G6 = 1567.98f, C7 = 2093.00f;
+
+    /// <summary>A wheel in the bay: one soft, high blip.</summary>
+    public static readonly Note[] BayWheel = [new(0.00f, A5, 0.06f)];
+
+    /// <summary>The bay full: a quick rising fifth.</summary>
+    public static readonly Note[] BayFull =
+    [
+        new(0.00f, C6 * 0.75f, 0.12f),
+        new(0.09f, C6, 0.22f),
+    ];
+
+    /// <summary>A new record: a quick sparkle above the completion jingle's last note.</summary>
+    public static readonly Note[] Record =
+    [
+        new(0.00f, C6, 0.10f),
+        new(0.07f, E6, 0.10f),
+        new(0.14f, G6, 0.12f),
+        new(0.21f, C7, 0.30f),
+    ];
+
     public static float Length(Note[] notes)
     {
         float end = 0f;

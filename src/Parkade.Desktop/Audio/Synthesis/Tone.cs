@@ -56,8 +56,13 @@ internal struct Noise(uint seed)
 /// <summary>A one-pole low-pass filter: rounds noise into rumble.</summary>
 internal struct LowPass(float cutoffHz)
 {
-    private readonly float k = 1f - MathF.Exp(-Tone.TwoPi * cutoffHz / Tone.SampleRate);
+    private float k = Coefficient(cutoffHz);
     private float y;
 
     public float Next(float x) => y += k * (x - y);
+
+    /// <summary>Moves the corner without losing the filter's state (a sweep stays smooth).</summary>
+    public void Retune(float hz) => k = Coefficient(hz);
+
+    private static float Coefficient(float hz) => 1f - MathF.Exp(-Tone.TwoPi * hz / Tone.SampleRate);
 }

@@ -77,6 +77,7 @@ public static class OptionsPanel
         Volume(scene, page, m, "EffectsVolume", "Effects", 1, o => o.EffectsVolume, (o, v) => o.EffectsVolume = v);
         Volume(scene, page, m, "EngineVolume", "Engine and tyres", 2, o => o.EngineVolume, (o, v) => o.EngineVolume = v);
         Volume(scene, page, m, "MenuVolume", "Menu sounds", 3, o => o.MenuVolume, (o, v) => o.MenuVolume = v);
+        Volume(scene, page, m, "MusicVolume", "Music", 4, o => o.MusicVolume, (o, v) => o.MusicVolume = v);
     }
 
     private static void BuildPicture(Scene scene, GameObject page, OptionsMenu m)
