@@ -182,7 +182,7 @@ public static class SafeFile
                 stream.Flush(flushToDisk: true);
                 StageReached?.Invoke(SaveStage.Flushed, path);
             }
-            File.Move(temp, path, overwrite: true);
+            MoveOver(temp, path);
             temp = null;
             StageReached?.Invoke(SaveStage.Renamed, path);
             if (UnixFiles.Supported) UnixFiles.SyncDirectory(dir);
@@ -197,6 +197,25 @@ public static class SafeFile
                 catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
             return e.Message;
+        }
+    }
+
+    // Windows refuses to replace a file that another program holds open without sharing its deletion (a virus
+    // scanner, a backup, an editor); such holds are short, so the replace is tried again for a moment before
+    // the save is given up (a journaled change is then finished at the next start).
+    private static void MoveOver(string temp, string path)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                File.Move(temp, path, overwrite: true);
+                return;
+            }
+            catch (Exception e) when (OperatingSystem.IsWindows() && attempt < 20 && e is IOException or UnauthorizedAccessException)
+            {
+                Thread.Sleep(50);
+            }
         }
     }
 
@@ -246,8 +265,12 @@ public static class SafeFile
     {
         if (!Directory.Exists(directory)) return 0;
         int removed = 0;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(directory, "." + "*" + TempSuffix))
+        // The names are matched here, not by the system's wildcards: Windows' (as Wine runs them) find no
+        // ".*.tmp" for a name with more dots in it, and skip hidden entries.
+        foreach (var entry in Directory.EnumerateFileSystemEntries(directory, "*", new EnumerationOptions { AttributesToSkip = 0 }))
         {
+            string name = Path.GetFileName(entry);
+            if (!name.StartsWith('.') || !name.EndsWith(TempSuffix, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)) continue;
             if (Directory.Exists(entry) && new FileInfo(entry).LinkTarget is null) continue;
             try
             {
