@@ -28,7 +28,7 @@ public sealed class WayToGoTests
         var blockers = ViewBlockers.Of(game.Scene);
         var bay = game.Find(ArrowTargets.For(level, 1, out _)!).Transform.Position;
         var target = new Vector2(bay.X, bay.Z);
-        var start = LevelTable.TryGet(from, out var row) && row.Start is { } s ? new Vector2(s.X, s.Z) : Vector2.Zero;
+        var start = LevelTable.TryGet(from, out var row) && row.Start is { } s ? new Vector2(s.X, s.Z) : new Vector2(Parkade.Game.Scenes.Gameplay.GameplayScene.SceneStart.X, 0f);
         Assert.True(graph.NodeCount > 30, $"only {graph.NodeCount} nodes in the town's streets");
 
         graph.Toward(start, target);

@@ -16,20 +16,20 @@ public class LevelStartTests
         "Level8", "Level81", "Level82", "Level9", "Level91", "Level92", "Level93", "Level10",
     ];
 
-    private static readonly Vector3 SceneStart = new(0f, -7.75f, 0f);
+    private static readonly Vector3 SceneStart = new(2.2f, -7.75f, 0f);
     private static readonly Quaternion Tilted = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
 
     public static TheoryData<int, string, string?, Vector3?, string[]> Levels => new()
     {
         // level, clock after the first frame, level object shown, start position (null: where the scene put it), level lines
         { 1, "1:29:98", "Level1", null, ["11"] },
-        { 2, "1:29:98", "Level2", new Vector3(-30.7f, -7.75f, 126.29f), ["22"] },
-        { 3, "1:39:98", "Level5", new Vector3(-129.4f, -7.75f, 74.56f), ["33"] },
-        { 4, "1:29:98", "Level6", new Vector3(-157.6f, -7.75f, 68f), ["move to car >>", "44"] },
-        { 5, "1:39:98", "Level7", new Vector3(-206.7f, -7.75f, -14.6f), ["Camera Disable", "55"] },
-        { 6, "1:39:98", "Level8", new Vector3(-275.6f, -7.75f, -9.4f), ["66"] },
-        { 7, "1:29:98", "Level3", new Vector3(-71.13f, -7.92f, -46.8f), ["77"] },
-        { 8, "1:29:98", "Level4", new Vector3(-99.33f, -7.92f, 70.8f), ["88"] },
+        { 2, "1:29:98", "Level2", new Vector3(-28.5f, -7.75f, 126.29f), ["22"] },
+        { 3, "1:39:98", "Level5", new Vector3(-127.2f, -7.75f, 74.56f), ["33"] },
+        { 4, "1:29:98", "Level6", new Vector3(-155.4f, -7.75f, 68f), ["move to car >>", "44"] },
+        { 5, "1:39:98", "Level7", new Vector3(-204.5f, -7.75f, -14.6f), ["Camera Disable", "55"] },
+        { 6, "1:39:98", "Level8", new Vector3(-273.4f, -7.75f, -9.4f), ["66"] },
+        { 7, "1:29:98", "Level3", new Vector3(-73.33f, -7.92f, -46.8f), ["77"] },
+        { 8, "1:29:98", "Level4", new Vector3(-97.13f, -7.92f, 70.8f), ["88"] },
         // The bonus levels show their own level objects and start the car there, without a start line.
         { 9, "2:29:98", "Level9", new Vector3(-273.4f, -7.75f, 40f), [] },
         { 10, "2:9:98", "Level10", new Vector3(-28.5f, -7.75f, 40f), [] },
@@ -137,7 +137,7 @@ public class LevelStartTests
         }
         Assert.Equal(["Level2"], ActiveLevelObjects(game));
         Assert.True(game.State.b_IsTimeEnable);
-        Assert.Equal(new Vector3(-30.7f, -7.75f, 126.29f), game.Find("Model_Sedan").Transform.LocalPosition);
+        Assert.Equal(new Vector3(-28.5f, -7.75f, 126.29f), game.Find("Model_Sedan").Transform.LocalPosition);
     }
 
     public static TheoryData<int, string, bool> BrokenSecondBody => new()
@@ -200,7 +200,7 @@ public class LevelStartTests
 
         game.Controller.OnStartLevel();
 
-        Assert.Equal(new Vector3(-129.4f, -7.75f, 74.56f), car.LocalPosition);
+        Assert.Equal(new Vector3(-127.2f, -7.75f, 74.56f), car.LocalPosition);
         Assert.Equal(Quaternion.Identity, car.Rotation);
         Assert.True(game.Any("Level5").ActiveSelf);
         Assert.Equal(clock, (game.State.f_Munites, game.State.f_Seconds));

@@ -53,7 +53,8 @@ public static class AutopilotRoutes
 
     /// <summary>Where the level puts the car: the level table's start, or the scene's own place for the car.</summary>
     private static Vector2 Start(int level) =>
-        LevelTable.TryGet(level, out var row) && row.Start is { } s ? new Vector2(s.X, s.Z) : Vector2.Zero;
+        LevelTable.TryGet(level, out var row) && row.Start is { } s ? new Vector2(s.X, s.Z)
+            : new Vector2(Parkade.Game.Scenes.Gameplay.GameplayScene.SceneStart.X, Parkade.Game.Scenes.Gameplay.GameplayScene.SceneStart.Z);
 
     public static IReadOnlyList<RouteLeg> For(int level) => level switch
     {

@@ -17,7 +17,7 @@ public static class GameplayScene
     public static readonly Vector3 VehicleParentOffset = new(0f, 8.6f, 0f);
 
     /// <summary>Where the scene puts the car: level 1's start, which the level start leaves as it is.</summary>
-    public static readonly Vector3 SceneStart = new(0f, -7.75f, 0f);
+    public static readonly Vector3 SceneStart = new(2.2f, -7.75f, 0f);
 
     /// <param name="publisherPage">The store page the rating buttons open; empty hides them.</param>
     public static IEnumerable<float> Build(Scene scene, string publisherPage = "")
@@ -50,7 +50,7 @@ public static class GameplayScene
         BuildIntroCameras(scene, run);
         yield return 0.85f;
 
-        var gamePlay = scene.CreateObject("GamePlay");
+        var gamePlay = scene.CreateObject(ContentNames.GamePlay);
         var controller = gamePlay.AddComponent<GameController>();
         // A run started straight into a level still locks the levels ahead on its first start.
         gamePlay.AddComponent<LockInApps>();
