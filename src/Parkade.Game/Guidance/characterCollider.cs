@@ -21,7 +21,7 @@ public sealed class characterCollider : Behaviour
         var g = GameManager.Instance;
         int level = g.i_CurrentLevel;
         if (Checkpoint(level) != x.Name) return;
-        var controller = Find("GamePlay").GetRequiredComponent<GameController>();
+        var controller = Find(Scenes.ContentNames.GamePlay).GetRequiredComponent<GameController>();
         if (level is 8 or 10) controller.ShowLevelCompleteDialog();
         else controller.ShowAnimation();
         // The cycle's kiosk ends level 10 and hides nothing: the rider stays in the picture.

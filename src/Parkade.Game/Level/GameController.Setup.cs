@@ -1,4 +1,5 @@
 using Parkade.Game.State;
+using Parkade.Game.Scenes;
 
 namespace Parkade.Game.Level;
 
@@ -49,7 +50,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The canvas of the vehicle controller's on-screen driving controls.</summary>
-    private Canvas DrivingControls() => Find("ZebCanvas").GetRequiredComponent<Canvas>();
+    private Canvas DrivingControls() => Find(Vehicles.DrivingControls.CanvasName).GetRequiredComponent<Canvas>();
 
     /// <summary>Refreshes the game state's handles of this scene's level objects and cameras (active objects only).</summary>
     public void GetLevels()
@@ -73,8 +74,8 @@ public sealed partial class GameController
         g.go_Level92 = FindOrNull("Level92");
         g.go_Level93 = FindOrNull("Level93");
         g.go_Level10 = FindOrNull("Level10");
-        g.go_Mission = FindOrNull("CurrentMission");
-        g.go_MainCamera = FindOrNull("ZebMainCamera");
+        g.go_Mission = FindOrNull(MissionPanel.Name);
+        g.go_MainCamera = FindOrNull(Vehicles.ChaseCamera.CameraName);
         g.go_Level1Camera = FindOrNull("CameraLevel1");
         g.go_Level2Camera = FindOrNull("CameraLevel2");
         g.go_Level3Camera = FindOrNull("CameraLevel3");
@@ -118,7 +119,8 @@ public sealed partial class GameController
         Hide(g.go_Level91, nameof(g.go_Level91));
         Hide(g.go_Level92, nameof(g.go_Level92));
         Hide(g.go_Level93, nameof(g.go_Level93));
-        foreach (var (name, handle) in g.OtherLevelObjects) Hide(handle, name);
+        // A scene without an added level's object (one built for other levels) has nothing of it to hide.
+        foreach (var handle in g.OtherLevelObjects.Values) handle?.SetActive(false);
     }
 
     private static void Hide(GameObject? handle, string field) => Need(handle, field).SetActive(false);
@@ -129,10 +131,10 @@ public sealed partial class GameController
         if (Game.i_GameMode != 1) return;
         switch (Game.bus_Number)
         {
-            case 1: ShowAndPaint(0, "carMesh001", 0, Vehicle1Colour); break;
-            case 2: ShowAndPaint(0, "carMesh001", 0, Vehicle2Colour); break;
-            case 3: ShowAndPaint(1, "Car_Body", CarBodyPaintSlot, Vehicle3Colour); break;
-            case 4: ShowAndPaint(1, "Car_Body", CarBodyPaintSlot, Vehicle4Colour); break;
+            case 1: ShowAndPaint(0, ContentNames.SaloonMesh, 0, Vehicle1Colour); break;
+            case 2: ShowAndPaint(0, ContentNames.SaloonMesh, 0, Vehicle2Colour); break;
+            case 3: ShowAndPaint(1, ContentNames.HatchMesh, CarBodyPaintSlot, Vehicle3Colour); break;
+            case 4: ShowAndPaint(1, ContentNames.HatchMesh, CarBodyPaintSlot, Vehicle4Colour); break;
         }
     }
 
@@ -202,8 +204,8 @@ public sealed partial class GameController
         if (level <= StartLines.Length) Log.Info(StartLine(level));
         if (row.Start is { } position)
         {
-            Find("Model_Sedan").Transform.LocalPosition = position;
-            Find("Model_Sedan").Transform.Rotation = Quaternion.Identity;
+            Find(LevelCatalog.Sedan).Transform.LocalPosition = position;
+            Find(LevelCatalog.Sedan).Transform.Rotation = Quaternion.Identity;
         }
         Need(LevelObject(row.LevelObject), row.LevelObject).SetActive(true);
     }

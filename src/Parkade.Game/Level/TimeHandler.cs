@@ -8,7 +8,7 @@ public sealed class TimeHandler : Behaviour
     /// <summary>The text of "TimerText"; looked up when the scene starts, never written.</summary>
     public Text? timer;
 
-    protected override void Start() => timer = Find("TimerText").GetRequiredComponent<Text>();
+    protected override void Start() => timer = Find(Scenes.ContentNames.TimerText).GetRequiredComponent<Text>();
 
     private LevelOutcome? outcome;
 

@@ -10,8 +10,8 @@ namespace Parkade.Game.LevelObjects;
 /// </summary>
 internal static class LevelLinks
 {
-    public const string GamePlay = "GamePlay";
-    public const string Sedan = "Model_Sedan";
+    public const string GamePlay = Scenes.ContentNames.GamePlay;
+    public const string Sedan = Level.LevelCatalog.Sedan;
 
     /// <summary>The level controller on the active object "GamePlay".</summary>
     public static GameController ControllerOnGamePlay(Scene scene) =>

@@ -89,7 +89,7 @@ public sealed partial class parkingbar
     /// </summary>
     private void HandOverThenStage2()
     {
-        if (FindOrNull("GamePlay")?.GetComponent<GameController>() is not { } controller)
+        if (FindOrNull(Scenes.ContentNames.GamePlay)?.GetComponent<GameController>() is not { } controller)
         {
             Invoke(stage2, Stage2Delay);
             return;

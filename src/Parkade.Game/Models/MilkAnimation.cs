@@ -38,8 +38,8 @@ public static class MilkAnimation
     {
         var root = Root(parent.Scene, parent, Name, position, yawDegrees);
         Part(root, "Crate", Vector3.Zero, CrateMesh.Value, Palette.Crate);
-        var churnA = Part(root, "Churn A", new Vector3(-0.3f, 0.4f, 0), Churn.Value, Palette.Steel, Palette.Chassis);
-        var churnB = Part(root, "Churn B", new Vector3(0.3f, 0.4f, 0), Churn.Value, Palette.Steel, Palette.Chassis);
+        var churnA = Part(root, Scenes.ContentNames.ChurnA, new Vector3(-0.3f, 0.4f, 0), Churn.Value, Palette.Steel, Palette.Chassis);
+        var churnB = Part(root, Scenes.ContentNames.ChurnB, new Vector3(0.3f, 0.4f, 0), Churn.Value, Palette.Steel, Palette.Chassis);
         var bucket = Part(root, "Bucket", new Vector3(0.9f, 1.1f, 0), Bucket.Value, Palette.Steel, Palette.Milk);
         var stream = Part(bucket, "Milk Stream", new Vector3(-0.15f, 0.25f, 0), Stream.Value, Palette.Milk);
         var restA = churnA.Transform.LocalPosition;

@@ -57,7 +57,7 @@ public sealed class LevelResultDisplay : Behaviour
     /// </summary>
     public static LevelResultDisplay Attach(Scene scene, GameObject panel, Shared shared)
     {
-        var box = panel.Transform.Find("Dialog")?.GameObject ?? panel;
+        var box = panel.Transform.Find(Scenes.ContentNames.DialogBox)?.GameObject ?? panel;
         var go = scene.CreateObject(ObjectName, box);
         go.AddComponent<UiRect>().Stretch();
         var display = go.AddComponent<LevelResultDisplay>();

@@ -40,6 +40,7 @@ public sealed class GhostCar : Behaviour
     private int step;
     private bool hidden;
     private bool parBeaten;
+    private bool forced;
 
     public GhostKind Kind { get; private set; }
 
@@ -53,15 +54,17 @@ public sealed class GhostCar : Behaviour
     /// <summary>
     /// Builds the ghost of <paramref name="run"/> (a scene root without physics), hidden until its first step;
     /// its time's plate is the <paramref name="slot"/>-th under the clock. <paramref name="parBeaten"/>: the
-    /// player's best is quicker than this par run, which then stays away.
+    /// player's best is quicker than this par run, which then stays away. <paramref name="forced"/>: it drives
+    /// whatever the ghost choice says (a race against it).
     /// </summary>
-    public static GhostCar Build(Scene scene, RunRecording run, GhostKind kind = GhostKind.Best, int slot = 0, bool parBeaten = false)
+    public static GhostCar Build(Scene scene, RunRecording run, GhostKind kind = GhostKind.Best, int slot = 0, bool parBeaten = false, bool forced = false)
     {
         var root = scene.CreateObject(ObjectNameOf(kind));
         var ghost = root.AddComponent<GhostCar>();
         ghost.run = run;
         ghost.Kind = kind;
         ghost.parBeaten = parBeaten;
+        ghost.forced = forced;
         ghost.tint = kind == GhostKind.Par ? ParTint : Tint;
         var used = new bool[ghost.actors.Length];
         for (int i = 0; i < run.Count; i++) used[(int)run[i].Actor] = true;
@@ -109,7 +112,10 @@ public sealed class GhostCar : Behaviour
         _ => false,
     };
 
-    private bool Off => !Shows(Kind, Runtime.PlayerOptions, parBeaten);
+    private bool Off => !forced && !Shows(Kind, Runtime.PlayerOptions, parBeaten);
+
+    /// <summary>It drives whatever the ghost choice says: the player chose to race it.</summary>
+    public bool Forced => forced;
 
     protected override void Start()
     {

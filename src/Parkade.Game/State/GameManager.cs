@@ -32,6 +32,9 @@ public sealed class GameManager
     public bool b_IsTimeEnable;
     public bool b_IsGameOver;
 
+    /// <summary>The next attempt races the level's own ghost ("Race your ghost"); the gameplay scene's build reads and clears it.</summary>
+    public bool RaceOwnGhost;
+
     public bool time;
     public bool pause;
     public bool gamewin;

@@ -183,6 +183,38 @@ public sealed class GhostRunTests(ITestOutputHelper output)
         Assert.Equal(GhostCar.ParTint.R, car.GetComponentInChildren<Parkade.Engine.Rendering.MeshRenderer>()!.SharedMaterials[0].Color.R);
     }
 
+    /// <summary>
+    /// A new best offers "Race your ghost" on the level-complete panel: it restarts the level at once with that
+    /// ghost driving even where the choice would hide it, and no par ghost; a run that kept no ghost offers
+    /// the plain Replay.
+    /// </summary>
+    [Fact]
+    public void After_a_new_best_the_panel_offers_to_race_the_new_ghost_at_once()
+    {
+        var files = new MemoryDataFiles();
+        var (first, _) = Win(files);
+        var game = first.Game;
+        game.Runtime.PlayerOptions.GhostRuns = GhostChoice.Par;
+        game.RunFrames(2);
+        static string Caption(TestGame g) => g.Find("LevelCompleteReplayButton").Transform.Children[0].GameObject.GetRequiredComponent<Parkade.Engine.UI.Text>().Value;
+        Assert.Equal(RaceYourGhost.Caption, Caption(game));
+
+        game.Press("LevelCompleteReplayButton");
+        Assert.True(game.RunUntil(() => game.FindOrNull(GhostCar.ObjectName) is not null, 600), "the level did not start again with the ghost");
+        game.RunSeconds(1f);
+        var ghost = game.Find(GhostCar.ObjectName).GetRequiredComponent<GhostCar>();
+        Assert.True(ghost.Forced);
+        Assert.True(ghost.Transform.RequiredChild("Car").ActiveInHierarchy);
+        Assert.Null(game.FindOrNull(GhostCar.ParObjectName));
+
+        // The same drive again is no quicker: the ghost stays, and the button is Replay.
+        var (second, _) = Win(files);
+        second.Game.RunFrames(2);
+        Assert.False(Recorder(second).KeptAsGhost);
+        Assert.Equal("Replay", Caption(second.Game));
+        Assert.False(second.Game.Find(GhostCar.ObjectName).GetRequiredComponent<GhostCar>().Forced);
+    }
+
     private static RunSample[] Poses(RunRecording run)
     {
         var poses = new RunSample[run.Count];

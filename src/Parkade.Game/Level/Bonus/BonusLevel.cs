@@ -42,7 +42,7 @@ public sealed class BonusLevel : Behaviour
     protected override void Start()
     {
         if (GameManager.Instance.i_CurrentLevel != Level) return;
-        controller = Find("GamePlay").GetRequiredComponent<GameController>();
+        controller = Find(Scenes.ContentNames.GamePlay).GetRequiredComponent<GameController>();
         controller.HandOverEnded += OnHandOverEnded;
     }
 

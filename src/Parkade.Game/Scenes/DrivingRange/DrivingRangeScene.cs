@@ -41,7 +41,7 @@ public static class DrivingRangeScene
         BuildCones(scene, yard);
         yield return 0.7f;
 
-        VehicleRig.Build(scene, "Model_Sedan", new VehicleRigOptions { Position = new Vector3(0, 0.86f, -12f) });
+        VehicleRig.Build(scene, Level.LevelCatalog.Sedan, new VehicleRigOptions { Position = new Vector3(0, 0.86f, -12f) });
         DrivingControls.Build(scene);
         ChaseCamera.Build(scene);
         Parkade.Game.Assists.ParkingAssists.Build(scene);

@@ -19,13 +19,17 @@ public static class GameplayAssists
     {
         if (scene.FindIncludingInactive(ParkingAssists.ObjectName) is not null) return;
         ParkingAssists.Build(scene);
-        if (scene.FindOrNull("GamePlay")?.GetComponent<GameController>() is { } controller)
+        if (scene.FindOrNull(ContentNames.GamePlay)?.GetComponent<GameController>() is { } controller)
         {
             var shared = new LevelResultDisplay.Shared();
             if (controller.LevelCompleteUI is { } complete) LevelResultDisplay.Attach(scene, complete, shared);
             if (controller.GameCompleteUI is { } gameComplete) LevelResultDisplay.Attach(scene, gameComplete, shared);
             // The run's recorder offers a won run to the ghost store as the panel records its time, in the same change.
-            if (scene.FindOrNull(RunRecorder.ObjectName)?.GetComponent<RunRecorder>() is { } recorder) shared.Recorded += recorder.OfferWin;
+            if (scene.FindOrNull(RunRecorder.ObjectName)?.GetComponent<RunRecorder>() is { } recorder)
+            {
+                shared.Recorded += recorder.OfferWin;
+                if (controller.LevelCompleteUI?.Transform.Find("Dialog")?.Find("LevelCompleteReplayButton") is { } replay) RaceYourGhost.Attach(replay.GameObject, recorder);
+            }
         }
     }
 }

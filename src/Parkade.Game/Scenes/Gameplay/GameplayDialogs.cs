@@ -125,7 +125,7 @@ internal static class GameplayDialogs
         var panel = scene.CreateObject(name, canvas);
         panel.AddComponent<UiRect>().Stretch();
         DimmedLayer(scene, panel, "Backdrop");
-        box = MenuUi.Box(scene, panel, "Dialog", Centre, Vector2.Zero, DialogSize, UiPalette.Ink);
+        box = MenuUi.Box(scene, panel, ContentNames.DialogBox, Centre, Vector2.Zero, DialogSize, UiPalette.Ink);
         MenuUi.Box(scene, box, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(DialogSize.X, 12), band, ImageShape.Rectangle, new Vector2(0.5f, 0f));
         Label(scene, box, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(600, 64), 48f);
         messageText = Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(DialogSize.X - 40, 40), 24f, UiPalette.Soft);

@@ -20,7 +20,7 @@ internal static class GameplayHud
 
         var clock = MenuUi.Box(scene, canvas, "Clock", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(250, 92), UiPalette.Panel, pivot: new Vector2(0.5f, 0f));
         Label(scene, clock, "ClockCaption", "TIME LEFT", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(230, 24), 18f, UiPalette.Accent);
-        var timerText = Label(scene, clock, "TimerText", StartingText(level), new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(230, 48), 42f);
+        var timerText = Label(scene, clock, ContentNames.TimerText, StartingText(level), new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(230, 48), 42f);
         clock.AddComponent<Parkade.Game.Level.Timer>().timer = timerText;
 
         var main = scene.CreateObject("MainPanelUI", canvas);

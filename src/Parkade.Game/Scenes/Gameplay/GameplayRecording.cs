@@ -12,9 +12,13 @@ internal static class GameplayRecording
     {
         var kept = run.FreeDrive ? null : GhostStore.Of(scene.Runtime).Load(run.Level);
         var recorder = RunRecorder.Build(scene, run.Level, run.Vehicle, mission: !run.FreeDrive, kept);
+        // "Race your ghost": the own ghost drives whatever the choice, alone.
+        var state = State.GameManager.Instance;
+        bool race = !run.FreeDrive && kept is not null && state.RaceOwnGhost;
+        state.RaceOwnGhost = false;
         int slot = 0;
-        if (kept is not null) GhostCar.Build(scene, kept, GhostKind.Best, slot++);
-        if (!run.FreeDrive && ParRuns.Load(run.Level) is { } par)
+        if (kept is not null) GhostCar.Build(scene, kept, GhostKind.Best, slot++, forced: race);
+        if (!run.FreeDrive && !race && ParRuns.Load(run.Level) is { } par)
             GhostCar.Build(scene, par, GhostKind.Par, slot, parBeaten: kept is not null && kept.Hundredths < par.Hundredths);
         return ReplayViewer.Build(scene, recorder, run.Vehicle);
     }

@@ -50,7 +50,7 @@ public static class GameplayScene
         BuildIntroCameras(scene, run);
         yield return 0.85f;
 
-        var gamePlay = scene.CreateObject("GamePlay");
+        var gamePlay = scene.CreateObject(ContentNames.GamePlay);
         var controller = gamePlay.AddComponent<GameController>();
         // A run started straight into a level still locks the levels ahead on its first start.
         gamePlay.AddComponent<LockInApps>();

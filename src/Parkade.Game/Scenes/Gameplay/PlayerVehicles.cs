@@ -22,7 +22,7 @@ internal static class PlayerVehicles
     {
         var saloon = scene.CreateObject(SaloonName, rig);
         saloon.Transform.LocalPosition = offset;
-        var saloonMesh = scene.CreateObject("carMesh001", saloon);
+        var saloonMesh = scene.CreateObject(ContentNames.SaloonMesh, saloon);
         // One material: the chosen colour covers the whole car, windows and lights being shaded parts of it.
         saloonMesh.AddComponent<MeshRenderer>().Set(CarModel.SingleMaterialBody(CarStyle.Sedan), new Material("paint", Unpainted) { Paint = true });
         SaloonTrim.Build(saloonMesh);
@@ -30,7 +30,7 @@ internal static class PlayerVehicles
 
         var hatch = scene.CreateObject("HatchbackBody", rig);
         hatch.Transform.LocalPosition = offset;
-        var hatchMesh = scene.CreateObject("Car_Body", hatch);
+        var hatchMesh = scene.CreateObject(ContentNames.HatchMesh, hatch);
         hatchMesh.AddComponent<MeshRenderer>().Set(CarModel.PaintedBody(CarStyle.Hatchback), CarModel.PaintedMaterials(Unpainted));
         hatch.SetActive(false);
         // The shown one leans and pitches on the rig's springs.

@@ -40,7 +40,7 @@ public static class Level9MilkRun
         var leg = BonusKit.SecondLeg(level, 9, Task);
         leg.Flatbed = flatbed;
         leg.FlatbedArrow = arrow;
-        leg.Cargo = [milk.Transform.RequiredChild("Churn A"), milk.Transform.RequiredChild("Churn B")];
+        leg.Cargo = [milk.Transform.RequiredChild(ContentNames.ChurnA), milk.Transform.RequiredChild(ContentNames.ChurnB)];
         leg.CargoPlaces = [BonusKit.OnFlatbedBed(-0.4f, -1.4f), BonusKit.OnFlatbedBed(0.4f, -0.5f)];
         leg.Finish = creamery;
     }

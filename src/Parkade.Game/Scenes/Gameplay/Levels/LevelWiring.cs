@@ -17,7 +17,7 @@ public sealed class LevelWiring : Behaviour
     protected override void Awake()
     {
         var scene = Scene;
-        var sedan = scene.FindIncludingInactive("Model_Sedan");
+        var sedan = scene.FindIncludingInactive(Parkade.Game.Level.LevelCatalog.Sedan);
         if (Level == 8)
         {
             LevelContent.WireLevel8Stages(scene);
