@@ -39,7 +39,7 @@ public sealed class ReplayViewer : Behaviour
     public const float FlySpeed = 8f;
 
     public const Key StepBackKey = Key.Comma, StepOnKey = Key.Period;
-    private static readonly Color Selected = UiPalette.Accent, Unselected = UiPalette.Quiet;
+    private static readonly Color Selected = UiPalette.Calm, Unselected = UiPalette.Quiet;
 
     private RunRecorder recorder = null!;
     private GameObject ui = null!;
