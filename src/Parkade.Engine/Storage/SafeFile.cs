@@ -66,7 +66,7 @@ public static class SafeFile
                 UnixFiles.ENoEntry or UnixFiles.ENotDirectory => new(ReadOutcome.Missing, [], "there is no such file", false),
                 UnixFiles.ELoop => new(ReadOutcome.NotAFile, [], "it is a link, not a file", false),
                 UnixFiles.EAccess or UnixFiles.EPermission => new(ReadOutcome.NoPermission, [], "permission denied", false),
-                _ => new(ReadOutcome.Failed, [], $"it could not be opened (error {errno.ToString(CultureInfo.InvariantCulture)})", false),
+                _ => new(ReadOutcome.Failed, [], $"it could not be opened ({UnixFiles.ErrorText(errno)})", false),
             };
         }
         UnixFiles.Status status;
@@ -135,7 +135,8 @@ public static class SafeFile
         ? (bytes / (double)(1 << 20)).ToString("0.#", CultureInfo.InvariantCulture) + " MiB"
         : bytes >= 1024 ? (bytes / 1024.0).ToString("0.#", CultureInfo.InvariantCulture) + " KiB" : bytes.ToString(CultureInfo.InvariantCulture) + " bytes";
 
-    private static string Describe(FileKind kind) => kind switch
+    /// <summary>What a kind of entry is called in a message: "a link", "a directory".</summary>
+    public static string Describe(FileKind kind) => kind switch
     {
         FileKind.Directory => "a directory",
         FileKind.Link => "a link",
@@ -298,7 +299,7 @@ public static class SafeFile
                         return aside;
                     }
                     if (errno == UnixFiles.EExists) continue;
-                    error = $"rename failed (error {errno.ToString(CultureInfo.InvariantCulture)})";
+                    error = $"it could not be renamed to {aside} ({UnixFiles.ErrorText(errno)})";
                     return null;
                 }
                 if (Directory.Exists(path)) Directory.Move(path, aside);
@@ -313,6 +314,37 @@ public static class SafeFile
             }
         }
         error = "no free name to set it aside under";
+        return null;
+    }
+
+    /// <summary>What the entry at <paramref name="path"/> itself is: a link is a link, not what it points at.</summary>
+    public static FileKind KindOf(string path)
+    {
+        if (UnixFiles.Supported) return UnixFiles.LinkStatus(path)?.Kind ?? FileKind.Missing;
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null) return FileKind.Link;
+        if (Directory.Exists(path)) return FileKind.Directory;
+        return info.Exists ? FileKind.Regular : FileKind.Missing;
+    }
+
+    /// <summary>
+    /// The first folder on the way from <paramref name="root"/> down to <paramref name="path"/> (below the root, above
+    /// the file) that is not a real folder: a link, which would lead somewhere else, or a file, a device; null when
+    /// each one is a folder or is not there yet.
+    /// </summary>
+    public static string? FirstFolderNotReal(string root, string path)
+    {
+        root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        var folders = new Stack<string>();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        for (; folder is not null && folder.Length > root.Length; folder = Path.GetDirectoryName(folder)) folders.Push(folder);
+        if (folder != root) throw new ArgumentException($"{path} is not inside {root}", nameof(path));
+        while (folders.TryPop(out var next))
+        {
+            var kind = KindOf(next);
+            if (kind == FileKind.Missing) return null;
+            if (kind != FileKind.Directory) return next;
+        }
         return null;
     }
 
