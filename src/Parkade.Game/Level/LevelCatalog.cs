@@ -144,7 +144,7 @@ public static class LevelCatalog
     public const string CommonTask = "Beat the clock, and keep clear of barriers and traffic.";
 
     /// <summary>The second way to win a level with a checkpoint in the pasture.</summary>
-    public const string OnFootTask = "Or stop at the farm, get out (F) and walk to the ring in the field.";
+    public const string OnFootTask = "Or stop in the green DROP OFF bay on Farm Road by the farm,\nget out (F) and walk through the stile to the pink ring.";
 
     private static readonly IReadOnlyList<LevelEntry> Shipped =
     [

@@ -8,6 +8,9 @@ public static class DrivingAids
     /// <summary>The hard brake; the driving controls' own brake is "BrakePedal".</summary>
     public const string StopButton = "StopPedal";
 
+    /// <summary>The stop pedal's word on screen; the keys page and the README call it the "stop pedal" too.</summary>
+    public const string StopLabel = "STOP";
+
     /// <summary>The actions whose keys hold the pedals down, as the mouse does on their buttons (Shift and B by default).</summary>
     public const GameAction BoostAction = GameAction.Boost;
     public const GameAction StopAction = GameAction.Brake;
@@ -27,7 +30,7 @@ public static class DrivingAids
         boostButton.PointerDown.Bind(pedal, pedal.Down, nameof(boost.down));
         boostButton.PointerUp.Bind(pedal, pedal.Up, nameof(boost.up));
 
-        var stopButton = Pedal(scene, controls, StopButton, "STOP", new Vector2(-300f, -150f), Color.Hex("#c1121f"), StopAction);
+        var stopButton = Pedal(scene, controls, StopButton, StopLabel, new Vector2(-300f, -150f), Color.Hex("#c1121f"), StopAction);
         var brake = stopButton.GameObject.AddComponent<BrakeController>();
         stopButton.PointerDown.Bind(brake, brake.PointerDown, nameof(brake.PointerDown));
         stopButton.PointerUp.Bind(brake, brake.PointerUp, nameof(brake.PointerUp));

@@ -15,6 +15,9 @@ public sealed class DrivingControls : Behaviour
     public const string GearName = "GearButton";
     public const string CameraName = "CameraButton";
 
+    /// <summary>The brake pedal's word on screen (the stop pedal beside it is another thing: see DrivingAids).</summary>
+    public const string BrakeLabel = "BRAKE";
+
     private Canvas? canvas;
     private Button? accelerator, brake, left, right;
     private Text? gearLabel;
@@ -88,7 +91,7 @@ public sealed class DrivingControls : Behaviour
         controls.left = Control(scene, root, LeftName, "<", new Vector2(0, 1), new Vector2(40, -40), new Vector2(130, 130), dark, ImageShape.Circle).button;
         controls.right = Control(scene, root, RightName, ">", new Vector2(0, 1), new Vector2(190, -40), new Vector2(130, 130), dark, ImageShape.Circle).button;
         controls.accelerator = Control(scene, root, AcceleratorName, "GAS", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(100, 180), pedal, ImageShape.Rounded).button;
-        controls.brake = Control(scene, root, BrakeName, "BRAKE", new Vector2(1, 1), new Vector2(-160, -40), new Vector2(120, 120), pedal, ImageShape.Rounded).button;
+        controls.brake = Control(scene, root, BrakeName, BrakeLabel, new Vector2(1, 1), new Vector2(-160, -40), new Vector2(120, 120), pedal, ImageShape.Rounded).button;
         var (gear, gearLabel) = Control(scene, root, GearName, "D", new Vector2(1, 1), new Vector2(-160, -180), new Vector2(120, 70), dark, ImageShape.Rounded);
         gear.Click.Bind(controls, controls.ToggleGear, nameof(ToggleGear));
         gear.Shortcut = Key.R;

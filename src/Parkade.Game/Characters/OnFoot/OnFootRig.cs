@@ -24,9 +24,22 @@ public static class OnFootRig
     private static readonly Material BayPaint = new("Drop-off Bay", new Color(0.2f, 0.85f, 0.45f, 0.5f)) { Unlit = true };
     private static readonly Material SignPaint = new("Drop-off Sign", Color.Hex("#2f9e5a"));
     private static readonly Material PostPaint = new("Drop-off Post", Color.Hex("#d9d9d9"));
+    private static readonly Material LetterPaint = new("Drop-off Letters", Color.Hex("#ffffff")) { Unlit = true };
 
-    /// <summary>Adds the drop-off bay and the hidden walker under <paramref name="level"/>; returns the walker.</summary>
-    public static CapsuleManController Build(GameObject level)
+    /// <summary>What the sign's board says, a line at a time.</summary>
+    public static readonly string[] SignWords = ["DROP", "OFF"];
+
+    /// <summary>The board's width and height; it stands across the pavement, its words on both faces, for cars coming either way along Farm Road.</summary>
+    public static readonly Vector2 BoardSize = new(2.2f, 1.6f);
+
+    /// <summary>How high the board's middle stands.</summary>
+    public const float BoardHeight = 2.4f;
+
+    /// <summary>
+    /// Adds the drop-off bay, its sign and the hidden walker (with its guide to <paramref name="checkpoint"/>)
+    /// under <paramref name="level"/>; returns the walker.
+    /// </summary>
+    public static CapsuleManController Build(GameObject level, Vector2 checkpoint)
     {
         var scene = level.Scene;
         var root = scene.CreateObject(Name, level);
@@ -42,13 +55,18 @@ public static class OnFootRig
         var sign = scene.CreateObject(DropOffName + " Sign", root);
         sign.Transform.LocalPosition = new Vector3(DropOff.X + 3.3f, 0f, DropOff.Y - 2.2f);
         var signMesh = new MeshBuilder(DropOffName + " Sign")
-            .Box(0, new Vector3(0, 1.1f, 0), new Vector3(0.08f, 2.2f, 0.08f))
-            .Box(1, new Vector3(0, 2.2f, 0), new Vector3(0.06f, 0.7f, 0.9f))
+            .Box(0, new Vector3(-BoardSize.X / 2 + 0.1f, BoardHeight / 2, 0), new Vector3(0.1f, BoardHeight, 0.1f))
+            .Box(0, new Vector3(BoardSize.X / 2 - 0.1f, BoardHeight / 2, 0), new Vector3(0.1f, BoardHeight, 0.1f))
+            .Box(1, new Vector3(0, BoardHeight, 0), new Vector3(BoardSize.X, BoardSize.Y, 0.06f))
             .Build(2);
         sign.AddComponent<MeshRenderer>().Set(signMesh, PostPaint, SignPaint);
+        var letters = scene.CreateObject(DropOffName + " Letters", sign);
+        letters.AddComponent<MeshRenderer>().Set(SignLetters.Build(DropOffName + " Letters", SignWords, new Vector3(0, BoardHeight, 0f), BoardSize * 0.85f, 0.06f), LetterPaint)
+            .CastShadows = false;
 
         // Kept inside the stile until the player gets out, which puts it beside the car.
         var walker = WalkerRig.Build(root, new Vector3(DropOff.X + 13f, 1.0f, DropOff.Y), 90f);
+        WalkerGuide.Build(walker.GameObject, checkpoint);
         walker.GameObject.SetActive(false);
         return walker;
     }

@@ -38,6 +38,9 @@ public sealed class OnFootSwitch : Behaviour
     private bool looked;
     private bool handedOver;
 
+    /// <summary>The car's guidance arrows put away while the player walks (its own arrow would fill the walker's view).</summary>
+    private readonly List<GameObject> carArrows = [];
+
     /// <summary>The car the player got out of; null while driving.</summary>
     public VehicleController? ParkedCar { get; private set; }
 
@@ -135,6 +138,8 @@ public sealed class OnFootSwitch : Behaviour
         body.IsKinematic = true;
         ParkedCar = car;
         if (DrivingControls is not null) DrivingControls.Enabled = false;
+        carArrows.Clear();
+        PutAwayArrows(car.Transform);
 
         var t = car.Transform;
         var forward = t.Forward with { Y = 0f };
@@ -158,8 +163,24 @@ public sealed class OnFootSwitch : Behaviour
         car.Body!.IsKinematic = false;
         ParkedCar = null;
         if (DrivingControls is not null) DrivingControls.Enabled = true;
+        foreach (var arrow in carArrows) arrow.SetActive(true);
+        carArrows.Clear();
         if (Chase is not null) Chase.Target = null;
         Log.Info("Got into " + car.GameObject.Name);
+    }
+
+    /// <summary>Hides the guidance arrows shown on <paramref name="car"/>; getting in shows them again.</summary>
+    private void PutAwayArrows(Transform car)
+    {
+        foreach (var child in car.Children)
+        {
+            if (child.GameObject.Name == Guidance.ArrowHandler.ArrowName && child.GameObject.ActiveSelf)
+            {
+                child.GameObject.SetActive(false);
+                carArrows.Add(child.GameObject);
+            }
+            else PutAwayArrows(child);
+        }
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

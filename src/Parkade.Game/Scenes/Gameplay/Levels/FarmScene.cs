@@ -10,6 +10,6 @@ public static class FarmScene
     {
         LevelKit.FarmAnimals(level, Cows, 40f, Farmer, -120f);
         LevelKit.Checkpoint(level, checkpoint, at);
-        Characters.OnFoot.OnFootRig.Build(level);
+        Characters.OnFoot.OnFootRig.Build(level, at);
     }
 }

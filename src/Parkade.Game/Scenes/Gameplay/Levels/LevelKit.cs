@@ -19,7 +19,13 @@ public static class LevelKit
     private static readonly Material ConeOrange = new("Cone", Color.Hex("#f26a1b"));
     private static readonly Material ConeWhite = new("Cone Stripe", Color.Hex("#f4f4f4"));
     private static readonly Material HatchRed = new("No Entry Hatch", Color.Hex("#d8423a")) { Unlit = true };
-    private static readonly Material CheckpointGlow = new("Checkpoint", new Color(0.35f, 0.75f, 1f, 0.6f)) { Unlit = true };
+    // Magenta, the far side of the colour wheel from the pasture's yellow-green, and a column of it rising
+    // over the fence: the walker's goal is seen from the drop-off bay across the field.
+    private static readonly Material CheckpointGlow = new("Checkpoint", new Color(1f, 0.18f, 0.72f)) { Unlit = true };
+    private static readonly Material CheckpointBeacon = new("Checkpoint Beacon", new Color(1f, 0.3f, 0.78f, 0.55f)) { Unlit = true };
+
+    /// <summary>How high the column over an on-foot checkpoint rises.</summary>
+    public const float BeaconHeight = 6f;
 
     public static readonly Vector3 ConeSize = new(0.5f, 0.75f, 0.5f);
 
@@ -159,13 +165,14 @@ public static class LevelKit
         return go;
     }
 
-    /// <summary>An on-foot checkpoint: a "MissionCollider" trigger in the farm's pasture, marked by a glowing ring.</summary>
+    /// <summary>An on-foot checkpoint: a "MissionCollider" trigger in the farm's pasture, marked by a glowing ring and a column of light over it.</summary>
     public static GameObject Checkpoint(GameObject level, string name, Vector2 at)
     {
         var zone = TriggerVolume.Build(level, name, FinishTable.MissionCollider, new Vector3(at.X, 0, at.Y), 0f, new Vector3(2.5f, VolumeHeight, 2.5f));
         var ring = level.Scene.CreateObject(name + " Ring", zone);
-        var mesh = new MeshBuilder(name + " Ring").Cylinder(0, new Vector3(0, 0.05f, 0), 1.25f, 0.1f, 16).Build(1);
-        ring.AddComponent<MeshRenderer>().Set(mesh, CheckpointGlow).CastShadows = false;
+        var mesh = new MeshBuilder(name + " Ring").Cylinder(0, new Vector3(0, 0.08f, 0), 1.25f, 0.16f, 20)
+            .Cylinder(1, new Vector3(0, BeaconHeight / 2, 0), 0.35f, BeaconHeight, 12).Build(2);
+        ring.AddComponent<MeshRenderer>().Set(mesh, CheckpointGlow, CheckpointBeacon).CastShadows = false;
         return zone;
     }
 

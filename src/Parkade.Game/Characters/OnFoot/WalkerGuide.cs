@@ -1,0 +1,93 @@
+using Parkade.Game.Guidance;
+using Parkade.Game.Models;
+using Parkade.Game.Scenes.Gameplay.Town.Districts;
+
+namespace Parkade.Game.Characters.OnFoot;
+
+/// <summary>
+/// The walker's own guide: a small arrow over its head that shows the way to the level's checkpoint in the
+/// pasture. Outside the fence it leads to the stile (the one gap in the fence on Farm Road's side), through
+/// it, and then straight across the field to the ring. It is the walker's child, so it shows only while the
+/// player is on foot; the car's arrow is put away meanwhile.
+/// </summary>
+public sealed class WalkerGuide : Behaviour
+{
+    public const string ArrowName = "Walker Arrow";
+
+    /// <summary>Over the walker's head, under the camera that follows it.</summary>
+    public const float Height = 2.2f;
+
+    public const float Length = 1.2f;
+
+    /// <summary>How far either side of the fence the way through the stile begins and ends.</summary>
+    public const float StileApproach = 1.5f;
+
+    /// <summary>The middle of the stile, on the fence line.</summary>
+    public static readonly Vector2 Stile = new(Farm.PastureMin.X, Farm.StileFrom + Farm.StileWidth / 2f);
+
+    private readonly List<Camera> cameras = [];
+
+    /// <summary>The checkpoint the walk leads to (x, z).</summary>
+    public Vector2 Checkpoint { get; set; }
+
+    /// <summary>The way the arrow shows, a unit direction on the ground.</summary>
+    public Vector3 Heading { get; private set; } = Vector3.UnitZ;
+
+    public GameObject? Arrow { get; set; }
+
+    // Built under the walker, which appears mid-level: its walk over the scene reuses one list.
+    [ThreadStatic] private static List<GameObject>? everything;
+
+    /// <summary>Adds the guide and its arrow to <paramref name="walker"/>, leading to <paramref name="checkpoint"/>.</summary>
+    public static WalkerGuide Build(GameObject walker, Vector2 checkpoint)
+    {
+        var scene = walker.Scene;
+        var arrow = scene.CreateObject(ArrowName, walker);
+        arrow.Transform.LocalPosition = new Vector3(0f, Height, 0f);
+        arrow.Transform.LocalScale = new Vector3(Length);
+        var renderer = arrow.AddComponent<MeshRenderer>().Set(ArrowModel.Mesh.Value, Palette.Guidance, Palette.GuidanceEdge);
+        renderer.CastShadows = false;
+        var guide = walker.AddComponent<WalkerGuide>();
+        guide.Arrow = arrow;
+        guide.Checkpoint = checkpoint;
+        return guide;
+    }
+
+    /// <summary>
+    /// Where a walker at <paramref name="at"/> heads for <paramref name="checkpoint"/>: inside the pasture straight
+    /// to it; outside, to the stile's near side, and once in line with the gap, through it.
+    /// </summary>
+    public static Vector2 Toward(Vector2 at, Vector2 checkpoint)
+    {
+        if (InPasture(at)) return checkpoint;
+        var outside = Stile - new Vector2(StileApproach, 0f);
+        bool inTheGap = MathF.Abs(at.Y - Stile.Y) < Farm.StileWidth / 2f - 0.15f && at.X > outside.X - 0.5f;
+        return inTheGap ? Stile + new Vector2(StileApproach, 0f) : outside;
+    }
+
+    /// <summary>Inside the pasture's fence (east of the stile's fence line).</summary>
+    public static bool InPasture(Vector2 p) =>
+        p.X > Farm.PastureMin.X + 0.2f && p.X < Farm.PastureMax.X && p.Y > Farm.PastureMin.Y && p.Y < Farm.PastureMax.Y;
+
+    protected override void Start()
+    {
+        var all = everything ??= [];
+        all.Clear();
+        Scene.CollectAll(all);
+        foreach (var go in all)
+            if (go.GetComponent<Camera>() is { } c) cameras.Add(c);
+        all.Clear();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Arrow is null) return;
+        var at = Arrow.Transform.DrawnPosition;
+        var next = Toward(new Vector2(at.X, at.Z), Checkpoint);
+        var way = new Vector3(next.X - at.X, 0f, next.Y - at.Z);
+        if (way.LengthSquared() > 1e-4f) Heading = Vector3.Normalize(way);
+        var toCamera = Camera.Current(cameras) is { } camera ? camera.Transform.DrawnPosition - at : Vector3.UnitY;
+        if (toCamera.LengthSquared() < 1e-4f) toCamera = Vector3.UnitY;
+        Arrow.Transform.Rotation = ArrowFacing.Facing(Heading, Vector3.Normalize(toCamera));
+    }
+}
