@@ -15,6 +15,8 @@ if (args.Length > 0 && args[0] == "drive")
     return Parkade.Bench.Driving.DrivingBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "shadow-swim")
     return Parkade.Bench.Driving.ShadowSwim.Run(args[1..]);
+if (args.Length > 0 && args[0] == "fill")
+    return Parkade.Bench.Driving.FillBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "bare-window")
     return Parkade.Bench.Driving.BareWindow.Run();
 
@@ -30,7 +32,7 @@ for (int i = 0; i < args.Length; i++)
         case "--calls" when i + 1 < args.Length: callsOverride = int.Parse(args[++i]); break;
         case "--alloc-types": allocationTypes = true; break;
         case "--help":
-            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]\n       Parkade.Bench soak [--window] [game-minutes, default 60, 5 with --window]\n       Parkade.Bench drive [--no-bare] [level …]\n       Parkade.Bench shadow-swim [--free-box] [--frames N] [--save DIR] [level …]\n       Parkade.Bench bare-window");
+            Console.WriteLine("usage: Parkade.Bench [--rounds N] [--calls N] [--alloc-types] [name-filter …]\n       Parkade.Bench soak [--window] [game-minutes, default 60, 5 with --window]\n       Parkade.Bench drive [--no-bare] [level …]\n       Parkade.Bench shadow-swim [--free-box] [--frames N] [--save DIR] [level …]\n       Parkade.Bench fill [--size WxH] [--frames N] [--rounds N] [--auto-frames N] [level …]\n       Parkade.Bench bare-window");
             return 0;
         default: filters.Add(args[i]); break;
     }

@@ -36,6 +36,8 @@ public abstract class RenderLevelBenchmark(int level) : IBenchmark
         runtime.Scenes.LoadImmediately(game.StartScene);
         world = new SceneRenderer(runtime.Log.Warning);
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_NO_SHADOWS") == "1") world.Settings.Shadows = false;
+        if (Environment.GetEnvironmentVariable("PARKADE_BENCH_RENDER_SCALE") is { Length: > 0 } scale) world.Scaling.Choose(int.Parse(scale), auto: false);
+        world.SmoothEdges = Environment.GetEnvironmentVariable("PARKADE_BENCH_SMOOTH_EDGES") == "1";
         // As while driving: the moving bodies' shadows are drawn every frame (standing still they are not).
         world.ReuseShadowMap = false;
         if (Environment.GetEnvironmentVariable("PARKADE_BENCH_FLUSH_VERTICES") is { Length: > 0 } flush) world.FlushEveryVertices = int.Parse(flush);

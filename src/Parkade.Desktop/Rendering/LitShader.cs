@@ -9,9 +9,10 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int sunDirection, sunColor, ambient, fogColor, fogDensity, viewPosition, unlit, shadowsOn, lightViewProjection, shadowTexel, shadowTexelMetres, shadowDepthPerMetre;
 
-    public LitShader()
+    /// <param name="defines">Parts of the world pass switched off for the fill probe (see <see cref="ShaderSources"/>); none in the game.</param>
+    public LitShader(params string[] defines)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentWith(defines));
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambientColor");

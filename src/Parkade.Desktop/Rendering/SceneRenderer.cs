@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawOrder itemOrder = new();
     private readonly GpuMeshCache meshes;
     private readonly StaticBatches batches = new(GpuUploader.Instance);
-    private readonly LitShader shader;
+    private LitShader shader;
     private readonly ShadowMap shadowMap;
     private readonly DrawList shadowDraws = new();
     private readonly DrawList stillShadowDraws = new();
@@ -110,6 +110,19 @@ internal sealed class SceneRenderer : IDisposable
     /// benchmarks' yardstick for what the game adds to the GPU's work.
     /// </summary>
     public void DrawLastFrameAgain() => Submit();
+
+    /// <summary>
+    /// For the fill probe of the benchmarks: the world pass from now on with parts of its shader switched
+    /// off (see <see cref="ShaderSources"/>); none puts the game's own shader back.
+    /// </summary>
+    internal void UseShaderWithout(params string[] defines)
+    {
+        shader.Dispose();
+        shader = new LitShader(defines);
+    }
+
+    /// <summary>The last frame's world draws and where they were seen from, for the fill probe.</summary>
+    internal (DrawList Draws, Matrix4x4 ViewProjection, DrawSubmitter Submitter) LastWorldPass => (worldDraws, frameViewProjection, submitter);
 
     // What the last prepared frame sends; kept so it can be sent again.
     private RenderSettings frameSettings = new();
@@ -212,13 +225,14 @@ internal sealed class SceneRenderer : IDisposable
         SortByDistance(eye);
         int culled = 0;
         worldDraws.Clear();
-        // Opaque surfaces first, see-through ones over them.
-        for (int pass = 0; pass < 2; pass++)
-        {
-            bool seeThrough = pass == 1;
-            ListChunks(frustum, seeThrough, ref culled);
-            ListItems(frustum, viewProjection, seeThrough, ref culled);
-        }
+        // Opaque surfaces first, see-through ones over them. The opaque pass draws the placed meshes
+        // before the merged town: they are the cars and people round the camera (the driven car fills the
+        // bottom of the picture), and whatever they hide of the road then fails the depth test unshaded.
+        ListItems(frustum, viewProjection, seeThrough: false, ref culled, listed: OpaqueItemsFirst);
+        ListChunks(frustum, seeThrough: false, ref culled);
+        ListItems(frustum, viewProjection, seeThrough: false, ref culled, listed: !OpaqueItemsFirst);
+        ListChunks(frustum, seeThrough: true, ref culled);
+        ListItems(frustum, viewProjection, seeThrough: true, ref culled);
         DrawsLastFrame = worldDraws.Count;
         CulledLastFrame = culled;
         VerticesLastFrame = worldDraws.Vertices;
@@ -327,8 +341,12 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void ListItems(in Frustum frustum, in Matrix4x4 viewProjection, bool seeThrough, ref int culled)
+    /// <summary>The opaque placed meshes go before the merged town (off: after it, for the fill probe's comparison).</summary>
+    internal bool OpaqueItemsFirst { get; set; } = true;
+
+    private void ListItems(in Frustum frustum, in Matrix4x4 viewProjection, bool seeThrough, ref int culled, bool listed = true)
     {
+        if (!listed) return;
         var items = list.Items;
         for (int rank = 0; rank < items.Count; rank++)
         {

@@ -1,6 +1,9 @@
 namespace Parkade.Desktop.Rendering;
 
-/// <summary>The GLSL of the world pass and the shadow pass.</summary>
+/// <summary>
+/// The GLSL of the world pass and the shadow pass. The fill probe of the benchmarks compiles the world
+/// pass with parts left out (<c>NO_LIGHTING</c>, <c>NO_FOG</c>) or as a fragment counter (<c>COUNT_FRAGMENTS</c>).
+/// </summary>
 internal static class ShaderSources
 {
     public const string LitVertex =
@@ -24,6 +27,10 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary>The world pass's fragment shader with <paramref name="defines"/> (such as "NO_FOG") switched on.</summary>
+    public static string LitFragmentWith(params string[] defines) =>
+        defines.Length == 0 ? LitFragment : LitFragment.Replace("#version 330\n", "#version 330\n" + string.Concat(defines.Select(d => "#define " + d + "\n")), StringComparison.Ordinal);
 
     // Lambert from the sun over a sky-and-ground ambient, exp² fog towards the fog colour, and filtered shadows from the sun's depth map.
     public const string LitFragment =
@@ -71,11 +78,17 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef COUNT_FRAGMENTS
+            // The fill probe: every fragment shaded adds one to the red channel.
+            finalColor = vec4(1.0 / 255.0, 0.0, 0.0, 1.0);
+            return;
+        #endif
             vec3 toEye = viewPosition - fragPosition;
             vec4 surface = colDiffuse * fragColor;
             vec3 base = surface.rgb;
             vec3 color = base;
             // Merged glowing surfaces come with a zero normal.
+        #ifndef NO_LIGHTING
             if (unlit < 0.5 && dot(fragNormal, fragNormal) > 0.01)
             {
                 vec3 n = normalize(fragNormal);
@@ -86,9 +99,14 @@ internal static class ShaderSources
                 float sun = facing > 0.0 ? facing * sunVisibility(n, facing) : 0.0;
                 color = base * (ambient + sunColor * sun);
             }
+        #endif
+        #ifdef NO_FOG
+            finalColor = vec4(color, surface.a);
+        #else
             float d = length(toEye) * fogDensity;
             float clearAir = clamp(exp(-d * d), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, color, clearAir), surface.a);
+        #endif
         }
         """;
 

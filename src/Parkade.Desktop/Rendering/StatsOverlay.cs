@@ -5,7 +5,7 @@ namespace Parkade.Desktop.Rendering;
 
 /// <summary>
 /// F3's numbers: frames per second and the frame's time, world draws and what culling saved, the vertices
-/// drawn, three short lines in a box that grows with the window and goes where the game's interface
+/// drawn and the render scale, three short lines in a box that grows with the window and goes where the game's interface
 /// leaves room. Written into reused buffers, so showing it allocates nothing either.
 /// </summary>
 internal sealed class StatsOverlay
@@ -36,6 +36,10 @@ internal sealed class StatsOverlay
         n = 0;
         Append(2, "vertices ", ref n);
         Append(2, world.VerticesLastFrame, ref n);
+        // The render scale in force, Auto's choice included.
+        Append(2, "   scale ", ref n);
+        Append(2, (int)MathF.Round(world.Scaling.Scale * 100f), ref n);
+        Append(2, world.Scaling.Auto ? "% auto" : "%", ref n);
         lengths[2] = n;
 
         float scale = UiRenderer.ScreenScale(width, height);
