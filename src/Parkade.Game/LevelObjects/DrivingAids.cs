@@ -24,7 +24,7 @@ public static class DrivingAids
     public static (BoostPedal Boost, BrakeController Brake) Build(GameObject controls)
     {
         var scene = controls.Scene;
-        var boostButton = Pedal(scene, controls, BoostButton, "BOOST", new Vector2(-300f, -40f), Color.Hex("#f77f00"), BoostAction);
+        var boostButton = Pedal(scene, controls, BoostButton, "BOOST", new Vector2(-300f, -40f), Color.Hex("#a35200"), BoostAction);
         var pedal = boostButton.GameObject.AddComponent<BoostPedal>();
         // The button binds the boost's own handler names.
         boostButton.PointerDown.Bind(pedal, pedal.Down, nameof(boost.down));

@@ -32,7 +32,7 @@ public sealed class ReplayViewer : Behaviour
     public const float ScrubRate = 4f;
 
     private const float ChaseDistance = 6.5f, ChaseHeight = 3f, Stiffness = 6f, WallMargin = 0.35f;
-    private static readonly Color Selected = UiPalette.Accent, Unselected = UiPalette.Quiet;
+    private static readonly Color Selected = UiPalette.Calm, Unselected = UiPalette.Quiet;
 
     private RunRecorder recorder = null!;
     private GameObject ui = null!;

@@ -48,7 +48,7 @@ public static class MissionPanel
 
         var ok = scene.CreateObject(OkName, panel);
         ok.AddComponent<UiRect>().Anchor(new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(180, 64), new Vector2(0.5f, 1f));
-        ok.AddComponent<Image>().Color = new Color(0.2f, 0.7f, 0.3f);
+        ok.AddComponent<Image>().Color = UiPalette.Go;
         var button = ok.AddComponent<Button>();
         button.ShortcutAction = GameAction.Confirm;
         button.Click.Bind(controller, controller.okbtn, nameof(GameController.okbtn));

@@ -29,6 +29,8 @@ public static class LoadingScreenScene
         yield return 0.5f;
 
         var canvas = MenuUi.Canvas(scene, "LoadingCanvas");
+        // The words on a plate: the world behind them is the loading room, not a known colour.
+        MenuUi.Box(scene, canvas, "LoadingPlate", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(960, 170), UiPalette.Soft);
         MenuUi.Label(scene, canvas, "LoadingTitle", "Loading", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(600, 60), 44f, UiPalette.Ink);
         var track = MenuUi.Box(scene, canvas, "ProgressTrack", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(640, 26), UiPalette.Ink);
         var fill = MenuUi.Box(scene, track, "ProgressBar", new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(632, 18), UiPalette.Accent, ImageShape.Rounded, pivot: new Vector2(0f, 0.5f));

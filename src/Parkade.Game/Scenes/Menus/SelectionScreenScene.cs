@@ -108,7 +108,9 @@ public static class SelectionScreenScene
             MenuUi.Box(scene, lockOverlay, "ShackleHole", new Vector2(0.5f, 0.5f), new Vector2(0, -58), new Vector2(44, 44), UiPalette.LockHole, ImageShape.Circle);
             MenuUi.Box(scene, lockOverlay, "LockBody", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(110, 84), UiPalette.Accent);
             string before = (card.Number - 1).ToString(CultureInfo.InvariantCulture);
-            MenuUi.Label(scene, lockOverlay, "LockText", "Complete level " + before + " to open", new Vector2(0.5f, 0.5f), new Vector2(0, 76), new Vector2(520, 44), 28f);
+            // On a plate: under it lies the level's map, dark roads and light grass alike.
+            MenuUi.Box(scene, lockOverlay, "LockTextPlate", new Vector2(0.5f, 0.5f), new Vector2(0, 76), new Vector2(540, 48), UiPalette.Soft);
+            MenuUi.Label(scene, lockOverlay, "LockText", "Complete level " + before + " to open", new Vector2(0.5f, 0.5f), new Vector2(0, 76), new Vector2(520, 44), 28f, UiPalette.Ink);
         }
         return go;
     }

@@ -1,4 +1,4 @@
-namespace Parkade.Game;
+namespace Parkade.Game.Colours;
 
 /// <summary>
 /// The colours of every screen: the menus, the options, the gameplay panels, the parking assists and the
@@ -16,10 +16,13 @@ public static class UiPalette
 
     public static readonly Color Accent = Color.Hex("#ffb703");
     public static readonly Color AccentDark = Color.Hex("#fb8500");
-    public static readonly Color Calm = Color.Hex("#219ebc");
+    /// <summary>Buttons of a second choice and highlights; dark enough for white text at 5.4:1.</summary>
+    public static readonly Color Calm = Color.Hex("#17738b");
     public static readonly Color Soft = Color.Hex("#e9eef5");
     public static readonly Color Danger = Color.Hex("#d62828");
     public static readonly Color Success = Color.Hex("#2a9d8f");
+    /// <summary>A button that starts something (the mission's OK): white text on it reads at 5.4:1.</summary>
+    public static readonly Color Go = Color.Hex("#1f7a3d");
     public static readonly Color Hint = Color.Hex("#9aa7b8");
     /// <summary>Buttons and bars that are there but not the point (secondary choices, an unselected item).</summary>
     public static readonly Color Quiet = Color.Hex("#3d4a5c");
@@ -28,7 +31,7 @@ public static class UiPalette
     public static readonly Color Shade = Color.Hex("#000000a8");
 
     /// <summary>A locked level's cover and its padlock.</summary>
-    public static readonly Color LockCover = Color.Hex("#0d1321c8");
+    public static readonly Color LockCover = Color.Hex("#0d13214d");
     public static readonly Color LockHole = Color.Hex("#0d1321");
     public static readonly Color LockShackle = Color.Hex("#adb5bd");
 
