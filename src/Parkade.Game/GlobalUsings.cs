@@ -5,6 +5,7 @@ global using Parkade.Engine.Behaviours;
 global using Parkade.Engine.Input;
 global using Parkade.Game.Input;
 global using Parkade.Game.Options;
+global using Parkade.Game.Colours;
 global using Parkade.Engine.Physics;
 global using Parkade.Engine.Rendering;
 global using Parkade.Engine.SceneGraph;

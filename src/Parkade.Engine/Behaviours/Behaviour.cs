@@ -13,10 +13,13 @@ public abstract class Behaviour : Component
 {
     private bool enabled = true;
 
-    internal bool Awoken;
-    internal bool Started;
-    internal bool IsDestroyed;
-    internal bool StartQueued;
+    /// <summary>Where the behaviour is in its life; only the lifecycle rules and the scene's start step move it on.</summary>
+    internal LifecycleStage Stage;
+
+    internal bool Awoken => Stage is LifecycleStage.Awake or LifecycleStage.StartQueued or LifecycleStage.Started;
+    internal bool StartQueued => Stage == LifecycleStage.StartQueued;
+    internal bool Started => Stage == LifecycleStage.Started;
+    internal bool IsDestroyed => Stage == LifecycleStage.Destroyed;
 
     public bool Enabled
     {

@@ -48,14 +48,14 @@ internal sealed class Lifecycle(GameRuntime runtime, FailureGuard guard)
         if (b.IsDestroyed) return;
         runtime.Scheduler.StopAll(b);
         if (b.Awoken) guard.Call(b, Callback.OnDestroy);
-        b.IsDestroyed = true;
+        b.Stage = LifecycleStage.Destroyed;
         b.Scene.MarkBehaviourRemoved();
     }
 
     private void Awaken(Behaviour b)
     {
         if (b.Awoken) return;
-        b.Awoken = true;
+        b.Stage = LifecycleStage.Awake;
         guard.Call(b, Callback.Awake);
     }
 

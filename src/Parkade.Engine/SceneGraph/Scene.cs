@@ -141,8 +141,8 @@ public sealed class Scene
 
     internal void QueueStart(Behaviour b)
     {
-        if (b.StartQueued || b.Started) return;
-        b.StartQueued = true;
+        if (b.StartQueued || b.Started || b.IsDestroyed) return;
+        b.Stage = LifecycleStage.StartQueued;
         pendingStart.Add(b);
     }
 
@@ -157,9 +157,8 @@ public sealed class Scene
         {
             var b = pendingStart[i];
             if (b.IsDestroyed || b.Started) continue;
-            if (!b.IsActiveAndEnabled) { b.StartQueued = false; continue; }
-            b.Started = true;
-            b.StartQueued = false;
+            if (!b.IsActiveAndEnabled) { b.Stage = LifecycleStage.Awake; continue; }
+            b.Stage = LifecycleStage.Started;
             Runtime.Guard.Call(b, Callback.Start);
         }
         pendingStart.Clear();

@@ -47,7 +47,7 @@ public class LevelResultTests
         int par = Parkade.Game.Recording.ParRuns.Time(2);
         Assert.Equal("Time " + RaceTime.Format(result.Hundredths) + "   ·   New best!   ·   Par " + RaceTime.Format(par), Text(game, "ResultTimes"));
         Assert.All(new[] { "ResultStar1", "ResultStar2", "ResultStar3" },
-            n => Assert.Equal(Parkade.Game.UiPalette.Accent, game.Any(n).GetRequiredComponent<Text>().Color));
+            n => Assert.Equal(UiPalette.Accent, game.Any(n).GetRequiredComponent<Text>().Color));
 
         Assert.Equal(new LevelRecord(true, result.Hundredths, 3, Medals.For(result.Hundredths, par)), LevelRecords.Of(game.Runtime).Get(2));
         Assert.DoesNotContain(game.Store.Keys, k => k.StartsWith("best_", StringComparison.Ordinal));
@@ -69,8 +69,8 @@ public class LevelResultTests
         Assert.Equal(2, result.Stars);
         Assert.False(result.IsNewBest);
         Assert.Contains("   ·   Best " + RaceTime.Format(best) + "   ·   Par ", Text(game, "ResultTimes"), StringComparison.Ordinal);
-        Assert.Equal(Parkade.Game.UiPalette.Accent, game.Any("ResultStar2").GetRequiredComponent<Text>().Color);
-        Assert.NotEqual(Parkade.Game.UiPalette.Accent, game.Any("ResultStar3").GetRequiredComponent<Text>().Color);
+        Assert.Equal(UiPalette.Accent, game.Any("ResultStar2").GetRequiredComponent<Text>().Color);
+        Assert.NotEqual(UiPalette.Accent, game.Any("ResultStar3").GetRequiredComponent<Text>().Color);
         // The slower run's medal (none, at 50 s) leaves the first run's.
         Assert.Equal(Medal.None, result.Medal);
         Assert.Equal(new LevelRecord(true, best, 3, first.BestMedal), LevelRecords.Of(game.Runtime).Get(2));

@@ -1,4 +1,4 @@
-namespace Parkade.Game;
+namespace Parkade.Game.Colours;
 
 /// <summary>
 /// The colours of every screen: the menus, the options, the gameplay panels, the parking assists and the

@@ -172,17 +172,4 @@ public sealed partial class GameController
     }
 
     public void rateus() => Runtime.App.OpenUrl(PublisherPage);
-
-    // Bound to animation events of the panels in the scene, never called from code.
-    private void EnableTimeScale()
-    {
-        Time.TimeScale = 0f;
-        Runtime.Audio.Paused = true;
-    }
-
-    private void DisableTimeScale()
-    {
-        Time.TimeScale = 1f;
-        Runtime.Audio.Paused = false;
-    }
 }

@@ -1,4 +1,4 @@
-namespace Parkade.Game.Scenes.Gameplay.Town;
+namespace Parkade.Game.Colours;
 
 /// <summary>Every surface colour of the town. One shared material per paint keeps the merged meshes few.</summary>
 public enum Paint

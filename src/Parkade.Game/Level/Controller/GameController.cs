@@ -3,9 +3,11 @@ using Parkade.Game.State;
 namespace Parkade.Game.Level;
 
 /// <summary>
-/// The level controller of the gameplay scene, on the object "GamePlay". It sets the level up when the
-/// scene starts (GameController.Setup.cs), watches the clock for the last second (GameController.Clock.cs)
-/// and owns the pause and end-of-level panels and their buttons (GameController.Dialogs.cs).
+/// The level controller of the gameplay scene, on the object "GamePlay", in the partial files of this folder.
+/// It sets the level up when the scene starts (GameController.Setup.cs), watches the clock for the last
+/// second (GameController.Clock.cs), owns the pause and end-of-level panels and their buttons
+/// (GameController.Dialogs.cs), plays the hand-overs (GameController.Intro.cs) and starts the bonus levels
+/// (GameController.Bonus.cs).
 /// </summary>
 public sealed partial class GameController : Behaviour
 {

@@ -1,4 +1,4 @@
-namespace Parkade.Game.Models;
+namespace Parkade.Game.Colours;
 
 /// <summary>
 /// The shared materials of the characters and props. Renderers copy a material only when a behaviour
