@@ -23,3 +23,6 @@ public enum GamepadButton
 }
 
 public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }
+
+/// <summary>The two ways to play: the keyboard with the mouse, or a gamepad.</summary>
+public enum InputDevice { Keyboard, Gamepad }

@@ -14,7 +14,7 @@ internal static class ReplayControls
 
     public static GameObject Build(Scene scene, ReplayViewer viewer)
     {
-        var canvas = MenuUi.Canvas(scene, ReplayViewer.CanvasName, 40);
+        var canvas = MenuUi.MenuCanvas(scene, ReplayViewer.CanvasName, 40);
         // The level's own screens (its controls, the panel the replay came from) stay as they are, unseen.
         canvas.GetRequiredComponent<Canvas>().CoversBelow = true;
         var top = new Vector2(0.5f, 0f);
