@@ -1,6 +1,8 @@
 using Parkade.Desktop.Host;
 using Parkade.Desktop.Options;
 
+// From the first line on, however the program ends, it says why.
+ProgramEnd.Install();
 var parsed = LaunchOptionsParser.Parse(args);
 if (!parsed.Ok)
 {

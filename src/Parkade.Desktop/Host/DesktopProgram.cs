@@ -107,6 +107,7 @@ internal static class DesktopProgram
     {
         var startLog = new Log();
         foreach (var sink in sinks) startLog.AddSink(sink);
+        ProgramEnd.UseLog(startLog);
         // The game's settings and the player's records (stars, best times), saved together through one journal.
         var saves = SaveDirectory.Open(folders.Data, dataLock, startLog);
         OptionsFileMove.MoveOnce(folders, startLog);
@@ -124,6 +125,7 @@ internal static class DesktopProgram
             PlayerOptions = playerOptions.Options,
         });
         var game = Install(runtime, options);
+        ProgramEnd.UseLog(runtime.Log);
 
         if (runtime.Scenes.IndexOf(game.StartScene) < 0)
         {
@@ -148,8 +150,8 @@ internal static class DesktopProgram
         }
         catch (Exception e)
         {
-            runtime.Log.Error($"the program stopped: {e}");
-            return ExitCodes.CannotStart;
+            runtime.Log.Error($"the program stopped on an error nothing caught (main thread): {e}");
+            return ExitCodes.Crashed;
         }
     }
 
@@ -192,16 +194,23 @@ internal static class DesktopProgram
             null => player.Display,
         };
         var size = options.WindowSize ?? player.WindowSize;
+        // An X server without OpenGL passes the display check, and the window library would die inside itself.
+        if (DisplayCheck.OpenGlProblem(Environment.GetEnvironmentVariable) is { } noOpenGl)
+        {
+            runtime.Log.Error(noOpenGl);
+            return ExitCodes.WindowFailed;
+        }
         MallocTuning.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (player.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(size.Width, size.Height, "Parkade");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
-            runtime.Log.Error("the window could not be opened (no OpenGL 3.3 driver?)");
-            return ExitCodes.CannotStart;
+            runtime.Log.Error("the window library could not open the window (no OpenGL 3.3 driver?)");
+            return ExitCodes.WindowFailed;
         }
         try
         {

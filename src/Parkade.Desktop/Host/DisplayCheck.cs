@@ -38,6 +38,49 @@ public static partial class DisplayCheck
         }
     }
 
+    // The connection of the last check, kept open until the window library has made its own.
+    private static nint held;
+
+    /// <summary>
+    /// Why the window library cannot make its OpenGL window on the display, or null: an X server without the
+    /// GLX extension answers <see cref="Problem"/>'s check, and the window library then fails inside itself.
+    /// When the display will do, its connection stays open until <see cref="Release"/>: an X server resets when
+    /// its last client leaves, and a connection the window library made during the reset would fail (inside it,
+    /// past any handler).
+    /// </summary>
+    public static string? OpenGlProblem(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrWhiteSpace(environment("DISPLAY"))) return null;
+        try
+        {
+            nint connection = XOpenDisplay(0);
+            if (connection == 0) return $"cannot reach the display \"{environment("DISPLAY")}\" any more (did the X server stop?)";
+            if (XQueryExtension(connection, "GLX", out _, out _, out _) == 0)
+            {
+                XCloseDisplay(connection);
+                return $"the display \"{environment("DISPLAY")}\" has no OpenGL (GLX), which the window needs; start the X server with GLX (Xvfb and desktop servers have it unless it is switched off)";
+            }
+            Release();
+            held = connection;
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Closes the connection <see cref="OpenGlProblem"/> kept open; call it once the window is open (or failed).</summary>
+    public static void Release()
+    {
+        if (held == 0) return;
+        XCloseDisplay(held);
+        held = 0;
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
 

@@ -4,7 +4,7 @@ namespace Parkade.Desktop.Host;
 public static class ExitCodes
 {
     public const int Ok = 0;
-    /// <summary>The window or its graphics could not start, or the data directory is unusable.</summary>
+    /// <summary>The data directory is unusable.</summary>
     public const int CannotStart = 1;
     public const int BadCommandLine = 2;
     /// <summary>There is no display to open a window on.</summary>
@@ -15,4 +15,8 @@ public static class ExitCodes
     public const int ScriptFailed = 5;
     /// <summary>Another copy of the game is running on the same data directory.</summary>
     public const int AlreadyRunning = 6;
+    /// <summary>The window library could not open the window on the display (no OpenGL there).</summary>
+    public const int WindowFailed = 7;
+    /// <summary>An error nothing caught, on any thread, ended the program (the log and the terminal say which).</summary>
+    public const int Crashed = 8;
 }

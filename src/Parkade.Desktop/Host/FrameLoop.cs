@@ -76,7 +76,8 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             // The picture is read back before the buffers swap, while it is still the one just drawn.
             if (script is not null)
                 foreach (var shot in script.ScreenshotsThisFrame)
-                    if (ScriptFile.PicturePath(options.ScriptPath!, shot) is not { } shotPath || Screenshot.Save(shotPath, runtime) != ExitCodes.Ok) failedShots++;
+                    if (ScriptFile.PicturePath(options.ScriptPath!, shot) is not { } shotPath
+                        || Screenshot.SaveInside(ScriptFile.FolderOf(options.ScriptPath!), shotPath, runtime) != ExitCodes.Ok) failedShots++;
             int result = last && options.ScreenshotPath is { } path ? Screenshot.Save(path, runtime) : ExitCodes.Ok;
             Raylib.EndDrawing();
             // The frame's own work, not the wait for the frame cap: what Auto's render scale weighs.

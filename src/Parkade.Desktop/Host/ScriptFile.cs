@@ -34,13 +34,16 @@ internal static class ScriptFile
         }
     }
 
+    /// <summary>The folder the script's pictures go into: its own.</summary>
+    public static string FolderOf(string scriptPath) => Path.GetDirectoryName(Path.GetFullPath(scriptPath)) ?? ".";
+
     /// <summary>
     /// Where a screenshot named in the script is written: inside the script's folder, or null when the name
-    /// would lead out of it (a link in the folder pointing elsewhere does not count as outside; the name does).
+    /// would lead out of it (a link on the way is refused when the picture is written, see <see cref="Screenshot.SaveInside"/>).
     /// </summary>
     public static string? PicturePath(string scriptPath, string shot)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(scriptPath)) ?? ".";
+        string folder = FolderOf(scriptPath);
         if (!InputScript.IsPictureInsideScriptFolder(shot)) return null;
         string full = Path.GetFullPath(Path.Combine(folder, shot));
         return full.StartsWith(folder.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;

@@ -168,10 +168,14 @@ public sealed class KeyBindings<TAction> : IKeyBindings where TAction : struct, 
         if (given != Key.None && (keys[Index(other, 1 - (otherIndex % Slots))] == given || Clashes(other, given).Any(a => !Same(a, action))))
             return new BindResult<TAction>(BindOutcome.Refused,
                 $"{KeyBindings.KeyName(key)} is {otherInfo.Label}'s key, and {KeyBindings.KeyName(given)} cannot go to it; not changed", other);
+        // A swap keeps a key on both: an empty box has nothing to give an action whose only key this is.
+        if (given == Key.None && keys[Index(other, 1 - (otherIndex % Slots))] == Key.None)
+            return new BindResult<TAction>(BindOutcome.Refused,
+                $"{KeyBindings.KeyName(key)} is {otherInfo.Label}'s only key; give {otherInfo.Label} another key first. Not changed", other);
         keys[index] = key;
         keys[otherIndex] = given;
         Changed?.Invoke();
-        string rest = given == Key.None ? "now has no key there" : $"now uses {KeyBindings.KeyName(given)}";
+        string rest = given == Key.None ? $"keeps {KeyBindings.KeyName(keys[Index(other, 1 - (otherIndex % Slots))])}" : $"now uses {KeyBindings.KeyName(given)}";
         return new BindResult<TAction>(BindOutcome.Swapped, $"{info.Label}: {KeyBindings.KeyName(key)} (was {otherInfo.Label}'s; {otherInfo.Label} {rest})", other);
     }
 

@@ -18,7 +18,7 @@ public sealed class Material(string name, Color color)
     public bool Paint { get; set; }
 
     /// <summary>Share of a paint's colour that is drawn, and the lift every channel gets: the parked cars' paints lie in this range.</summary>
-    public const float PaintDepth = 0.62f, PaintLift = 0.06f;
+    public const float PaintDepth = 0.72f, PaintLift = 0.08f;
 
     /// <summary>The colour the renderer draws (see <see cref="Paint"/>).</summary>
     public Color DrawnColor => Paint

@@ -5,10 +5,14 @@ using Microsoft.Win32.SafeHandles;
 namespace Parkade.Engine.Storage;
 
 /// <summary>
-/// One running copy of the game per data directory: an exclusive lock on "parkade.lock" held for the whole
-/// run. The operating system drops it when the process ends however it ends (a kill, a crash), so a stale
-/// lock never keeps the game from starting. The file holds the process id of the holder, for the message
-/// a second copy prints; it is opened without following a link, so nothing outside the directory is written.
+/// One running copy of the game per data directory: an exclusive lock held for the whole run on the data
+/// directory itself. A lock file could be deleted or replaced under a running copy, and the next copy would
+/// lock the new one; the directory the running copy has open is the one a second copy opens by that path as
+/// long as it stands, so the second copy always finds it held. The operating system drops the lock when the
+/// process ends however it ends (a kill, a crash), so a stale lock never keeps the game from starting.
+/// "parkade.lock" beside the saves holds the process id of the holder, for the message a second copy prints;
+/// it is replaced whole (<see cref="SafeFile.ReplaceAtomically"/>), never written into, so a link or a second
+/// name of an outside file planted there is never written through.
 /// </summary>
 public sealed class DataDirectoryLock : IDisposable
 {
@@ -29,42 +33,22 @@ public sealed class DataDirectoryLock : IDisposable
         string path = Path.Combine(directory, FileName);
         problem = null;
         if (!UnixFiles.Supported) return TryAcquireManaged(path, out problem);
-        var taken = TryAcquireUnix(path, out problem);
-        // Something planted in the lock file's place (a link, a directory) is moved aside once, not obeyed.
-        if (taken is null && problem is { HeldByAnotherCopy: false } && UnixFiles.LinkStatus(path) is { Kind: not FileKind.Regular }
-            && SafeFile.SetAside(path, out _) is not null)
-            taken = TryAcquireUnix(path, out problem);
-        return taken;
-    }
 
-    private static DataDirectoryLock? TryAcquireUnix(string path, out LockProblem? problem)
-    {
-        problem = null;
-
-        var handle = UnixFiles.OpenForLocking(path, out int errno);
+        var handle = UnixFiles.OpenDirectory(directory, out int errno);
         if (handle is null)
         {
-            problem = new LockProblem(false, errno == UnixFiles.ELoop
-                ? $"{path} is a link; remove it"
-                : $"{path} could not be opened (error {errno.ToString(CultureInfo.InvariantCulture)})", null);
-            return null;
-        }
-        if (UnixFiles.StatOf(handle).Kind != FileKind.Regular)
-        {
-            handle.Dispose();
-            problem = new LockProblem(false, $"{path} is not a regular file; remove it", null);
+            problem = new LockProblem(false, $"{directory} could not be opened ({UnixFiles.ErrorText(errno)})", null);
             return null;
         }
         if (!UnixFiles.TryLock(handle, out errno))
         {
-            int? holder = ReadHolder(handle);
             handle.Dispose();
             problem = errno == UnixFiles.EWouldBlock
-                ? new LockProblem(true, "another copy of the game is using it", holder)
-                : new LockProblem(false, $"{path} could not be locked (error {errno.ToString(CultureInfo.InvariantCulture)})", null);
+                ? new LockProblem(true, "another copy of the game is using it", ReadHolder(path))
+                : new LockProblem(false, $"{directory} could not be locked ({UnixFiles.ErrorText(errno)})", null);
             return null;
         }
-        WriteHolder(handle);
+        WriteHolder(path);
         return new DataDirectoryLock(handle, null);
     }
 
@@ -88,18 +72,19 @@ public sealed class DataDirectoryLock : IDisposable
         }
     }
 
-    private static int? ReadHolder(SafeFileHandle handle)
+    private static int? ReadHolder(string path)
     {
-        var bytes = new byte[32];
-        int n = RandomAccess.Read(handle, bytes, 0);
-        return int.TryParse(Encoding.ASCII.GetString(bytes, 0, n).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int pid) ? pid : null;
+        var read = SafeFile.Read(path, 64);
+        return read.Ok && int.TryParse(Encoding.ASCII.GetString(read.Bytes).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int pid) ? pid : null;
     }
 
-    private static void WriteHolder(SafeFileHandle handle)
+    // Best effort: the process id only makes a second copy's message clearer. Something planted in the file's
+    // place that is not a file (a link, a directory) is moved aside, not obeyed.
+    private static void WriteHolder(string path)
     {
+        if (UnixFiles.LinkStatus(path) is { Kind: not FileKind.Regular }) SafeFile.SetAside(path, out _);
         var text = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-        RandomAccess.SetLength(handle, 0);
-        RandomAccess.Write(handle, text, 0);
+        SafeFile.ReplaceAtomically(path, stream => stream.Write(text));
     }
 
     public void Dispose()
@@ -109,5 +94,5 @@ public sealed class DataDirectoryLock : IDisposable
     }
 }
 
-/// <summary>Why the data directory could not be taken: another copy holds it (with its process id when known), or the lock file is unusable.</summary>
+/// <summary>Why the data directory could not be taken: another copy holds it (with its process id when known), or the directory is unusable.</summary>
 public sealed record LockProblem(bool HeldByAnotherCopy, string Reason, int? HolderProcessId);

@@ -66,7 +66,7 @@ public static class SafeFile
                 UnixFiles.ENoEntry or UnixFiles.ENotDirectory => new(ReadOutcome.Missing, [], "there is no such file", false),
                 UnixFiles.ELoop => new(ReadOutcome.NotAFile, [], "it is a link, not a file", false),
                 UnixFiles.EAccess or UnixFiles.EPermission => new(ReadOutcome.NoPermission, [], "permission denied", false),
-                _ => new(ReadOutcome.Failed, [], $"it could not be opened (error {errno.ToString(CultureInfo.InvariantCulture)})", false),
+                _ => new(ReadOutcome.Failed, [], $"it could not be opened ({UnixFiles.ErrorText(errno)})", false),
             };
         }
         UnixFiles.Status status;
@@ -135,7 +135,8 @@ public static class SafeFile
         ? (bytes / (double)(1 << 20)).ToString("0.#", CultureInfo.InvariantCulture) + " MiB"
         : bytes >= 1024 ? (bytes / 1024.0).ToString("0.#", CultureInfo.InvariantCulture) + " KiB" : bytes.ToString(CultureInfo.InvariantCulture) + " bytes";
 
-    private static string Describe(FileKind kind) => kind switch
+    /// <summary>What a kind of entry is called in a message: "a link", "a directory".</summary>
+    public static string Describe(FileKind kind) => kind switch
     {
         FileKind.Directory => "a directory",
         FileKind.Link => "a link",
@@ -181,7 +182,7 @@ public static class SafeFile
                 stream.Flush(flushToDisk: true);
                 StageReached?.Invoke(SaveStage.Flushed, path);
             }
-            File.Move(temp, path, overwrite: true);
+            MoveOver(temp, path);
             temp = null;
             StageReached?.Invoke(SaveStage.Renamed, path);
             if (UnixFiles.Supported) UnixFiles.SyncDirectory(dir);
@@ -196,6 +197,25 @@ public static class SafeFile
                 catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
             return e.Message;
+        }
+    }
+
+    // Windows refuses to replace a file that another program holds open without sharing its deletion (a virus
+    // scanner, a backup, an editor); such holds are short, so the replace is tried again for a moment before
+    // the save is given up (a journaled change is then finished at the next start).
+    private static void MoveOver(string temp, string path)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                File.Move(temp, path, overwrite: true);
+                return;
+            }
+            catch (Exception e) when (OperatingSystem.IsWindows() && attempt < 20 && e is IOException or UnauthorizedAccessException)
+            {
+                Thread.Sleep(50);
+            }
         }
     }
 
@@ -245,8 +265,12 @@ public static class SafeFile
     {
         if (!Directory.Exists(directory)) return 0;
         int removed = 0;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(directory, "." + "*" + TempSuffix))
+        // The names are matched here, not by the system's wildcards: Windows' (as Wine runs them) find no
+        // ".*.tmp" for a name with more dots in it, and skip hidden entries.
+        foreach (var entry in Directory.EnumerateFileSystemEntries(directory, "*", new EnumerationOptions { AttributesToSkip = 0 }))
         {
+            string name = Path.GetFileName(entry);
+            if (!name.StartsWith('.') || !name.EndsWith(TempSuffix, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)) continue;
             if (Directory.Exists(entry) && new FileInfo(entry).LinkTarget is null) continue;
             try
             {
@@ -275,7 +299,7 @@ public static class SafeFile
                         return aside;
                     }
                     if (errno == UnixFiles.EExists) continue;
-                    error = $"rename failed (error {errno.ToString(CultureInfo.InvariantCulture)})";
+                    error = $"it could not be renamed to {aside} ({UnixFiles.ErrorText(errno)})";
                     return null;
                 }
                 if (Directory.Exists(path)) Directory.Move(path, aside);
@@ -290,6 +314,37 @@ public static class SafeFile
             }
         }
         error = "no free name to set it aside under";
+        return null;
+    }
+
+    /// <summary>What the entry at <paramref name="path"/> itself is: a link is a link, not what it points at.</summary>
+    public static FileKind KindOf(string path)
+    {
+        if (UnixFiles.Supported) return UnixFiles.LinkStatus(path)?.Kind ?? FileKind.Missing;
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null) return FileKind.Link;
+        if (Directory.Exists(path)) return FileKind.Directory;
+        return info.Exists ? FileKind.Regular : FileKind.Missing;
+    }
+
+    /// <summary>
+    /// The first folder on the way from <paramref name="root"/> down to <paramref name="path"/> (below the root, above
+    /// the file) that is not a real folder: a link, which would lead somewhere else, or a file, a device; null when
+    /// each one is a folder or is not there yet.
+    /// </summary>
+    public static string? FirstFolderNotReal(string root, string path)
+    {
+        root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        var folders = new Stack<string>();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        for (; folder is not null && folder.Length > root.Length; folder = Path.GetDirectoryName(folder)) folders.Push(folder);
+        if (folder != root) throw new ArgumentException($"{path} is not inside {root}", nameof(path));
+        while (folders.TryPop(out var next))
+        {
+            var kind = KindOf(next);
+            if (kind == FileKind.Missing) return null;
+            if (kind != FileKind.Directory) return next;
+        }
         return null;
     }
 

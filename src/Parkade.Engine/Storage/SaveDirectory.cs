@@ -50,7 +50,7 @@ public sealed class SaveDirectory
             if (new DirectoryInfo(sub).LinkTarget is null) removed += SafeFile.RemoveStaleTemporaryFiles(sub);
         if (removed > 0) log.Info($"removed {removed} temporary file{(removed == 1 ? "" : "s")} left by an interrupted save");
         var journal = new SaveJournal(directory, log);
-        var dataFiles = new DirectoryDataFiles(directory, journal);
+        var dataFiles = new DirectoryDataFiles(directory, journal, log);
         journal.Recover([SettingsFileName, ProgressFileName], dataFiles);
         var settings = new FileSettingsStore(Path.Combine(directory, SettingsFileName), log, "settings", journal);
         var progress = new FileSettingsStore(Path.Combine(directory, ProgressFileName), log, "progress", journal);

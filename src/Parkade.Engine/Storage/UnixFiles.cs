@@ -11,7 +11,7 @@ namespace Parkade.Engine.Storage;
 /// </summary>
 internal static class UnixFiles
 {
-    private const int ORdOnly = 0, ORdWr = 2, OCreat = 0x40, ONonBlock = 0x800, OCloExec = 0x80000;
+    private const int ORdOnly = 0, ONonBlock = 0x800, OCloExec = 0x80000;
     private const int LockExclusive = 2, LockNonBlocking = 4;
     private const int SIfMt = 0xF000, SIfReg = 0x8000, SIfDir = 0x4000, SIfLnk = 0xA000, SIfIfo = 0x1000, SIfChr = 0x2000, SIfBlk = 0x6000, SIfSock = 0xC000;
     public const int EAccess = 13, EPermission = 1, ELoop = 40, EWouldBlock = 11, ENoEntry = 2, ENotDirectory = 20, EInvalid = 22, EExists = 17;
@@ -61,6 +61,15 @@ internal static class UnixFiles
 
     public static uint EffectiveUserId => Supported ? GetEffectiveUserId() : uint.MaxValue;
 
+    /// <summary>What an errno means, in words ("permission denied", "read-only file system"), never a bare number.</summary>
+    public static string ErrorText(int errno)
+    {
+        string text = Marshal.GetPInvokeErrorMessage(errno);
+        return string.IsNullOrEmpty(text) || text.StartsWith("Unknown error", StringComparison.Ordinal)
+            ? $"system error {errno.ToString(System.Globalization.CultureInfo.InvariantCulture)}"
+            : char.ToLowerInvariant(text[0]) + text[1..];
+    }
+
     /// <summary>Opens for reading without following a link and without waiting for a FIFO's writer; -1 and errno on failure.</summary>
     public static SafeFileHandle? OpenForReading(string path, bool followLinks, out int errno)
     {
@@ -69,10 +78,10 @@ internal static class UnixFiles
         return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
     }
 
-    /// <summary>Opens (creating it when missing) a file to hold a lock on; never through a link.</summary>
-    public static SafeFileHandle? OpenForLocking(string path, out int errno)
+    /// <summary>Opens a directory itself (to hold a lock on it); -1 and errno on failure.</summary>
+    public static SafeFileHandle? OpenDirectory(string path, out int errno)
     {
-        int fd = Open(path, ORdWr | OCreat | ONoFollow | ONonBlock | OCloExec, 0x1A4 /* 0644 */);
+        int fd = Open(path, ORdOnly | ODirectory | OCloExec, 0);
         errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
         return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
     }
@@ -88,7 +97,7 @@ internal static class UnixFiles
     public static Status StatOf(SafeFileHandle handle)
     {
         var buffer = new byte[StatBytes];
-        if (FStat((int)handle.DangerousGetHandle(), buffer) != 0) throw new IOException($"fstat failed (errno {Marshal.GetLastPInvokeError()})");
+        if (FStat((int)handle.DangerousGetHandle(), buffer) != 0) throw new IOException($"the file's status could not be read ({ErrorText(Marshal.GetLastPInvokeError())})");
         return Decode(buffer);
     }
 

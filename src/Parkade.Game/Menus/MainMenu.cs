@@ -68,11 +68,34 @@ public sealed class MainMenu : Behaviour
             escapeCarriedOver = escape;
             return;
         }
+        // On a side panel Esc is its back button: one step back to the menu, and the hold that did it is
+        // that step's, so it never goes on to stack the quit panel over the panel or the menu.
+        if (escape && BackOutOfPanel())
+        {
+            escapeCarriedOver = true;
+            return;
+        }
         if (escape && current_Screen == 1)
         {
             QuitPanelUI.SetActive(true);
             MainMenuUI.SetActive(false);
         }
+    }
+
+    /// <summary>Closes the privacy page or panel on show, a step towards the menu; false when neither is up.</summary>
+    private bool BackOutOfPanel()
+    {
+        if (PolicyPageUI is { ActiveSelf: true })
+        {
+            FullPolicyBack();
+            return true;
+        }
+        if (PolicyPanelUI is { ActiveSelf: true })
+        {
+            PolicyToMain();
+            return true;
+        }
+        return false;
     }
 
     public void car1() => PickVehicle(1);

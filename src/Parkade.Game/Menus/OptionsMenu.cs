@@ -39,16 +39,27 @@ public sealed class OptionsMenu : Behaviour
     /// <summary>Where Back goes; the scene sets it (the main menu, or the pause panel of a paused level).</summary>
     public Action? BackTo;
 
+    /// <summary>The question "Reset to defaults" asks first, over the card; hidden until then.</summary>
+    public GameObject? ResetQuestion;
+
+    /// <summary>A switch's track and the word on it: On in the accent colour and Off in the quiet one.</summary>
+    public Color SwitchOnColor = UiPalette.Accent, SwitchOffColor = UiPalette.Quiet;
+
     private readonly List<Row> rows = [];
     private PlayerOptions options = null!;
     private GameAction? capturing;
     private int capturingSlot;
     private bool escapeCarriedOver;
     private bool started;
+    private bool resetting;
     private int page;
 
     /// <summary>One option on screen: its value text, and the stepping buttons that dim at the ends.</summary>
-    private sealed record Row(Text Value, Func<PlayerOptions, string> Show, Button? Down, Button? Up, Func<PlayerOptions, int, bool>? CanStep);
+    private sealed record Row(Text Value, Func<PlayerOptions, string> Show, Button? Down, Button? Up, Func<PlayerOptions, int, bool>? CanStep, string? Label)
+    {
+        /// <summary>A switch row's track and knob, which follow its state.</summary>
+        public (Image Track, UiRect Knob, Func<PlayerOptions, bool> IsOn)? Switch { get; init; }
+    }
 
     /// <summary>The action whose key box waits for a key, if any.</summary>
     public GameAction? Capturing => capturing;
@@ -98,6 +109,12 @@ public sealed class OptionsMenu : Behaviour
             Capture(action);
             return;
         }
+        if (ResetQuestion is { ActiveSelf: true })
+        {
+            // The question is a panel of its own: Esc is its Cancel, the arrows leave the pages alone.
+            if (Input.GetKeyDown(Key.Escape)) CancelReset();
+            return;
+        }
         if (Input.GetKeyDown(Key.Escape)) Back();
         // The arrows page through the tabs, as they page the menus' cards.
         else if (Input.GetKeyDown(Key.Left)) ShowPage(Math.Max(page - 1, 0));
@@ -108,9 +125,17 @@ public sealed class OptionsMenu : Behaviour
     /// Puts an option's row on the screen: <paramref name="show"/> writes its value, <paramref name="canStep"/>
     /// says whether it can go a step down (-1) or up (+1), so the arrows dim at the ends.
     /// </summary>
-    public void AddRow(Text value, Func<PlayerOptions, string> show, Button? down = null, Button? up = null, Func<PlayerOptions, int, bool>? canStep = null)
+    /// <param name="label">The row's name, for the status line's word on what the last change did.</param>
+    public void AddRow(Text value, Func<PlayerOptions, string> show, Button? down = null, Button? up = null, Func<PlayerOptions, int, bool>? canStep = null, string? label = null)
     {
-        rows.Add(new Row(value, show, down, up, canStep));
+        rows.Add(new Row(value, show, down, up, canStep, label));
+        if (started) Refresh();
+    }
+
+    /// <summary>Puts a switch on the screen: its word, and its track and knob that show the state by colour and by place.</summary>
+    public void AddSwitch(Text value, Func<PlayerOptions, bool> isOn, Image track, UiRect knob, string label)
+    {
+        rows.Add(new Row(value, o => OnOff(isOn(o)), null, null, null, label) { Switch = (track, knob, isOn) });
         if (started) Refresh();
     }
 
@@ -265,9 +290,39 @@ public sealed class OptionsMenu : Behaviour
             capturing = null;
             ShowKey(action, capturingSlot);
         }
+        if (ResetQuestion is null)
+        {
+            ResetEverything();
+            return;
+        }
+        ResetQuestion.SetActive(true);
+        Status.Value = "Reset to defaults? Choose everything, the keys only, or Cancel";
+    }
+
+    /// <summary>The question's "Everything": every option and key back to its default.</summary>
+    public void ResetEverything()
+    {
+        ResetQuestion?.SetActive(false);
+        resetting = true;
         options.ResetToDefaults();
+        resetting = false;
         Refresh();
         Status.Value = "Everything is back to its default";
+    }
+
+    /// <summary>The question's "Keys only": the keys of every action back to the defaults, the other options kept.</summary>
+    public void ResetKeys()
+    {
+        ResetQuestion?.SetActive(false);
+        options.Keys.ResetToDefaults();
+        Refresh();
+        Status.Value = "The keys are back to their defaults; the other options are kept";
+    }
+
+    public void CancelReset()
+    {
+        ResetQuestion?.SetActive(false);
+        Status.Value = "Reset cancelled: nothing changed";
     }
 
     public void Back()
@@ -307,7 +362,18 @@ public sealed class OptionsMenu : Behaviour
         if (!started) return;
         foreach (var row in rows)
         {
-            row.Value.Value = row.Show(options);
+            string shown = row.Show(options);
+            // The status line says what the last change did, whatever row it was on.
+            if (!resetting && row.Label is { } label && row.Value.Value.Length > 0 && row.Value.Value != shown) Status.Value = label + ": " + shown;
+            row.Value.Value = shown;
+            if (row.Switch is var (track, knob, isOn))
+            {
+                bool on = isOn(options);
+                track.Color = on ? SwitchOnColor : SwitchOffColor;
+                row.Value.Color = on ? UiPalette.Ink : Color.White;
+                knob.AnchorMin = knob.AnchorMax = new Vector2(on ? 1f : 0f, 0.5f);
+                knob.Offset = new Vector2((on ? -1f : 1f) * (5 + knob.Size.X / 2), 0);
+            }
             if (row.CanStep is { } can)
             {
                 if (row.Down is { } down) down.Interactable = can(options, -1);

@@ -30,36 +30,7 @@ public sealed class LayoutSweepTests
     {
         var faults = new List<string>();
         var screen = new Vector2(width, height);
-
-        var menu = Sized(new TestGame(), screen).Load(BuildList.MainMenu);
-        menu.RunSeconds(2.5f);
-        SweepPanels(menu, screen, "main menu", faults);
-        menu.Press("BtnShowroom");
-        menu.RunSeconds(1.5f);
-        LayoutChecker.Check(menu.Runtime, screen, "showroom view", faults, Glyphs);
-
-        foreach (int open in new[] { 1, 8 })
-        {
-            var selection = Sized(new TestGame(LockStates.OpenUpTo(open)), screen).Load(BuildList.Selection);
-            selection.RunSeconds(2.5f);
-            SweepPanels(selection, screen, $"level cards ({open} open)", faults);
-            var picker = Sized(new TestGame(LockStates.OpenUpTo(open), new GameContent { UseLevelPicker = true }), screen).Load(BuildList.Selection);
-            picker.RunSeconds(3f);
-            SweepPanels(picker, screen, $"level picker ({open} open)", faults);
-        }
-
-        var loading = Sized(new TestGame(), screen).Load(BuildList.Loading);
-        LayoutChecker.Check(loading.Runtime, screen, "loading", faults, Glyphs);
-
-        var options = Sized(new TestGame(), screen).Load(BuildList.Options);
-        options.Tick();
-        foreach (var tab in Tabs(options))
-        {
-            options.Press(tab);
-            options.Tick();
-            LayoutChecker.Check(options.Runtime, screen, "options " + tab, faults, Glyphs);
-        }
-
+        SweepMenus(screen, (runtime, where) => LayoutChecker.Check(runtime, screen, where, faults, Glyphs));
         Assert.True(faults.Count == 0, $"{width}×{height}:\n" + string.Join("\n", faults.Distinct()));
     }
 
@@ -69,32 +40,80 @@ public sealed class LayoutSweepTests
     {
         var faults = new List<string>();
         var screen = new Vector2(width, height);
+        SweepLevels(screen, (runtime, where) => LayoutChecker.Check(runtime, screen, where, faults, Glyphs));
+        Assert.True(faults.Count == 0, $"{width}×{height}:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>Every menu screen and its panels, each handed to <paramref name="check"/> with a name for the player's place.</summary>
+    internal static void SweepMenus(Vector2 screen, Action<Parkade.Engine.GameRuntime, string> check)
+    {
+        var menu = Sized(new TestGame(), screen).Load(BuildList.MainMenu);
+        menu.RunSeconds(2.5f);
+        SweepPanels(menu, screen, "main menu", check);
+        menu.Press("BtnShowroom");
+        menu.RunSeconds(1.5f);
+        check(menu.Runtime, "showroom view");
+
+        foreach (int open in new[] { 1, 8 })
+        {
+            var selection = Sized(new TestGame(LockStates.OpenUpTo(open)), screen).Load(BuildList.Selection);
+            selection.RunSeconds(2.5f);
+            SweepPanels(selection, screen, $"level cards ({open} open)", check);
+            var picker = Sized(new TestGame(LockStates.OpenUpTo(open), new GameContent { UseLevelPicker = true }), screen).Load(BuildList.Selection);
+            picker.RunSeconds(3f);
+            SweepPanels(picker, screen, $"level picker ({open} open)", check);
+        }
+
+        var loading = Sized(new TestGame(), screen).Load(BuildList.Loading);
+        check(loading.Runtime, "loading");
+
+        var options = Sized(new TestGame(), screen).Load(BuildList.Options);
+        options.Tick();
+        foreach (var tab in Tabs(options))
+        {
+            options.Press(tab);
+            options.Tick();
+            check(options.Runtime, "options " + tab);
+        }
+        options.Press("BtnResetDefaults");
+        options.Tick();
+        check(options.Runtime, "options, reset question");
+    }
+
+    /// <summary>Every level's opening, play and panels, the options over a paused level and a replay being watched.</summary>
+    internal static void SweepLevels(Vector2 screen, Action<Parkade.Engine.GameRuntime, string> check)
+    {
         for (int level = 1; level <= 10; level++)
         {
             var game = Sized(new TestGame(LockStates.OpenUpTo(8)), screen).StartLevel(level);
             game.RunFrames(5);
-            LayoutChecker.Check(game.Runtime, screen, $"level {level} opening", faults, Glyphs);
+            check(game.Runtime, $"level {level} opening");
             game.RunUntil(() => game.Any("MainPanelUI").ActiveInHierarchy, 60 * 10);
             game.RunFrames(10);
-            SweepPanels(game, screen, $"level {level}", faults);
+            SweepPanels(game, screen, $"level {level}", check);
         }
 
         var paused = Sized(new TestGame(), screen).StartLevel(2);
         paused.RunUntil(() => paused.Any("MainPanelUI").ActiveInHierarchy, 60 * 10);
         paused.Controller.PauseBtnUp();
         paused.Tick();
-        if (paused.FindOrNull("PauseOptionsButton") is not null)
+        paused.Press("PauseOptionsButton");
+        paused.Tick();
+        foreach (var tab in Tabs(paused))
         {
-            paused.Press("PauseOptionsButton");
+            paused.Press(tab);
             paused.Tick();
-            foreach (var tab in Tabs(paused))
-            {
-                paused.Press(tab);
-                paused.Tick();
-                LayoutChecker.Check(paused.Runtime, screen, "paused options " + tab, faults, Glyphs);
-            }
+            check(paused.Runtime, "paused options " + tab);
         }
-        Assert.True(faults.Count == 0, $"{width}×{height}:\n" + string.Join("\n", faults.Distinct()));
+
+        var watched = Sized(new TestGame(), screen).StartLevel(3);
+        watched.RunUntil(() => watched.Any("MainPanelUI").ActiveInHierarchy, 60 * 10);
+        watched.RunSeconds(2f);
+        watched.Controller.ShowLevelCompleteDialog();
+        watched.RunFrames(5);
+        watched.Press("LevelCompleteWatchReplayButton");
+        watched.RunSeconds(1f);
+        check(watched.Runtime, "replay");
     }
 
     /// <summary>The game told the window's size, as the program tells it every frame.</summary>
@@ -128,9 +147,9 @@ public sealed class LayoutSweepTests
     /// The screen as it stands, then each panel of its canvases that is hidden now (a dialog, a result, a
     /// confirmation), shown on its own over it.
     /// </summary>
-    private static void SweepPanels(TestGame game, Vector2 screen, string where, List<string> faults)
+    private static void SweepPanels(TestGame game, Vector2 screen, string where, Action<Parkade.Engine.GameRuntime, string> check)
     {
-        LayoutChecker.Check(game.Runtime, screen, where, faults, Glyphs);
+        check(game.Runtime, where);
         foreach (var canvas in AllObjects(game).Where(go => go.GetComponent<Canvas>() is not null))
             foreach (var child in canvas.Transform.Children.Select(t => t.GameObject).ToList())
             {
@@ -144,7 +163,7 @@ public sealed class LayoutSweepTests
                     .Where(go => go != child && go.ActiveSelf && UiSystem.ScreenRectOf(go, screen) == rect).ToList();
                 foreach (var go in replaced) go.SetActive(false);
                 child.SetActive(true);
-                LayoutChecker.Check(game.Runtime, screen, $"{where}, {child.Name}", faults, Glyphs);
+                check(game.Runtime, $"{where}, {child.Name}");
                 child.SetActive(false);
                 foreach (var go in replaced) go.SetActive(true);
                 canvas.SetActive(canvasOn);

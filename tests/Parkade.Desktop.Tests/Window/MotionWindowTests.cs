@@ -50,6 +50,22 @@ public sealed class MotionWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_players_red_car_is_drawn_in_shades_of_red_not_one_flat_primary()
+    {
+        string shot = Path.Combine(dir, "red.png");
+        var run = XvfbProgram.RunInWindow("--scene", "Gameplay", "--level", "1", "--vehicle", "1", "--frames", "20", "--fixed-dt", "0.016667",
+            "--no-tips", "--data-dir", Path.Combine(dir, "data"), "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var png = PngPixels.Load(shot);
+        // Pure red, lit by the sun, came out as (255, 0, 0) on every face it lit: some 15000 pixels of this frame.
+        int flat = png.Pixels.Count(c => c.R == 255 && c.G < 5 && c.B < 5);
+        int reds = png.Pixels.Count(c => c.R > 150 && c.G < 60 && c.B < 60);
+        Assert.True(reds > 5000, $"only {reds} red pixels: the car is not in view");
+        Assert.True(flat < 100, $"{flat} pixels of flat primary red");
+    }
+
     /// <summary>Pixels that differ between two frames, outside the clock's plate and inside it.</summary>
     private static (int World, int Clock) Changed(PngPixels a, PngPixels b)
     {

@@ -46,7 +46,10 @@ internal static class XvfbProgram
     /// Runs the program in a window. Without a display it skips the calling test (Assert.Skip), giving
     /// the reason that .ci/run looks for in the results.
     /// </summary>
-    public static Outcome RunInWindow(params string[] args)
+    public static Outcome RunInWindow(params string[] args) => RunInWindow(new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="RunInWindow(string[])"/>, with <paramref name="environment"/> added to the program's.</summary>
+    public static Outcome RunInWindow(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var (xvfbRun, skip) = Display.Value;
         if (skip is not null) Assert.Skip(skip);
@@ -65,6 +68,7 @@ internal static class XvfbProgram
             start.ArgumentList.Add(ProgramPath);
         }
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         var outcome = Run(start);
         // Now and then, with many window tests at once, xvfb-run cannot remove its own temporary folder after
         // the game has ended and exits with its own code in place of the game's: that run says nothing about

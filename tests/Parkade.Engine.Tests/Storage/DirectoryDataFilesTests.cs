@@ -32,6 +32,33 @@ public sealed class DirectoryDataFilesTests : IDisposable
         Assert.Equal(DataFileRead.Missing, files.TryRead("ghosts/level-3.ghost", 100, out _, out _));
     }
 
+    /// <summary>The ghosts folder replaced by a link to a folder elsewhere, met first by a read or by a write.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_linked_folder_on_the_way_is_set_aside_and_nothing_is_read_or_written_through_it(bool readFirst)
+    {
+        Directory.CreateDirectory(dir);
+        string outside = Directory.CreateTempSubdirectory("parkade-outside-").FullName;
+        File.WriteAllText(Path.Combine(outside, "level-3.ghost"), "the player's own file");
+        Directory.CreateSymbolicLink(Path.Combine(dir, "ghosts"), outside);
+        var capture = new Parkade.Engine.Logging.CaptureSink();
+        var log = new Parkade.Engine.Logging.Log();
+        log.AddSink(capture);
+        var files = new DirectoryDataFiles(dir, log: log);
+
+        if (readFirst) Assert.Equal(DataFileRead.Missing, files.TryRead("ghosts/level-3.ghost", 100, out _, out _));
+        Assert.Null(files.Write("ghosts/level-3.ghost", [1, 2, 3]));
+
+        Assert.Equal(outside, new DirectoryInfo(Path.Combine(dir, "ghosts.damaged-1")).LinkTarget);
+        Assert.Null(new DirectoryInfo(Path.Combine(dir, "ghosts")).LinkTarget);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(dir, "ghosts", "level-3.ghost")));
+        Assert.Equal([Path.Combine(outside, "level-3.ghost")], Directory.GetFileSystemEntries(outside));
+        Assert.Equal("the player's own file", File.ReadAllText(Path.Combine(outside, "level-3.ghost")));
+        Assert.Contains(capture.Lines(Parkade.Engine.Logging.LogLevel.Warning), l => l.Contains("ghosts is a link, not a folder; kept it as", StringComparison.Ordinal));
+        Directory.Delete(outside, recursive: true);
+    }
+
     [Theory]
     [InlineData("../settings.json")]
     [InlineData("/etc/passwd")]

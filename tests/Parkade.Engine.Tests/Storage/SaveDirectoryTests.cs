@@ -33,6 +33,34 @@ public sealed class SaveDirectoryTests : IDisposable
     }
 
     [Fact]
+    public void The_lock_holds_when_its_file_is_deleted_under_the_running_copy()
+    {
+        using var first = Lock();
+        File.Delete(Path.Combine(dir, DataDirectoryLock.FileName));
+
+        Assert.Null(DataDirectoryLock.TryAcquire(dir, out var problem));
+        Assert.True(problem!.HeldByAnotherCopy, problem.Reason);
+    }
+
+    [Fact]
+    public void A_hard_link_planted_as_the_lock_file_never_has_its_outside_file_written()
+    {
+        string victim = Path.Combine(Directory.CreateTempSubdirectory("parkade-victim-").FullName, "victim.txt");
+        File.WriteAllText(victim, "mine");
+        Assert.Equal(0, HardLink(victim, Path.Combine(dir, DataDirectoryLock.FileName)));
+
+        using (Lock())
+        {
+            Assert.Equal("mine", File.ReadAllText(victim));
+            Assert.Equal(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(Path.Combine(dir, DataDirectoryLock.FileName)).Trim());
+        }
+        Directory.Delete(Path.GetDirectoryName(victim)!, recursive: true);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int HardLink(string existing, string created);
+
+    [Fact]
     public void A_link_planted_as_the_lock_file_is_moved_aside_and_its_target_never_written()
     {
         string victim = Path.Combine(Directory.CreateTempSubdirectory("parkade-victim-").FullName, "victim.txt");

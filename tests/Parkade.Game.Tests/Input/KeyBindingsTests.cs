@@ -67,8 +67,13 @@ public sealed class KeyBindingsTests
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
                 foreach (var key in tried)
                 {
+                    var keyed = GameActions.All.Where(a => keys.Primary(a.Action) != Key.None || keys.Secondary(a.Action) != Key.None).Select(a => a.Action).ToList();
                     var result = keys.Bind(info.Action, slot, key);
                     AssertNoSharedKeyAmongLiveActions(keys);
+                    // Only the player's own clearing (no key) leaves an action without a key.
+                    foreach (var a in keyed)
+                        if (key != Key.None || a != info.Action)
+                            Assert.True(keys.Primary(a) != Key.None || keys.Secondary(a) != Key.None, $"{a} lost its last key binding {key} to {info.Action}");
                     if (result.Outcome == BindOutcome.Refused) refused++;
                     if (result.Outcome == BindOutcome.Swapped) swapped++;
                     Assert.False(string.IsNullOrWhiteSpace(result.Message));
@@ -85,8 +90,11 @@ public sealed class KeyBindingsTests
         { GameAction.Handbrake, 0, Key.C, BindOutcome.Swapped, GameAction.Camera, "Handbrake=C/None Camera=Space/None" },
         // Steering left on W: accelerating moves to A.
         { GameAction.SteerLeft, 0, Key.W, BindOutcome.Swapped, GameAction.Accelerate, "SteerLeft=W/Left Accelerate=A/Up" },
-        // An empty slot taking another action's key leaves that action without it.
-        { GameAction.Handbrake, 1, Key.B, BindOutcome.Swapped, GameAction.Brake, "Handbrake=Space/B Brake=None/None" },
+        // An empty box has nothing to give back: taking the only key of another action is refused.
+        { GameAction.Handbrake, 1, Key.B, BindOutcome.Refused, GameAction.Brake, "Handbrake=Space/None Brake=B/None" },
+        { GameAction.Camera, 1, Key.Space, BindOutcome.Refused, GameAction.Handbrake, "Camera=C/None Handbrake=Space/None Jump=Space/None" },
+        // ... but an action with a second key keeps that one.
+        { GameAction.Handbrake, 1, Key.LeftShift, BindOutcome.Swapped, GameAction.Boost, "Handbrake=Space/LeftShift Boost=None/RightShift" },
         // Space is the handbrake's and the jump's: no single swap resolves that.
         { GameAction.Accelerate, 0, Key.Space, BindOutcome.Refused, GameAction.Handbrake, "Accelerate=W/Up Handbrake=Space/None Jump=Space/None" },
         // The jump taking the handbrake's key is fine: the two are never live together.

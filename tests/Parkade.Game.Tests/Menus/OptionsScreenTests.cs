@@ -273,6 +273,8 @@ public sealed class OptionsScreenTests
 
         game.Press("BtnResetDefaults");
         game.Tick();
+        game.Press("BtnResetEverything");
+        game.Tick();
 
         var o = Player(game);
         Assert.Equal((1f, true, true, false, 1f, 60), (o.MasterVolume, o.TipCards, o.Shadows, o.Fullscreen, o.SteeringSensitivity, o.FrameCap));
@@ -287,5 +289,71 @@ public sealed class OptionsScreenTests
         game.Press("TabDriving");
         Assert.Equal("On", Caption(game, "BtnTips"));
         Assert.Equal("1.0×", TextOf(game, "SensitivityValue"));
+    }
+
+    [Fact]
+    public void Reset_asks_first_and_can_bring_back_the_keys_alone_or_nothing()
+    {
+        var game = Options("Picture");
+        game.Press("BtnShadows");
+        game.Press("TabKeys");
+        Rebind(game, GameAction.Accelerate, 0, Key.I);
+
+        game.Press("BtnResetDefaults");
+        game.Tick();
+        Assert.True(game.Any("ResetQuestion").ActiveSelf);
+        Assert.Equal(Key.I, Player(game).Keys.Primary(GameAction.Accelerate));
+        // Esc answers the question (Cancel), and the screen stays.
+        game.TapKey(Key.Escape);
+        game.Tick();
+        Assert.False(game.Any("ResetQuestion").ActiveSelf);
+        Assert.Equal(BuildList.Options, game.Scene.Name);
+        Assert.Equal((Key.I, false), (Player(game).Keys.Primary(GameAction.Accelerate), Player(game).Shadows));
+        Assert.Contains("nothing changed", Status(game));
+
+        game.Press("BtnResetDefaults");
+        game.Tick();
+        game.Press("BtnResetKeys");
+        game.Tick();
+        Assert.Equal((Key.W, false), (Player(game).Keys.Primary(GameAction.Accelerate), Player(game).Shadows));
+        Assert.Equal("W", Caption(game, "BtnKeyAccelerate"));
+        Assert.Contains("keys are back", Status(game));
+    }
+
+    [Fact]
+    public void The_status_line_says_what_the_last_change_did()
+    {
+        var game = Options("Keys");
+        game.Press(OptionsScene.KeyButtonName(GameAction.Camera, 1));
+        game.TapKey(Key.Escape);
+        game.Tick();
+        Assert.Equal("Not changed", Status(game));
+
+        game.Press("TabPicture");
+        game.Press("BtnShadows");
+        game.Tick();
+        Assert.Equal("Shadows: Off", Status(game));
+        game.Press("BtnFrameCapUp");
+        game.Tick();
+        Assert.Equal("Frame rate at most: 120 fps", Status(game));
+        game.Press("TabKeys");
+        Rebind(game, GameAction.Camera, 1, Key.Space);
+        Assert.Contains("Handbrake's only key", Status(game));
+        Assert.Equal("—", Caption(game, OptionsScene.KeyButtonName(GameAction.Camera, 1)));
+    }
+
+    [Fact]
+    public void A_switch_shows_on_and_off_by_word_colour_and_knob()
+    {
+        var game = Options("Picture");
+        var track = game.Find("BtnShadows").GetRequiredComponent<Image>();
+        var knob = game.Find("BtnShadows").Transform.RequiredChild("Knob").GetRequiredComponent<UiRect>();
+        var on = (Caption(game, "BtnShadows"), track.Color, knob.AnchorMin.X);
+        game.Press("BtnShadows");
+        game.Tick();
+        var off = (Caption(game, "BtnShadows"), track.Color, knob.AnchorMin.X);
+        Assert.Equal(("On", 1f), (on.Item1, on.Item3));
+        Assert.Equal(("Off", 0f), (off.Item1, off.Item3));
+        Assert.NotEqual(on.Item2, off.Item2);
     }
 }

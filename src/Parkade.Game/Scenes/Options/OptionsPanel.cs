@@ -68,7 +68,23 @@ public static class OptionsPanel
         MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", bottom, new Vector2(-170, -58), new Vector2(300, 56), UiPalette.Soft, menu, menu.ResetToDefaults, fontSize: 26f);
         MenuUi.Button(scene, card, "BtnOptionsBack", "Back", bottom, new Vector2(170, -58), new Vector2(300, 56), UiPalette.Accent, menu, menu.Back);
         MenuUi.Label(scene, card, "BackHint", backHint, bottom, new Vector2(460, -58), new Vector2(220, 30), 20f, UiPalette.Soft);
+        menu.ResetQuestion = BuildResetQuestion(scene, card, menu);
         return menu;
+    }
+
+    /// <summary>"Reset to defaults" asks first: everything, the keys alone, or nothing (Cancel, Esc).</summary>
+    private static GameObject BuildResetQuestion(Scene scene, GameObject card, OptionsMenu menu)
+    {
+        var layer = MenuUi.Layer(scene, card, "ResetQuestion", UiPalette.Shade, blocksPointer: true);
+        var box = MenuUi.Box(scene, layer, "ResetQuestionBox", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 250), UiPalette.Soft);
+        MenuUi.Label(scene, box, "ResetQuestionTitle", "Reset to defaults?", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(700, 50), 36f, UiPalette.Ink);
+        MenuUi.Label(scene, box, "ResetQuestionText", "Every option and key, or only the keys of the Keys page?", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(700, 34), 22f, UiPalette.Ink);
+        var bottom = new Vector2(0.5f, 1f);
+        MenuUi.Button(scene, box, "BtnResetEverything", "Everything", bottom, new Vector2(-240, -56), new Vector2(220, 60), UiPalette.Danger, menu, menu.ResetEverything, fontSize: 26f);
+        MenuUi.Button(scene, box, "BtnResetKeys", "Keys only", bottom, new Vector2(0, -56), new Vector2(220, 60), UiPalette.Calm, menu, menu.ResetKeys, fontSize: 26f);
+        MenuUi.Button(scene, box, "BtnResetCancel", "Cancel", bottom, new Vector2(240, -56), new Vector2(220, 60), UiPalette.Accent, menu, menu.CancelReset, fontSize: 26f);
+        layer.SetActive(false);
+        return layer;
     }
 
     private static void BuildSound(Scene scene, GameObject page, OptionsMenu m)
@@ -122,18 +138,28 @@ public static class OptionsPanel
         var down = MenuUi.Button(scene, page, "Btn" + name + "Down", "<", top, new Vector2(110, y), ArrowSize, UiPalette.Calm, m, () => step(-1), fontSize: 28f);
         var value = MenuUi.Label(scene, page, name + "Value", "", top, new Vector2(250, y), new Vector2(210, 46), 26f).GetRequiredComponent<Text>();
         var up = MenuUi.Button(scene, page, "Btn" + name + "Up", ">", top, new Vector2(390, y), ArrowSize, UiPalette.Calm, m, () => step(1), fontSize: 28f);
-        m.AddRow(value, show, down.GetRequiredComponent<Button>(), up.GetRequiredComponent<Button>(), canStep);
+        m.AddRow(value, show, down.GetRequiredComponent<Button>(), up.GetRequiredComponent<Button>(), canStep, label);
     }
 
-    /// <summary>A row whose one button flips its option and reads On or Off.</summary>
+    /// <summary>
+    /// A row whose one button flips its option: a track reading On or Off, its knob at the right end when on
+    /// and the left when off, and On in the accent colour, so the state reads from the place and the word as
+    /// well as from the colour.
+    /// </summary>
     public static void Switch(Scene scene, GameObject page, OptionsMenu m, string name, string label, int row, Func<PlayerOptions, bool> get, Action<PlayerOptions> flip)
     {
         RowLabel(scene, page, name, label, row);
         var options = scene.Runtime.PlayerOptions;
         var button = MenuUi.Button(scene, page, "Btn" + name, "", new Vector2(0.5f, 0f), new Vector2(250, RowsTop + row * RowHeight), new Vector2(210, 46),
-            UiPalette.Calm, m, () => flip(options), fontSize: 26f);
-        m.AddRow(button.Transform.Children[0].GameObject.GetRequiredComponent<Text>(), o => OptionsMenu.OnOff(get(o)));
+            UiPalette.Quiet, m, () => flip(options), fontSize: 26f);
+        var caption = button.Transform.Children[0].GameObject;
+        // The word sits clear of the knob at either end.
+        caption.GetRequiredComponent<UiRect>().Inset = new Vector4(SwitchKnob + 8, 0, SwitchKnob + 8, 0);
+        var knob = MenuUi.Box(scene, button, "Knob", new Vector2(0f, 0.5f), new Vector2(5 + SwitchKnob / 2, 0), new Vector2(SwitchKnob, SwitchKnob), UiPalette.Soft, ImageShape.Circle);
+        m.AddSwitch(caption.GetRequiredComponent<Text>(), o => get(o), button.GetRequiredComponent<Image>(), knob.GetRequiredComponent<UiRect>(), label);
     }
+
+    private const float SwitchKnob = 36f;
 
     private static void Volume(Scene scene, GameObject page, OptionsMenu m, string name, string label, int row, Func<PlayerOptions, float> get, Action<PlayerOptions, float> set)
     {
