@@ -33,7 +33,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The live canvases, bottom first (the draw order), from the topmost that covers those below it.</summary>
-    public IReadOnlyList<Canvas> LiveCanvases(Vector2 screen)
+    public IReadOnlyList<Canvas> LiveCanvases()
     {
         canvases.Clear();
         Collect(runtime.Scenes.Active);
@@ -132,7 +132,7 @@ public sealed class UiSystem
     private void FireShortcuts(InputState input)
     {
         if (!input.AnyKeyDown) return;
-        var live = LiveCanvases(input.ScreenSize);
+        var live = LiveCanvases();
         for (int c = live.Count - 1; c >= 0; c--)
         {
             scratch.Clear();
@@ -156,7 +156,7 @@ public sealed class UiSystem
     public Component? HitTest(Vector2 point, Vector2 screen, out ScreenRect rect)
     {
         rect = default;
-        var live = LiveCanvases(screen);
+        var live = LiveCanvases();
         for (int c = live.Count - 1; c >= 0; c--)
         {
             scratch.Clear();
