@@ -5,8 +5,8 @@ using Parkade.Game.Vehicles;
 namespace Parkade.Bench.Driving;
 
 /// <summary>
-/// Counts the drawn frames in which the driven vehicle was moving (its body faster than a walking crawl) but
-/// was drawn where the frame before had drawn it: the judder of a car drawn at its physics step's pose.
+/// Counts the drawn frames in which the driven vehicle was moving (game time running, its body faster than a
+/// crawl) but was drawn where the frame before had drawn it: the judder of a car drawn at its physics step's pose.
 /// </summary>
 internal sealed class DrawnMotion
 {
@@ -38,8 +38,8 @@ internal sealed class DrawnMotion
         var t = car.Transform;
         var position = t.DrawnPosition;
         var rotation = t.DrawnRotation;
-        // A hand-over to another vehicle starts afresh.
-        if (ReferenceEquals(t, last) && body.Velocity.Length() > MovingSpeed)
+        // A hand-over to another vehicle starts afresh; while game time stands still (a panel over the level) nothing moves.
+        if (ReferenceEquals(t, last) && scene.Runtime.Time.DeltaTime > 0f && body.Velocity.Length() > MovingSpeed)
         {
             Moving++;
             if (position == lastPosition && rotation == lastRotation) Still++;

@@ -154,7 +154,7 @@ public sealed class PhysicsWorld : IScenePart
         body.BeginCollide += binding.OnBeginCollide;
         bindings.Add(binding);
         movingBindings.Add(binding);
-        Scene.DrawnPoses.SetBody(r.Transform, true);
+        Scene.DrawnPoses.SetBody(r.Transform, r);
         // Colliders already placed (static, or waiting) on this object and below now belong to this body.
         scratchColliders.Clear();
         r.GameObject.GetComponentsInChildren(scratchColliders);
@@ -177,7 +177,7 @@ public sealed class PhysicsWorld : IScenePart
             r.RememberFrom(b.Body);
             r.Binding = null;
             movingBindings.Remove(b);
-            Scene.DrawnPoses.SetBody(b.Owner.Transform, false);
+            Scene.DrawnPoses.SetBody(b.Owner.Transform, null);
         }
         if (b.OnBeginCollide is { } handler) b.Body.BeginCollide -= handler;
         world.Remove(b.Body);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Parkade.Engine.Physics;
 
 namespace Parkade.Engine.SceneGraph;
 
@@ -17,11 +18,11 @@ internal sealed class DrawnPoses
     /// <summary>Objects drawn between steps now.</summary>
     public int Count => tracked.Count;
 
-    /// <summary>The object has (or no longer has) a body in the physics world.</summary>
-    public void SetBody(Transform t, bool on)
+    /// <summary>The object has a body in the physics world (null: no longer).</summary>
+    public void SetBody(Transform t, Rigidbody? body)
     {
         var pose = t.Stepped ??= new SteppedPose();
-        pose.HasBody = on;
+        pose.Body = body;
         Refresh(t, pose);
     }
 
@@ -37,13 +38,14 @@ internal sealed class DrawnPoses
     public void Forget(Transform t)
     {
         if (t.Stepped is not { } pose) return;
-        pose.HasBody = pose.MovesInSteps = false;
+        pose.Body = null;
+        pose.MovesInSteps = false;
         Refresh(t, pose);
     }
 
     private void Refresh(Transform t, SteppedPose pose)
     {
-        bool wanted = pose.HasBody || pose.MovesInSteps;
+        bool wanted = pose.Body is not null || pose.MovesInSteps;
         if (wanted == pose.Tracked) return;
         pose.Tracked = wanted;
         if (wanted)
@@ -75,8 +77,8 @@ internal sealed class SteppedPose
 {
     public bool Tracked;
 
-    /// <summary>The physics world moves the object's body.</summary>
-    public bool HasBody;
+    /// <summary>The body the physics world moves the object by, if it has one.</summary>
+    public Rigidbody? Body;
 
     /// <summary>Game code moves the object inside the step on purpose (see <see cref="Transform.MovesInSteps"/>).</summary>
     public bool MovesInSteps;
@@ -125,11 +127,21 @@ internal sealed class SteppedPose
     }
 
     /// <summary>The pose to draw at <paramref name="fraction"/> of the way into the next step; false: draw the object where it is.</summary>
-    public bool Between(Transform t, float fraction, out Vector3 position, out Quaternion rotation)
+    public bool Between(Transform t, float fraction, float step, out Vector3 position, out Quaternion rotation)
     {
-        // Anything changed since the step ended (a teleport, a parent moved) is drawn as it is now.
+        // Anything changed since the step ended (a teleport, a parent moved) is drawn where it is now. A body
+        // put somewhere while it moves (straightened in a zone, placed on the move) goes on from there as the
+        // rest of the drawing does, one step behind its way: drawn on its own pose and frozen until the next
+        // step, it would stand still for a frame or two while it drives. At rest it is drawn exactly there.
         if (placed || t.Version != endVersion)
         {
+            if (Body is { IsKinematic: false } body && body.Velocity is var v && v != Vector3.Zero)
+            {
+                if (t.Parent is { } parent) v = Vector3.Transform(v, Quaternion.Inverse(parent.Rotation));
+                position = t.LocalPosition - v * (step * (1f - fraction));
+                rotation = t.LocalRotation;
+                return true;
+            }
             position = default;
             rotation = default;
             return false;

@@ -59,7 +59,7 @@ public sealed class Transform
     /// </summary>
     public void GetDrawnLocalPose(out Vector3 position, out Quaternion rotation)
     {
-        if (Stepped is { Tracked: true } s && s.Between(this, GameObject.Scene.Runtime.Time.StepFraction, out position, out rotation)) return;
+        if (Stepped is { Tracked: true } s && GameObject.Scene.Runtime.Time is var time && s.Between(this, time.StepFraction, time.FixedDeltaTime, out position, out rotation)) return;
         position = localPosition;
         rotation = localRotation;
     }

@@ -15,7 +15,7 @@ public sealed class ViewCameraEase : Behaviour
     private float eased = 1f;
 
     /// <summary>Still on its way from the driving camera.</summary>
-    public bool Easing => eased < 1f;
+    public bool MovingIn => eased < 1f;
 
     protected override void Awake()
     {
@@ -46,7 +46,7 @@ public sealed class ViewCameraEase : Behaviour
     {
         if (eased >= 1f) return;
         eased = MathF.Min(1f, eased + Time.UnscaledDeltaTime / Seconds);
-        float s = eased * eased * eased * (eased * (eased * 6f - 15f) + 10f);
+        float s = Easing.Evaluate(Ease.InOutSine, eased);
         Transform.SetLocalPose(Vector3.Lerp(fromPosition, homePosition, s), Quaternion.Normalize(Quaternion.Slerp(fromRotation, homeRotation, s)));
     }
 }

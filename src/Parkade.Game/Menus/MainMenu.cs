@@ -179,6 +179,9 @@ public sealed class MainMenu : Behaviour
 
     public void OptionsBtnUp() => Runtime.Scenes.LoadScene(Scenes.BuildList.Options);
 
+    /// <summary>The practice yard, to try the handling first.</summary>
+    public void PracticeBtnUp() => Runtime.Scenes.LoadScene(Scenes.BuildList.DrivingRange);
+
     public void RateBtnUp() => Runtime.App.OpenUrl(Web.RatePage);
 
     public void FunBtnUp() => Runtime.App.OpenUrl(Web.PublisherPage);

@@ -152,7 +152,7 @@ public sealed class ChaseCamera : Behaviour
                 eased = 0f;
             }
             eased = MathF.Min(1f, eased + dt / ViewEaseSeconds);
-            float s = eased * eased * eased * (eased * (eased * 6f - 15f) + 10f);
+            float s = Easing.Evaluate(Ease.InOutSine, eased);
             rig = new Rig(easeFrom.Orbit + DeltaAngle(easeFrom.Orbit, easeTo.Orbit) * s, Lerp(easeFrom.Distance, easeTo.Distance, s),
                 Lerp(easeFrom.Height, easeTo.Height, s), Lerp(easeFrom.LookAhead, easeTo.LookAhead, s));
         }

@@ -46,13 +46,16 @@ public sealed class DrawnPoseTests
         if (frame is > 0f and < PhysicsScene.Step) Assert.True(rulesStill > 0);
     }
 
-    [Fact]
-    public void A_body_put_elsewhere_between_frames_or_inside_a_step_is_drawn_there_at_once_and_moves_on_from_there()
+    [Theory]
+    [InlineData(false, 10f)]
+    [InlineData(true, 10f)]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    public void A_body_put_elsewhere_between_frames_or_inside_a_step_is_drawn_there_at_once_and_moves_on_from_there(bool inStep, float speed)
     {
-        foreach (bool inStep in new[] { false, true })
         {
             var p = new PhysicsScene();
-            var crate = Sliding(p);
+            var crate = Sliding(p, speed);
             p.Steps(3);
             var far = new Vector3(100, 5, 0);
             bool pending = true;
@@ -69,15 +72,22 @@ public sealed class DrawnPoseTests
             // A frame short enough that a step runs in it.
             p.Harness.Tick(PhysicsScene.Step);
             Assert.False(pending);
+            // At the new place at once: exactly there at rest, on the move no further behind it than the step's
+            // own travel (as everything is drawn a step behind), never on the way from where it was.
+            float behind = speed * PhysicsScene.Step + 1e-3f;
             var drawn = crate.Transform.DrawnPosition;
-            Assert.True(drawn.X >= far.X - 1e-3f, $"{(inStep ? "in the step" : "in Update")}: drawn at {drawn}, not at {far}");
-            // From there on it is drawn between steps again, never back towards where it came from.
+            Assert.True(drawn.X >= far.X - behind && drawn.X <= crate.Position.X + 1e-3f, $"{(inStep ? "in the step" : "in Update")}: drawn at {drawn}, not at {far}");
+            if (speed == 0f) Assert.Equal(far, drawn);
+            // From there it goes on, drawn in a new place on every frame while it moves.
+            float last = drawn.X;
             for (int i = 0; i < 20; i++)
             {
                 p.Harness.Tick(1f / 144f);
-                Assert.True(crate.Transform.DrawnPosition.X >= far.X - 1e-3f, $"slid back to {crate.Transform.DrawnPosition}");
+                float now = crate.Transform.DrawnPosition.X;
+                Assert.True(now >= far.X - behind, $"slid back to {now}");
+                if (speed > 0f) Assert.True(now > last, $"frame {i}: drawn where it was");
+                last = now;
             }
-            Assert.True(crate.Transform.DrawnPosition.X < crate.Position.X, "drawn between steps again after the teleport");
         }
     }
 

@@ -52,18 +52,25 @@ public sealed class DrawnMotionTests
         var car = game.Find("Model_Sedan").Transform;
         var eye = game.Find(ChaseCamera.CameraName).Transform;
         var from = car.Position;
-        var to = from + new Vector3(40f, 0f, 0f);
+        // Four metres on along the street it drives up (+z): the level goes on round it.
+        var to = from + new Vector3(0f, 0f, 4f);
         // As a level start or a hand-over places it: between two frames, while it drives.
         car.Position = to;
         game.Tick(frame);
 
-        Assert.True(Vector3.Distance(car.DrawnPosition, car.Position) < 1e-4f, $"drawn at {car.DrawnPosition}, placed at {car.Position}");
+        // Where it was put, as far behind it as a step of its drive at most (all drawing lags the physics by a step).
+        float speed = car.GameObject.GetRequiredComponent<VehicleController>().Body!.Velocity.Length();
+        Assert.True(Vector3.Distance(car.DrawnPosition, car.Position) < speed * 0.03f + 0.01f, $"drawn at {car.DrawnPosition}, placed at {car.Position}");
         Assert.True(Vector3.Distance(car.DrawnPosition with { Y = 0 }, to with { Y = 0 }) < 0.5f, $"drawn at {car.DrawnPosition}, not near {to}");
         Assert.True(Vector3.Distance(eye.DrawnPosition, car.DrawnPosition) < 10f, $"the camera stayed behind at {eye.DrawnPosition}");
+        var last = car.DrawnPosition;
         for (int i = 0; i < 10; i++)
         {
             game.Tick(frame);
-            Assert.True(car.DrawnPosition.X > to.X - 0.5f, $"frame {i}: drawn sliding back at {car.DrawnPosition}");
+            Assert.True(car.DrawnPosition.Z > to.Z - 0.5f, $"frame {i}: drawn sliding back at {car.DrawnPosition}");
+            Assert.True(Vector3.Distance(car.DrawnPosition, last) > 1e-3f, $"frame {i}: drawn where it was, though it drives on");
+            last = car.DrawnPosition;
         }
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 }

@@ -4,7 +4,8 @@ namespace Parkade.Game.Scenes.DrivingRange;
 
 /// <summary>
 /// A walled practice yard with one marked box: the car, its on-screen controls and the chase camera and
-/// nothing else, for trying the handling without a clock. Reached by name ("DrivingRange").
+/// nothing else, for trying the handling without a clock. Reached from the main menu's "Practice"; Esc or
+/// its button goes back.
 /// </summary>
 public static class DrivingRangeScene
 {
@@ -44,6 +45,7 @@ public static class DrivingRangeScene
         DrivingControls.Build(scene);
         ChaseCamera.Build(scene);
         Parkade.Game.Assists.ParkingAssists.Build(scene);
+        PracticeExit.Build(scene);
         scene.Runtime.Time.FixedDeltaTime = 0.03f;
         yield return 1f;
     }

@@ -184,6 +184,7 @@ public static class MainMenuScene
         var more = MenuUi.Button(scene, panel, "BtnMoreGames", "More games", new Vector2(1f, 0f), new Vector2(-110, 40), new Vector2(190, 48), UiPalette.Panel, menu, menu.FunBtnUp, fontSize: 22f);
         if (web.PublisherPage.Length == 0) MenuUi.Conceal(more);
         // O opens the options as a click does.
+        MenuUi.Button(scene, panel, "BtnPractice", "Practice", new Vector2(0f, 0f), new Vector2(420, 40), new Vector2(130, 48), UiPalette.Panel, menu, menu.PracticeBtnUp, fontSize: 22f);
         MenuUi.Shortcut(MenuUi.Button(scene, panel, "BtnOptions", "Options", new Vector2(1f, 0f), new Vector2(-300, 40), new Vector2(150, 48), UiPalette.Panel, menu, menu.OptionsBtnUp, fontSize: 22f), Key.O);
         MenuUi.Button(scene, panel, "BtnPolicy", "Privacy", new Vector2(0f, 0f), new Vector2(90, 40), new Vector2(150, 48), UiPalette.Panel, menu, menu.PolicyPanel, fontSize: 22f);
         var view = panel.AddComponent<ShowroomView>();
