@@ -18,7 +18,16 @@ public sealed class UiSystem
     private Joystick? dragging;
     private ScreenRect draggingRect;
 
-    internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
+    private readonly Action<Button> fireClick;
+
+    internal UiSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        fireClick = FireClick;
+    }
+
+    /// <summary>The gamepad's focus over the menus and panels.</summary>
+    public UiFocus Focus { get; } = new();
 
     /// <summary>
     /// Told of every click after the button's own handlers ran (pointer, shortcut key or a press by name),
@@ -126,6 +135,8 @@ public sealed class UiSystem
             var under = HitTest(input.PointerPosition, screen, out _);
             if (under == button && IsLive(button)) FireClick(button);
         }
+        // A pad press the focus took (A on a button, B as back) is not a shortcut as well.
+        if (Focus.Update(input, LiveCanvases(screen), fireClick)) return;
         FireShortcuts(input);
     }
 

@@ -18,8 +18,9 @@ public sealed class StickKeys : Behaviour
             target.External = Vector2.Zero;
             return;
         }
-        float x = Axis(GameAction.SteerRight) - Axis(GameAction.SteerLeft);
-        float y = Axis(GameAction.Accelerate) - Axis(GameAction.Reverse);
+        // The pad's left stick walks as the keys do (the stick clamps the sum).
+        float x = Axis(GameAction.SteerRight) - Axis(GameAction.SteerLeft) + Input.GetAxis(GamepadAxis.LeftX);
+        float y = Axis(GameAction.Accelerate) - Axis(GameAction.Reverse) + Input.GetAxis(GamepadAxis.LeftY);
         target.External = new Vector2(x, y);
     }
 
