@@ -136,7 +136,7 @@ public sealed class UiSystem
             if (under == button && IsLive(button)) FireClick(button);
         }
         // A pad press the focus took (A on a button, B as back) is not a shortcut as well.
-        if (Focus.Update(input, LiveCanvases(screen), fireClick)) return;
+        if (Focus.Update(input, LiveCanvases(), fireClick)) return;
         FireShortcuts(input);
     }
 
