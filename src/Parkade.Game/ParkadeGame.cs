@@ -1,5 +1,5 @@
-using Parkade.Game.Ads;
 using Parkade.Engine.Options;
+using Parkade.Game.Ads;
 using Parkade.Game.Audio;
 using Parkade.Game.Scenes;
 using Parkade.Game.State;

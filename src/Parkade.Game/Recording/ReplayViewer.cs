@@ -1,6 +1,5 @@
 using System.Globalization;
 using Parkade.Game.Characters.OnFoot;
-using Parkade.Game.Scenes.Menus;
 using Parkade.Game.Vehicles;
 
 namespace Parkade.Game.Recording;
