@@ -1,10 +1,10 @@
 using System.Numerics;
 using Parkade.Engine.Input;
 using Raylib_cs;
-using EngineButton = Parkade.Engine.Input.GamepadButton;
 using EngineAxis = Parkade.Engine.Input.GamepadAxis;
-using RlButton = Raylib_cs.GamepadButton;
+using EngineButton = Parkade.Engine.Input.GamepadButton;
 using RlAxis = Raylib_cs.GamepadAxis;
+using RlButton = Raylib_cs.GamepadButton;
 
 namespace Parkade.Desktop.Host;
 
@@ -105,6 +105,8 @@ public sealed class HardwareInput : IDisposable
         map[(int)Key.RightControl] = KeyboardKey.RightControl;
         map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
         map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        map[(int)Key.Comma] = KeyboardKey.Comma;
+        map[(int)Key.Period] = KeyboardKey.Period;
         return map;
     }
 

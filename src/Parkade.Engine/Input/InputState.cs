@@ -98,6 +98,9 @@ public sealed class InputState
         return GamepadConnected && Bindings.ButtonOf(action) is { } button && padState[(int)button];
     }
 
+    /// <summary>What the player used last, keys and mouse or a pad: the screens' hints and the pad's focus follow it.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>Some key or gamepad button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 
@@ -176,9 +179,13 @@ public sealed class InputState
         }
         FocusLost = WindowFocused && !focusedRaw;
         WindowFocused = focusedRaw;
-        bool any = false;
-        for (int i = 1; i < keys.Length; i++) any |= keys[i] && !keysPrev[i];
-        for (int i = 0; i < pad.Length; i++) any |= pad[i] && !padPrev[i];
+        bool any = false, keyDown = false, padTouched = false;
+        for (int i = 1; i < keys.Length; i++) keyDown |= keys[i] && !keysPrev[i];
+        for (int i = 0; i < pad.Length; i++) padTouched |= pad[i] && !padPrev[i];
+        any = keyDown || padTouched;
         AnyKeyDown = any;
+        for (int i = 0; i < axes.Length; i++) padTouched |= MathF.Abs(axes[i]) > 0.3f;
+        if (padTouched && GamepadConnected) LastDevice = InputDevice.Gamepad;
+        else if (keyDown || PointerHeld != pointerPrev) LastDevice = InputDevice.Keyboard;
     }
 }

@@ -17,6 +17,12 @@ public sealed class Canvas : Component
     public Vector2 ReferenceSize { get; set; } = new(1280, 720);
 
     /// <summary>
+    /// A menu or a panel that a gamepad works through a focus (<see cref="UiFocus"/>); off for the layers of
+    /// the play itself (the HUD, the pedals), which the pad's own buttons drive.
+    /// </summary>
+    public bool Navigable { get; set; }
+
+    /// <summary>
     /// While live, the canvases under it (lower <see cref="SortOrder"/>) are neither drawn nor reached by the
     /// pointer or their keys: a screen that takes the place of the others for a while (a replay), without
     /// switching each of them off.

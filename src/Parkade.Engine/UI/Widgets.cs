@@ -71,6 +71,9 @@ public sealed class Button : Component
     public UiEvent PointerUp { get; } = new();
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The button a panel's focus starts on (its default, which Enter or Confirm presses).</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>Held down right now (by the pointer or by a test).</summary>
     public bool IsHeld { get; internal set; }
 

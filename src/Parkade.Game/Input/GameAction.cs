@@ -33,7 +33,8 @@ public enum ActionContext { Everywhere = ActionContexts.Everywhere, Driving, OnF
 /// The game's actions with their names on the options screen, where they are live, their default keys and
 /// their gamepad buttons, laid out as pads usually are: the south face button confirms (and jumps on foot),
 /// east is the handbrake, north the camera, west the stop pedal, the right bumper boosts, Start pauses and
-/// Back replays. Sticks and triggers are read as axes by the controls themselves.
+/// Back replays, the left bumper gets out and in, and the d-pad is the movement keys (the walk, the cycle).
+/// Sticks and triggers are read as axes by the controls themselves.
 /// </summary>
 public static class GameActions
 {
@@ -42,10 +43,10 @@ public static class GameActions
 
     public static IReadOnlyList<ActionInfo<GameAction>> All { get; } =
     [
-        A(GameAction.Accelerate, "Accelerate / forward", ActionContext.Everywhere, Key.W, Key.Up),
-        A(GameAction.Reverse, "Reverse / back", ActionContext.Everywhere, Key.S, Key.Down),
-        A(GameAction.SteerLeft, "Steer left", ActionContext.Everywhere, Key.A, Key.Left),
-        A(GameAction.SteerRight, "Steer right", ActionContext.Everywhere, Key.D, Key.Right),
+        A(GameAction.Accelerate, "Accelerate / forward", ActionContext.Everywhere, Key.W, Key.Up, GamepadButton.DpadUp),
+        A(GameAction.Reverse, "Reverse / back", ActionContext.Everywhere, Key.S, Key.Down, GamepadButton.DpadDown),
+        A(GameAction.SteerLeft, "Steer left", ActionContext.Everywhere, Key.A, Key.Left, GamepadButton.DpadLeft),
+        A(GameAction.SteerRight, "Steer right", ActionContext.Everywhere, Key.D, Key.Right, GamepadButton.DpadRight),
         A(GameAction.Handbrake, "Handbrake", ActionContext.Driving, Key.Space, Key.None, GamepadButton.East),
         A(GameAction.Boost, "Boost", ActionContext.Driving, Key.LeftShift, Key.RightShift, GamepadButton.RightBumper),
         A(GameAction.Brake, "Stop pedal", ActionContext.Driving, Key.B, Key.None, GamepadButton.West),
@@ -55,7 +56,7 @@ public static class GameActions
         A(GameAction.Replay, "Replay level", ActionContext.Everywhere, Key.R, Key.None, GamepadButton.Back),
         A(GameAction.Confirm, "Confirm (OK)", ActionContext.Everywhere, Key.Enter, Key.None, GamepadButton.South),
         // Live in both seats: the same key gets out of the car and back in.
-        A(GameAction.GetOut, "Get out / get in", ActionContext.Everywhere, Key.F, Key.None),
+        A(GameAction.GetOut, "Get out / get in", ActionContext.Everywhere, Key.F, Key.None, GamepadButton.LeftBumper),
     ];
 
     public static ActionInfo<GameAction> Of(GameAction action) => All[(int)action];

@@ -8,13 +8,13 @@ namespace Parkade.Game.Recording;
 /// </summary>
 internal static class ReplayControls
 {
-    public const string Hint = "Space  play / pause     ← →  scrub     1 2 3  speed     C  camera     drag, A D W S  orbit     Esc  back";
+    public const string Hint = "Space  play / pause    ← →  scrub    , .  step    1 2 3  speed    C  camera    W A S D  move    Esc  back";
 
     private static readonly Color Bar = UiPalette.Quiet;
 
     public static GameObject Build(Scene scene, ReplayViewer viewer)
     {
-        var canvas = MenuUi.Canvas(scene, ReplayViewer.CanvasName, 40);
+        var canvas = MenuUi.MenuCanvas(scene, ReplayViewer.CanvasName, 40);
         // The level's own screens (its controls, the panel the replay came from) stay as they are, unseen.
         canvas.GetRequiredComponent<Canvas>().CoversBelow = true;
         var top = new Vector2(0.5f, 0f);

@@ -116,11 +116,42 @@ public sealed class LayoutSweepTests
         check(watched.Runtime, "replay");
     }
 
-    /// <summary>The game told the window's size, as the program tells it every frame.</summary>
+    /// <summary>The game told the window's size, as the program tells it every frame; with <see cref="withPad"/> on, a pad in the player's hands.</summary>
     private static TestGame Sized(TestGame game, Vector2 screen)
     {
         game.Runtime.Input.ScreenSize = screen;
+        if (withPad)
+        {
+            game.Runtime.Input.SetGamepad(true);
+            game.Runtime.Input.SetGamepadAxis(Parkade.Engine.Input.GamepadAxis.RightY, 1f);
+            game.Tick();
+            game.Runtime.Input.SetGamepadAxis(Parkade.Engine.Input.GamepadAxis.RightY, 0f);
+        }
         return game;
+    }
+
+    /// <summary>Sweeps with a pad as the device last used: the hints then name its buttons.</summary>
+    [ThreadStatic] private static bool withPad;
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void With_a_pad_the_screens_fit_the_window_too(int width, int height)
+    {
+        var faults = new List<string>();
+        var screen = new Vector2(width, height);
+        withPad = true;
+        try
+        {
+            SweepMenus(screen, (runtime, where) => LayoutChecker.Check(runtime, screen, "pad, " + where, faults, Glyphs));
+            SweepLevels(screen, (runtime, where) => LayoutChecker.Check(runtime, screen, "pad, " + where, faults, Glyphs));
+        }
+        finally
+        {
+            withPad = false;
+        }
+        Assert.True(faults.Count == 0, $"{width}×{height}:\n" + string.Join("\n", faults.Distinct()));
     }
 
     private static List<string> Tabs(TestGame game) =>

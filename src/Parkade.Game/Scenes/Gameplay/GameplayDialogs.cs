@@ -1,7 +1,6 @@
 using Parkade.Game.Level;
 using Parkade.Game.Menus;
 using Parkade.Game.Recording;
-using Parkade.Game.State;
 using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
 
@@ -21,6 +20,9 @@ internal static class GameplayDialogs
 
     public sealed record Parts(GameObject Pause, GameObject GameOver, GameObject LevelComplete, GameObject GameComplete);
 
+    /// <summary>A dialog's hint while the pad is in use: A presses the button the focus is on.</summary>
+    private const string PadHint = "A  press     D-pad or stick  move";
+
     /// <summary>The key of "Watch replay" on the result panels.</summary>
     public const Key WatchReplayKey = Key.V;
 
@@ -34,8 +36,8 @@ internal static class GameplayDialogs
         string watchHint = replay is null ? "" : "     " + KeyBindings.KeyName(WatchReplayKey) + "  watch replay";
 
         // Pause sits on its own canvas above the others, so its keys win over the game's; it never opens over a result panel.
-        var endCanvas = MenuUi.Canvas(scene, "DialogUI", 20);
-        var pauseCanvas = MenuUi.Canvas(scene, "PauseUI", 30);
+        var endCanvas = MenuUi.MenuCanvas(scene, "DialogUI", 20);
+        var pauseCanvas = MenuUi.MenuCanvas(scene, "PauseUI", 30);
 
         var complete = BuildPanel(scene, endCanvas, "LevelCompleteUI", levelName + " complete!",
             NextLevelText(level), confirmKeys + (level > LevelCatalog.LastProgressionLevel + 1 ? "  main menu     " : "  next level     ") + replayKeys + "  replay" + watchHint, UiPalette.Success, out var completeBox, out _);
@@ -95,7 +97,7 @@ internal static class GameplayDialogs
     /// <summary>The options card over the paused level, on a canvas above the pause panel's, hidden until its button.</summary>
     private static PausedOptions PausedOptionsLayer(Scene scene, GameObject pausePanel)
     {
-        var canvas = MenuUi.Canvas(scene, "PausedOptionsUI", 40);
+        var canvas = MenuUi.MenuCanvas(scene, "PausedOptionsUI", 40);
         var layer = scene.CreateObject("PausedOptions", canvas);
         layer.AddComponent<UiRect>().Stretch();
         DimmedLayer(scene, layer, "Backdrop");
@@ -129,7 +131,8 @@ internal static class GameplayDialogs
         MenuUi.Box(scene, box, "Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(DialogSize.X, 12), band, ImageShape.Rectangle, new Vector2(0.5f, 0f));
         Label(scene, box, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 78), new Vector2(600, 64), 48f);
         messageText = Label(scene, box, "Message", message, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(DialogSize.X - 40, 40), 24f, UiPalette.Soft);
-        Label(scene, box, "KeyHint", keys, new Vector2(0.5f, 0f), new Vector2(0, 432), new Vector2(600, 30), 20f, UiPalette.Hint);
+        var hint = Label(scene, box, "KeyHint", keys, new Vector2(0.5f, 0f), new Vector2(0, 432), new Vector2(600, 30), 20f, UiPalette.Hint);
+        DeviceHint.Add(hint.GameObject, name == "PausePanelUI" ? PadHint + "     B or Start  resume" : PadHint);
         panel.SetActive(false);
         return panel;
     }

@@ -28,6 +28,8 @@ internal static class GameplayUi
     {
         var go = MenuUi.Button(scene, parent, name, text, anchor, offset, size, color, owner, handler, fontSize: fontSize);
         go.GetRequiredComponent<Button>().ShortcutAction = shortcut;
+        // The Confirm button is the dialog's default, where a pad's focus starts.
+        if (shortcut == GameAction.Confirm) go.GetRequiredComponent<Button>().IsDefault = true;
         if (pivot is { } p) go.GetRequiredComponent<UiRect>().Pivot = p;
         return go;
     }

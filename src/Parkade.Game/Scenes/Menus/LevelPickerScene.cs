@@ -23,10 +23,11 @@ public static class LevelPickerScene
     /// <param name="flipScreen">Swaps the picker back for the level cards ("Level cards", Q); null leaves the button out.</param>
     public static IEnumerable<float> Build(Scene scene, Action? flipScreen = null)
     {
-        var canvas = MenuUi.Canvas(scene, "PickerCanvas");
+        var canvas = MenuUi.MenuCanvas(scene, "PickerCanvas");
         MenuUi.Layer(scene, canvas, "Background", UiPalette.Backdrop);
         MenuUi.Label(scene, canvas, "Title", "Choose a level", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(700, 60), 48f);
-        MenuUi.Label(scene, canvas, "BackHint", "1–8: play a level · Esc: back to the menu", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 36), 22f, UiPalette.Soft);
+        DeviceHint.Add(MenuUi.Label(scene, canvas, "BackHint", "1–8: play a level · Esc: back to the menu", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 36), 22f, UiPalette.Soft),
+            "A: play a level · B: back to the menu");
 
         // The program can open on this screen; the locks are seeded before the picker reads them.
         scene.CreateObject("LockSeeding").AddComponent<LockInApps>();

@@ -44,7 +44,7 @@ public static class MainMenuScene
         var bays = BuildCarousel(scene);
         yield return 0.6f;
 
-        var canvas = MenuUi.Canvas(scene, "MenuCanvas");
+        var canvas = MenuUi.MenuCanvas(scene, "MenuCanvas");
         menu.MainMenuUI = BuildMainPanel(scene, canvas, menu, web);
         menu.PolicyPanelUI = BuildPolicyPanel(scene, canvas, menu);
         menu.PolicyPageUI = BuildPolicyPage(scene, canvas, menu, web);

@@ -10,6 +10,14 @@ internal static class MenuUi
         return go;
     }
 
+    /// <summary>A canvas of menus or panels: a gamepad works it through a focus (<see cref="Canvas.Navigable"/>).</summary>
+    public static GameObject MenuCanvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var go = Canvas(scene, name, sortOrder);
+        go.GetRequiredComponent<Canvas>().Navigable = true;
+        return go;
+    }
+
     /// <summary>A rectangle placed at <paramref name="anchor"/> of its parent, centred there unless a pivot is given.</summary>
     public static GameObject Box(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color,
         ImageShape shape = ImageShape.Rounded, Vector2? pivot = null)
@@ -72,7 +80,10 @@ internal static class MenuUi
     /// <summary>A key that presses <paramref name="button"/> while it shows.</summary>
     public static GameObject Shortcut(GameObject button, Key key)
     {
-        button.GetRequiredComponent<Button>().Shortcut = key;
+        var b = button.GetRequiredComponent<Button>();
+        b.Shortcut = key;
+        // Enter's button is the one a pad's focus starts on.
+        if (key == Key.Enter) b.IsDefault = true;
         return button;
     }
 

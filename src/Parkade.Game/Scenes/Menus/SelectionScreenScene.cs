@@ -17,7 +17,7 @@ public static class SelectionScreenScene
     /// <param name="flipScreen">Swaps this screen for the quick-pick grid ("Quick pick", Q); null leaves the button out.</param>
     public static IEnumerable<float> Build(Scene scene, Action? flipScreen = null)
     {
-        var canvas = MenuUi.Canvas(scene, "SelectionCanvas");
+        var canvas = MenuUi.MenuCanvas(scene, "SelectionCanvas");
         var bg = MenuUi.Layer(scene, canvas, "Background", UiPalette.Backdrop);
         MenuUi.Box(scene, bg, "BackgroundBand", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1280, 300), Color.Hex("#1f2f55"), ImageShape.Rectangle);
         MenuUi.Label(scene, canvas, "Title", "Choose a level", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(700, 60), 48f);

@@ -67,7 +67,8 @@ public static class OptionsPanel
             bottom, new Vector2(0, -112), new Vector2(1140, 32), 22f, UiPalette.Soft).GetRequiredComponent<Text>();
         MenuUi.Button(scene, card, "BtnResetDefaults", "Reset to defaults", bottom, new Vector2(-170, -58), new Vector2(300, 56), UiPalette.Soft, menu, menu.ResetToDefaults, fontSize: 26f);
         MenuUi.Button(scene, card, "BtnOptionsBack", "Back", bottom, new Vector2(170, -58), new Vector2(300, 56), UiPalette.Accent, menu, menu.Back);
-        MenuUi.Label(scene, card, "BackHint", backHint, bottom, new Vector2(460, -58), new Vector2(220, 30), 20f, UiPalette.Soft);
+        DeviceHint.Add(MenuUi.Label(scene, card, "BackHint", backHint, bottom, new Vector2(460, -58), new Vector2(220, 30), 20f, UiPalette.Soft),
+            backHint.Replace("Esc:", "B:", StringComparison.Ordinal));
         menu.ResetQuestion = BuildResetQuestion(scene, card, menu);
         return menu;
     }
@@ -189,7 +190,8 @@ public static class OptionsPanel
                 menu.KeyCaptions[a, s] = box.Transform.Children[0].GameObject.GetRequiredComponent<Text>();
             }
         }
-        MenuUi.Label(scene, page, "KeysHint", "Click a key box, then press the key you want", top, new Vector2(0, KeysTop + perColumn * KeyRowHeight + 4),
+        var keysHint = MenuUi.Label(scene, page, "KeysHint", "Click a key box, then press the key you want", top, new Vector2(0, KeysTop + perColumn * KeyRowHeight + 4),
             new Vector2(900, 30), 21f, UiPalette.Soft);
+        DeviceHint.Add(keysHint, "The pad drives with its sticks and buttons; the boxes here are the keyboard's keys");
     }
 }

@@ -9,7 +9,7 @@ public static class OptionsScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        var canvas = MenuUi.Canvas(scene, "OptionsCanvas");
+        var canvas = MenuUi.MenuCanvas(scene, "OptionsCanvas");
         MenuUi.Layer(scene, canvas, "Background", UiPalette.Backdrop);
         yield return 0.5f;
         OptionsPanel.Build(scene, canvas, "Esc: back to the menu");

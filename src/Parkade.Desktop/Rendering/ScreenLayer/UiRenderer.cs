@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkade.Engine;
-using Parkade.Game.Ads;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
+using Parkade.Game.Ads;
 using Raylib_cs;
 using EngineColor = Parkade.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
@@ -42,6 +42,7 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         warmer.Warm(runtime, screen);
         Drawn.Clear();
         UiLayout.Walk(runtime, screen, this);
+        DrawFocus(runtime, screen);
         if (Cards is not null)
         {
             tips.Draw(Cards, screen);
@@ -99,6 +100,21 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
             DrawText(text, r, scale, opacity);
             if (opacity > 0.05f) Drawn.Add(r, screenArea);
         }
+    }
+
+    /// <summary>
+    /// The pad's focus, while the pad is what the player uses: a thick amber ring with a dark edge inside, so
+    /// it stands out on a light button and on a dark one alike.
+    /// </summary>
+    private static void DrawFocus(GameRuntime runtime, Vector2 screen)
+    {
+        if (runtime.Input.LastDevice != Parkade.Engine.Input.InputDevice.Gamepad) return;
+        if (runtime.Ui.Focus.Focused is not { } focused || UiSystem.ScreenRectOf(focused.GameObject, screen) is not { } r) return;
+        float scale = Canvas.FitScale(screen, new Vector2(1280f, 720f));
+        float thick = MathF.Max(3f, 5f * scale), gap = MathF.Max(2f, 3f * scale);
+        var outer = new Rectangle(r.X - gap - thick, r.Y - gap - thick, r.Width + 2 * (gap + thick), r.Height + 2 * (gap + thick));
+        Raylib.DrawRectangleLinesEx(outer, thick, new RlColor((byte)255, (byte)183, (byte)3, (byte)255));
+        Raylib.DrawRectangleLinesEx(new Rectangle(outer.X + thick, outer.Y + thick, outer.Width - 2 * thick, outer.Height - 2 * thick), gap, new RlColor((byte)29, (byte)35, (byte)48, (byte)255));
     }
 
     public static void DrawPanel(ScreenRect r, ImageShape shape, float fill, EngineColor color, float scale)
