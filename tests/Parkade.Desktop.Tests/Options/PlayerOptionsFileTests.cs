@@ -156,6 +156,9 @@ public sealed class PlayerOptionsFileTests : IDisposable
         back.Remove(PlayerOptionsJson.RenderScale);
         Assert.Equal("paruntilbeaten", back["ghostRuns"]);
         back.Remove("ghostRuns");
+        Assert.Equal(("False", "False"), (back["captions"], back["reduceCameraMotion"]));
+        back.Remove("captions");
+        back.Remove("reduceCameraMotion");
         Assert.Equal(Fields(before).OrderBy(f => f.Key), back.OrderBy(f => f.Key));
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
+using Parkade.Game.Options;
 using Parkade.Game.Scenes;
 using Parkade.Game.Tests.Menus;
 using Parkade.Game.Tests.Support;
@@ -114,6 +115,16 @@ public sealed class LayoutSweepTests
         watched.Press("LevelCompleteWatchReplayButton");
         watched.RunSeconds(1f);
         check(watched.Runtime, "replay");
+
+        // Captions on, three of them and the sensors' line at once.
+        var captioned = Sized(new TestGame(), screen).StartLevel(2);
+        captioned.Runtime.PlayerOptions.Captions = true;
+        captioned.RunUntil(() => captioned.Any("MainPanelUI").ActiveInHierarchy, 60 * 10);
+        captioned.Sound.Play(Parkade.Game.Audio.SoundCue.ClockTickUrgent);
+        captioned.Sound.Play(Parkade.Game.Audio.SoundCue.BayWheel);
+        captioned.Sound.Play(Parkade.Game.Audio.SoundCue.CrashThud);
+        captioned.RunFrames(2);
+        check(captioned.Runtime, "captions");
     }
 
     /// <summary>The game told the window's size, as the program tells it every frame; with <see cref="withPad"/> on, a pad in the player's hands.</summary>
