@@ -131,6 +131,7 @@ public sealed class LayoutSweepTests
     private static TestGame Sized(TestGame game, Vector2 screen)
     {
         game.Runtime.Input.ScreenSize = screen;
+        if (textSize > 0f) game.Runtime.PlayerOptions.TextSize = textSize;
         if (withPad)
         {
             game.Runtime.Input.SetGamepad(true);
@@ -139,6 +140,30 @@ public sealed class LayoutSweepTests
             game.Runtime.Input.SetGamepadAxis(Parkade.Engine.Input.GamepadAxis.RightY, 0f);
         }
         return game;
+    }
+
+    /// <summary>The player's text size for the sweep's games, in percent.</summary>
+    [ThreadStatic] private static float textSize;
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void With_text_at_150_percent_the_screens_fit_the_window_too(int width, int height)
+    {
+        var faults = new List<string>();
+        var screen = new Vector2(width, height);
+        textSize = 150f;
+        try
+        {
+            SweepMenus(screen, (runtime, where) => LayoutChecker.Check(runtime, screen, "150 %, " + where, faults, Glyphs));
+            SweepLevels(screen, (runtime, where) => LayoutChecker.Check(runtime, screen, "150 %, " + where, faults, Glyphs));
+        }
+        finally
+        {
+            textSize = 0f;
+        }
+        Assert.True(faults.Count == 0, $"{width}×{height}:\n" + string.Join("\n", faults.Distinct()));
     }
 
     /// <summary>Sweeps with a pad as the device last used: the hints then name its buttons.</summary>
