@@ -33,8 +33,9 @@ public sealed class SoundCaptions : Behaviour
         var persistent = runtime.Scenes.Persistent;
         if (persistent.FindIncludingInactive(ObjectName)?.GetComponent<SoundCaptions>() is { } existing) return existing;
         var canvas = MenuUi.Canvas(persistent, ObjectName, sortOrder: 850);
-        // Low in the middle, over the car's roof and clear of the pedals and the steering at the corners.
-        var strip = MenuUi.Box(persistent, canvas, "CaptionStrip", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(560, 96), UiPalette.Panel);
+        // Along the bottom in the middle: between the steering and the pedals at the corners, and under a
+        // result panel's dialog rather than over its hints.
+        var strip = MenuUi.Box(persistent, canvas, "CaptionStrip", new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(460, 96), UiPalette.Panel);
         var captions = canvas.AddComponent<SoundCaptions>();
         captions.strip = strip;
         captions.text = MenuUi.Caption(persistent, strip, "", 24f, UiPalette.Soft);

@@ -125,6 +125,9 @@ public sealed class LayoutSweepTests
         captioned.Sound.Play(Parkade.Game.Audio.SoundCue.CrashThud);
         captioned.RunFrames(2);
         check(captioned.Runtime, "captions");
+        captioned.Controller.ShowLevelCompleteDialog();
+        captioned.RunFrames(2);
+        check(captioned.Runtime, "captions over the level-complete panel");
     }
 
     /// <summary>The game told the window's size, as the program tells it every frame; with <see cref="withPad"/> on, a pad in the player's hands.</summary>
