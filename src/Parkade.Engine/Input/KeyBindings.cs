@@ -67,6 +67,8 @@ public static class KeyBindings
         Key.LeftAlt => "Left Alt",
         Key.RightAlt => "Right Alt",
         Key.Escape => "Esc",
+        Key.Comma => ",",
+        Key.Period => ".",
         _ => key.ToString(),
     };
 

@@ -41,6 +41,7 @@ public sealed class GhostCar : Behaviour
     private bool hidden;
     private bool parBeaten;
     private bool forced;
+    private bool replaying;
 
     public GhostKind Kind { get; private set; }
 
@@ -137,7 +138,32 @@ public sealed class GhostCar : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (step < run.Count) Show(step++);
+        if (!replaying && step < run.Count) Show(step++);
+    }
+
+    /// <summary>
+    /// The replay shows this ghost at step <paramref name="index"/> of its own run (its last pose past its end),
+    /// beside the replayed car at the same step; a ghost the options hide stays hidden.
+    /// </summary>
+    public void ShowAt(int index)
+    {
+        replaying = true;
+        if (hidden) return;
+        Show(Math.Clamp(index, 0, run.Count - 1), all: true);
+    }
+
+    /// <summary>The replay is closed: the ghost stands again where the level left it.</summary>
+    public void EndReplay()
+    {
+        if (!replaying) return;
+        replaying = false;
+        HideAll();
+        if (!hidden && step > 0) Show(step - 1, all: true);
+    }
+
+    private void HideAll()
+    {
+        for (int i = 0; i < GameObject.Transform.Children.Count; i++) GameObject.Transform.Children[i].GameObject.SetActive(false);
     }
 
     protected override void Update()
@@ -146,7 +172,7 @@ public sealed class GhostCar : Behaviour
         if (off == hidden) return;
         hidden = off;
         if (label is not null) label.Enabled = !off;
-        for (int i = 0; i < GameObject.Transform.Children.Count; i++) GameObject.Transform.Children[i].GameObject.SetActive(false);
+        HideAll();
         if (!off && step > 0) Show(step - 1, all: true);
     }
 

@@ -8,7 +8,7 @@ namespace Parkade.Game.Recording;
 /// </summary>
 internal static class ReplayControls
 {
-    public const string Hint = "Space  play / pause     ← →  scrub     1 2 3  speed     C  camera     drag, A D W S  orbit     Esc  back";
+    public const string Hint = "Space  play / pause    ← →  scrub    , .  step    1 2 3  speed    C  camera    W A S D  move    Esc  back";
 
     private static readonly Color Bar = UiPalette.Quiet;
 

@@ -5,15 +5,17 @@ using Parkade.Game.Vehicles;
 
 namespace Parkade.Game.Recording;
 
-/// <summary>How the replay is filmed: from behind the car as the chase camera does, or circling it freely.</summary>
-public enum ReplayView { Chase, Orbit }
+/// <summary>How the replay is filmed: from behind the car as the chase camera does, circling it, or from anywhere the player flies.</summary>
+public enum ReplayView { Chase, Orbit, Free }
 
 /// <summary>
 /// Shows the run just made again, from its recording, over the result panel it was opened from: play and
-/// pause (Space), half, normal and double speed (1, 2, 3), scrubbing (drag the bar, or hold ← / →), the
-/// chase or a free orbit camera (C; drag or A / D / W / S to circle), and Esc back to the panel. It changes
-/// nothing of the game: its screen covers the level's own ones, and stand-ins of the car and the walker play
-/// the run while the real ones and the ghost are only hidden; all comes back as it was.
+/// pause (Space), half, normal and double speed (1, 2, 3), scrubbing (drag the bar, or hold ← / →), one
+/// physics step back or on while paused (, and .), the chase, orbit or free camera (C; drag or A / D / W / S
+/// to circle the car, or to look and fly, Q / E down and up), and Esc back to the panel. The level's ghosts
+/// drive beside the replayed car at the same step of their own runs. It changes nothing of the game: its
+/// screen covers the level's own ones, and stand-ins of the car and the walker play the run while the real
+/// ones are only hidden; all comes back as it was.
 /// </summary>
 public sealed class ReplayViewer : Behaviour
 {
@@ -32,6 +34,11 @@ public sealed class ReplayViewer : Behaviour
     public const float ScrubRate = 4f;
 
     private const float ChaseDistance = 6.5f, ChaseHeight = 3f, Stiffness = 6f, WallMargin = 0.35f;
+
+    /// <summary>The free camera flies this many metres a second (three times as fast with Shift held).</summary>
+    public const float FlySpeed = 8f;
+
+    public const Key StepBackKey = Key.Comma, StepOnKey = Key.Period;
     private static readonly Color Selected = UiPalette.Calm, Unselected = UiPalette.Quiet;
 
     private RunRecorder recorder = null!;
@@ -54,6 +61,9 @@ public sealed class ReplayViewer : Behaviour
     private bool placed, dragging;
     private Vector2 lastPointer;
     private float orbitYaw, orbitPitch = 0.45f, orbitDistance = 9f;
+    private Vector3 freePosition;
+    private float freeYaw, freePitch;
+    private readonly GhostCar?[] ghosts = new GhostCar?[2];
     private int builtFor = -1;
 
     public bool IsOpen { get; private set; }
@@ -109,6 +119,8 @@ public sealed class ReplayViewer : Behaviour
         HideGame();
         ui.SetActive(true);
         camera.GameObject.SetActive(true);
+        ghosts[0] = Scene.FindOrNull(GhostCar.ObjectName)?.GetComponent<GhostCar>();
+        ghosts[1] = Scene.FindOrNull(GhostCar.ParObjectName)?.GetComponent<GhostCar>();
         IsOpen = true;
         ReplayWatch.Of(Scene).IsOpen = true;
         placed = false;
@@ -132,6 +144,11 @@ public sealed class ReplayViewer : Behaviour
         Shown = null;
         for (int i = 0; i < hiddenRenderers.Count; i++) hiddenRenderers[i].Enabled = true;
         hiddenRenderers.Clear();
+        for (int i = 0; i < ghosts.Length; i++)
+        {
+            ghosts[i]?.EndReplay();
+            ghosts[i] = null;
+        }
     }
 
     public void TogglePlay()
@@ -153,12 +170,35 @@ public sealed class ReplayViewer : Behaviour
     public void NormalSpeed() => SetSpeed(1);
     public void DoubleSpeed() => SetSpeed(2);
 
+    /// <summary>Chase, orbit, free, and round again.</summary>
     public void ToggleView()
     {
-        View = View == ReplayView.Chase ? ReplayView.Orbit : ReplayView.Chase;
+        View = View switch { ReplayView.Chase => ReplayView.Orbit, ReplayView.Orbit => ReplayView.Free, _ => ReplayView.Chase };
         // The orbit starts behind the car and to its right, where the chase camera cannot go.
         if (View == ReplayView.Orbit && Shown is { } s) orbitYaw = RunSample.YawOf(s.Transform.Rotation) + 0.7f * MathF.PI;
+        // The free camera sets off from where the orbit left it, looking the same way.
+        if (View == ReplayView.Free)
+        {
+            var t = camera.Transform;
+            freePosition = t.Position;
+            var f = t.Forward;
+            freeYaw = MathF.Atan2(f.X, f.Z);
+            freePitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+        }
         placed = false;
+        RefreshControls();
+    }
+
+    /// <summary>
+    /// While paused, one physics step on (<paramref name="steps"/> 1, the . key) or back (-1, the , key) from
+    /// the step shown, or from between two steps to the next or the one before.
+    /// </summary>
+    public void StepFrames(int steps)
+    {
+        if (!IsOpen || Playing || steps == 0) return;
+        double from = steps > 0 ? Math.Floor(Position + 1e-9) : Math.Ceiling(Position - 1e-9);
+        Position = Math.Clamp(from + steps, 0, LastStep);
+        Show();
         RefreshControls();
     }
 
@@ -177,7 +217,12 @@ public sealed class ReplayViewer : Behaviour
         if (!IsOpen) return;
         float dt = Time.UnscaledDeltaTime;
         int held = (Input.GetKey(Key.Right) ? 1 : 0) - (Input.GetKey(Key.Left) ? 1 : 0);
-        if (held != 0)
+        int stepped = (Input.GetKeyDown(StepOnKey) ? 1 : 0) - (Input.GetKeyDown(StepBackKey) ? 1 : 0);
+        if (stepped != 0 && !Playing && held == 0)
+        {
+            StepFrames(stepped);
+        }
+        else if (held != 0)
         {
             Playing = false;
             Position = Math.Clamp(Position + held * ScrubRate * dt / RunRecording.StepSeconds, 0, LastStep);
@@ -196,6 +241,7 @@ public sealed class ReplayViewer : Behaviour
             }
         }
         Orbit(dt);
+        Fly(dt);
         Show();
         RefreshControls();
     }
@@ -203,8 +249,34 @@ public sealed class ReplayViewer : Behaviour
     protected override void LateUpdate()
     {
         if (!IsOpen || Shown is null) return;
-        Film(Shown.Transform, placed ? Time.UnscaledDeltaTime : -1f);
+        if (View == ReplayView.Free) camera.Transform.SetLocalPose(freePosition, FreeRotation);
+        else Film(Shown.Transform, placed ? Time.UnscaledDeltaTime : -1f);
         placed = true;
+    }
+
+    private Quaternion FreeRotation => Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(freeYaw, -freePitch, 0f));
+
+    /// <summary>The free camera: W / S along the look, A / D sideways, Q / E down and up, a drag off the controls to look round.</summary>
+    private void Fly(float dt)
+    {
+        if (View != ReplayView.Free) return;
+        if (Input.PointerPressed && !Input.PointerOverUi) dragging = true;
+        if (!Input.PointerHeld) dragging = false;
+        if (dragging)
+        {
+            var d = Input.PointerPosition - lastPointer;
+            freeYaw += d.X * 0.006f;
+            freePitch = Math.Clamp(freePitch - d.Y * 0.006f, -1.45f, 1.45f);
+        }
+        lastPointer = Input.PointerPosition;
+        var rotation = FreeRotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        float ahead = (Input.GetKey(Key.W) ? 1 : 0) - (Input.GetKey(Key.S) ? 1 : 0);
+        float side = (Input.GetKey(Key.D) ? 1 : 0) - (Input.GetKey(Key.A) ? 1 : 0);
+        float up = (Input.GetKey(Key.E) ? 1 : 0) - (Input.GetKey(Key.Q) ? 1 : 0);
+        float speed = FlySpeed * (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? 3f : 1f);
+        freePosition += (forward * ahead + right * side + Vector3.UnitY * up) * speed * dt;
     }
 
     /// <summary>The stand-in of the step the replay stands at: the step's pose exactly, or between two steps.</summary>
@@ -233,6 +305,7 @@ public sealed class ReplayViewer : Behaviour
         if (!go.ActiveSelf) go.SetActive(true);
         if (parkedActor is { ActiveSelf: false }) parkedActor.SetActive(true);
         Shown = go;
+        for (int g = 0; g < ghosts.Length; g++) ghosts[g]?.ShowAt(i);
     }
 
     private void Orbit(float dt)
@@ -300,7 +373,7 @@ public sealed class ReplayViewer : Behaviour
     {
         if (!IsOpen || run is null) return;
         playCaption.Value = Playing ? "Pause" : "Play";
-        viewCaption.Value = View == ReplayView.Chase ? "Chase camera" : "Orbit camera";
+        viewCaption.Value = View switch { ReplayView.Chase => "Chase camera", ReplayView.Orbit => "Orbit camera", _ => "Free camera" };
         for (int i = 0; i < speedImages.Length; i++) speedImages[i].Color = i == SpeedIndex ? Selected : Unselected;
         scrubFill.FillAmount = LastStep == 0 ? 1f : (float)(Position / LastStep);
         int tenths = Math.Clamp((int)(Position * RunRecording.StepSeconds * 10), 0, timeTexts.Length - 1);
@@ -347,8 +420,6 @@ public sealed class ReplayViewer : Behaviour
             HideRenderers(walker);
             originals[(int)RunActor.Walker] = walker;
         }
-        if (Scene.FindOrNull(GhostCar.ObjectName) is { } ghost) HideRenderers(ghost);
-        if (Scene.FindOrNull(GhostCar.ParObjectName) is { } par) HideRenderers(par);
     }
 
     private void HideRenderers(GameObject root)

@@ -102,6 +102,101 @@ public sealed class ReplayViewerTests(ITestOutputHelper output)
         Assert.Equal(77 + 30 * ReplayViewer.ScrubRate / 60.0 / RunRecording.StepSeconds, viewer.Position, 3);
     }
 
+    /// <summary>
+    /// Paused, , and . step one physics step back and on (from between two steps, to the nearer one on that
+    /// side) and stop at the ends; while it plays they do nothing. The level's own ghost and its par run drive
+    /// beside the replayed car, each at the same step of its own run, and stand where the level left them after.
+    /// </summary>
+    [Fact]
+    public void Paused_the_replay_steps_one_physics_step_at_a_time_with_the_ghosts_beside_the_car()
+    {
+        var files = new MemoryDataFiles();
+        Assert.True(new AutopilotRun(3, files: files).Play().Won);
+        var run = new AutopilotRun(3, files: files);
+        run.Game.Runtime.PlayerOptions.GhostRuns = Parkade.Game.Options.GhostChoice.Both;
+        Assert.True(run.Play().Won);
+        var game = run.Game;
+        var recorded = Recorded(game);
+        var viewer = Viewer(game);
+        var own = game.Find(GhostCar.ObjectName).GetRequiredComponent<GhostCar>();
+        var par = game.Find(GhostCar.ParObjectName).GetRequiredComponent<GhostCar>();
+        var ownCar = own.Transform.RequiredChild("Car").Transform;
+        var parCar = par.Transform.RequiredChild("Car").Transform;
+        var ownLeft = ownCar.Position;
+
+        game.Press("LevelCompleteWatchReplayButton");
+        game.TapKey(Key.Period);
+        Assert.True(viewer.Playing);
+        Assert.True(viewer.Position < 2, "a step key while playing moved the replay");
+        game.TapKey(Key.Space);
+        viewer.Seek(100.5);
+        (Key Key, int Step)[] presses = [(Key.Period, 101), (Key.Period, 102), (Key.Comma, 101), (Key.Comma, 100), (Key.Comma, 99)];
+        foreach (var (key, step) in presses)
+        {
+            Tap(game, key);
+            Assert.Equal(step, viewer.Position);
+            AssertShows(viewer, recorded[step], $"{key} to {step}");
+            Assert.Equal(own.Run[step].Position, ownCar.Position);
+            Assert.Equal(par.Run[step].Position, parCar.Position);
+            Assert.True(ownCar.GameObject.ActiveInHierarchy && parCar.GameObject.ActiveInHierarchy);
+        }
+        viewer.Seek(0);
+        Tap(game, Key.Comma);
+        Assert.Equal(0, viewer.Position);
+        viewer.Seek(recorded.Count - 1);
+        Tap(game, Key.Period);
+        Assert.Equal(recorded.Count - 1, viewer.Position);
+
+        game.TapKey(Key.Escape);
+        Assert.False(viewer.IsOpen);
+        Assert.Equal(ownLeft, ownCar.Position);
+    }
+
+    /// <summary>The third camera flies free: W along the look, E up; it stays where it was flown while the run plays on.</summary>
+    [Fact]
+    public void The_free_camera_flies_where_it_is_steered_and_does_not_follow_the_car()
+    {
+        var game = Won(1).Game;
+        var viewer = Viewer(game);
+        game.Press("LevelCompleteWatchReplayButton");
+        game.RunFrames(10);
+        Tap(game, Key.C);
+        Tap(game, Key.C);
+        Assert.Equal(ReplayView.Free, viewer.View);
+        game.Tick();
+        var eye = game.Find(ReplayViewer.CameraName).Transform;
+        var start = eye.Position;
+        var look = eye.Forward;
+        game.Hold(Key.W);
+        game.RunSeconds(0.5f);
+        game.Release(Key.W);
+        Assert.Equal(start + look * ReplayViewer.FlySpeed * 0.5f, eye.Position, new Vector3Comparer(0.2f));
+        var there = eye.Position;
+        game.Hold(Key.E);
+        game.RunSeconds(0.25f);
+        game.Release(Key.E);
+        Assert.Equal(there.Y + ReplayViewer.FlySpeed * 0.25f, eye.Position.Y, 1);
+        var carBefore = viewer.Shown!.Transform.Position;
+        var at = eye.Position;
+        game.RunSeconds(1f);
+        Assert.NotEqual(carBefore, viewer.Shown.Transform.Position);
+        Assert.Equal(at, eye.Position);
+        Assert.Equal("Free camera", game.Find(ReplayViewer.ViewButtonName).Transform.Children[0].GameObject.GetRequiredComponent<Text>().Value);
+    }
+
+    /// <summary>A key pressed for a frame and let go for the next, so that a second tap is a new press.</summary>
+    private static void Tap(TestGame game, Key key)
+    {
+        game.TapKey(key);
+        game.Tick();
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     // Level 3 keeps its driving controls on screen under the panel, so the camera key reaches the chase camera there.
     public static TheoryData<string, int> Endings => new() { { "won", 1 }, { "failed", 1 }, { "won", 3 } };
 
