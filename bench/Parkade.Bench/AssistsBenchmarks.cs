@@ -1,6 +1,6 @@
-using Parkade.Game;
 using Parkade.Engine;
 using Parkade.Engine.Input;
+using Parkade.Game;
 using Parkade.Game.Assists;
 using Parkade.Game.Scenes;
 

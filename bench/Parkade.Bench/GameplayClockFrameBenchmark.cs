@@ -1,5 +1,5 @@
-using Parkade.Game;
 using Parkade.Engine;
+using Parkade.Game;
 using Parkade.Game.Scenes;
 using Parkade.Game.State;
 

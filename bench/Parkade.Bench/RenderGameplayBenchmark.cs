@@ -1,7 +1,7 @@
-using Parkade.Game;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Storage;
+using Parkade.Game;
 using Parkade.Game.Scenes;
 using Parkade.Game.State;
 

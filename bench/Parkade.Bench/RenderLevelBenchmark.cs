@@ -1,9 +1,9 @@
-using Parkade.Game;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Storage;
-using Parkade.Game.Scenes;
+using Parkade.Game;
 using Parkade.Game.Level;
+using Parkade.Game.Scenes;
 using Parkade.Game.State;
 
 namespace Parkade.Bench;

@@ -1,10 +1,9 @@
-using Parkade.Game;
 using System.Diagnostics;
 using Parkade.Engine;
-using Parkade.Engine.Ads;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
 using Parkade.Engine.Storage;
+using Parkade.Game;
 using Parkade.Game.Scenes;
 using Parkade.Game.State;
 

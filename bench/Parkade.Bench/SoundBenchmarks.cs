@@ -1,7 +1,7 @@
-using Parkade.Game;
 using Parkade.Desktop.Audio.Synthesis;
 using Parkade.Engine;
 using Parkade.Engine.Input;
+using Parkade.Game;
 using Parkade.Game.Audio;
 using Parkade.Game.Scenes;
 

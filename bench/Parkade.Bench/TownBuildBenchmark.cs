@@ -25,7 +25,6 @@ public sealed class TownBuildBenchmark : IBenchmark
     private const float ViewDistance = 220f;
 
     private GameRuntime runtime = null!;
-    private int loads;
 
     public string Name => "town build";
 
@@ -53,7 +52,6 @@ public sealed class TownBuildBenchmark : IBenchmark
     public void RunOnce()
     {
         runtime.Scenes.LoadImmediately("Town");
-        loads++;
     }
 
     private static float Distance(Mesh mesh, Vector2 p)

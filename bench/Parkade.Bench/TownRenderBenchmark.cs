@@ -1,10 +1,8 @@
-using Parkade.Game;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Storage;
+using Parkade.Game;
 using Parkade.Game.Scenes;
-using Parkade.Game.State;
-using Raylib_cs;
 
 namespace Parkade.Bench;
 

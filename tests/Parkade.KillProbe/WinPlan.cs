@@ -1,10 +1,10 @@
+using System.Numerics;
 using Parkade.Engine;
 using Parkade.Engine.Options;
 using Parkade.Engine.Storage;
 using Parkade.Game.Progress;
 using Parkade.Game.Recording;
 using Parkade.Game.State;
-using System.Numerics;
 
 namespace Parkade.KillProbe;
 

@@ -31,15 +31,41 @@ internal static class DesktopProgram
         }
 
         var folders = DataDirectory.ResolveForThisProcess(options.DataDir);
+        if (TakeDataDirectory(folders, out var dataLock, out var logFile) is int refused) return refused;
+        using (dataLock)
+        using (logFile)
+        {
+            // Lines the game writes every frame are folded into one line a window, so an hour's log stays readable.
+            var fileSink = new RepeatFoldingSink(new TextSink(logFile, flushEachLine: true));
+            var consoleSink = new RepeatFoldingSink(new TextSink(Console.Error));
+            // The terminal is for what goes wrong; the game's diagnostic lines are in the log file (or here with --verbose).
+            ILogSink terminal = options.Verbose ? consoleSink : new WarningsOnlySink(consoleSink);
+            try
+            {
+                return RunGame(options, folders, dataLock, [fileSink, terminal]);
+            }
+            finally
+            {
+                fileSink.Flush();
+                consoleSink.Flush();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Takes the data directory for this copy (its lock, before anything in it is touched) and starts the log
+    /// file there; returns the exit code when the directory cannot be used, null when it is this run's.
+    /// </summary>
+    private static int? TakeDataDirectory(GameFolders folders, out DataDirectoryLock dataLock, out StreamWriter logFile)
+    {
         string dataDir = folders.Data;
-        DataDirectoryLock? dataLock;
-        StreamWriter logFile;
+        dataLock = null!;
+        logFile = null!;
         try
         {
             Directory.CreateDirectory(dataDir);
             // One copy per data directory, taken before anything in it is touched (even the log).
-            dataLock = DataDirectoryLock.TryAcquire(dataDir, out var lockProblem);
-            if (dataLock is null)
+            if (DataDirectoryLock.TryAcquire(dataDir, out var lockProblem) is not { } taken)
             {
                 if (lockProblem!.HeldByAnotherCopy)
                 {
@@ -50,85 +76,82 @@ internal static class DesktopProgram
                 Console.Error.WriteLine($"Parkade: cannot use the data directory {dataDir}: {lockProblem.Reason}");
                 return ExitCodes.CannotStart;
             }
+            dataLock = taken;
             Directory.CreateDirectory(folders.Config);
-            // The last run's log is kept once: after a crash, starting again must not wipe the evidence.
-            string logPath = Path.Combine(dataDir, LogFileName);
-            string previousLog = Path.Combine(dataDir, PreviousLogFileName);
-            // A directory in either place is moved aside, not obeyed; anything else is renamed as it is (a link
-            // stays a link), and the new log is created afresh, never through what stood there.
-            foreach (var entry in new[] { logPath, previousLog })
-                if (Directory.Exists(entry)) SafeFile.SetAside(entry, out _);
-            if (SafeFile.EntryExists(logPath)) File.Move(logPath, previousLog, overwrite: true);
-            logFile = new StreamWriter(new FileStream(logPath, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
+            logFile = StartLog(dataDir);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            dataLock?.Dispose();
             Console.Error.WriteLine($"Parkade: cannot use the data directory {dataDir}: {e.Message}");
             return ExitCodes.CannotStart;
         }
+    }
 
-        using (dataLock)
-        using (logFile)
+    /// <summary>A new log file; the last run's is kept once, since after a crash starting again must not wipe the evidence.</summary>
+    private static StreamWriter StartLog(string dataDir)
+    {
+        string logPath = Path.Combine(dataDir, LogFileName);
+        string previousLog = Path.Combine(dataDir, PreviousLogFileName);
+        // A directory in either place is moved aside, not obeyed; anything else is renamed as it is (a link
+        // stays a link), and the new log is created afresh, never through what stood there.
+        foreach (var entry in new[] { logPath, previousLog })
+            if (Directory.Exists(entry)) SafeFile.SetAside(entry, out _);
+        if (SafeFile.EntryExists(logPath)) File.Move(logPath, previousLog, overwrite: true);
+        return new StreamWriter(new FileStream(logPath, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
+    }
+
+    /// <summary>The stores, the player's options, the runtime with the game installed, the script, then the window.</summary>
+    private static int RunGame(LaunchOptions options, GameFolders folders, DataDirectoryLock dataLock, ILogSink[] sinks)
+    {
+        var startLog = new Log();
+        foreach (var sink in sinks) startLog.AddSink(sink);
+        ProgramEnd.UseLog(startLog);
+        // The game's settings and the player's records (stars, best times), saved together through one journal.
+        var saves = SaveDirectory.Open(folders.Data, dataLock, startLog);
+        OptionsFileMove.MoveOnce(folders, startLog);
+        using var playerOptions = new PlayerOptionsFile(folders.Config, startLog);
+        var runtime = new GameRuntime(new RuntimeOptions
         {
-            // Lines the game writes every frame are folded into one line a window, so an hour's log stays readable.
-            var fileSink = new RepeatFoldingSink(new TextSink(logFile, flushEachLine: true));
-            var consoleSink = new RepeatFoldingSink(new TextSink(Console.Error));
-            // The terminal is for what goes wrong; the game's diagnostic lines are in the log file (or here with --verbose).
-            ILogSink terminal = options.Verbose ? consoleSink : new WarningsOnlySink(consoleSink);
-            ILogSink[] sinks = [fileSink, terminal];
-            var startLog = new Log();
-            foreach (var sink in sinks) startLog.AddSink(sink);
-            ProgramEnd.UseLog(startLog);
-            // The game's settings and the player's records (stars, best times), saved together through one journal.
-            var saves = SaveDirectory.Open(dataDir, dataLock, startLog);
-            OptionsFileMove.MoveOnce(folders, startLog);
-            using var playerOptions = new PlayerOptionsFile(folders.Config, startLog);
-            var runtime = new GameRuntime(new RuntimeOptions
-            {
-                Settings = saves.Settings,
-                UrlOpener = new BrowserOpener(),
-                LogSinks = sinks,
-                Progress = saves.Progress,
-                Journal = saves.Journal,
-                Notices = SavingNotices(saves, playerOptions),
-                // Ghost runs and other binary files of the game, under the data directory, saved with the frame's change.
-                DataFiles = saves.DataFiles,
-                PlayerOptions = playerOptions.Options,
-            });
-            var game = Install(runtime, options);
-            ProgramEnd.UseLog(runtime.Log);
+            Settings = saves.Settings,
+            UrlOpener = new BrowserOpener(),
+            LogSinks = sinks,
+            Progress = saves.Progress,
+            Journal = saves.Journal,
+            Notices = SavingNotices(saves, playerOptions),
+            // Ghost runs and other binary files of the game, under the data directory, saved with the frame's change.
+            DataFiles = saves.DataFiles,
+            PlayerOptions = playerOptions.Options,
+        });
+        var game = Install(runtime, options);
+        ProgramEnd.UseLog(runtime.Log);
 
-            if (runtime.Scenes.IndexOf(game.StartScene) < 0)
+        if (runtime.Scenes.IndexOf(game.StartScene) < 0)
+        {
+            Console.Error.WriteLine($"Parkade: --scene \"{game.StartScene}\" is not a scene of the game; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return ExitCodes.BadCommandLine;
+        }
+        InputScriptPlayer? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            if (ScriptFile.Load(scriptPath, out var problem) is not { } loaded)
             {
-                Console.Error.WriteLine($"Parkade: --scene \"{game.StartScene}\" is not a scene of the game; scenes: {string.Join(", ", runtime.Scenes.BuildList.Select(s => s.Name))}");
-                Console.Error.WriteLine(LaunchOptions.Usage);
+                Console.Error.WriteLine($"Parkade: cannot use the script {scriptPath}: {problem}");
+                runtime.Log.Error($"cannot use the script {LogText.Escape(scriptPath)}: {problem}");
                 return ExitCodes.BadCommandLine;
             }
-            InputScriptPlayer? script = null;
-            if (options.ScriptPath is { } scriptPath)
-            {
-                if (ScriptFile.Load(scriptPath, out var problem) is not { } loaded)
-                {
-                    Console.Error.WriteLine($"Parkade: cannot use the script {scriptPath}: {problem}");
-                    runtime.Log.Error($"cannot use the script {LogText.Escape(scriptPath)}: {problem}");
-                    return ExitCodes.BadCommandLine;
-                }
-                script = new InputScriptPlayer(loaded);
-            }
-            try
-            {
-                return RunWindow(options, runtime, game, script);
-            }
-            catch (Exception e)
-            {
-                runtime.Log.Error($"the program stopped on an error nothing caught (main thread): {e}");
-                return ExitCodes.Crashed;
-            }
-            finally
-            {
-                fileSink.Flush();
-                consoleSink.Flush();
-            }
+            script = new InputScriptPlayer(loaded);
+        }
+        try
+        {
+            return RunWindow(options, runtime, game, script);
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Error($"the program stopped on an error nothing caught (main thread): {e}");
+            return ExitCodes.Crashed;
         }
     }
 
@@ -158,6 +181,7 @@ internal static class DesktopProgram
         Level = options.Level,
         Vehicle = options.Vehicle,
         NoTips = options.NoTips,
+        GhostFile = options.GhostPath,
     };
 
     private static int RunWindow(LaunchOptions options, GameRuntime runtime, InstalledGame game, InputScriptPlayer? script)
@@ -206,7 +230,11 @@ internal static class DesktopProgram
             using var input = new HardwareInput();
             using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime, game.Sound); // sound: generated cues and loops, silent without a device
             runtime.Scenes.LoadImmediately(game.StartScene);
-            return new FrameLoop(options, runtime, world, ui, input, script) { Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen, WindowResized = applyOptions.KeepWindowSize }.Run();
+            return new FrameLoop(options, runtime, world, ui, input, script) {
+                Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen, WindowResized = applyOptions.KeepWindowSize,
+                // A ghost file dropped on the window is taken in as --ghost takes one.
+                FileDropped = path => Parkade.Game.Recording.GhostImports.ImportAndSay(runtime, path),
+            }.Run();
         }
         finally
         {

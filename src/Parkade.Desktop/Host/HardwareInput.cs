@@ -1,10 +1,10 @@
 using System.Numerics;
 using Parkade.Engine.Input;
 using Raylib_cs;
-using EngineButton = Parkade.Engine.Input.GamepadButton;
 using EngineAxis = Parkade.Engine.Input.GamepadAxis;
-using RlButton = Raylib_cs.GamepadButton;
+using EngineButton = Parkade.Engine.Input.GamepadButton;
 using RlAxis = Raylib_cs.GamepadAxis;
+using RlButton = Raylib_cs.GamepadButton;
 
 namespace Parkade.Desktop.Host;
 

@@ -40,21 +40,19 @@ public static class RenderCheckScene
 
     public static void Build(Scene scene)
     {
+        BuildStreets(scene);
+        BuildHousesAndTrees(scene);
+        BuildCars(scene);
+        BuildMarkersAndCameras(scene);
+        BuildScreenLayer(scene);
+    }
+
+    /// <summary>The ground, the two streets and their centre lines: static, merged by the renderer.</summary>
+    private static void BuildStreets(Scene scene)
+    {
         var ground = new MeshBuilder("ground").Plane(0, Vector3.Zero, new Vector2(400, 400)).Build();
         var road = new MeshBuilder("road").Plane(0, Vector3.Zero, new Vector2(10, 400)).Build();
         var line = new MeshBuilder("line").Box(0, Vector3.Zero, new Vector3(0.15f, 0.02f, 2.5f)).Build();
-        var house = new MeshBuilder("house")
-            .Box(0, new Vector3(0, 3, 0), new Vector3(8, 6, 8))
-            .Tapered(1, new Vector3(0, 7, 0), new Vector3(8.4f, 2, 8.4f), new Vector2(0.6f, 8.4f))
-            .Build();
-        var tree = new MeshBuilder("tree")
-            .Cylinder(0, new Vector3(0, 1, 0), 0.18f, 2f, 8)
-            .Sphere(1, new Vector3(0, 2.8f, 0), 1.3f, 8, 5, new Vector3(1, 1.2f, 1))
-            .Build();
-        var car = CarMesh();
-        var lamp = new MeshBuilder("lamp").Cylinder(0, new Vector3(0, 2.5f, 0), 0.08f, 5f, 6).Sphere(1, new Vector3(0, 5.1f, 0), 0.3f, 6, 4).Build();
-        var marker = new MeshBuilder("marker").Box(0, new Vector3(0, 1, 0), new Vector3(2, 2, 2)).Build();
-
         Static(scene, "Ground", ground, Vector3.Zero, 0, Grass).CastShadows = false;
         Static(scene, "Main Street", road, new Vector3(0, 0.01f, 0), 0, Asphalt).CastShadows = false;
         Static(scene, "Cross Street", road, new Vector3(0, 0.012f, 40), 90, Asphalt).CastShadows = false;
@@ -63,7 +61,20 @@ public static class RenderCheckScene
             Static(scene, "Centre Line", line, new Vector3(0, 0.02f, i * 5), 0, Marking).CastShadows = false;
             Static(scene, "Cross Line", line, new Vector3(i * 5, 0.022f, 40), 90, Marking).CastShadows = false;
         }
+    }
 
+    /// <summary>Houses, trees and lamps along both streets, placed from a fixed seed so every run draws the same block.</summary>
+    private static void BuildHousesAndTrees(Scene scene)
+    {
+        var house = new MeshBuilder("house")
+            .Box(0, new Vector3(0, 3, 0), new Vector3(8, 6, 8))
+            .Tapered(1, new Vector3(0, 7, 0), new Vector3(8.4f, 2, 8.4f), new Vector2(0.6f, 8.4f))
+            .Build();
+        var tree = new MeshBuilder("tree")
+            .Cylinder(0, new Vector3(0, 1, 0), 0.18f, 2f, 8)
+            .Sphere(1, new Vector3(0, 2.8f, 0), 1.3f, 8, 5, new Vector3(1, 1.2f, 1))
+            .Build();
+        var lamp = new MeshBuilder("lamp").Cylinder(0, new Vector3(0, 2.5f, 0), 0.08f, 5f, 6).Sphere(1, new Vector3(0, 5.1f, 0), 0.3f, 6, 4).Build();
         var rng = new Random(7);
         for (int side = -1; side <= 1; side += 2)
             for (int z = -60; z <= 180; z += 12)
@@ -80,8 +91,12 @@ public static class RenderCheckScene
             Static(scene, "Tree", tree, new Vector3(x, 0, 47), rng.Next(360), Trunk, Leaves);
             Static(scene, "Tree", tree, new Vector3(x + 7, 0, 33), rng.Next(360), Trunk, Leaves);
         }
+    }
 
-        // Parked cars along the right kerb and one driving down the middle: these move, so they are not merged.
+    /// <summary>Parked cars along the right kerb and one driving down the middle: these move, so they are not merged.</summary>
+    private static void BuildCars(Scene scene)
+    {
+        var car = CarMesh();
         for (int i = 0; i < 8; i++)
         {
             var paint = new Material("Paint", Paints[i % Paints.Length]);
@@ -90,7 +105,12 @@ public static class RenderCheckScene
         }
         Place(scene, "Player Car", car, new Vector3(-2.2f, 0, 2), 15, new Material("Paint", Paints[3]), Glass, Tyre)
             .AddComponent<CreepForward>();
+    }
 
+    /// <summary>The two axis markers, the main camera and a lower one that must lose to it.</summary>
+    private static void BuildMarkersAndCameras(Scene scene)
+    {
+        var marker = new MeshBuilder("marker").Box(0, new Vector3(0, 1, 0), new Vector3(2, 2, 2)).Build();
         Place(scene, "Plus X Marker", marker, new Vector3(8, 0, 4), 0, new Material("Red", new Color(0.9f, 0.1f, 0.1f)));
         Place(scene, "Plus Z Marker", marker, new Vector3(0, 0, 24), 0, new Material("Blue", new Color(0.1f, 0.25f, 0.9f)));
 
@@ -98,11 +118,14 @@ public static class RenderCheckScene
         eye.Transform.Position = new Vector3(0, 7, -14);
         eye.Transform.LookAt(new Vector3(0, 1, 10));
         eye.AddComponent<Camera>().Priority = 1;
-        // A lower camera that must lose to the main one.
         var low = scene.CreateObject("Ground Camera");
         low.Transform.Position = new Vector3(0, 1, -30);
         low.AddComponent<Camera>();
+    }
 
+    /// <summary>The screen layer's pieces: a legend, a fill bar, a button, a stick, and a tip card after a moment.</summary>
+    private static void BuildScreenLayer(Scene scene)
+    {
         var canvas = scene.CreateObject("Check Canvas");
         canvas.AddComponent<Canvas>();
         var panel = scene.CreateObject("Legend", canvas);

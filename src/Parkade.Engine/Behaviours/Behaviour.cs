@@ -1,7 +1,7 @@
 using System.Collections;
 using Parkade.Engine.Physics;
-using Parkade.Engine.Scheduling;
 using Parkade.Engine.SceneGraph;
+using Parkade.Engine.Scheduling;
 
 namespace Parkade.Engine.Behaviours;
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Parkade.Engine.Logging;
 using Parkade.Engine.Storage;
 

@@ -42,7 +42,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The live canvases, bottom first (the draw order), from the topmost that covers those below it.</summary>
-    public IReadOnlyList<Canvas> LiveCanvases(Vector2 screen)
+    public IReadOnlyList<Canvas> LiveCanvases()
     {
         canvases.Clear();
         Collect(runtime.Scenes.Active);
@@ -136,14 +136,14 @@ public sealed class UiSystem
             if (under == button && IsLive(button)) FireClick(button);
         }
         // A pad press the focus took (A on a button, B as back) is not a shortcut as well.
-        if (Focus.Update(input, LiveCanvases(screen), fireClick)) return;
+        if (Focus.Update(input, LiveCanvases(), fireClick)) return;
         FireShortcuts(input);
     }
 
     private void FireShortcuts(InputState input)
     {
         if (!input.AnyKeyDown) return;
-        var live = LiveCanvases(input.ScreenSize);
+        var live = LiveCanvases();
         for (int c = live.Count - 1; c >= 0; c--)
         {
             scratch.Clear();
@@ -167,7 +167,7 @@ public sealed class UiSystem
     public Component? HitTest(Vector2 point, Vector2 screen, out ScreenRect rect)
     {
         rect = default;
-        var live = LiveCanvases(screen);
+        var live = LiveCanvases();
         for (int c = live.Count - 1; c >= 0; c--)
         {
             scratch.Clear();

@@ -31,7 +31,7 @@ public sealed class StickKeys : Behaviour
 /// The player's movement keys (WASD and the arrows by default) for the cyclist's buttons: an action going
 /// down or up calls the same handler as the button's press or release (Reverse is the stop button). The two
 /// keys of an action are one button: it goes down with the first and up with the last. Keys press only
-/// while the buttons show (<see cref="buttons"/>); letting go always counts, so nothing stays held.
+/// while the buttons show (<c>buttons</c>); letting go always counts, so nothing stays held.
 /// </summary>
 public sealed class CycleKeys : Behaviour
 {

@@ -1,5 +1,4 @@
 using Parkade.Game.Level;
-using Parkade.Game.State;
 
 namespace Parkade.Game.LevelObjects;
 

@@ -26,7 +26,7 @@ public sealed class WorldXAnchor : Behaviour
     public float OffsetFor(float x) => (x - CentreX) * PixelsPerUnit;
 
     /// <summary>
-    /// <see cref="OffsetFor"/> on a canvas <paramref name="width"/> reference pixels wide: a canvas wider than
+    /// <see cref="OffsetFor(float)"/> on a canvas <paramref name="width"/> reference pixels wide: a canvas wider than
     /// 16:9 spreads the units with it, so a place past the edge at 16:9 is past the edge of any wider window.
     /// </summary>
     public float OffsetFor(float x, float width) => OffsetFor(x) * MathF.Max(1f, width / 1280f);

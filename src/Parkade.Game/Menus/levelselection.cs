@@ -193,7 +193,9 @@ public sealed class levelselection : Behaviour
     /// Holds the loading overlay for an interstitial, then opens the loading screen (build position 2).
     /// <paramref name="SceneWait"/> is not used: both waits last <paramref name="AdWait"/>.
     /// </summary>
+#pragma warning disable IDE0060 // the rules' signature: SceneWait is part of it and unused
     private IEnumerator wait(float SceneWait, float AdWait)
+#pragma warning restore IDE0060
     {
         GameManager.Instance.i_CurrentLevel = level;
         Log.Info("Rotation Performin 1");

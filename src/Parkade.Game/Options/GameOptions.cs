@@ -92,7 +92,7 @@ public static class GameOptionsAccess
 
         public GhostChoice GhostRuns { get => options.Get(GameOptions.GhostRuns); set => options.Set(GameOptions.GhostRuns, value); }
 
-        /// <summary>The ghosts that drive, as the options screen shows it: none while <see cref="Ghosts"/> is off.</summary>
+        /// <summary>The ghosts that drive, as the options screen shows it: none while <see cref="GameOptions.Ghosts"/> is off.</summary>
         public GhostChoice GhostsShown => options.Get(GameOptions.Ghosts) ? options.Get(GameOptions.GhostRuns) : GhostChoice.None;
 
         public CameraView CameraView { get => options.Get(GameOptions.CameraView); set => options.Set(GameOptions.CameraView, value); }

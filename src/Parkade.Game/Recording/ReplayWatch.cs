@@ -1,5 +1,3 @@
-using Parkade.Engine.SceneGraph;
-
 namespace Parkade.Game.Recording;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Parkade.Game.Characters.OnFoot;
 using Parkade.Game.Level;
-using Parkade.Game.LevelObjects;
 using Parkade.Game.Progress;
 using Parkade.Game.Vehicles;
 

@@ -1,5 +1,3 @@
-using Parkade.Engine.Options;
-
 namespace Parkade.Game.Vehicles;
 
 /// <summary>

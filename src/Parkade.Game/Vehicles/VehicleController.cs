@@ -81,6 +81,15 @@ public sealed class VehicleController : Behaviour
         Drive(rb, input, Time.DeltaTime);
     }
 
+    /// <summary>How fast (m/s) the wheels count as turning while the car pushes against something it cannot move.</summary>
+    public const float BlockedCrawl = 1.5f;
+
+    /// <summary>The speed along the car the last step set, to tell a car held up by an obstacle.</summary>
+    private float setSpeed;
+
+    /// <summary>The way (1 forward, -1 back) the car is pushing against something that holds it; 0 when nothing does.</summary>
+    private int blockedWay;
+
     /// <summary>One step of the car model (public for tests of the handling).</summary>
     internal void Drive(Rigidbody rb, in DriveInput input, float dt)
     {
@@ -99,11 +108,19 @@ public sealed class VehicleController : Behaviour
         Speed = speed;
         if (!Grounded) return; // in the air the wheels do nothing; physics carries the car
 
+        // Held up by something the car drives against (it rolls at under half the speed it was set to): the
+        // wheels still turn at a crawl, so a steer swings the car off a parked car or a wall instead of pinning it.
+        // It stays held up until the driver lets go, drives the other way or the car gets going.
+        int way = MathF.Sign(input.Drive);
+        if (way != 0 && MathF.Sign(setSpeed) == way && MathF.Abs(setSpeed) > 0.05f && speed * way < MathF.Abs(setSpeed) * 0.5f) blockedWay = way;
+        else if (way != blockedWay || speed * way >= BlockedCrawl) blockedWay = 0;
         speed = NewSpeed(speed, input, dt);
+        setSpeed = speed;
         side *= input.Handbrake ? t.HandbrakeSideSlip : t.SideSlip;
         rb.Velocity = forward * speed + right * side + new Vector3(0f, velocity.Y, 0f);
+        float turning = blockedWay != 0 && speed * blockedWay < BlockedCrawl ? blockedWay * BlockedCrawl : speed;
         // Bicycle model: yaw rate = v · tan(δ) / wheelbase; a positive yaw turns right.
-        float yawRate = speed * MathF.Tan(steerAngle * MathF.PI / 180f) / t.Wheelbase;
+        float yawRate = turning * MathF.Tan(steerAngle * MathF.PI / 180f) / t.Wheelbase;
         var spin = rb.AngularVelocity;
         rb.AngularVelocity = new Vector3(spin.X, yawRate, spin.Z);
         Speed = speed;

@@ -1,10 +1,10 @@
-using Parkade.Game.Options;
 using Parkade.Desktop.Host;
 using Parkade.Desktop.Options;
 using Parkade.Desktop.Showcase;
 using Parkade.Engine;
 using Parkade.Engine.SceneGraph;
 using Parkade.Game;
+using Parkade.Game.Options;
 using Parkade.Game.State;
 using Parkade.Game.Tests.Support;
 

@@ -1,5 +1,4 @@
 using Parkade.Desktop.Host;
-using Xunit;
 
 namespace Parkade.Desktop.Tests.Host;
 

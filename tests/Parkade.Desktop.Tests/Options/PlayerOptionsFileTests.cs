@@ -1,11 +1,11 @@
-using Parkade.Game.Options;
-using Parkade.Game.Input;
-using Parkade.Engine.Options;
 using Parkade.Desktop.Host;
 using Parkade.Desktop.Options;
 using Parkade.Engine;
 using Parkade.Engine.Input;
 using Parkade.Engine.Logging;
+using Parkade.Engine.Options;
+using Parkade.Game.Input;
+using Parkade.Game.Options;
 
 namespace Parkade.Desktop.Tests.Options;
 

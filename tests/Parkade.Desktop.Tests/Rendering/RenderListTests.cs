@@ -2,8 +2,8 @@ using System.Numerics;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
 using Parkade.Engine.Rendering;
-using Parkade.Engine.Scenes;
 using Parkade.Engine.SceneGraph;
+using Parkade.Engine.Scenes;
 
 namespace Parkade.Desktop.Tests.Rendering;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine;
-using Parkade.Engine.Scenes;
 using Parkade.Engine.SceneGraph;
+using Parkade.Engine.Scenes;
 using Parkade.Engine.UI;
 
 namespace Parkade.Desktop.Tests.Rendering;

@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Scheduling;
 using Parkade.Engine.Tests.Support;
-using Parkade.Engine.Tweens;
 
 namespace Parkade.Engine.Tests.Frame;
 

@@ -1,6 +1,6 @@
-using Parkade.Engine.Tests.Support;
 using Parkade.Engine.Input;
 using Parkade.Engine.Options;
+using Parkade.Engine.Tests.Support;
 
 namespace Parkade.Engine.Tests.Options;
 

@@ -1,7 +1,7 @@
 using System.Collections;
+using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Scenes;
 using Parkade.Engine.Scheduling;
-using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Tests.Support;
 
 namespace Parkade.Engine.Tests.Scenes;
@@ -9,7 +9,7 @@ namespace Parkade.Engine.Tests.Scenes;
 public sealed class SceneLoadTests
 {
     // Build list: 0 "Test" (object "Old"), 1 "Menu" (object "MenuRoot"), 2 "Level" built in four parts.
-    private static EngineHarness Make(List<float>? levelParts = null)
+    private static EngineHarness Make()
     {
         var h = new EngineHarness(s => s.CreateObject("Old"));
         h.AddScene("Menu", s => s.CreateObject("MenuRoot"));

@@ -1,4 +1,3 @@
-using Parkade.Engine;
 using Parkade.Engine.Logging;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Scenes;

@@ -50,5 +50,5 @@ public sealed class CoveringCanvasTests
     }
 
     private static List<string> Names(EngineHarness h) =>
-        [.. h.Runtime.Ui.LiveCanvases(h.Runtime.Input.ScreenSize).Select(c => c.GameObject.Name)];
+        [.. h.Runtime.Ui.LiveCanvases().Select(c => c.GameObject.Name)];
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Parkade.Engine.Services;
 using Parkade.Game.Audio;
 using Parkade.Game.Tests.Support;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parkade.Engine.Input;
-using Parkade.Engine.Services;
 using Parkade.Game.Assists;
 using Parkade.Game.Audio;
 using Parkade.Game.Scenes;

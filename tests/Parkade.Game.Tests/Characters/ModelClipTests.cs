@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkade.Engine.Animation;
-using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Rendering;
+using Parkade.Engine.SceneGraph;
 using Parkade.Game.Level;
 using Parkade.Game.Models;
 using Parkade.Game.Tests.Support;

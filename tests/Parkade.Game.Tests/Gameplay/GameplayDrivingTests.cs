@@ -2,11 +2,9 @@ using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Physics;
 using Parkade.Engine.SceneGraph;
-using Parkade.Game.LevelObjects;
+using Parkade.Game.Scenes.Gameplay.Town;
 using Parkade.Game.Tests.Support;
 using Parkade.Game.Vehicles;
-
-using Parkade.Game.Scenes.Gameplay.Town;
 
 namespace Parkade.Game.Tests.Gameplay;
 

@@ -6,7 +6,6 @@ using Parkade.Engine.Rendering;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
 using Parkade.Game.Assists;
-using Parkade.Game.Scenes.Gameplay.Town;
 using Parkade.Game.Tests.Support;
 using Parkade.Game.Vehicles;
 

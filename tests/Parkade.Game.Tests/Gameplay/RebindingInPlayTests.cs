@@ -1,6 +1,6 @@
-using Parkade.Game.Input;
 using Parkade.Engine.Input;
 using Parkade.Engine.UI;
+using Parkade.Game.Input;
 using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Gameplay;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parkade.Engine.SceneGraph;
-using Parkade.Game.Guidance;
 using Parkade.Game.Tests.Intro;
 
 namespace Parkade.Game.Tests.Guidance;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Parkade.Engine.Input;
 using Parkade.Engine.Options;
 using Parkade.Engine.Physics;
 using Parkade.Engine.Rendering;
-using Parkade.Engine.SceneGraph;
 using Parkade.Game.Guidance;
 using Parkade.Game.Tests.Support;
 

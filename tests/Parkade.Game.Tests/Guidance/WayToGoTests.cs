@@ -2,7 +2,6 @@ using System.Numerics;
 using Parkade.Engine.Rendering;
 using Parkade.Game.Guidance;
 using Parkade.Game.Level;
-using Parkade.Game.Scenes.Gameplay.Town;
 using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Guidance;

@@ -1,5 +1,5 @@
-using Parkade.Game.Input;
 using Parkade.Engine.Input;
+using Parkade.Game.Input;
 
 namespace Parkade.Game.Tests.Input;
 

@@ -1,7 +1,7 @@
-using Parkade.Game.Input;
 using Parkade.Engine.Input;
-using Parkade.Game.Tests.Support;
 using Parkade.Engine.UI;
+using Parkade.Game.Input;
+using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Input;
 

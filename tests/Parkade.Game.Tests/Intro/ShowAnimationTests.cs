@@ -1,5 +1,3 @@
-using Parkade.Game.Tests.Support;
-
 namespace Parkade.Game.Tests.Intro;
 
 /// <summary>The hand-over animation: what it switches per level, and what its wait hands over to.</summary>

@@ -1,9 +1,9 @@
-using Parkade.Game.Input;
 using System.Numerics;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
-using Parkade.Game.Scenes;
 using Parkade.Game.Config;
+using Parkade.Game.Input;
+using Parkade.Game.Scenes;
 using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Level;

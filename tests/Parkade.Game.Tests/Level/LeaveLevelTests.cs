@@ -1,7 +1,6 @@
 using Parkade.Engine.Input;
-using Parkade.Engine.SceneGraph;
-using Parkade.Game.Scenes;
 using Parkade.Game.Config;
+using Parkade.Game.Scenes;
 using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Level;

@@ -10,5 +10,5 @@ public static class Level11MarketCorner
     public const string Row = "Market N";
     public const int Index = 4;
 
-    public static void Build(GameObject level, LevelEntry entry, LevelStage stage) => LevelKit.TargetBay(level, stage.Bay, Row, Index);
+    public static void Build(GameObject level, LevelEntry _, LevelStage stage) => LevelKit.TargetBay(level, stage.Bay, Row, Index);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Physics;
-using Parkade.Engine.Services;
 using Parkade.Engine.UI;
 using Parkade.Game.Audio;
 using Parkade.Game.Level;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parkade.Engine.Input;
-using Parkade.Engine.Physics;
 using Parkade.Engine.UI;
 using Parkade.Game.Scenes;
 using Parkade.Game.Tests.Support;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parkade.Engine.Input;
-using Parkade.Engine.SceneGraph;
 using Parkade.Game.Characters;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Models;

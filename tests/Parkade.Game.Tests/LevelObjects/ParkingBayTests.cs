@@ -1,5 +1,4 @@
 using System.Numerics;
-using Parkade.Engine.Physics;
 using Parkade.Engine.SceneGraph;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.State;

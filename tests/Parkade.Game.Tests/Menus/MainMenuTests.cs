@@ -1,5 +1,4 @@
 using Parkade.Engine.Input;
-using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Tweens;
 using Parkade.Engine.UI;
 using Parkade.Game.Config;

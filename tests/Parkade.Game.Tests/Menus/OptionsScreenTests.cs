@@ -1,7 +1,7 @@
-using Parkade.Game.Input;
 using Parkade.Engine.Input;
 using Parkade.Engine.Options;
 using Parkade.Engine.UI;
+using Parkade.Game.Input;
 using Parkade.Game.Menus;
 using Parkade.Game.Scenes;
 using Parkade.Game.Scenes.Options;

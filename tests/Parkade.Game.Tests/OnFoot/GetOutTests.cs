@@ -1,11 +1,10 @@
-using Parkade.Game.Input;
 using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Physics;
-using Parkade.Engine.Rendering;
 using Parkade.Engine.UI;
 using Parkade.Game.Characters;
 using Parkade.Game.Characters.OnFoot;
+using Parkade.Game.Input;
 using Parkade.Game.Scenes.Gameplay.Town.Districts;
 using Parkade.Game.Vehicles;
 using static Parkade.Game.Tests.OnFoot.OnFootPlay;

@@ -1,7 +1,7 @@
 using Parkade.Engine.Automation;
 using Parkade.Engine.Storage;
-using Parkade.Game.Recording;
 using Parkade.Game.Level;
+using Parkade.Game.Recording;
 using Parkade.Game.State;
 using Parkade.Game.Tests.Support;
 

@@ -1,9 +1,7 @@
 using Parkade.Engine.Physics;
 using Parkade.Engine.Storage;
-using Parkade.Game.Options;
 using Parkade.Game.Recording;
 using Parkade.Game.Tests.Support;
-using Parkade.Game.Vehicles;
 
 namespace Parkade.Game.Tests.Recording;
 

@@ -295,7 +295,7 @@ public sealed class ReplayViewerTests(ITestOutputHelper output)
     private const Key GameplayWatchKey = Key.V;
 
     private static List<string> LiveCanvases(TestGame game) =>
-        [.. game.Runtime.Ui.LiveCanvases(game.Runtime.Input.ScreenSize).Select(c => c.GameObject.Name)];
+        [.. game.Runtime.Ui.LiveCanvases().Select(c => c.GameObject.Name)];
 
     /// <summary>Everything a replay must leave alone, as text: the stores, the options file, the flags, the sounds, what is drawn.</summary>
     private static string Snapshot(TestGame game)

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Parkade.Engine;
-using Parkade.Game.Ads;
 using Parkade.Engine.Logging;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.Services;
 using Parkade.Engine.Storage;
+using Parkade.Game.Ads;
 using Parkade.Game.Scenes;
 using Parkade.Game.State;
 

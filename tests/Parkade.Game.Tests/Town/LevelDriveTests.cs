@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Physics;
-using Parkade.Engine.SceneGraph;
 using Parkade.Game.Scenes;
 using Parkade.Game.Tests.Support;
 

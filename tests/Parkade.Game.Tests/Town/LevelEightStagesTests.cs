@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parkade.Engine.Physics;
-using Parkade.Engine.SceneGraph;
 using Parkade.Game.Guidance;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Scenes;

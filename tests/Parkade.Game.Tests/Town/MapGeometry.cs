@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parkade.Engine.Physics;
-using Parkade.Engine.SceneGraph;
 
 namespace Parkade.Game.Tests.Town;
 

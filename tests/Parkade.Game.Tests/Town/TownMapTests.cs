@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkade.Engine;
 using Parkade.Engine.Rendering;
-using Parkade.Engine.Scenes;
 using Parkade.Engine.SceneGraph;
+using Parkade.Engine.Scenes;
 using Parkade.Game.Scenes.Gameplay.Town;
 
 namespace Parkade.Game.Tests.Town;

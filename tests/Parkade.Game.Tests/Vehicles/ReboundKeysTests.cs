@@ -1,5 +1,5 @@
-using Parkade.Game.Input;
 using Parkade.Engine.Input;
+using Parkade.Game.Input;
 using Parkade.Game.LevelObjects;
 using Parkade.Game.Vehicles;
 

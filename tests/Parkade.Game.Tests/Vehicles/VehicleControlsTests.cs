@@ -1,4 +1,3 @@
-using Parkade.Engine.Options;
 using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Physics;

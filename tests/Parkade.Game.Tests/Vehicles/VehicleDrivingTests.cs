@@ -2,7 +2,6 @@ using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Physics;
 using Parkade.Engine.SceneGraph;
-using Parkade.Game.Vehicles;
 
 namespace Parkade.Game.Tests.Vehicles;
 

@@ -1,5 +1,3 @@
-using Parkade.Game.Models;
-
 namespace Parkade.Game.Characters.OnFoot;
 
 /// <summary>

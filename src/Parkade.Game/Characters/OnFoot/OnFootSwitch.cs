@@ -86,7 +86,8 @@ public sealed class OnFootSwitch : Behaviour
     private void Look()
     {
         looked = true;
-        if (GameManager.Instance.i_CurrentLevel is < 3 or > 8) return;
+        // Only a level with a checkpoint in the pasture is walked.
+        if (Level.LevelCatalog.Find(GameManager.Instance.i_CurrentLevel)?.Checkpoint is null) return;
         dropOff = Scene.FindOrNull(OnFootRig.DropOffName);
         if (dropOff?.Transform.Parent?.GameObject is not { } rig) return;
         foreach (var child in rig.Transform.Children)

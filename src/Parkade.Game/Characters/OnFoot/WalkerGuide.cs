@@ -5,8 +5,9 @@ using Parkade.Game.Scenes.Gameplay.Town.Districts;
 namespace Parkade.Game.Characters.OnFoot;
 
 /// <summary>
-/// The walker's own guide: a small arrow over its head that shows the way to the level's checkpoint in the
-/// pasture. Outside the fence it leads to the stile (the one gap in the fence on Farm Road's side), through
+/// The walker's own guide: a small arrow a little ahead of the walker and just over its head, where the camera
+/// behind sees it over the walker's shoulders without it filling the view, that shows the way to the level's
+/// checkpoint in the pasture. Outside the fence it leads to the stile (the one gap in the fence on Farm Road's side), through
 /// it, and then straight across the field to the ring. It is the walker's child, so it shows only while the
 /// player is on foot; the car's arrow is put away meanwhile.
 /// </summary>
@@ -14,10 +15,10 @@ public sealed class WalkerGuide : Behaviour
 {
     public const string ArrowName = "Walker Arrow";
 
-    /// <summary>Over the walker's head, under the camera that follows it.</summary>
-    public const float Height = 2.2f;
+    /// <summary>How far ahead of the walker, the way it should go, the arrow floats, and how high over the ground.</summary>
+    public const float Ahead = 1.5f, Height = 2.4f;
 
-    public const float Length = 1.2f;
+    public const float Length = 0.9f;
 
     /// <summary>How far either side of the fence the way through the stile begins and ends.</summary>
     public const float StileApproach = 1.5f;
@@ -82,10 +83,12 @@ public sealed class WalkerGuide : Behaviour
     protected override void LateUpdate()
     {
         if (Arrow is null) return;
-        var at = Arrow.Transform.DrawnPosition;
-        var next = Toward(new Vector2(at.X, at.Z), Checkpoint);
-        var way = new Vector3(next.X - at.X, 0f, next.Y - at.Z);
+        var walker = Transform.DrawnPosition;
+        var next = Toward(new Vector2(walker.X, walker.Z), Checkpoint);
+        var way = new Vector3(next.X - walker.X, 0f, next.Y - walker.Z);
         if (way.LengthSquared() > 1e-4f) Heading = Vector3.Normalize(way);
+        var at = new Vector3(walker.X, 0f, walker.Z) + Heading * MathF.Min(Ahead, way.Length()) + new Vector3(0f, Height, 0f);
+        Arrow.Transform.Position = at;
         var toCamera = Camera.Current(cameras) is { } camera ? camera.Transform.DrawnPosition - at : Vector3.UnitY;
         if (toCamera.LengthSquared() < 1e-4f) toCamera = Vector3.UnitY;
         Arrow.Transform.Rotation = ArrowFacing.Facing(Heading, Vector3.Normalize(toCamera));

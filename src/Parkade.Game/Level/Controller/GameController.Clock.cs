@@ -1,5 +1,3 @@
-using Parkade.Game.State;
-
 namespace Parkade.Game.Level;
 
 // The time-over check: when the clock enters its last second, record it and open the game-over panel.

@@ -1,4 +1,3 @@
-using Parkade.Game.State;
 using Parkade.Game.Scenes;
 
 namespace Parkade.Game.Level;

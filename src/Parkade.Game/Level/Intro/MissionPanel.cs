@@ -68,7 +68,7 @@ public static class MissionPanel
 
 /// <summary>
 /// Lets a tween of a UI element's local position move it on the screen: every unit away from
-/// <see cref="rest"/> shifts it <see cref="PixelsPerUnit"/> reference pixels (up is up).
+/// <c>rest</c> shifts it <see cref="PixelsPerUnit"/> reference pixels (up is up).
 /// </summary>
 public sealed class PanelSlide : Behaviour
 {

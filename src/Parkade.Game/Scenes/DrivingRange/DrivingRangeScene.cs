@@ -1,4 +1,3 @@
-using Parkade.Engine.Physics;
 using Parkade.Game.Vehicles;
 
 namespace Parkade.Game.Scenes.DrivingRange;

@@ -1,7 +1,6 @@
 using Parkade.Game.Level;
 using Parkade.Game.Menus;
 using Parkade.Game.Recording;
-using Parkade.Game.State;
 using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
 

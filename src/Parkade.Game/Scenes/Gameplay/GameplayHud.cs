@@ -1,5 +1,4 @@
 using Parkade.Game.Level;
-using Parkade.Game.Menus;
 using Parkade.Game.Scenes.Menus;
 using static Parkade.Game.Scenes.Gameplay.GameplayUi;
 

@@ -1,5 +1,5 @@
-using Parkade.Game.Level;
 using Parkade.Game.Guidance;
+using Parkade.Game.Level;
 using Parkade.Game.Vehicles;
 
 namespace Parkade.Game.Scenes.Gameplay;
@@ -11,13 +11,13 @@ namespace Parkade.Game.Scenes.Gameplay;
 /// </summary>
 internal static class PlayerVehicles
 {
+    public const string SaloonName = "SedanBody";
+
     /// <summary>
     /// Builds both bodies on the rig, <paramref name="offset"/> from its origin where the rig's wheels want
     /// them, hidden (the level set-up shows the chosen one and paints it), and returns them in `Playerz`
     /// order. Each has its guidance arrow, shown when the level has something to point at.
     /// </summary>
-    public const string SaloonName = "SedanBody";
-
     public static GameObject[] BuildBodies(Scene scene, GameObject rig, Vector3 offset, bool guidance)
     {
         var saloon = scene.CreateObject(SaloonName, rig);

@@ -1,5 +1,5 @@
-using Parkade.Game.Level;
 using Parkade.Game.Characters;
+using Parkade.Game.Level;
 using Parkade.Game.Scenes.Gameplay.Town.Districts;
 
 namespace Parkade.Game.Scenes.Gameplay.Levels;
@@ -27,7 +27,7 @@ public static class Level10IceCreamRound
 
     public const string Task = "Ride the ice-cream cycle to the kiosk: W rides, A / D turn.";
 
-    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
+    public static void Build(GameObject level, LevelEntry _, LevelStage stage)
     {
         LevelKit.Checkpoint(level, stage.Bay, Gate).GetRequiredComponent<BoxCollider>().Size = new Vector3(4f, LevelKit.VolumeHeight, 6f);
         BonusKit.Milk(level, new Vector2(-36.5f, 74f), 180f);

@@ -1,6 +1,5 @@
-using Parkade.Game.Level;
 using Parkade.Game.Guidance;
-using Parkade.Game.Scenes.Gameplay.Town;
+using Parkade.Game.Level;
 
 namespace Parkade.Game.Scenes.Gameplay.Levels;
 

@@ -1,5 +1,4 @@
 using Parkade.Game.Level;
-using Parkade.Game.Scenes.Gameplay.Town;
 
 namespace Parkade.Game.Scenes.Gameplay.Levels;
 

@@ -1,5 +1,4 @@
 using Parkade.Game.Level;
-using Parkade.Game.Scenes.Gameplay.Town;
 
 namespace Parkade.Game.Scenes.Gameplay.Levels;
 
@@ -10,7 +9,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// </summary>
 public static class Level8DepotYard
 {
-    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
+    public static void Build(GameObject level, LevelEntry _, LevelStage stage)
     {
         LevelKit.TargetBay(level, stage.Bay, "Depot yard W", 6, triggerEnabled: false);
         LevelKit.GarageFinish(level, stage.Finish, new Vector2(-182f, 252.6f), 180f, 3.8f, 6.6f);

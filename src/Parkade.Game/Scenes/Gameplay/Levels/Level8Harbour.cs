@@ -9,7 +9,7 @@ namespace Parkade.Game.Scenes.Gameplay.Levels;
 /// </summary>
 public static class Level8Harbour
 {
-    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
+    public static void Build(GameObject level, LevelEntry _, LevelStage stage)
     {
         LevelKit.TargetBay(level, stage.Bay, "Harbour E", 5, triggerEnabled: false);
         // The other way to end the stage: into the harbour garage, where the SUV is left and the hand-over

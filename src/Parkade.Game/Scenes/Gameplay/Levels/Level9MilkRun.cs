@@ -26,7 +26,7 @@ public static class Level9MilkRun
 
     public const string Task = "The churns are on the flatbed: drive it to the creamery on Mill Road.";
 
-    public static void Build(GameObject level, LevelEntry entry, LevelStage stage)
+    public static void Build(GameObject level, LevelEntry _, LevelStage stage)
     {
         LevelKit.Checkpoint(level, stage.Bay, Dairy).GetRequiredComponent<BoxCollider>().Size = new Vector3(4f, LevelKit.VolumeHeight, 6f);
         var (flatbed, arrow) = BonusKit.Flatbed(level, FlatbedAt, 0f);

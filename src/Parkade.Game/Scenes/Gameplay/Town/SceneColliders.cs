@@ -2,8 +2,8 @@ namespace Parkade.Game.Scenes.Gameplay.Town;
 
 /// <summary>
 /// The one place where the town and the levels give objects their box colliders, solid or trigger, so the
-/// shapes of the whole map follow a single convention: <paramref name="size"/> is the full edge length in
-/// the object's own space, around <paramref name="center"/>.
+/// shapes of the whole map follow a single convention: <c>size</c> is the full edge length in
+/// the object's own space, around <c>center</c>.
 /// </summary>
 public static class SceneColliders
 {

@@ -23,10 +23,10 @@ public static class BuildingKit
         // A plinth line gives the walls a foot.
         c.Box(Paint.Stone, new Vector3(b.X, 0.25f, b.Z), new Vector3(b.Width + 0.1f, 0.5f, b.Depth + 0.1f));
 
-        Side(c, b, new Vector2(0, 1), b.Width, b.Depth / 2, h);
-        Side(c, b, new Vector2(0, -1), b.Width, b.Depth / 2, h);
-        Side(c, b, new Vector2(1, 0), b.Depth, b.Width / 2, h);
-        Side(c, b, new Vector2(-1, 0), b.Depth, b.Width / 2, h);
+        Side(c, b, new Vector2(0, 1), b.Width, b.Depth / 2);
+        Side(c, b, new Vector2(0, -1), b.Width, b.Depth / 2);
+        Side(c, b, new Vector2(1, 0), b.Depth, b.Width / 2);
+        Side(c, b, new Vector2(-1, 0), b.Depth, b.Width / 2);
 
         switch (b.Roof)
         {
@@ -45,7 +45,7 @@ public static class BuildingKit
     }
 
     /// <summary>Window rows on one side; the front side gets the door (and, for shops, a display window and awning).</summary>
-    private static void Side(TownCanvas c, in Building b, Vector2 dir, float length, float offset, float h)
+    private static void Side(TownCanvas c, in Building b, Vector2 dir, float length, float offset)
     {
         var n = new Vector3(dir.X, 0, dir.Y);
         var along = new Vector3(-dir.Y, 0, dir.X);

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Parkade.Engine.Rendering;
-using RlColor = Raylib_cs.Color;
 using EngineColor = Parkade.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Parkade.Desktop.Rendering;
 

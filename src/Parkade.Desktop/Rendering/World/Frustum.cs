@@ -7,7 +7,7 @@ internal struct Frustum
 {
     private Vector4 p0, p1, p2, p3, p4, p5;
 
-    /// <summary>Planes of <paramref name="viewProjection"/> (row vectors: clip = v × M).</summary>
+    /// <summary>Planes of the view-projection <paramref name="m"/> (row vectors: clip = v × M).</summary>
     public static Frustum From(in Matrix4x4 m)
     {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);

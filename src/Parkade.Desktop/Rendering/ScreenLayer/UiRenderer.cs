@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkade.Engine;
-using Parkade.Game.Ads;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
+using Parkade.Game.Ads;
 using Raylib_cs;
 using EngineColor = Parkade.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using RenderSettings = Parkade.Engine.Rendering.RenderSettings;
 using Raylib_cs;
+using RenderSettings = Parkade.Engine.Rendering.RenderSettings;
 
 namespace Parkade.Desktop.Rendering;
 

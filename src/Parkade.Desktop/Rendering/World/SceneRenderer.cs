@@ -136,21 +136,37 @@ internal sealed class SceneRenderer : IDisposable
     private GameRuntime? drawnRuntime;
     private int drawnLoads = -1;
 
+    /// <summary>The frame's lists: what the scene holds, where the camera looks, the sun's casters and the world's draws.</summary>
     private void Prepare(GameRuntime runtime, int width, int height)
     {
-        // A scene built in the background replaces the old one with no warning to the renderer (and a
-        // bench may hand it another runtime): the old scene's meshes go on its first frame at the latest.
-        if (!ReferenceEquals(runtime, drawnRuntime) || runtime.Scenes.LoadCount != drawnLoads)
-        {
-            meshes.ReleaseAll();
-            drawnRuntime = runtime;
-            drawnLoads = runtime.Scenes.LoadCount;
-        }
+        ForgetAnOldScene(runtime);
         var settings = Settings;
         list.Build(runtime.Scenes.Active, runtime.Scenes.Persistent);
         itemOrder.Reserve(list.ItemCapacity);
         batches.Update(list.Statics);
+        var (eye, rotation) = Look(settings, width, height, out var viewProjection);
+        bool shadows = settings.Shadows && shadowMap.Ready && shader.IsValid;
+        ListShadowPasses(settings, shadows, eye, rotation);
+        ListWorldDraws(eye, viewProjection);
+        VerticesLastFrame = worldDraws.Vertices;
+        ShadowVerticesLastFrame = shadows ? shadowDraws.Vertices + stillShadowDraws.Vertices : 0;
+    }
 
+    /// <summary>
+    /// A scene built in the background replaces the old one with no warning to the renderer (and a bench may
+    /// hand it another runtime): the old scene's meshes go on its first frame at the latest.
+    /// </summary>
+    private void ForgetAnOldScene(GameRuntime runtime)
+    {
+        if (ReferenceEquals(runtime, drawnRuntime) && runtime.Scenes.LoadCount == drawnLoads) return;
+        meshes.ReleaseAll();
+        drawnRuntime = runtime;
+        drawnLoads = runtime.Scenes.LoadCount;
+    }
+
+    /// <summary>Where the frame is seen from (the scene's camera, else the overview) and its matrices, kept for the submit.</summary>
+    private (Vector3 Eye, Quaternion Rotation) Look(RenderSettings settings, int width, int height, out Matrix4x4 viewProjection)
+    {
         Vector3 eye;
         Quaternion rotation;
         float fov = 60f, near = 0.1f, far = 600f;
@@ -172,56 +188,62 @@ internal sealed class SceneRenderer : IDisposable
         fogHidesSquared = fogHides * fogHides;
         var view = ViewMath.View(eye, rotation);
         var projection = ViewMath.Perspective(fov, Math.Max(1, width) / (float)Math.Max(1, height), near, far);
-        var viewProjection = view * projection;
-        var frustum = Frustum.From(viewProjection);
+        viewProjection = view * projection;
         frameSettings = settings;
         frameViewProjection = viewProjection;
         frameRotation = rotation;
         frameWidth = width;
         frameHeight = height;
+        return (eye, rotation);
+    }
 
-        bool shadows = settings.Shadows && shadowMap.Ready && shader.IsValid;
+    /// <summary>Which of the sun's two maps this frame draws again, and their casters.</summary>
+    private void ListShadowPasses(RenderSettings settings, bool shadows, Vector3 eye, Quaternion rotation)
+    {
         frameShadows = shadows;
         frameShadowPass = false;
         frameStillPass = false;
         shadowDraws.Clear();
         stillShadowDraws.Clear();
-        if (shadows)
-        {
-            // The sun stands still: what does not move is drawn into its own map only when the box
-            // follows the camera or the merged geometry changed; the frame's map starts from a copy of
-            // it, and while nothing that throws a shadow in the box moves, last frame's map stands.
-            var (aimEye, aimForward) = ShadowAimFrom ?? (eye, Vector3.Transform(Vector3.UnitZ, rotation));
-            bool moved = shadowMap.Aim(aimEye, aimForward, settings.SunDirection);
-            if (!ShadowMap.KeepsStill)
-            {
-                // Without a depth copy the frame's map is drawn whole whenever it is drawn.
-                stillDrawn = false;
-            }
-            else if (moved || batches.Bakes != stillBakes || !stillDrawn)
-            {
-                ListStillShadowCasters(stillShadowDraws);
-                frameStillPass = true;
-                stillDrawn = true;
-                stillBakes = batches.Bakes;
-                StillShadowPassesDrawn++;
-            }
-            var casters = ShadowCasters.Of(list.Items, shadowMap.View, shadowMap.ViewProjection, batches.Bakes);
-            if (frameStillPass || casters != lastCasters || !ReuseShadowMap)
-            {
-                if (!ShadowMap.KeepsStill) ListStillShadowCasters(shadowDraws);
-                ListMovingShadowCasters();
-                frameShadowPass = true;
-                lastCasters = casters;
-                ShadowPassesDrawn++;
-            }
-        }
-        else
+        if (!shadows)
         {
             lastCasters = default;
             stillDrawn = false;
+            return;
         }
+        // The sun stands still: what does not move is drawn into its own map only when the box
+        // follows the camera or the merged geometry changed; the frame's map starts from a copy of
+        // it, and while nothing that throws a shadow in the box moves, last frame's map stands.
+        var (aimEye, aimForward) = ShadowAimFrom ?? (eye, Vector3.Transform(Vector3.UnitZ, rotation));
+        bool moved = shadowMap.Aim(aimEye, aimForward, settings.SunDirection);
+        if (!ShadowMap.KeepsStill)
+        {
+            // Without a depth copy the frame's map is drawn whole whenever it is drawn.
+            stillDrawn = false;
+        }
+        else if (moved || batches.Bakes != stillBakes || !stillDrawn)
+        {
+            ListStillShadowCasters(stillShadowDraws);
+            frameStillPass = true;
+            stillDrawn = true;
+            stillBakes = batches.Bakes;
+            StillShadowPassesDrawn++;
+        }
+        var casters = ShadowCasters.Of(list.Items, shadowMap.View, shadowMap.ViewProjection, batches.Bakes);
+        if (frameStillPass || casters != lastCasters || !ReuseShadowMap)
+        {
+            if (!ShadowMap.KeepsStill) ListStillShadowCasters(shadowDraws);
+            ListMovingShadowCasters();
+            frameShadowPass = true;
+            lastCasters = casters;
+            ShadowPassesDrawn++;
+        }
+    }
 
+    /// <summary>The world's draws in view, nearest first, opaque surfaces before see-through ones.</summary>
+    private void ListWorldDraws(Vector3 eye, in Matrix4x4 viewProjection)
+    {
+        var frustum = Frustum.From(viewProjection);
         SortByDistance(eye);
         int culled = 0;
         worldDraws.Clear();
@@ -235,8 +257,6 @@ internal sealed class SceneRenderer : IDisposable
         ListItems(frustum, viewProjection, seeThrough: true, ref culled);
         DrawsLastFrame = worldDraws.Count;
         CulledLastFrame = culled;
-        VerticesLastFrame = worldDraws.Vertices;
-        ShadowVerticesLastFrame = shadows ? shadowDraws.Vertices + stillShadowDraws.Vertices : 0;
     }
 
     private void Submit()

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Parkade.Game.Ads;
 using Parkade.Engine.UI;
+using Parkade.Game.Ads;
 using Raylib_cs;
 
 namespace Parkade.Desktop.Rendering;

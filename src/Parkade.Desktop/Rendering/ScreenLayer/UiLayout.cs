@@ -22,7 +22,7 @@ internal static class UiLayout
 {
     public static void Walk(GameRuntime runtime, Vector2 screen, IUiElementVisitor visitor)
     {
-        var canvases = runtime.Ui.LiveCanvases(screen);
+        var canvases = runtime.Ui.LiveCanvases();
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
