@@ -1,5 +1,4 @@
 using Parkade.Game.Audio;
-using Parkade.Game.Options;
 using Parkade.Game.Tests.Support;
 
 namespace Parkade.Game.Tests.Audio;

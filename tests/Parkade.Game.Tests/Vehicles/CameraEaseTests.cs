@@ -1,4 +1,3 @@
-using Parkade.Game.Options;
 using System.Numerics;
 using Parkade.Engine.Input;
 using Parkade.Engine.Rendering;
