@@ -24,6 +24,9 @@ public sealed record GameLaunch
     /// <summary>No tip cards in this run, whatever the player's option says.</summary>
     public bool NoTips { get; init; }
 
+    /// <summary>A ghost file to import at the start (--ghost FILE): it drives beside the player on its level.</summary>
+    public string? GhostFile { get; init; }
+
     /// <summary>The scenes' content; null is the game's own.</summary>
     public GameContent? Content { get; init; }
 
@@ -73,6 +76,7 @@ public static class ParkadeGame
         // The main menu starts the tip cards itself, after it has stored the consent marker they read;
         // a run that opens on another scene starts them here.
         if (startScene != BuildList.MainMenu) tips.Initialize();
+        if (launch.GhostFile is { } ghostFile) Recording.GhostImports.ImportAndSay(runtime, ghostFile);
         return new InstalledGame(startScene, tips, sound, sounds);
     }
 

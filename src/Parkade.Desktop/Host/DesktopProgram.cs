@@ -181,6 +181,7 @@ internal static class DesktopProgram
         Level = options.Level,
         Vehicle = options.Vehicle,
         NoTips = options.NoTips,
+        GhostFile = options.GhostPath,
     };
 
     private static int RunWindow(LaunchOptions options, GameRuntime runtime, InstalledGame game, InputScriptPlayer? script)
@@ -229,7 +230,11 @@ internal static class DesktopProgram
             using var input = new HardwareInput();
             using var sound = Parkade.Desktop.Audio.SoundOutput.Open(runtime, game.Sound); // sound: generated cues and loops, silent without a device
             runtime.Scenes.LoadImmediately(game.StartScene);
-            return new FrameLoop(options, runtime, world, ui, input, script) { Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen, WindowResized = applyOptions.KeepWindowSize }.Run();
+            return new FrameLoop(options, runtime, world, ui, input, script) {
+                Pacer = pacer, SwitchFullscreen = applyOptions.SwitchFullscreen, WindowResized = applyOptions.KeepWindowSize,
+                // A ghost file dropped on the window is taken in as --ghost takes one.
+                FileDropped = path => Parkade.Game.Recording.GhostImports.ImportAndSay(runtime, path),
+            }.Run();
         }
         finally
         {

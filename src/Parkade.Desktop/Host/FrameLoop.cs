@@ -33,8 +33,27 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
     private (int Width, int Height)? resizedTo;
     private double resizedAt;
 
+    /// <summary>Told the path of each file dropped on the window.</summary>
+    public Action<string>? FileDropped { get; init; }
+
     /// <summary>Keeps a played game to the player's frame cap; null runs as fast as it can.</summary>
     public FramePacer? Pacer { get; init; }
+
+    private static unsafe void TakeDroppedFiles(Action<string> take)
+    {
+        var dropped = Raylib.LoadDroppedFiles();
+        var paths = new List<string>((int)dropped.Count);
+        try
+        {
+            for (int i = 0; i < dropped.Count; i++)
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)dropped.Paths[i]) is { } path) paths.Add(path);
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(dropped);
+        }
+        foreach (var path in paths) take(path);
+    }
 
     public int Run()
     {
@@ -47,6 +66,7 @@ internal sealed class FrameLoop(LaunchOptions options, GameRuntime runtime, Scen
             // F11 belongs to the window, as in most desktop programs.
             if (input.WentDown(Key.F11)) SwitchFullscreen?.Invoke();
             if (input.WentDown(Key.F3)) stats.Visible = !stats.Visible;
+            if (FileDropped is not null && Raylib.IsFileDropped()) TakeDroppedFiles(FileDropped);
             bool screenshot = input.WentDown(Key.F12);
             float dt = options.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, DesktopProgram.LongestFrame);
             // A script plays over the hardware: what it holds stays held whatever the keyboard says.

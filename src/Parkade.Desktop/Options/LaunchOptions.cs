@@ -46,6 +46,9 @@ public sealed record LaunchOptions
     /// <summary>A timed list of key presses, button presses and screenshots to play (demo runs, scripted play).</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>A ghost file to import (--ghost FILE).</summary>
+    public string? GhostPath { get; init; }
+
     public const string Usage =
         """
         Usage: Parkade [options]
@@ -63,6 +66,7 @@ public sealed record LaunchOptions
           --verbose           print the whole log on the terminal, not only warnings and errors
           --fixed-dt S        every frame lasts S seconds (0.001 to 0.1) instead of the measured time
           --script FILE       play a timed input script (lines "SECONDS ACTION [ARGUMENT]", see the README)
+          --ghost FILE        import a ghost file someone shared: it drives beside you on its level
           --version           the game's version
           --help              this text
         Each value may also be given as --option=value.
@@ -154,6 +158,10 @@ public static class LaunchOptionsParser
                 case "--data-dir":
                     if (!TryText(Value(), out var dir)) return Fail(arg, "a directory");
                     o = o with { DataDir = dir };
+                    break;
+                case "--ghost":
+                    if (!TryText(Value(), out var ghost)) return Fail(arg, "a ghost file");
+                    o = o with { GhostPath = ghost };
                     break;
                 case "--script":
                     if (!TryText(Value(), out var script)) return Fail(arg, "a script file");

@@ -62,6 +62,30 @@ public sealed class DirectoryDataFiles(string directory, SaveJournal? journal = 
         return FoldersAreReal(path, out error) ? SafeFile.SetAside(path, out error) : null;
     }
 
+    public string Where(string name) => PathOf(name);
+
+    public IReadOnlyList<string> List(string folder)
+    {
+        string path = PathOf(folder);
+        // The folder and every one above it must be real: a link there would list what lies elsewhere.
+        if (!FoldersAreReal(System.IO.Path.Combine(path, "entry"), out _) || !System.IO.Directory.Exists(path)) return [];
+        try
+        {
+            var names = new List<string>();
+            foreach (var entry in System.IO.Directory.EnumerateFileSystemEntries(path))
+            {
+                string name = folder + "/" + System.IO.Path.GetFileName(entry);
+                if (IDataFiles.IsValidName(name)) names.Add(name);
+            }
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
     // Every folder between the data directory and the file must be a real folder. The first that is not is moved
     // aside (everything below it goes with it, so the way is then clear); false, with why, when it cannot be.
     private bool FoldersAreReal(string path, out string? error)

@@ -22,6 +22,15 @@ public interface IDataFiles
     /// <summary>Moves a damaged file aside as "NAME.damaged-N"; where it went, or null with <paramref name="error"/>.</summary>
     string? SetAside(string name, out string? error);
 
+    /// <summary>
+    /// The names of the entries directly in <paramref name="folder"/> (whatever they are: reading them decides),
+    /// in order; none when it is missing or is not a plain folder of the store (a link is never followed).
+    /// </summary>
+    IReadOnlyList<string> List(string folder);
+
+    /// <summary>Where <paramref name="name"/> is kept, as the player would look for it: its full path on disk.</summary>
+    string Where(string name);
+
     /// <summary>A name is a relative path of letters, digits, '-', '_' and '.' under folders; nothing above the store.</summary>
     public static bool IsValidName(string name)
     {

@@ -37,6 +37,15 @@ public sealed class MemoryDataFiles : IDataFiles
         return null;
     }
 
+    public IReadOnlyList<string> List(string folder)
+    {
+        IDataFiles.CheckName(folder);
+        string prefix = folder + "/";
+        return [.. files.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal) && k.IndexOf('/', prefix.Length) < 0).Order(StringComparer.Ordinal)];
+    }
+
+    public string Where(string name) => name;
+
     public string? SetAside(string name, out string? error)
     {
         IDataFiles.CheckName(name);

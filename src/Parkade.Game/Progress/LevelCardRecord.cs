@@ -18,6 +18,7 @@ public sealed class LevelCardRecord : Behaviour
     private GameObject? medal;
     private Image? medalImage;
     private Text? medalText;
+    private GameObject? export;
 
     public int Level { get; private set; }
 
@@ -44,7 +45,20 @@ public sealed class LevelCardRecord : Behaviour
         record.medalText = MenuUi.Label(scene, record.medal, "MedalWord", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 30), 19f, UiPalette.Ink)
             .GetRequiredComponent<Text>();
         record.medal.SetActive(false);
+        // Under the medal: the level's ghost as a file to share; shown once the level has one.
+        record.export = MenuUi.Button(scene, card, ExportButtonName(level), "Export ghost", new Vector2(1f, 0f), new Vector2(-64, 120), new Vector2(116, 40),
+            UiPalette.Calm, record, record.Export, fontSize: 17f);
+        record.export.SetActive(false);
         return record;
+    }
+
+    public static string ExportButtonName(int level) => "BtnExportGhost" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"Export ghost": the level's ghost written to exports/, and where it went said on screen.</summary>
+    public void Export()
+    {
+        var outcome = Recording.GhostImports.Of(Runtime).Export(Level);
+        Recording.GhostNotice.Say(Runtime, outcome.Word);
     }
 
     protected override void OnEnable() => Refresh();
@@ -54,6 +68,7 @@ public sealed class LevelCardRecord : Behaviour
         if (text is null) return;
         var r = LevelRecords.Of(Runtime).Get(Level);
         text.Value = r.Exists ? LevelStars.Glyphs(r.BestStars) + "   Best " + RaceTime.Format(r.BestHundredths) : "";
+        export?.SetActive(r.Exists && Recording.GhostStore.Of(Runtime).Load(Level) is not null);
         int parTime = Recording.ParRuns.Time(Level);
         if (par is not null) par.Value = parTime > 0 ? "Par " + RaceTime.Format(parTime) : "";
         bool hasMedal = r.Exists && r.BestMedal != Medal.None;

@@ -1,7 +1,7 @@
 namespace Parkade.Game.Recording;
 
-/// <summary>Whose run a ghost drives: the player's best, the level's par run.</summary>
-public enum GhostKind { Best, Par }
+/// <summary>Whose run a ghost drives: the player's best, the level's par run, a run imported from another player.</summary>
+public enum GhostKind { Best, Par, Imported }
 
 /// <summary>
 /// A run driven again beside the player (the level's best run, or its par run, each in its own colour): a see-through copy of each vehicle (and the walker)
@@ -17,12 +17,17 @@ public sealed class GhostCar : Behaviour
     public const string CanvasName = "GhostUI";
     public const string ParObjectName = "ParRun";
     public const string ParCanvasName = "ParUI";
+    public const string ImportedObjectName = "ImportedRun";
+    public const string ImportedCanvasName = "ImportedUI";
 
     /// <summary>The see-through tint of every part of the player's ghost.</summary>
     public static readonly Color Tint = new(0.55f, 0.85f, 1f, 0.33f);
 
     /// <summary>The par ghost's tint: warm, apart from the player's.</summary>
     public static readonly Color ParTint = new(1f, 0.72f, 0.25f, 0.33f);
+
+    /// <summary>An imported ghost's tint: violet, apart from both.</summary>
+    public static readonly Color ImportedTint = new(0.8f, 0.55f, 1f, 0.33f);
 
     /// <summary>Nearer the camera than this the ghost starts to fade, and at <see cref="FadedWithin"/> it is faintest.</summary>
     public const float FadeFrom = 8f, FadedWithin = 2f;
@@ -50,7 +55,7 @@ public sealed class GhostCar : Behaviour
 
     public RunRecording Run => run;
 
-    public static string ObjectNameOf(GhostKind kind) => kind == GhostKind.Par ? ParObjectName : ObjectName;
+    public static string ObjectNameOf(GhostKind kind) => kind switch { GhostKind.Par => ParObjectName, GhostKind.Imported => ImportedObjectName, _ => ObjectName };
 
     /// <summary>
     /// Builds the ghost of <paramref name="run"/> (a scene root without physics), hidden until its first step;
@@ -66,7 +71,7 @@ public sealed class GhostCar : Behaviour
         ghost.Kind = kind;
         ghost.parBeaten = parBeaten;
         ghost.forced = forced;
-        ghost.tint = kind == GhostKind.Par ? ParTint : Tint;
+        ghost.tint = kind switch { GhostKind.Par => ParTint, GhostKind.Imported => ImportedTint, _ => Tint };
         var used = new bool[ghost.actors.Length];
         for (int i = 0; i < run.Count; i++) used[(int)run[i].Actor] = true;
         for (int a = 0; a < used.Length; a++)
@@ -82,14 +87,21 @@ public sealed class GhostCar : Behaviour
         return ghost;
     }
 
-    /// <summary>"GHOST  0:17.64" or "PAR  0:12.08" on a plate under the clock, on a canvas of its own below the dialogs.</summary>
+    /// <summary>"GHOST  0:17.64", "PAR  0:12.08" or "SHARED  0:15.20 · L3" on a plate under the clock, on a canvas of its own below the dialogs.</summary>
     private static Canvas BuildLabel(Scene scene, RunRecording run, GhostKind kind, int slot, Color tint)
     {
-        bool par = kind == GhostKind.Par;
-        var canvas = Scenes.Menus.MenuUi.Canvas(scene, par ? ParCanvasName : CanvasName, 5);
-        var plate = Scenes.Menus.MenuUi.Box(scene, canvas, par ? "ParPlate" : "GhostPlate", new Vector2(0.5f, 0f), new Vector2(0, 114 + slot * 40), new Vector2(250, 34), UiPalette.Panel,
+        var (canvasName, prefix) = kind switch { GhostKind.Par => (ParCanvasName, "Par"), GhostKind.Imported => (ImportedCanvasName, "Imported"), _ => (CanvasName, "Ghost") };
+        string time = Progress.RaceTime.Format(run.Hundredths);
+        string text = kind switch
+        {
+            GhostKind.Par => "PAR  " + time,
+            GhostKind.Imported => "SHARED  " + time + "  ·  L" + run.Level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => "GHOST  " + time,
+        };
+        var canvas = Scenes.Menus.MenuUi.Canvas(scene, canvasName, 5);
+        var plate = Scenes.Menus.MenuUi.Box(scene, canvas, prefix + "Plate", new Vector2(0.5f, 0f), new Vector2(0, 114 + slot * 40), new Vector2(250, 34), UiPalette.Panel,
             pivot: new Vector2(0.5f, 0f));
-        Scenes.Menus.MenuUi.Label(scene, plate, par ? "ParTime" : "GhostTime", (par ? "PAR  " : "GHOST  ") + Progress.RaceTime.Format(run.Hundredths), new Vector2(0.5f, 0.5f), Vector2.Zero,
+        Scenes.Menus.MenuUi.Label(scene, plate, prefix + "Time", text, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(240, 30), 20f, new Color(tint.R, tint.G, tint.B));
         var c = canvas.GetRequiredComponent<Canvas>();
         c.Enabled = false;
@@ -106,6 +118,7 @@ public sealed class GhostCar : Behaviour
     /// <summary>Whether a ghost of <paramref name="kind"/> drives now, by the player's choice of ghosts.</summary>
     public static bool Shows(GhostKind kind, Parkade.Engine.Options.PlayerOptions options, bool parBeaten) => options.GhostsShown switch
     {
+        _ when kind == GhostKind.Imported => options.GhostsShown != GhostChoice.None,
         GhostChoice.ParUntilBeaten => kind != GhostKind.Par || !parBeaten,
         GhostChoice.OwnBest => kind == GhostKind.Best,
         GhostChoice.Par => kind == GhostKind.Par,

@@ -99,6 +99,17 @@ public static class GhostFile
         return problem is null ? run : null;
     }
 
+    /// <summary>Reads a ghost of whatever level it says it holds (a file from another player); null with <paramref name="problem"/> when the bytes are not one.</summary>
+    public static RunRecording? DecodeAnyLevel(ReadOnlySpan<byte> data, out string? problem)
+    {
+        if (data.Length < HeaderBytes || !data[..4].SequenceEqual(Magic))
+        {
+            problem = "it is not a ghost file";
+            return null;
+        }
+        return Decode(data, data[6], out problem);
+    }
+
     private static string? Check(ReadOnlySpan<byte> data, int level, out RunRecording? run)
     {
         run = null;

@@ -15,9 +15,11 @@ public sealed class GhostStore(IDataFiles files, Parkade.Engine.Logging.Log log)
     public static string FileName(int level) => "ghosts/level-" + level.ToString(CultureInfo.InvariantCulture) + ".ghost";
 
     /// <summary>The kept run of <paramref name="level"/>, or null when there is none (or none that reads).</summary>
-    public RunRecording? Load(int level)
+    public RunRecording? Load(int level) => Load(FileName(level), level);
+
+    /// <summary>The ghost of <paramref name="level"/> kept as <paramref name="name"/> (an imported one), or null; a damaged one is set aside.</summary>
+    public RunRecording? Load(string name, int level)
     {
-        string name = FileName(level);
         switch (files.TryRead(name, GhostFile.MostBytes, out var data, out string? error))
         {
             case DataFileRead.Missing:

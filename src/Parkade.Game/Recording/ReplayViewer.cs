@@ -62,7 +62,7 @@ public sealed class ReplayViewer : Behaviour
     private float orbitYaw, orbitPitch = 0.45f, orbitDistance = 9f;
     private Vector3 freePosition;
     private float freeYaw, freePitch;
-    private readonly GhostCar?[] ghosts = new GhostCar?[2];
+    private readonly GhostCar?[] ghosts = new GhostCar?[3];
     private int builtFor = -1;
 
     public bool IsOpen { get; private set; }
@@ -120,6 +120,7 @@ public sealed class ReplayViewer : Behaviour
         camera.GameObject.SetActive(true);
         ghosts[0] = Scene.FindOrNull(GhostCar.ObjectName)?.GetComponent<GhostCar>();
         ghosts[1] = Scene.FindOrNull(GhostCar.ParObjectName)?.GetComponent<GhostCar>();
+        ghosts[2] = Scene.FindOrNull(GhostCar.ImportedObjectName)?.GetComponent<GhostCar>();
         IsOpen = true;
         ReplayWatch.Of(Scene).IsOpen = true;
         placed = false;

@@ -16,7 +16,8 @@ namespace Parkade.Desktop.Tests.Storage;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class HostileFileTests : IDisposable
 {
-    public enum Store { Settings, Progress, Options, Ghost, Script }
+    /// <summary>SharedGhost: a ghost file given from outside (dropped on the window, --ghost); PlacedGhost: one placed in ghosts/imported/.</summary>
+    public enum Store { Settings, Progress, Options, Ghost, Script, SharedGhost, PlacedGhost }
     public enum Hostile { Oversized, DeviceLink, Fifo, Directory, Unreadable, ReadOnly, PlantedTempLink }
 
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
@@ -57,8 +58,10 @@ public sealed class HostileFileTests : IDisposable
             foreach (var hostile in Enum.GetValues<Hostile>())
                 // A script is only read: no temporary file of its own to plant a link at. A ghost is only read at a
                 // level's start (its writes are the safe replace the other stores use).
-                if (!(store == Store.Script && hostile == Hostile.PlantedTempLink)
-                    && !(store == Store.Ghost && hostile is Hostile.ReadOnly or Hostile.PlantedTempLink)) cases.Add(store, hostile);
+                // A shared ghost is only read, and a read-only one reads as any other (its good text is no ghost here).
+                if (!(store is Store.Script or Store.SharedGhost && hostile == Hostile.PlantedTempLink)
+                    && !(store == Store.SharedGhost && hostile == Hostile.ReadOnly)
+                    && !(store is Store.Ghost or Store.PlacedGhost && hostile is Hostile.ReadOnly or Hostile.PlantedTempLink)) cases.Add(store, hostile);
         return cases;
     }
 
@@ -87,7 +90,7 @@ public sealed class HostileFileTests : IDisposable
                     Hostile.Fifo => "FIFO",
                     _ => "a directory",
                 };
-                if (store == Store.Script)
+                if (store is Store.Script or Store.SharedGhost)
                 {
                     Assert.Contains(reason, outcome.Problem);
                     break;
@@ -96,19 +99,19 @@ public sealed class HostileFileTests : IDisposable
                 var warning = Assert.Single(warnings, w => w.Contains("damaged", StringComparison.Ordinal));
                 Assert.Contains(reason, warning);
                 Assert.Equal(before, Snapshot(path + ".damaged-1"));
-                if (store == Store.Ghost) break; // the level plays without a ghost; the next best run writes one
+                if (store is Store.Ghost or Store.PlacedGhost) break; // the level plays without a ghost; the next best run writes one
                 Assert.True(File.Exists(path) && new FileInfo(path).LinkTarget is null, "a regular file was written in its place");
                 Assert.True(outcome.Saved, outcome.ToString());
                 break;
             case Hostile.Unreadable:
                 Assert.False(outcome.Read, outcome.ToString());
-                if (store == Store.Script)
+                if (store is Store.Script or Store.SharedGhost)
                 {
                     Assert.Contains("permission denied", outcome.Problem);
                     break;
                 }
                 // Not damage: left exactly as it was, not set aside, and nothing is saved over it.
-                if (store == Store.Ghost)
+                if (store is Store.Ghost or Store.PlacedGhost)
                 {
                     Assert.Contains(warnings, w => w.Contains("could not be read (permission denied)", StringComparison.Ordinal));
                     Assert.Equal(before, Snapshot(path));
@@ -123,7 +126,7 @@ public sealed class HostileFileTests : IDisposable
                 break;
             case Hostile.ReadOnly:
                 Assert.True(outcome.Read, outcome.ToString());
-                if (store == Store.Script) break;
+                if (store is Store.Script or Store.SharedGhost) break;
                 Assert.Contains(warnings, w => w.Contains("is read-only", StringComparison.Ordinal));
                 Assert.False(outcome.Saved);
                 Assert.Contains("read-only", outcome.Problem);
@@ -153,6 +156,13 @@ public sealed class HostileFileTests : IDisposable
             case Store.Ghost:
                 var ghost = new Parkade.Game.Recording.GhostStore(new DirectoryDataFiles(data), log).Load(3);
                 return new Outcome(ghost is not null, false, "");
+            case Store.SharedGhost:
+                var shared = new Parkade.Game.Recording.GhostImports(new DirectoryDataFiles(data), log).ImportFile(path);
+                return new Outcome(shared.Done, false, shared.Word);
+            case Store.PlacedGhost:
+                var imports = new Parkade.Game.Recording.GhostImports(new DirectoryDataFiles(data), log);
+                var words = imports.ScanPlaced();
+                return new Outcome(words.Any(w => w.StartsWith("Ghost imported", StringComparison.Ordinal)), false, string.Join(" ", words));
             case Store.Options:
                 var options = new PlayerOptions();
                 var file = new PlayerOptionsStore(path, log);
@@ -181,6 +191,8 @@ public sealed class HostileFileTests : IDisposable
         Store.Progress => SaveDirectory.ProgressFileName,
         Store.Options => "options.json",
         Store.Ghost => Parkade.Game.Recording.GhostStore.FileName(3),
+        Store.SharedGhost => "shared.ghost",
+        Store.PlacedGhost => Parkade.Game.Recording.GhostImports.ImportFolder + "/from-a-friend.ghost",
         _ => "script.txt",
     };
 

@@ -19,7 +19,14 @@ internal static class GameplayRecording
         int slot = 0;
         if (kept is not null) GhostCar.Build(scene, kept, GhostKind.Best, slot++, forced: race);
         if (!run.FreeDrive && !race && ParRuns.Load(run.Level) is { } par)
-            GhostCar.Build(scene, par, GhostKind.Par, slot, parBeaten: kept is not null && kept.Hundredths < par.Hundredths);
+            GhostCar.Build(scene, par, GhostKind.Par, slot++, parBeaten: kept is not null && kept.Hundredths < par.Hundredths);
+        // A ghost another player shared for this level drives as the third (files placed in ghosts/imported/ are taken in first).
+        if (!run.FreeDrive && !race)
+        {
+            foreach (var word in GhostImports.Of(scene.Runtime).ScanPlaced()) GhostNotice.Say(scene.Runtime, word);
+            if (GhostStore.Of(scene.Runtime).Load(GhostImports.ImportedName(run.Level), run.Level) is { } shared)
+                GhostCar.Build(scene, shared, GhostKind.Imported, slot);
+        }
         return ReplayViewer.Build(scene, recorder, run.Vehicle);
     }
 }
