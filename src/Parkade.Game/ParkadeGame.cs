@@ -66,6 +66,7 @@ public static class ParkadeGame
         var sound = sounds?.Sound ?? new GameSound(runtime.Audio);
         FollowOptions(runtime, tips, sound, launch.NoTips);
         SavingNotice.Install(runtime);
+        SoundCaptions.Install(runtime, sound);
 
         var game = GameManager.Instance;
         if (launch.Level is int level) game.i_CurrentLevel = level;

@@ -54,9 +54,23 @@ public static class GameOptions
     /// <summary>When the on-screen pedals and steering buttons show on the desktop.</summary>
     public static readonly ChoiceOption<TouchControls> TouchControls = new("touchControls", Options.TouchControls.Auto);
 
+    /// <summary>Captions on screen for the sounds that tell the player something (a crash, the clock, the bay).</summary>
+    public static readonly SwitchOption Captions = new("captions", false);
+
+    /// <summary>
+    /// The driving camera without motion of its own: no swing round while reversing, a change of view cut
+    /// rather than eased, and the view held square behind the car instead of trailing its turns.
+    /// </summary>
+    public static readonly SwitchOption ReduceCameraMotion = new("reduceCameraMotion", false);
+
+    /// <summary>The size of the screens' text, 100 to 150 % in steps of 10: each text grows as far as its box lets it.</summary>
+    public static readonly NumberOption TextSize = new("textSize", 100f, 100f, 150f, decimals: 0);
+
+    public const float TextSizeStep = 10f;
+
     /// <summary>Every option of the game, in the order the options file lists them.</summary>
     public static IReadOnlyList<PlayerOption> All { get; } =
-        [TipCards, SteeringSensitivity, ParkingSensors, GuideLines, SensorBeep, Ghosts, GhostRuns, CameraView, TouchControls];
+        [TipCards, SteeringSensitivity, ParkingSensors, GuideLines, SensorBeep, Ghosts, GhostRuns, CameraView, TouchControls, Captions, ReduceCameraMotion, TextSize];
 }
 
 /// <summary>The game's options as properties of the player options: <c>options.Ghosts</c>, read and set.</summary>
@@ -84,5 +98,11 @@ public static class GameOptionsAccess
         public CameraView CameraView { get => options.Get(GameOptions.CameraView); set => options.Set(GameOptions.CameraView, value); }
 
         public TouchControls TouchControls { get => options.Get(GameOptions.TouchControls); set => options.Set(GameOptions.TouchControls, value); }
+
+        public bool Captions { get => options.Get(GameOptions.Captions); set => options.Set(GameOptions.Captions, value); }
+
+        public float TextSize { get => options.Get(GameOptions.TextSize); set => options.Set(GameOptions.TextSize, value); }
+
+        public bool ReduceCameraMotion { get => options.Get(GameOptions.ReduceCameraMotion); set => options.Set(GameOptions.ReduceCameraMotion, value); }
     }
 }

@@ -70,7 +70,7 @@ public sealed class LevelResultDisplay : Behaviour
         display.stars = new Text[LevelStars.Most];
         for (int i = 0; i < LevelStars.Most; i++)
         {
-            var star = MenuUi.Label(scene, plate, "ResultStar" + (i + 1), "★", new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 70, i == 1 ? -4 : 2),
+            var star = MenuUi.Label(scene, plate, "ResultStar" + (i + 1), "★", new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 70, i == 1 ? -3 : 2),
                 new Vector2(70, 70), i == 1 ? 64f : 54f, Missing);
             display.stars[i] = star.GetRequiredComponent<Text>();
         }

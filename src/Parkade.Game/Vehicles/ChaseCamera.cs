@@ -133,8 +133,10 @@ public sealed class ChaseCamera : Behaviour
         var t = target.Transform;
         var forward = t.DrawnForward;
         float carHeading = forward.X * forward.X + forward.Z * forward.Z > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI : heading;
-        var wanted = RigFor(View, reverse.Engaged);
-        if (dt < 0f)
+        // With less camera motion asked for, the view neither swings round nor eases nor trails the car's turns.
+        bool still = options is { } o && o.ReduceCameraMotion;
+        var wanted = RigFor(View, reverse.Engaged && !still);
+        if (dt < 0f || still)
         {
             rig = easeFrom = easeTo = wanted;
             eased = 1f;

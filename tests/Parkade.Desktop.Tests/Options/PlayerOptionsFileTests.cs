@@ -156,6 +156,10 @@ public sealed class PlayerOptionsFileTests : IDisposable
         back.Remove(PlayerOptionsJson.RenderScale);
         Assert.Equal("paruntilbeaten", back["ghostRuns"]);
         back.Remove("ghostRuns");
+        Assert.Equal(("False", "False", "100"), (back["captions"], back["reduceCameraMotion"], back["textSize"]));
+        back.Remove("captions");
+        back.Remove("reduceCameraMotion");
+        back.Remove("textSize");
         Assert.Equal(Fields(before).OrderBy(f => f.Key), back.OrderBy(f => f.Key));
     }
 

@@ -23,13 +23,17 @@ internal sealed class LayoutChecker : IUiElementVisitor
     private readonly GlyphWidths glyphs;
     private readonly Vector2 screen;
     private readonly string where;
+    private float textScale = 1f;
 
     private LayoutChecker(Vector2 screen, string where, List<string> faults, GlyphWidths glyphs) =>
         (this.screen, this.where, this.faults, this.glyphs) = (screen, where, faults, glyphs);
 
     public static void Check(GameRuntime runtime, Vector2 screen, string where, List<string> faults, GlyphWidths glyphs)
     {
-        var checker = new LayoutChecker(screen, where, faults, glyphs);
+        var checker = new LayoutChecker(screen, where, faults, glyphs)
+        {
+            textScale = runtime.PlayerOptions.Get(Parkade.Game.Options.GameOptions.TextSize) / 100f,
+        };
         UiLayout.Walk(runtime, screen, checker);
         checker.Overlaps();
     }
@@ -54,8 +58,8 @@ internal sealed class LayoutChecker : IUiElementVisitor
     /// <summary>Where the text's letters land, as <c>UiRenderer.DrawText</c> places them.</summary>
     private ScreenRect Ink(Text text, ScreenRect r, float scale)
     {
-        bool bold = text.FontSize >= 36f;
-        float size = TextPainter.DrawnSize(text.FontSize * scale);
+        bool bold = TextFit.IsBold(text);
+        float size = TextFit.Size(text, r, scale, textScale, glyphs);
         int count = TextPainter.LineCount(text.Value);
         float lineHeight = size * 1.15f;
         float top = r.Y + (r.Height - lineHeight * count) / 2 + (lineHeight - size) / 2;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkade.Desktop.Rendering;
 using Parkade.Engine.SceneGraph;
 using Parkade.Engine.UI;
+using Parkade.Game.Options;
 using Parkade.Game.Scenes;
 using Parkade.Game.Tests.Menus;
 using Parkade.Game.Tests.Support;
@@ -114,12 +115,26 @@ public sealed class LayoutSweepTests
         watched.Press("LevelCompleteWatchReplayButton");
         watched.RunSeconds(1f);
         check(watched.Runtime, "replay");
+
+        // Captions on, three of them and the sensors' line at once.
+        var captioned = Sized(new TestGame(), screen).StartLevel(2);
+        captioned.Runtime.PlayerOptions.Captions = true;
+        captioned.RunUntil(() => captioned.Any("MainPanelUI").ActiveInHierarchy, 60 * 10);
+        captioned.Sound.Play(Parkade.Game.Audio.SoundCue.ClockTickUrgent);
+        captioned.Sound.Play(Parkade.Game.Audio.SoundCue.BayWheel);
+        captioned.Sound.Play(Parkade.Game.Audio.SoundCue.CrashThud);
+        captioned.RunFrames(2);
+        check(captioned.Runtime, "captions");
+        captioned.Controller.ShowLevelCompleteDialog();
+        captioned.RunFrames(2);
+        check(captioned.Runtime, "captions over the level-complete panel");
     }
 
     /// <summary>The game told the window's size, as the program tells it every frame; with <see cref="withPad"/> on, a pad in the player's hands.</summary>
     private static TestGame Sized(TestGame game, Vector2 screen)
     {
         game.Runtime.Input.ScreenSize = screen;
+        if (textSize > 0f) game.Runtime.PlayerOptions.TextSize = textSize;
         if (withPad)
         {
             game.Runtime.Input.SetGamepad(true);
@@ -128,6 +143,30 @@ public sealed class LayoutSweepTests
             game.Runtime.Input.SetGamepadAxis(Parkade.Engine.Input.GamepadAxis.RightY, 0f);
         }
         return game;
+    }
+
+    /// <summary>The player's text size for the sweep's games, in percent.</summary>
+    [ThreadStatic] private static float textSize;
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void With_text_at_150_percent_the_screens_fit_the_window_too(int width, int height)
+    {
+        var faults = new List<string>();
+        var screen = new Vector2(width, height);
+        textSize = 150f;
+        try
+        {
+            SweepMenus(screen, (runtime, where) => LayoutChecker.Check(runtime, screen, "150 %, " + where, faults, Glyphs));
+            SweepLevels(screen, (runtime, where) => LayoutChecker.Check(runtime, screen, "150 %, " + where, faults, Glyphs));
+        }
+        finally
+        {
+            textSize = 0f;
+        }
+        Assert.True(faults.Count == 0, $"{width}×{height}:\n" + string.Join("\n", faults.Distinct()));
     }
 
     /// <summary>Sweeps with a pad as the device last used: the hints then name its buttons.</summary>

@@ -63,4 +63,28 @@ public sealed class CameraEaseTests
         Assert.True(Vector3.Distance(view.Transform.Position, new Vector3(20f, 15f, 10f)) < 1e-4f, $"it stopped at {view.Transform.Position}");
         Assert.True(Vector3.Dot(view.Transform.Forward, Vector3.Normalize(new Vector3(-20f, -15f, 0f))) > 0.9999f);
     }
+
+    [Fact]
+    public void With_camera_motion_reduced_the_view_neither_swings_round_nor_trails_a_turn()
+    {
+        var range = new DrivingRange();
+        range.Runtime.PlayerOptions.ReduceCameraMotion = true;
+        var eye = range.Scene.Find(ChaseCamera.CameraName).Transform;
+        var car = range.Car.Transform;
+        range.Seconds(0.5f);
+        range.Hold(Key.S);
+        range.Hold(Key.A);
+        float leastBehind = float.MaxValue, mostAskew = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            range.Runtime.Tick(DrivingRange.Frame);
+            var back = eye.DrawnPosition - car.DrawnPosition;
+            leastBehind = MathF.Min(leastBehind, -Vector3.Dot(back, car.DrawnForward));
+            var flat = Vector3.Normalize(back with { Y = 0 });
+            mostAskew = MathF.Max(mostAskew, MathF.Acos(Math.Clamp(-Vector3.Dot(flat, Vector3.Normalize(car.DrawnForward with { Y = 0 })), -1f, 1f)) * 180f / MathF.PI);
+        }
+        // Reversing on a turn for two and a half seconds: the camera stays square behind the car.
+        Assert.True(leastBehind > 3f, $"the camera came to {leastBehind} m behind the car");
+        Assert.True(mostAskew < 1f, $"the camera trailed the turn by {mostAskew} degrees");
+    }
 }

@@ -7,7 +7,7 @@ namespace Parkade.Desktop.Rendering;
 /// the advances raylib's own loader gives each glyph at the atlas size the text is drawn with, scaled as
 /// its measuring does. The layout checks measure every screen with it at any window size.
 /// </summary>
-internal sealed class GlyphWidths
+internal sealed class GlyphWidths : ITextMeasure
 {
     private readonly byte[] regularTtf, boldTtf;
     private readonly int[] codepoints = FontSet.Codepoints();

@@ -13,7 +13,8 @@ internal sealed class TipCardView(TextPainter regular, TextPainter bold)
 {
     private static readonly Vector2 Reference = new(1280, 720);
     private const float CardWidth = 640, CardPadding = 36, BodySize = 28, HeadingSize = 40, HintSize = 20, StripHeight = 40, StripText = 20;
-    private const string Heading = "Parking tip";
+    // The tips are about walking and riding too, not only parking.
+    private const string Heading = "Good to know";
     private const string Hint = "Click or press any key to go on";
 
     private readonly Dictionary<string, string[]> wrapped = new(StringComparer.Ordinal);

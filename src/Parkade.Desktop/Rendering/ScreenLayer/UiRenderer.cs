@@ -14,7 +14,7 @@ namespace Parkade.Desktop.Rendering;
 /// The screen layer: every live canvas, bottom first, laid out on its reference size and scaled to the
 /// window, then the tip card or tip strip when one shows. Reads the UI objects, never changes them.
 /// </summary>
-internal sealed class UiRenderer : IUiElementVisitor, IDisposable
+internal sealed class UiRenderer : IUiElementVisitor, ITextMeasure, IDisposable
 {
     /// <summary>Titles and big numbers use the bold face from this size (reference pixels) up.</summary>
     private const float BoldFrom = 36f;
@@ -39,6 +39,7 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         var screen = new Vector2(width, height);
         screenArea = width * (float)height;
         fonts.BeginFrame();
+        textScale = runtime.PlayerOptions.Get(Parkade.Game.Options.GameOptions.TextSize) / 100f;
         warmer.Warm(runtime, screen);
         Drawn.Clear();
         UiLayout.Walk(runtime, screen, this);
@@ -59,6 +60,11 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
     public static float ScreenScale(float width, float height) => Canvas.FitScale(new Vector2(width, height), new Vector2(1280f, 720f));
 
     public float TextWidth(ReadOnlySpan<char> line, float size) => regular.Width(line, size);
+
+    public float Width(ReadOnlySpan<char> line, float size, bool boldFace) => (boldFace ? bold : regular).Width(line, size);
+
+    /// <summary>The player's text size this frame, 1 to 1.5.</summary>
+    private float textScale = 1f;
 
     public void DrawSmallText(ReadOnlySpan<char> line, Vector2 at, float size, RlColor color) => regular.Draw(line, at, size, color);
 
@@ -165,8 +171,8 @@ internal sealed class UiRenderer : IUiElementVisitor, IDisposable
         string value = text.Value;
         int count = TextPainter.LineCount(value);
         // Lines are spaced by the size they are drawn at: small text raised to the readable minimum must not overlap.
-        float size = TextPainter.DrawnSize(text.FontSize * scale);
-        float lineHeight = size * 1.15f;
+        float size = TextFit.Size(text, r, scale, textScale, this);
+        float lineHeight = size * TextFit.LineSpacing;
         float top = r.Y + (r.Height - lineHeight * count) / 2 + (lineHeight - size) / 2;
         var color = ToRaylib(text.Color.WithAlpha(text.Color.A * opacity));
         for (int i = 0; i < count; i++)

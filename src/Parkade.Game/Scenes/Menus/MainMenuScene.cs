@@ -152,11 +152,12 @@ public static class MainMenuScene
         // Over the showroom's dark back wall.
         // The title, the line under it and the subtitle are one block of the screen layer, so the line stays
         // clear of the letters at every window shape.
-        // On a plate of its own: the world behind it is the showroom's wall, or, on a wide window, its bright floor.
-        MenuUi.Box(scene, panel, "TitlePlate", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(740, 140), UiPalette.Panel, pivot: new Vector2(0.5f, 0f));
-        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(700, 72), 60f, UiPalette.Accent);
-        MenuUi.Box(scene, panel, "TitleLine", new Vector2(0.5f, 0f), new Vector2(0, 98), new Vector2(420, 4), UiPalette.Accent, ImageShape.Rectangle);
-        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 124), new Vector2(700, 36), 26f, UiPalette.Soft);
+        // On a plate of its own (the world behind it is the showroom's wall, or, on a wide window, its bright
+        // floor), under the row of buttons along the top, so a larger text size never reaches them.
+        MenuUi.Box(scene, panel, "TitlePlate", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(400, 140), UiPalette.Panel, pivot: new Vector2(0.5f, 0f));
+        MenuUi.Label(scene, panel, "Title", "PARKADE", new Vector2(0.5f, 0f), new Vector2(0, 112), new Vector2(380, 72), 60f, UiPalette.Accent);
+        MenuUi.Box(scene, panel, "TitleLine", new Vector2(0.5f, 0f), new Vector2(0, 158), new Vector2(360, 4), UiPalette.Accent, ImageShape.Rectangle);
+        MenuUi.Label(scene, panel, "Subtitle", "Pick your vehicle", new Vector2(0.5f, 0f), new Vector2(0, 184), new Vector2(380, 36), 26f, UiPalette.Soft);
 
         MenuUi.Shortcut(SlidingButton(scene, panel, "BtnPlay", "PLAY", PlayStartX, UiPalette.Accent, menu, menu.PlayBtnUp), Key.Enter);
         var rate = SlidingButton(scene, panel, "BtnRate", "RATE", RateStartX, UiPalette.Calm, menu, menu.RateBtnUp);

@@ -95,6 +95,7 @@ public static class OptionsPanel
         Volume(scene, page, m, "EngineVolume", "Engine and tyres", 2, o => o.EngineVolume, (o, v) => o.EngineVolume = v);
         Volume(scene, page, m, "MenuVolume", "Menu sounds", 3, o => o.MenuVolume, (o, v) => o.MenuVolume = v);
         Volume(scene, page, m, "MusicVolume", "Music", 4, o => o.MusicVolume, (o, v) => o.MusicVolume = v);
+        Switch(scene, page, m, "Captions", "Captions for sounds", 5, o => o.Captions, o => o.Captions = !o.Captions);
     }
 
     private static void BuildPicture(Scene scene, GameObject page, OptionsMenu m)
@@ -122,6 +123,11 @@ public static class OptionsPanel
     {
         Stepper(scene, page, m, "CameraView", "Start view", 0, o => o.CameraView.ToString(), m.StepCameraView, OptionsMenu.CanStepCameraView);
         Stepper(scene, page, m, "TouchControls", "On-screen controls", 1, o => o.TouchControls.ToString(), m.StepTouchControls, OptionsMenu.CanStepTouchControls);
+        Switch(scene, page, m, "ReduceMotion", "Reduce camera motion", 2, o => o.ReduceCameraMotion, o => o.ReduceCameraMotion = !o.ReduceCameraMotion);
+        var options = scene.Runtime.PlayerOptions;
+        Stepper(scene, page, m, "TextSize", "Text size", 3, o => OptionsMenu.Percent(o.TextSize / 100f),
+            steps => options.TextSize += steps * GameOptions.TextSizeStep,
+            (o, steps) => steps < 0 ? o.TextSize > GameOptions.TextSize.Min : o.TextSize < GameOptions.TextSize.Max);
     }
 
     /// <summary>The label of row <paramref name="row"/> of a page.</summary>
