@@ -227,13 +227,14 @@ public static class MainMenuScene
     {
         var page = MenuUi.Layer(scene, canvas, "PolicyPageUI", UiPalette.Shade, blocksPointer: true);
         // Nearly the whole screen: in the smallest window the text is raised to the readable minimum and needs the room.
+        // The buttons stand clear of the tip banner along the screen's bottom edge, which is drawn over every layer.
         var card = MenuUi.Box(scene, page, "PolicyPageCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1260, 700), UiPalette.Soft);
         MenuUi.Label(scene, card, "PolicyPageTitle", "Privacy policy", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(800, 50), 38f, UiPalette.Ink);
-        MenuUi.Label(scene, card, "PolicyPageText", PrivacyPolicy.FullText, new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(1200, 560), 20f, UiPalette.Ink, TextAlign.Left);
+        MenuUi.Label(scene, card, "PolicyPageText", PrivacyPolicy.FullText, new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(1200, 516), 20f, UiPalette.Ink, TextAlign.Left);
         bool hasSite = web.PrivacyPolicyPage.Length > 0;
-        var back = MenuUi.Button(scene, card, "BtnPolicyPageBack", "Back", new Vector2(0.5f, 1f), new Vector2(hasSite ? -130 : 0, -40), new Vector2(200, 56), UiPalette.Accent, menu, menu.FullPolicyBack);
+        var back = MenuUi.Button(scene, card, "BtnPolicyPageBack", "Back", new Vector2(0.5f, 1f), new Vector2(hasSite ? -130 : 0, -72), new Vector2(200, 56), UiPalette.Accent, menu, menu.FullPolicyBack);
         MenuUi.Shortcut(back, Key.Enter);
-        var site = MenuUi.Button(scene, card, "BtnVisitWebsite", "Web page", new Vector2(0.5f, 1f), new Vector2(130, -40), new Vector2(200, 56), UiPalette.Calm, menu, menu.VisitWebsite, fontSize: 26f);
+        var site = MenuUi.Button(scene, card, "BtnVisitWebsite", "Web page", new Vector2(0.5f, 1f), new Vector2(130, -72), new Vector2(200, 56), UiPalette.Calm, menu, menu.VisitWebsite, fontSize: 26f);
         if (!hasSite) MenuUi.Conceal(site);
         page.SetActive(false);
         return page;
