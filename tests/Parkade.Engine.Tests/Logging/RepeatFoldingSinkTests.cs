@@ -1,4 +1,5 @@
 using Parkade.Engine.Logging;
+using Parkade.Engine.Tests.Support;
 
 namespace Parkade.Engine.Tests.Logging;
 
@@ -96,8 +97,11 @@ public sealed class RepeatFoldingSinkTests
             }
         }
         Session(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Session(6000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long from = 6000;
+        Assert.Equal(0, SteadyAllocation.OfBatch(() =>
+        {
+            Session(from);
+            from += 6000;
+        }));
     }
 }

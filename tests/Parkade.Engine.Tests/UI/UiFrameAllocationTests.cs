@@ -38,9 +38,10 @@ public sealed class UiFrameAllocationTests
         }
         for (int i = 0; i < 60; i++) Frame(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.OfBatch(() =>
+        {
+            for (int i = 0; i < 600; i++) Frame(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(0, clicks);
