@@ -118,6 +118,19 @@ public sealed class PadPlayTests
         Assert.True(game.RunUntil(() => game.Scene.Name == BuildList.MainMenu, 600));
     }
 
+    [Fact]
+    public void The_practice_yard_is_reached_and_left_with_the_pad()
+    {
+        var game = Padded(new TestGame()).Load(BuildList.MainMenu);
+        game.RunSeconds(1.5f);
+        FocusOn(game, "BtnPractice", GamepadButton.DpadUp, GamepadButton.DpadRight);
+        Tap(game, GamepadButton.South);
+        Assert.True(game.RunUntil(() => game.Scene.Name == BuildList.DrivingRange, 60));
+        game.RunSeconds(1f);
+        Tap(game, GamepadButton.Start);
+        Assert.True(game.RunUntil(() => game.Scene.Name == BuildList.MainMenu, 60));
+    }
+
     [Theory]
     [InlineData(GameAction.GetOut, GamepadButton.LeftBumper)]
     [InlineData(GameAction.Jump, GamepadButton.South)]

@@ -2,7 +2,7 @@ using Parkade.Game.Scenes.Menus;
 
 namespace Parkade.Game.Scenes.DrivingRange;
 
-/// <summary>The practice yard's way back to the main menu: a button in the top left corner, and Esc.</summary>
+/// <summary>The practice yard's way back to the main menu: a button in the top left corner, Esc, and the pause keys (a pad's Start).</summary>
 public sealed class PracticeExit : Behaviour
 {
     public const string CanvasName = "PracticeUI";
@@ -18,6 +18,8 @@ public sealed class PracticeExit : Behaviour
         var button = MenuUi.Button(scene, canvas, ButtonName, "Esc  Main menu", new Vector2(0f, 0f), new Vector2(130, 50), new Vector2(220, 60),
             UiPalette.Panel, exit, exit.BackToMenu, fontSize: 24f);
         MenuUi.Shortcut(button, Key.Escape);
+        // The pause key leaves too (the yard has no pause): a pad's Start is the way back.
+        button.GetRequiredComponent<Button>().ShortcutAction = GameAction.Pause;
         return exit;
     }
 }
