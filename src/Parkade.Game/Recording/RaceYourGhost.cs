@@ -15,8 +15,12 @@ public sealed class RaceYourGhost : Behaviour
     /// <summary>The caption's size: the words are longer than "Replay" on a button of the same width.</summary>
     private const float CaptionSize = 22f;
 
+    /// <summary>The key hint's words for the race, in place of its "replay": the panel's line has room for this much.</summary>
+    public const string HintWords = "  race ghost";
+
     private RunRecorder recorder = null!;
     private Text caption = null!;
+    private Menus.DeviceHint? hint;
 
     /// <summary>The button offers the race (the run just made is the level's new ghost).</summary>
     public bool Offered { get; private set; }
@@ -27,6 +31,8 @@ public sealed class RaceYourGhost : Behaviour
         var race = replayButton.AddComponent<RaceYourGhost>();
         race.recorder = recorder;
         race.caption = replayButton.Transform.Children[0].GameObject.GetRequiredComponent<Text>();
+        // The panel's key line says what the key does now, or a player pressing R expects a replay.
+        race.hint = replayButton.Transform.Parent?.Find("KeyHint")?.GameObject.GetComponent<Menus.DeviceHint>();
         // Bound after the restart itself: the flag is read when the next scene is built, not before.
         replayButton.GetRequiredComponent<Button>().Click.Bind(race, race.Race);
         return race;
@@ -38,6 +44,13 @@ public sealed class RaceYourGhost : Behaviour
         Offered = true;
         caption.Value = Caption;
         caption.FontSize = CaptionSize;
+        if (hint is not null) hint.KeysText = ReplaceFirst(hint.KeysText, "  replay", HintWords);
+    }
+
+    private static string ReplaceFirst(string text, string old, string replacement)
+    {
+        int at = text.IndexOf(old, StringComparison.Ordinal);
+        return at < 0 ? text : string.Concat(text.AsSpan(0, at), replacement, text.AsSpan(at + old.Length));
     }
 
     private void Race()

@@ -196,6 +196,9 @@ public sealed class GhostRunTests(ITestOutputHelper output)
         game.RunFrames(2);
         static string Caption(TestGame g) => g.Find("LevelCompleteReplayButton").Transform.Children[0].GameObject.GetRequiredComponent<Parkade.Engine.UI.Text>().Value;
         Assert.Equal(RaceYourGhost.Caption, Caption(game));
+        static string Hint(TestGame g) => g.Find("LevelCompleteUI").Transform.Find("Dialog")!.Find("KeyHint")!.GameObject.GetRequiredComponent<Parkade.Engine.UI.Text>().Value;
+        Assert.Contains("R" + RaceYourGhost.HintWords, Hint(game));
+        Assert.DoesNotContain("R  replay", Hint(game));
 
         game.Press("LevelCompleteReplayButton");
         Assert.True(game.RunUntil(() => game.FindOrNull(GhostCar.ObjectName) is not null, 600), "the level did not start again with the ghost");
@@ -210,6 +213,7 @@ public sealed class GhostRunTests(ITestOutputHelper output)
         second.Game.RunFrames(2);
         Assert.False(Recorder(second).KeptAsGhost);
         Assert.Equal("Replay", Caption(second.Game));
+        Assert.Contains("R  replay", Hint(second.Game));
         Assert.False(second.Game.Find(GhostCar.ObjectName).GetRequiredComponent<GhostCar>().Forced);
     }
 
