@@ -35,6 +35,9 @@ public static class KillCampaign
     /// <summary>Save steps of one win plus the options save after it: 4 replaces of 5 steps (the journal, the settings, the progress, the ghost), a journal removal, 1 replace.</summary>
     public const int StepsPerWin = 26;
 
+    // About how long a child's start takes on an idle machine: random kills sooner than this land in the start.
+    private const int StartMilliseconds = 100;
+
     /// <param name="kills">kills to make</param>
     /// <param name="seed">seeds the moments and the wins aimed at</param>
     /// <param name="stepEvery">every this many kills, one is at the next save step (1 to <see cref="StepsPerWin"/>, in turn)</param>
@@ -75,8 +78,18 @@ public static class KillCampaign
                 if (atStep) run.Process.WaitForExit(30_000);
                 else
                 {
-                    // Past the child's start (about a tenth of a second) into its saving, most of the time.
-                    Thread.Sleep(random.Next(40, 400));
+                    // Past the child's start into its saving, most of the time. Starting and saving take many times
+                    // longer on a busy machine than on an idle one, so a kill meant for the saving is counted from
+                    // the child's reports (started, then up to two wins done) and lands a moment after the last;
+                    // the rest land in the start.
+                    int delay = random.Next(40, 400);
+                    if (delay < StartMilliseconds) Thread.Sleep(delay);
+                    else
+                    {
+                        int reports = 1 + (delay - StartMilliseconds) / 100;
+                        SpinWait.SpinUntil(() => run.Reports >= reports || run.Process.HasExited, 30_000);
+                        Thread.Sleep(delay % 60);
+                    }
                     try { run.Process.Kill(); } catch (InvalidOperationException) { }
                     run.Process.WaitForExit(30_000);
                 }
@@ -139,6 +152,15 @@ public static class KillCampaign
 
     private sealed record ChildRun(Process Process, List<string> Lines, int FirstWin)
     {
+        /// <summary>How far the child has come: its start ("seeded") and each win done.</summary>
+        public int Reports
+        {
+            get
+            {
+                lock (Lines) return Lines.Count(l => l == "seeded" || l.StartsWith("done ", StringComparison.Ordinal));
+            }
+        }
+
         /// <summary>Wins finished (counted from the directory's first), the win begun and not finished, whether the first-run lock set-up was reported.</summary>
         public (int Done, int? Begun, bool Seeded) Read()
         {
