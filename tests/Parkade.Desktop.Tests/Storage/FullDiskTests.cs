@@ -45,7 +45,7 @@ public sealed class FullDiskTests
 
             // Room again (the player cleaned up): the next start reads the last good save, whole.
             File.Delete(Path.Combine(dir, "filler"));
-            using var again = DataDirectoryLock.TryAcquire(dir, out _)!;
+            using var again = AcquireOnceFree(dir);
             var reopened = SaveDirectory.Open(dir, again, new Log());
             Assert.Equal(first, Describe(reopened));
             Assert.Null(reopened.Problem);
@@ -54,6 +54,23 @@ public sealed class FullDiskTests
         {
             Run("umount", dir);
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // The next start's lock. The lock lives on the open directory, and a process another test starts in this one
+    // holds a copy of every open handle from its fork to its exec, so for that moment the lock outlives our close.
+    // A real next start is a new process after this one has ended; here the lock is taken once those copies are gone,
+    // and a lock that never comes free still fails.
+    private static DataDirectoryLock AcquireOnceFree(string dir)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            var held = DataDirectoryLock.TryAcquire(dir, out var problem);
+            if (held is not null) return held;
+            if (problem is not { HeldByAnotherCopy: true } || waited.Elapsed > TimeSpan.FromSeconds(30))
+                Assert.Fail($"the data directory could not be locked again: {problem?.Reason}");
+            Thread.Sleep(10);
         }
     }
 
