@@ -25,6 +25,9 @@ public sealed class UiFocus
     /// <summary>The button a pad's A would press now, or null when no canvas has one.</summary>
     public Button? Focused { get; private set; }
 
+    /// <summary>No pad: nothing can move or press the focus, and the ring is drawn only for a pad.</summary>
+    internal void Clear() => (Focused, chosen, stickBefore) = (null, false, Vector2.Zero);
+
     /// <summary>Finds the buttons in reach, moves the focus, and presses or backs out; true when the pad's press was taken here.</summary>
     internal bool Update(InputState input, IReadOnlyList<Canvas> live, Action<Button> click)
     {

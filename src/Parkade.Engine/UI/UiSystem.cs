@@ -136,7 +136,10 @@ public sealed class UiSystem
             if (under == button && IsLive(button)) FireClick(button);
         }
         // A pad press the focus took (A on a button, B as back) is not a shortcut as well.
-        if (Focus.Update(input, LiveCanvases(), fireClick)) return;
+        // Without a pad nothing can move or press the focus, and its walk over every live canvas cost a third of a
+        // gameplay frame (level 3: 126 against 83 µs).
+        if (!input.GamepadConnected) Focus.Clear();
+        else if (Focus.Update(input, LiveCanvases(), fireClick)) return;
         FireShortcuts(input);
     }
 
