@@ -26,6 +26,8 @@ public sealed class RoadGraph : IScenePart
     private float[] cost = [];
     private int[] previous = [];
     private bool[] done = [];
+    private float[] snapDistance = [];
+    private int[] snapEdge = [];
     private readonly List<Vector2> path = [];
 
     public static RoadGraph Of(Scene scene) => scene.GetOrAddPart(static _ => new RoadGraph());
@@ -203,24 +205,44 @@ public sealed class RoadGraph : IScenePart
         return true;
     }
 
-    /// <summary>The nearest point of the streets to <paramref name="p"/> that can be seen from it.</summary>
+    /// <summary>
+    /// The nearest point of the streets to <paramref name="p"/> that can be seen from it (of two as near, the edge
+    /// added first). The edges are tried nearest first, so a sight line is cast for about one edge, not for every
+    /// edge nearer than the last one seen.
+    /// </summary>
     private bool Snap(Vector2 p, out int edge, out Vector2 point)
     {
         edge = -1;
         point = p;
-        float nearest = float.MaxValue;
+        if (snapDistance.Length < edges.Count)
+        {
+            snapDistance = new float[edges.Count];
+            snapEdge = new int[edges.Count];
+        }
+        int count = 0;
         for (int e = 0; e < edges.Count; e++)
         {
-            var a = nodes[edges[e].A];
-            var b = nodes[edges[e].B];
-            var ab = b - a;
-            float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-            var q = a + ab * t;
-            float d = Vector2.DistanceSquared(p, q);
-            if (closed[e] || d >= nearest || !InSight(p, q)) continue;
-            (nearest, edge, point) = (d, e, q);
+            if (closed[e]) continue;
+            snapDistance[count] = Vector2.DistanceSquared(p, Nearest(e, p));
+            snapEdge[count++] = e;
+        }
+        Array.Sort(snapDistance, snapEdge, 0, count);
+        for (int i = 0; i < count; i++)
+        {
+            if (edge >= 0 && snapDistance[i] > snapDistance[i - 1]) break;
+            int e = snapEdge[i];
+            if ((edge >= 0 && e > edge) || !InSight(p, Nearest(e, p))) continue;
+            (edge, point) = (e, Nearest(e, p));
         }
         return edge >= 0;
+    }
+
+    private Vector2 Nearest(int e, Vector2 p)
+    {
+        var a = nodes[edges[e].A];
+        var ab = nodes[edges[e].B] - a;
+        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return a + ab * t;
     }
 
     public void Step(float dt) { }
