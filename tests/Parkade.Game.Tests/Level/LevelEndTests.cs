@@ -100,6 +100,19 @@ public class LevelEndTests
         Assert.Equal(ads, game.Ads.InterstitialRequests);
     }
 
+    /// <summary>The two operations a panel's animation event may call: freeze with the sound paused, and back.</summary>
+    [Fact]
+    public void The_animation_event_operations_freeze_time_with_the_sound_and_release_both()
+    {
+        var game = Playing(2);
+        void Call(string name) => typeof(Parkade.Game.Level.GameController).GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(game.Controller, null);
+
+        Call("EnableTimeScale");
+        Assert.Equal((0f, true), (game.Runtime.Time.TimeScale, game.Runtime.Audio.Paused));
+        Call("DisableTimeScale");
+        Assert.Equal((1f, false), (game.Runtime.Time.TimeScale, game.Runtime.Audio.Paused));
+    }
+
     [Fact]
     public void Every_failure_opens_the_game_over_panel_and_freezes_time_and_repeats_its_advert()
     {

@@ -172,4 +172,20 @@ public sealed partial class GameController
     }
 
     public void rateus() => Runtime.App.OpenUrl(PublisherPage);
+
+    // The rules give the controller these two for a panel's animation events to call; no clip of this game raises
+    // an event, so nothing calls them yet, and they stay for the first that does.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("CodeQuality", "IDE0051", Justification = "the rules' operations for animation events")]
+    private void EnableTimeScale()
+    {
+        Time.TimeScale = 0f;
+        Runtime.Audio.Paused = true;
+    }
+
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("CodeQuality", "IDE0051", Justification = "the rules' operations for animation events")]
+    private void DisableTimeScale()
+    {
+        Time.TimeScale = 1f;
+        Runtime.Audio.Paused = false;
+    }
 }
