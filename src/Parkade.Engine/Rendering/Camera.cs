@@ -48,6 +48,20 @@ public sealed class Camera : Component
         return best;
     }
 
+    // Behaviours switched on mid-drive gather the cameras again: their walk of the scene reuses one list.
+    [ThreadStatic] private static List<GameObject>? everything;
+
+    /// <summary>Adds every camera of <paramref name="scene"/>, live or not, to <paramref name="into"/> (a walk of the whole scene: once, at a start).</summary>
+    public static void CollectAll(Scene scene, List<Camera> into)
+    {
+        var all = everything ??= [];
+        all.Clear();
+        scene.CollectAll(all);
+        foreach (var go in all)
+            if (go.GetComponent<Camera>() is { } c) into.Add(c);
+        all.Clear();
+    }
+
     /// <summary>Which of <paramref name="cameras"/> the renderer draws from now, or null.</summary>
     public static Camera? Current(IReadOnlyList<Camera> cameras)
     {

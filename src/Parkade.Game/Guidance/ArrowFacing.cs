@@ -32,17 +32,9 @@ public sealed class ArrowFacing : Behaviour
     /// <summary>The guidance that turns this arrow: its target is where the way by road leads.</summary>
     public ArrowHandler? Guidance { get; set; }
 
-    // A hand-over switches the next vehicle's arrow on mid-drive: its walk over the town reuses one list.
-    [ThreadStatic] private static List<GameObject>? everything;
-
     protected override void Start()
     {
-        var all = everything ??= [];
-        all.Clear();
-        Scene.CollectAll(all);
-        foreach (var go in all)
-            if (go.GetComponent<Camera>() is { } c) cameras.Add(c);
-        all.Clear();
+        Camera.CollectAll(Scene, cameras);
         roads = Scene.GetPart<RoadGraph>();
     }
 

@@ -36,9 +36,6 @@ public sealed class WalkerGuide : Behaviour
 
     public GameObject? Arrow { get; set; }
 
-    // Built under the walker, which appears mid-level: its walk over the scene reuses one list.
-    [ThreadStatic] private static List<GameObject>? everything;
-
     /// <summary>Adds the guide and its arrow to <paramref name="walker"/>, leading to <paramref name="checkpoint"/>.</summary>
     public static WalkerGuide Build(GameObject walker, Vector2 checkpoint)
     {
@@ -72,12 +69,7 @@ public sealed class WalkerGuide : Behaviour
 
     protected override void Start()
     {
-        var all = everything ??= [];
-        all.Clear();
-        Scene.CollectAll(all);
-        foreach (var go in all)
-            if (go.GetComponent<Camera>() is { } c) cameras.Add(c);
-        all.Clear();
+        Camera.CollectAll(Scene, cameras);
     }
 
     protected override void LateUpdate()
